@@ -1,0 +1,432 @@
+// One running game: scenes, time, tasks, delayed calls, the settings store, the log and the
+// random sources, plus the subsystems created on demand. Static façades (Time, Prefs, Log, Rand,
+// Clock) read the current world, which is per thread so tests each own one.
+//
+// Frame order (Tick): input systems → scene loads → Start → fixed steps (FixedUpdate, then
+// fixed-step systems) → Update → tasks and delayed calls → navigation → animation → LateUpdate →
+// end-of-frame systems → deferred destroys.
+using System.Collections;
+using Tessmire.Engine.Logging;
+using Tessmire.Engine.Randomness;
+using Tessmire.Engine.Storage;
+
+namespace Tessmire.Engine;
+
+public sealed class WorldOptions
+{
+    public ISettingsStore? Store { get; init; }
+    public Logger? Logger { get; init; }
+    public int? Seed { get; init; }
+    public IClock? Clock { get; init; }
+}
+
+public sealed class World : IDisposable
+{
+    [ThreadStatic] private static World? t_Current;
+
+    public static World Current => t_Current ?? throw new InvalidOperationException("No world is current on this thread.");
+    public static bool HasCurrent => t_Current != null;
+
+    public TimeState Time { get; } = new();
+    public SceneManager Scenes { get; }
+    public TaskRunner Tasks { get; }
+    public DelayedCallQueue DelayedCalls { get; }
+    public ISettingsStore Store { get; }
+    public Logger Log { get; }
+    public RandomSource GameRandom { get; }
+    public RandomSource EffectsRandom { get; }
+    public IClock Clock { get; set; }
+    /// <summary>The seed given on the command line, if any; bags and generators derive from it.</summary>
+    public int? Seed { get; }
+    public bool QuitRequested { get; private set; }
+
+    private readonly List<Behaviour> m_StartQueue = new();
+    private readonly List<Behaviour> m_Updates = new();
+    private readonly List<Behaviour> m_LateUpdates = new();
+    private readonly List<Behaviour> m_FixedUpdates = new();
+    private readonly List<Behaviour> m_AllBehaviours = new();
+    private readonly List<GameObject> m_DestroyQueue = new();
+    private readonly List<Component> m_ComponentDestroyQueue = new();
+    private readonly Dictionary<Type, IFrameSystem> m_Systems = new();
+    private readonly List<IFrameSystem>[] m_SystemsByPhase;
+    private readonly Dictionary<Type, object> m_Services = new();
+    private float m_FixedAccumulator;
+    private bool m_ListsDirty;
+
+    public World(WorldOptions? options = null)
+    {
+        options ??= new WorldOptions();
+        Store = options.Store ?? new MemorySettingsStore();
+        Log = options.Logger ?? new Logger();
+        Seed = options.Seed;
+        int seed = options.Seed ?? Environment.TickCount;
+        GameRandom = new RandomSource(seed);
+        EffectsRandom = new RandomSource(seed ^ 0x5bd1e995);
+        Clock = options.Clock ?? new SystemClock();
+        Scenes = new SceneManager(this);
+        Tasks = new TaskRunner(this);
+        DelayedCalls = new DelayedCallQueue(this);
+        m_SystemsByPhase = new List<IFrameSystem>[Enum.GetValues<FramePhase>().Length];
+        for (int i = 0; i < m_SystemsByPhase.Length; i++) m_SystemsByPhase[i] = new List<IFrameSystem>();
+        MakeCurrent();
+    }
+
+    public void MakeCurrent() => t_Current = this;
+
+    public Scene ActiveScene => Scenes.ActiveScene;
+
+    // ---- subsystems and services ---------------------------------------------------------
+
+    /// <summary>The world's system of type T, created and hooked into its phase on first use.</summary>
+    public T GetSystem<T>() where T : class, IFrameSystem, new()
+    {
+        if (m_Systems.TryGetValue(typeof(T), out var s)) return (T)s;
+        var sys = new T();
+        AddSystem(sys);
+        return sys;
+    }
+
+    public bool TryGetSystem<T>(out T system) where T : class, IFrameSystem
+    {
+        var ok = m_Systems.TryGetValue(typeof(T), out var s);
+        system = (ok ? (T)s! : null)!;
+        return ok;
+    }
+
+    public void AddSystem(IFrameSystem system)
+    {
+        m_Systems[system.GetType()] = system;
+        var list = m_SystemsByPhase[(int)system.Phase];
+        list.Add(system);
+        list.Sort((a, b) => a.Order.CompareTo(b.Order));
+    }
+
+    /// <summary>Platform services (renderer hooks, audio backend, haptics) by interface type.</summary>
+    public void SetService<T>(T service) where T : class => m_Services[typeof(T)] = service;
+    public T? GetService<T>() where T : class => m_Services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    // ---- the frame -----------------------------------------------------------------------
+
+    /// <summary>Runs one frame of <paramref name="unscaledDeltaSeconds"/> (clamped to 0.1 s).</summary>
+    public void Tick(float unscaledDeltaSeconds)
+    {
+        MakeCurrent();
+        Time.BeginFrame(unscaledDeltaSeconds);
+        RunSystems(FramePhase.Input);
+        Scenes.ProcessPending();
+        RunStarts();
+
+        m_FixedAccumulator += Time.DeltaTime;
+        int steps = 0;
+        Time.InFixedStep = true;
+        while (m_FixedAccumulator >= Time.FixedDeltaTime - 1e-6f && steps < 8)
+        {
+            m_FixedAccumulator -= Time.FixedDeltaTime;
+            steps++;
+            Time.FixedTime += Time.FixedDeltaTime;
+            for (int i = 0; i < m_FixedUpdates.Count; i++)
+            {
+                var b = m_FixedUpdates[i];
+                if (b.Started && b.IsActiveAndEnabled) Guard(b, static x => x.CallFixedUpdate());
+            }
+            RunSystems(FramePhase.FixedStep);
+        }
+        if (steps == 8) m_FixedAccumulator = 0;
+        Time.InFixedStep = false;
+
+        for (int i = 0; i < m_Updates.Count; i++)
+        {
+            var b = m_Updates[i];
+            if (b.Started && b.IsActiveAndEnabled) Guard(b, static x => x.CallUpdate());
+        }
+        Tasks.Tick();
+        DelayedCalls.Tick();
+        RunSystems(FramePhase.Navigation);
+        RunSystems(FramePhase.Animation);
+        for (int i = 0; i < m_LateUpdates.Count; i++)
+        {
+            var b = m_LateUpdates[i];
+            if (b.Started && b.IsActiveAndEnabled) Guard(b, static x => x.CallLateUpdate());
+        }
+        RunSystems(FramePhase.EndOfFrame);
+        ProcessDestroys();
+    }
+
+    private void RunSystems(FramePhase phase)
+    {
+        var list = m_SystemsByPhase[(int)phase];
+        for (int i = 0; i < list.Count; i++) list[i].Run(this);
+    }
+
+    private void RunStarts()
+    {
+        for (int i = 0; i < m_StartQueue.Count; i++)
+        {
+            var b = m_StartQueue[i];
+            if (b.IsDestroyed || b.Started) continue;
+            if (!b.IsActiveAndEnabled) { b.StartQueued = false; continue; }
+            b.Started = true;
+            b.StartQueued = false;
+            Guard(b, static x => x.CallStart());
+        }
+        m_StartQueue.Clear();
+    }
+
+    /// <summary>Exceptions in game code are logged with their object and never stop the frame.</summary>
+    private void Guard(Behaviour b, Action<Behaviour> call)
+    {
+        try { call(b); }
+        catch (Exception e) { Log.Error($"{e.GetType().Name} in {b}: {e.Message}\n{e.StackTrace}"); }
+    }
+
+    // ---- lifecycle ----------------------------------------------------------------------
+
+    internal void OnComponentAdded(Component c)
+    {
+        if (c.GameObject.ActiveInHierarchy) Wake(c);
+    }
+
+    internal void OnHierarchyActiveChanged(GameObject go, bool active)
+    {
+        if (active) ActivateTree(go); else DeactivateTree(go);
+    }
+
+    private void ActivateTree(GameObject go)
+    {
+        if (!go.ActiveSelf || go.IsDestroyed) return;
+        // Components may be added while waking; index loop sees them too.
+        for (int i = 0; i < go.Components.Count; i++) Wake(go.Components[i]);
+        var children = go.Transform.ChildrenInternal;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i].GameObject;
+            if (!go.ActiveInHierarchy) return; // a component deactivated us while waking
+            ActivateTree(child);
+        }
+    }
+
+    private void Wake(Component c)
+    {
+        if (c.IsDestroyed) return;
+        if (!c.Awoken)
+        {
+            c.Awoken = true;
+            if (c is Behaviour nb) Register(nb);
+            try { c.InternalAwake(); }
+            catch (Exception e) { Log.Error($"{e.GetType().Name} in {c}.Awake: {e.Message}\n{e.StackTrace}"); }
+            if (!c.GameObject.ActiveInHierarchy || c.IsDestroyed) return;
+        }
+        if (c.IsEnabledForLifecycle) EnableComponent(c);
+    }
+
+    private void EnableComponent(Component c)
+    {
+        try { c.InternalOnEnable(); }
+        catch (Exception e) { Log.Error($"{e.GetType().Name} in {c}.OnEnable: {e.Message}\n{e.StackTrace}"); }
+        if (c is Behaviour b && !b.Started && !b.StartQueued) { b.StartQueued = true; m_StartQueue.Add(b); }
+    }
+
+    private void DeactivateTree(GameObject go)
+    {
+        var children = go.Transform.ChildrenInternal;
+        for (int i = 0; i < go.Components.Count; i++)
+        {
+            var c = go.Components[i];
+            if (!c.Awoken || c.IsDestroyed) continue;
+            if (c.IsEnabledForLifecycle)
+            {
+                try { c.InternalOnDisable(); }
+                catch (Exception e) { Log.Error($"{e.GetType().Name} in {c}.OnDisable: {e.Message}"); }
+            }
+            if (c is Behaviour b) Tasks.StopAll(b);
+        }
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].GameObject.ActiveSelf) DeactivateTree(children[i].GameObject);
+    }
+
+    internal void EnableBehaviour(Behaviour b) => EnableComponent(b);
+
+    internal void DisableBehaviour(Behaviour b)
+    {
+        try { b.InternalOnDisable(); }
+        catch (Exception e) { Log.Error($"{e.GetType().Name} in {b}.OnDisable: {e.Message}"); }
+    }
+
+    private void Register(Behaviour b)
+    {
+        m_AllBehaviours.Add(b);
+        var h = b.Hooks;
+        if (h.Update) m_Updates.Add(b);
+        if (h.LateUpdate) m_LateUpdates.Add(b);
+        if (h.FixedUpdate) m_FixedUpdates.Add(b);
+    }
+
+    /// <summary>Behaviours woken in this world (active or not), in wake order.</summary>
+    internal IReadOnlyList<Behaviour> AllBehaviours => m_AllBehaviours;
+
+    // ---- destruction --------------------------------------------------------------------
+
+    /// <summary>Destroys the object and its children at the end of the frame.</summary>
+    public void Destroy(GameObject? go)
+    {
+        if (go is null || go.IsDestroyed || go.DestroyQueued) return;
+        go.DestroyQueued = true;
+        m_DestroyQueue.Add(go);
+    }
+
+    public void Destroy(Component? c)
+    {
+        if (c is null || c.IsDestroyed) return;
+        if (c is Transform) { Destroy(c.GameObject); return; }
+        m_ComponentDestroyQueue.Add(c);
+    }
+
+    private void ProcessDestroys()
+    {
+        if (m_DestroyQueue.Count == 0 && m_ComponentDestroyQueue.Count == 0 && !m_ListsDirty) return;
+        for (int i = 0; i < m_ComponentDestroyQueue.Count; i++) DestroyComponentNow(m_ComponentDestroyQueue[i]);
+        m_ComponentDestroyQueue.Clear();
+        for (int i = 0; i < m_DestroyQueue.Count; i++) DestroyImmediateInternal(m_DestroyQueue[i]);
+        m_DestroyQueue.Clear();
+        Compact();
+    }
+
+    private static readonly Predicate<Behaviour> s_IsDestroyed = b => b.IsDestroyed;
+    private void Compact()
+    {
+        m_Updates.RemoveAll(s_IsDestroyed);
+        m_LateUpdates.RemoveAll(s_IsDestroyed);
+        m_FixedUpdates.RemoveAll(s_IsDestroyed);
+        m_AllBehaviours.RemoveAll(s_IsDestroyed);
+        m_ListsDirty = false;
+    }
+
+    private void DestroyComponentNow(Component c)
+    {
+        if (c.IsDestroyed) return;
+        if (c.Awoken && c.GameObject.ActiveInHierarchy && c.IsEnabledForLifecycle)
+        {
+            try { c.InternalOnDisable(); } catch (Exception e) { Log.Error($"{e.GetType().Name} in {c}.OnDisable: {e.Message}"); }
+        }
+        if (c.Awoken)
+        {
+            try { c.InternalOnDestroy(); } catch (Exception e) { Log.Error($"{e.GetType().Name} in {c}.OnDestroy: {e.Message}"); }
+        }
+        if (c is Behaviour b) { Tasks.StopAll(b); DelayedCalls.CancelAll(b); }
+        c.IsDestroyed = true;
+        c.GameObject.Components.Remove(c);
+        m_ListsDirty = true;
+    }
+
+    /// <summary>Destroys at once: children first get OnDisable, then OnDestroy, depth first.</summary>
+    internal void DestroyImmediateInternal(GameObject go)
+    {
+        if (go.IsDestroyed) return;
+        if (go.ActiveInHierarchy) DeactivateTree(go);
+        DestroyRecursive(go);
+        go.Transform.DetachForDestroy();
+        m_ListsDirty = true;
+        Compact();
+    }
+
+    private void DestroyRecursive(GameObject go)
+    {
+        foreach (var child in go.Transform.ChildrenInternal.ToArray()) DestroyRecursive(child.GameObject);
+        foreach (var c in go.Components)
+        {
+            if (c.Awoken && !c.IsDestroyed)
+            {
+                try { c.InternalOnDestroy(); } catch (Exception e) { Log.Error($"{e.GetType().Name} in {c}.OnDestroy: {e.Message}"); }
+            }
+            if (c is Behaviour b) { Tasks.StopAll(b); DelayedCalls.CancelAll(b); }
+            c.IsDestroyed = true;
+        }
+        go.IsDestroyed = true;
+    }
+
+    // ---- templates ----------------------------------------------------------------------
+
+    /// <summary>Clones <paramref name="template"/> (a template or a scene object) under <paramref name="parent"/>.</summary>
+    public GameObject Instantiate(GameObject template, Transform? parent = null, bool worldPositionStays = false)
+    {
+        var clone = TemplateCloner.Clone(template);
+        Place(clone, parent, worldPositionStays);
+        return clone;
+    }
+
+    public GameObject Instantiate(GameObject template, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Transform? parent = null)
+    {
+        var clone = TemplateCloner.Clone(template);
+        clone.Transform.LocalPosition = position;
+        clone.Transform.LocalRotation = rotation;
+        Place(clone, parent, true);
+        return clone;
+    }
+
+    public T Instantiate<T>(T templateComponent, Transform? parent = null) where T : Component
+    {
+        var go = Instantiate(templateComponent.GameObject, parent);
+        return (T)TemplateCloner.FindMatching(templateComponent, go);
+    }
+
+    private void Place(GameObject clone, Transform? parent, bool worldPositionStays)
+    {
+        var scene = parent?.GameObject.SceneInternal ?? ActiveScene;
+        if (parent != null)
+        {
+            var pos = clone.Transform.LocalPosition; var rot = clone.Transform.LocalRotation; var scale = clone.Transform.LocalScale;
+            clone.Transform.SetParentRaw(parent);
+            SetSceneRecursive(clone.Transform, scene);
+            if (worldPositionStays) { clone.Transform.Position = pos; clone.Transform.Rotation = rot; }
+            else { clone.Transform.LocalPosition = pos; clone.Transform.LocalRotation = rot; }
+            clone.Transform.LocalScale = scale;
+        }
+        else
+        {
+            SetSceneRecursive(clone.Transform, scene);
+            scene.AddRoot(clone);
+        }
+        if (clone.ActiveInHierarchy) ActivateTree(clone);
+    }
+
+    private static void SetSceneRecursive(Transform t, Scene s)
+    {
+        t.GameObject.SceneInternal = s;
+        foreach (var c in t.ChildrenInternal) SetSceneRecursive(c, s);
+    }
+
+    // ---- application events --------------------------------------------------------------
+
+    public void SendApplicationPause(bool paused) { foreach (var b in m_AllBehaviours.ToArray()) if (!b.IsDestroyed) b.OnApplicationPause(paused); }
+    public void SendApplicationFocus(bool focused) { foreach (var b in m_AllBehaviours.ToArray()) if (!b.IsDestroyed) b.OnApplicationFocus(focused); }
+    public void SendApplicationQuit() { foreach (var b in m_AllBehaviours.ToArray()) if (!b.IsDestroyed) b.OnApplicationQuit(); }
+
+    /// <summary>Asks the host to end the run after this frame.</summary>
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>Finds every live component of type T in loaded scenes, inactive ones included.</summary>
+    public List<T> FindAll<T>(bool includeInactive = true) where T : class
+    {
+        var list = new List<T>();
+        foreach (var s in Scenes.LoadedScenes)
+            foreach (var r in s.RootsInternal)
+                list.AddRange(r.GetComponentsInChildren<T>(includeInactive));
+        return list;
+    }
+
+    public T? FindFirst<T>(bool includeInactive = true) where T : class
+    {
+        foreach (var s in Scenes.LoadedScenes)
+            foreach (var r in s.RootsInternal)
+            {
+                var c = r.GetComponentInChildren<T>(includeInactive);
+                if (c != null) return c;
+            }
+        return null;
+    }
+
+    public void Dispose()
+    {
+        if (t_Current == this) t_Current = null;
+    }
+}
