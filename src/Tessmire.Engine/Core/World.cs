@@ -28,6 +28,8 @@ public sealed class World : IDisposable
     public static bool HasCurrent => t_Current != null;
 
     public TimeState Time { get; } = new();
+    public InputState Input { get; } = new();
+    public ScreenState Screen { get; } = new();
     public SceneManager Scenes { get; }
     public TaskRunner Tasks { get; }
     public DelayedCallQueue DelayedCalls { get; }
