@@ -1,0 +1,55 @@
+// Owns the round's opponents: prepares, starts, pauses and ends them together. For now it keeps
+// the registered brains and their flags; difficulty, personalities and hunting come later.
+using Tessmire.Engine;
+
+namespace Tessmire;
+
+public sealed class cAIManager : Behaviour
+{
+    public List<cAI> m_AI = new(8);
+    public int m_PlayersAlive;
+    public bool m_bPaused;
+    public bool m_bRunning;
+
+    protected override void Awake() => Core.AIManager = this;
+
+    public void RegisterAI(cAI ai)
+    {
+        if (!m_AI.Contains(ai)) m_AI.Add(ai);
+    }
+
+    public void ProcessLoadingScreen()
+    {
+        m_PlayersAlive = 0;
+        if (Core.Settings != null && Core.Settings.m_DisableAI) return;
+        foreach (var ai in m_AI)
+        {
+            ai.m_Player?.ProcessLoadingScreen(true);
+            m_PlayersAlive++;
+        }
+    }
+
+    public void StartGame()
+    {
+        m_bRunning = true;
+        Pause(false);
+        foreach (var ai in m_AI) ai.m_Player?.StartGame();
+    }
+
+    public void GameOver()
+    {
+        m_bRunning = false;
+        foreach (var ai in m_AI) ai.m_Player?.GameOver();
+    }
+
+    public void Pause(bool bPause)
+    {
+        m_bPaused = bPause;
+        foreach (var ai in m_AI) ai.m_bPaused = bPause;
+    }
+
+    public void DisablePlayers()
+    {
+        foreach (var ai in m_AI) ai.m_Player?.DisablePlayer();
+    }
+}

@@ -1,0 +1,40 @@
+// The round scene's generator. Registers itself for the round and runs the staged loading; for
+// now the stages only report progress, reset the camera and hide the loading page.
+using System.Collections;
+using Tessmire.Engine;
+
+namespace Tessmire;
+
+public sealed class cDoodleGenerator : Behaviour
+{
+    /// <summary>Single-unit steps reported before the final 100 that fills the bar.</summary>
+    public int m_LoadingSteps = 6;
+    public bool m_bLoadingDone;
+
+    protected override void Awake() => Core.DoodleGenerator = this;
+
+    protected override void Start()
+    {
+        Core.LoadingScreen?.ResetProgress();
+        StartCoroutine(GameLoading());
+    }
+
+    private IEnumerator GameLoading()
+    {
+        Core.Settings?.PopuplateRandomColours();
+        for (int i = 0; i < m_LoadingSteps; i++)
+        {
+            Core.LoadingScreen?.UpdateLoadingProgres(1);
+            yield return null;
+        }
+        Core.CameraManager?.ResetCamera();
+        Core.LoadingScreen?.UpdateLoadingProgres(100);
+        m_bLoadingDone = true;
+        Core.UIManager?.HidePage(cPage.ePage.LOADING_SCREEN);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Core.DoodleGenerator == this) Core.DoodleGenerator = null;
+    }
+}

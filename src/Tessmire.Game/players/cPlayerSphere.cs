@@ -1,0 +1,55 @@
+// The marker entity shared by the human and the opponents. For now it keeps the round flags and
+// counters the state machine reads; movement, erasing and scoring come with the players feature.
+using System.Numerics;
+using Enums;
+using Tessmire.Engine;
+
+namespace Tessmire;
+
+public sealed class cPlayerSphere : Behaviour
+{
+    public bool m_bIsAI;
+    public ePlayerId m_PlayerId = ePlayerId.PLAYER_HUMAN;
+    public string m_PlayerName = "";
+    public float m_Score;
+    public int m_Kills;
+    public int m_Chests;
+    public int m_ShapesColoured;
+    public bool m_bWasKilled;
+    public bool m_bStarted;
+    public Vector3 m_StartPoint;
+
+    protected override void Awake()
+    {
+        if (!m_bIsAI) Core.PlayerCollision = this;
+    }
+
+    /// <summary>Prepares the marker while a round loads; false is the revive path, keeping score and counters.</summary>
+    public void ProcessLoadingScreen(bool bNewGame)
+    {
+        if (bNewGame)
+        {
+            m_Score = 0; m_Kills = 0; m_Chests = 0; m_ShapesColoured = 0;
+            Core.ScoreManager?.RegisterPlayer(this);
+        }
+        m_bWasKilled = false;
+        GameObject.SetActive(true);
+        Enabled = true;
+    }
+
+    public void StartGame() => m_bStarted = true;
+
+    public void GameOver()
+    {
+        m_bStarted = false;
+        Enabled = false;
+    }
+
+    public void DisablePlayer() => GameObject.SetActive(false);
+
+    public void RestartRankBadge() { }
+
+    public void SetStartPoint(Vector3 point) => m_StartPoint = point;
+
+    public bool WasKilled() => m_bWasKilled;
+}

@@ -1,0 +1,21 @@
+// The publisher layer's root object; it lives for the whole process and carries the ad manager.
+using Tessmire.Engine;
+
+namespace Orvane.GameUtils;
+
+public sealed class OvManager : Behaviour
+{
+    public AdsManager? adsManager;
+
+    /// <summary>The current world's root object, if one has woken.</summary>
+    public static OvManager? instance => World.Current.GetService<OvManager>();
+
+    protected override void Awake()
+    {
+        World.Current.SetService(this);
+        adsManager ??= GetComponent<AdsManager>();
+    }
+
+    /// <summary>The round-start notification for analytics; recorded in the log.</summary>
+    public static void OnGameStarted(int level) => Log.Info("OvManager.OnGameStarted: " + level);
+}
