@@ -124,14 +124,21 @@ public sealed class AudioSource : Behaviour
         if (m_State is not (State.Playing or State.Delayed)) return;
         m_StateBeforePause = m_State;
         m_State = State.Paused;
-        if (m_Voice != 0) Backend().SetPaused(m_Voice, true);
+        SetVoicesPaused(true);
     }
 
     public void UnPause()
     {
         if (m_State != State.Paused) return;
         m_State = m_StateBeforePause;
-        if (m_Voice != 0) Backend().SetPaused(m_Voice, false);
+        SetVoicesPaused(false);
+    }
+
+    private void SetVoicesPaused(bool paused)
+    {
+        var backend = Backend();
+        if (m_Voice != 0) backend.SetPaused(m_Voice, paused);
+        for (int i = 0; i < MaxOneShots; i++) if (m_OneShots[i].Voice != 0) backend.SetPaused(m_OneShots[i].Voice, paused);
     }
 
     /// <summary>Plays <paramref name="clip"/> once over whatever the source plays, with this source's settings.</summary>

@@ -76,6 +76,29 @@ public class MaterialTests
     }
 
     [Fact]
+    public void Slot_blocks_override_one_material_over_the_renderer_wide_block()
+    {
+        using var t = new TestWorld();
+        t.Scene();
+        var r = new GameObject("marker").AddComponent<MeshRenderer>();
+        r.SharedMaterials = new[] { new Material("Lit", "body") { Color = Color.White }, new Material("Lit", "playerMarker") { Color = Color.Gray } };
+        var all = new MaterialPropertyBlock();
+        all.SetFloat("_Glow", 2);
+        all.SetColor("_Color", Color.Blue);
+        r.SetPropertyBlock(all);
+        var slot = new MaterialPropertyBlock();
+        slot.SetColor("_Color", Color.Red);
+        r.SetPropertyBlock(slot, 1);
+        Assert.Equal(Color.Blue, r.EffectiveColor(0));
+        Assert.Equal(Color.Red, r.EffectiveColor(1));
+        Assert.True(r.TryGetEffectiveProperty(ShaderProperty.ToId("_Glow"), out var glow, 1));
+        Assert.Equal(2f, glow.Value.X);
+        r.SetPropertyBlock(null, 1);
+        r.SetPropertyBlock(null);
+        Assert.Equal(Color.Gray, r.EffectiveColor(1));
+    }
+
+    [Fact]
     public void Render_texture_clear_is_queued_and_remembered()
     {
         var rt = new RenderTexture(16, 16, 0, RenderTextureFormat.ARGBHalf);
