@@ -2,6 +2,7 @@
 // with a velocity that steering code sets each frame. It never leaves the walkable area (moves are
 // clamped and slide along edges), turns towards its motion, and re-plans when the area changes.
 // Movement is on the ground (x, z); the object's height is left as it is.
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Tessmire.Engine.Navigation;
@@ -167,6 +168,7 @@ public sealed class NavMeshAgent : Behaviour
         m_Corner = m_HasPath ? Math.Min(1, m_Path.CornerCount - 1) : 0;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Step(NavigationWorld sys, float dt)
     {
         Sync();
