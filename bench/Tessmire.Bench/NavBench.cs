@@ -52,30 +52,11 @@ public static class NavBench
                 agents[i].SetDestination(target);
                 long e = Stopwatch.GetTimestamp();
                 if (measured) requests.Add((e - s) * 1e6 / Stopwatch.Frequency);
-                if (measured && (requests.Count - 1 == 146 || requests.Count - 1 == 81))
-                {
-                    var pth = new NavMeshPath(); var from = agents[i].Transform.Position;
-                    long s2 = Stopwatch.GetTimestamp(); NavMesh.CalculatePath(from, target, pth); long e2 = Stopwatch.GetTimestamp();
-                    Console.WriteLine($"probe {requests.Count - 1}: from {from} to {target} again {(e2 - s2) * 1e6 / Stopwatch.Frequency:F0}us corners {pth.CornerCount} {pth.Status} first {(e - s) * 1e6 / Stopwatch.Frequency:F0}");
-                }
             }
             world.Tick(FrameSeconds);
             if (measured) frameTicks += Stopwatch.GetTimestamp() - frameStart;
         }
 
-        var order = new List<(double, int)>(); for (int q = 0; q < requests.Count; q++) order.Add((requests[q], q)); order.Sort(); order.Reverse();
-        Console.WriteLine("top: " + string.Join(' ', order.Take(8).Select(o => $"{o.Item1:F0}@{o.Item2}")) + $" gc0={GC.CollectionCount(0)}");
-        {
-            var pth = new NavMeshPath(); var from = new Vector3(172.8818f, 0, 131.83533f); var to = new Vector3(8.769917f, 0, 213.45921f);
-            var sys = NavMesh.System;
-            for (int k = 0; k < 2000; k++) sys.CalculatePath(from, to, -1, pth);
-            long a0 = Stopwatch.GetTimestamp(); for (int k = 0; k < 2000; k++) sys.CalculatePath(from, to, -1, pth); long a1 = Stopwatch.GetTimestamp();
-            for (int k = 0; k < 2000; k++) sys.Raycast(from, to, out _);
-            long b1 = Stopwatch.GetTimestamp();
-            for (int k = 0; k < 2000; k++) sys.SamplePosition(to, out _, 1000);
-            long c1 = Stopwatch.GetTimestamp();
-            Console.WriteLine($"path {(a1 - a0) * 1e6 / Stopwatch.Frequency / 2000:F1}us ray {(b1 - a1) * 1e6 / Stopwatch.Frequency / 2000:F1}us sample {(c1 - b1) * 1e6 / Stopwatch.Frequency / 2000:F1}us corners {pth.CornerCount}");
-        }
         requests.Sort();
         double median = requests[requests.Count / 2], max = requests[^1];
         double frameUs = frameTicks * 1e6 / Stopwatch.Frequency / MeasuredFrames;
