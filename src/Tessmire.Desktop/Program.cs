@@ -1,4 +1,7 @@
 // The desktop executable: parses the command line, then runs the headless loop or the window.
+using Tessmire.Desktop.Window;
+using Tessmire.Engine.Logging;
+
 namespace Tessmire.Desktop;
 
 public static class Program
@@ -22,7 +25,32 @@ public static class Program
 
     public static int RunWindow(HostOptions options)
     {
-        Console.Error.WriteLine("The window host is not available in this build.");
-        return 2;
+        var windowOptions = new WindowOptions
+        {
+            Width = options.Width ?? WindowOptions.DefaultWidth,
+            Height = options.Height ?? WindowOptions.DefaultHeight,
+            Fullscreen = options.Fullscreen,
+            Fps = options.Fps ?? WindowOptions.DefaultFps,
+            Frames = options.Frames ?? 0,
+            ScreenshotPath = options.ScreenshotFile,
+            ScreenshotEveryN = options.ScreenshotEvery ?? 0,
+            ScreenshotDir = options.ScreenshotDirectory,
+        };
+        FileLogSink? fileSink = null;
+        Tessmire.Engine.World? world = null;
+        try
+        {
+            return WindowHost.Run(windowOptions, () =>
+            {
+                (world, fileSink) = DesktopWorld.Create(options);
+                return world;
+            });
+        }
+        finally
+        {
+            world?.Store.Flush();
+            world?.Dispose();
+            fileSink?.Dispose();
+        }
     }
 }

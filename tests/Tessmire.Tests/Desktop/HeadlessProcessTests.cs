@@ -70,10 +70,6 @@ public class HeadlessProcessTests
             (code, stdout, _) = Run("--help");
             Assert.Equal(0, code);
             Assert.Contains("--headless", stdout);
-
-            (code, _, stderr) = Run("--data-dir", data);
-            Assert.Equal(2, code);
-            Assert.Contains("The window host is not available in this build.", stderr);
         }
         finally { Directory.Delete(root, true); }
     }

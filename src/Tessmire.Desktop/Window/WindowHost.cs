@@ -1,0 +1,49 @@
+// The desktop loop: opens the window, then each frame reads input into the world, ticks it with
+// the real frame time (the world clamps long frames), draws, and saves screenshots when asked.
+// Returns the process exit code; the caller owns the world afterwards and flushes its settings.
+using Tessmire.Engine;
+
+namespace Tessmire.Desktop.Window;
+
+public static class WindowHost
+{
+    public const int ExitOk = 0;
+    public const int ExitNoDisplay = 2;
+    public const int ExitWindowFailed = 3;
+
+    public static int Run(WindowOptions options, Func<World> createWorld)
+    {
+        using var session = WindowSession.Open(options, out int exitCode);
+        if (session is null) return exitCode;
+        var world = createWorld();
+        world.MakeCurrent();
+        session.OpenAudio(world);
+        RunLoop(session, world);
+        world.SendApplicationQuit();
+        return ExitOk;
+    }
+
+    private static void RunLoop(WindowSession session, World world)
+    {
+        var o = session.Options;
+        int frame = 0;
+        bool drewLast = false;
+        while (!session.CloseRequested)
+        {
+            session.Frame(world);
+            frame++;
+            drewLast = true;
+            if (o.PeriodicScreenshotDue(frame)) ScreenshotWriter.Save(o.PeriodicScreenshotPath(frame));
+            if (o.Frames > 0 && frame >= o.Frames) break;
+            if (world.QuitRequested) break;
+            drewLast = false;
+        }
+
+        if (o.ScreenshotPath != null)
+        {
+            // A closed window was last drawn a frame ago: draw it again so the read-back is fresh.
+            if (!drewLast) session.Renderer.Draw(world);
+            ScreenshotWriter.Save(o.ScreenshotPath);
+        }
+    }
+}

@@ -1,0 +1,40 @@
+// Runs the built desktop executable with a hard timeout, so a hung window never hangs the tests.
+using System.Diagnostics;
+
+namespace Tessmire.Tests.Desktop;
+
+internal static class DesktopProcess
+{
+    public sealed record Result(int ExitCode, string StdOut, string StdErr);
+
+    /// <summary>The built Tessmire.dll of the same configuration as the tests.</summary>
+    public static string ExecutablePath()
+    {
+        var baseDir = AppContext.BaseDirectory;
+        string config = baseDir.Contains($"{Path.DirectorySeparatorChar}Release{Path.DirectorySeparatorChar}") ? "Release" : "Debug";
+        var dir = new DirectoryInfo(baseDir);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Tessmire.slnx"))) dir = dir.Parent;
+        if (dir == null) throw new InvalidOperationException("The repository root was not found above " + baseDir);
+        var path = Path.Combine(dir.FullName, "src", "Tessmire.Desktop", "bin", config, "net10.0", "Tessmire.dll");
+        if (!File.Exists(path)) throw new InvalidOperationException("The desktop build is missing: " + path);
+        return path;
+    }
+
+    public static Result Run(IEnumerable<string> args, TimeSpan timeout, Action<IDictionary<string, string?>>? env = null)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(ExecutablePath());
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        env?.Invoke(psi.Environment);
+        using var p = Process.Start(psi)!;
+        var outTask = p.StandardOutput.ReadToEndAsync();
+        var errTask = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(timeout))
+        {
+            p.Kill(entireProcessTree: true);
+            p.WaitForExit();
+            throw new Xunit.Sdk.XunitException($"The desktop process did not end within {timeout.TotalSeconds} s and was killed.");
+        }
+        return new Result(p.ExitCode, outTask.Result, errTask.Result);
+    }
+}

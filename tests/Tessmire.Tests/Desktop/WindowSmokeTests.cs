@@ -1,0 +1,50 @@
+// Runs the real executable in a window for a few hundred frames and checks its last frame.
+// Needs a display (Xvfb in CI); without one it fails and says so.
+using Tessmire.Desktop.Window;
+
+namespace Tessmire.Tests.Desktop;
+
+public class WindowSmokeTests
+{
+    private static readonly TimeSpan s_Timeout = TimeSpan.FromSeconds(90);
+
+    [Fact]
+    public void RunsFramesAndSavesANonBlankScreenshot()
+    {
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrWhiteSpace(display) && string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            Assert.Fail("The window smoke test needs a display: start Xvfb (Xvfb :99 -screen 0 1280x800x24 &) and set DISPLAY=:99, as .ci/run does.");
+
+        var tmp = Directory.CreateTempSubdirectory("tessmire-smoke-").FullName;
+        try
+        {
+            var shot = Path.Combine(tmp, "shot.png");
+            var r = DesktopProcess.Run(new[] { "--frames", "300", "--screenshot", shot, "--data-dir", Path.Combine(tmp, "data") }, s_Timeout);
+            Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.StdErr}");
+            Assert.True(File.Exists(shot), "no screenshot was written");
+
+            var png = PngReader.Read(shot);
+            Assert.Equal((1280, 720), (png.Width, png.Height));
+            var colours = new HashSet<uint>();
+            int lit = 0;
+            for (int y = 0; y < png.Height; y += 4)
+                for (int x = 0; x < png.Width; x += 4)
+                {
+                    uint p = png.Pixel(x, y);
+                    colours.Add(p);
+                    if ((p & 0xFFFFFF00) != 0) lit++;
+                }
+            Assert.True(lit > 0, "the screenshot is black");
+            Assert.True(colours.Count >= 8, $"the screenshot has only {colours.Count} colour(s)");
+        }
+        finally { Directory.Delete(tmp, true); }
+    }
+
+    [Fact]
+    public void WithoutADisplayItExplainsAndExitsWith2()
+    {
+        var r = DesktopProcess.Run(new[] { "--frames", "5" }, s_Timeout, env => { env.Remove("DISPLAY"); env.Remove("WAYLAND_DISPLAY"); });
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains(DisplayCheck.NoDisplayMessage, r.StdErr);
+    }
+}
