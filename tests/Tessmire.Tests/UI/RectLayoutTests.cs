@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tessmire.Engine;
 using Tessmire.Engine.UI;
+using Rect = Tessmire.Engine.UI.Rect;
 
 namespace Tessmire.Tests.UI;
 
