@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tessmire.Engine;
 using Tessmire.Engine.UI;
-using Rect = Tessmire.Engine.UI.Rect;
 
 namespace Tessmire.Tests.UI;
 
