@@ -17,6 +17,9 @@ public sealed class BatchRenderer
     /// <summary>The font for 3D labels; Raylib's built-in one until a better one is given.</summary>
     public Font LabelFont { get; set; }
 
+    /// <summary>The shader labels need when LabelFont is a distance-field font; null otherwise.</summary>
+    public Shader? LabelShader { get; set; }
+
     public BatchRenderer() { LabelFont = Raylib.GetFontDefault(); }
 
     public void BeginCamera(Camera cam)

@@ -220,8 +220,8 @@ public sealed class WorldRenderer : IDisposable
     private void DrawRenderer(Renderer r)
     {
         if (r is MeshRenderer mr) { DrawMesh(mr); return; }
-        var slot = m_Shaders[WorldShader.Particle];
-        Raylib.BeginShaderMode(slot.Shader);
+        var shader = r is TextRenderer3D && m_Batches.LabelShader is Shader sdf ? sdf : m_Shaders[WorldShader.Particle].Shader;
+        Raylib.BeginShaderMode(shader);
         Rlgl.DisableBackfaceCulling();
         var blockTint = r.PropertyBlock.Properties.TryGet(ShaderProperty.Color, out var e) ? new Tessmire.Engine.Color(e.Value.X, e.Value.Y, e.Value.Z, e.Value.W) : Tessmire.Engine.Color.White;
         switch (r)
