@@ -73,6 +73,7 @@ public static class LayoutPlacements
         }
 
         // Visible doodles, largest first so the big ones find room.
+        int midSized = 0;
         for (int size = (int)eDoodleSize.SIZE_384; size >= 0; size--)
         {
             for (int area = 0; area < layout.Sheets.Count; area++)
@@ -85,12 +86,14 @@ public static class LayoutPlacements
                 {
                     if (!TryPlace(sheet, FootprintRadius(ds), rng, taken, out var p)) break;
                     // Every third mid-size doodle asks for a non-square shape, alternating upright and lying.
-                    bool nonSquare = size is >= 1 and <= 3 && n % 3 == 1;
+                    bool mid = size is >= 1 and <= 3;
+                    bool nonSquare = mid && midSized % 3 == 1;
                     set.data.Add(new sDoodlePlacement
                     {
                         size = ds, position = new Vector3(p.X, 0, p.Y), areaId = area,
-                        nonSquare = nonSquare, vertical = nonSquare && (n / 3) % 2 == 0,
+                        nonSquare = nonSquare, vertical = nonSquare && (midSized / 3) % 2 == 0,
                     });
+                    if (mid) midSized++;
                 }
             }
         }
