@@ -1,6 +1,6 @@
-// Entry point. Reads the window options from the command line and opens the window host.
+// The desktop executable: parses the command line, then runs the headless loop or the window.
 using Tessmire.Desktop.Window;
-using Tessmire.Engine;
+using Tessmire.Engine.Logging;
 
 namespace Tessmire.Desktop;
 
@@ -8,30 +8,49 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        int width = WindowOptions.DefaultWidth, height = WindowOptions.DefaultHeight, fps = WindowOptions.DefaultFps, frames = 0, every = 0;
-        bool fullscreen = false;
-        string? shot = null, shotDir = null;
-        for (int i = 0; i < args.Length; i++)
+        var options = HostOptions.Parse(args, Environment.GetEnvironmentVariable, out var error);
+        if (options == null)
         {
-            switch (args[i])
-            {
-                case "--frames": frames = int.Parse(args[++i]); break;
-                case "--fps": fps = int.Parse(args[++i]); break;
-                case "--fullscreen": fullscreen = true; break;
-                case "--screenshot": shot = args[++i]; break;
-                case "--screenshot-every": every = int.Parse(args[++i]); shotDir = args[++i]; break;
-                case "--size":
-                    var parts = args[++i].Split('x');
-                    width = int.Parse(parts[0]); height = int.Parse(parts[1]);
-                    break;
-                case "--data-dir": i++; break;
-            }
+            Console.Error.WriteLine("Tessmire: " + error);
+            Console.Error.WriteLine("Try --help for the list of options.");
+            return 2;
         }
-        var options = new WindowOptions
+        if (options.Help)
         {
-            Width = width, Height = height, Fps = fps, Frames = frames, Fullscreen = fullscreen,
-            ScreenshotPath = shot, ScreenshotEveryN = every, ScreenshotDir = shotDir,
+            Console.Out.WriteLine(HostOptions.Usage);
+            return 0;
+        }
+        return options.Headless ? HeadlessHost.Run(options) : RunWindow(options);
+    }
+
+    public static int RunWindow(HostOptions options)
+    {
+        var windowOptions = new WindowOptions
+        {
+            Width = options.Width ?? WindowOptions.DefaultWidth,
+            Height = options.Height ?? WindowOptions.DefaultHeight,
+            Fullscreen = options.Fullscreen,
+            Fps = options.Fps ?? WindowOptions.DefaultFps,
+            Frames = options.Frames ?? 0,
+            ScreenshotPath = options.ScreenshotFile,
+            ScreenshotEveryN = options.ScreenshotEvery ?? 0,
+            ScreenshotDir = options.ScreenshotDirectory,
         };
-        return WindowHost.Run(options, () => new World());
+        FileLogSink? fileSink = null;
+        Tessmire.Engine.World? world = null;
+        try
+        {
+            return WindowHost.Run(windowOptions, () =>
+            {
+                (world, fileSink) = DesktopWorld.Create(options);
+                return world;
+            });
+        }
+        finally
+        {
+            world?.Store.Flush();
+            world?.Dispose();
+            fileSink?.Dispose();
+        }
     }
 }

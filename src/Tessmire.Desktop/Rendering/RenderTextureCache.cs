@@ -34,6 +34,9 @@ public sealed class RenderTextureCache : IDisposable
         return target;
     }
 
+    /// <summary>The GPU target if it exists already; never creates one (safe inside a pass).</summary>
+    public bool TryPeek(EngineRT rt, out RenderTexture2D target) => m_Targets.TryGetValue(rt, out target) && !rt.Released;
+
     /// <summary>Runs the clears queued on <paramref name="rt"/>. Call outside 3D and texture passes.</summary>
     public void RunClears(EngineRT rt)
     {

@@ -1,10 +1,6 @@
 // The desktop loop: opens the window, then each frame reads input into the world, ticks it with
 // the real frame time (the world clamps long frames), draws, and saves screenshots when asked.
 // Returns the process exit code; the caller owns the world afterwards and flushes its settings.
-using Raylib_cs;
-using Tessmire.Desktop.Audio;
-using Tessmire.Desktop.InputBackend;
-using Tessmire.Desktop.Rendering;
 using Tessmire.Engine;
 
 namespace Tessmire.Desktop.Window;
@@ -17,64 +13,24 @@ public static class WindowHost
 
     public static int Run(WindowOptions options, Func<World> createWorld)
     {
-        var o = options.Normalized();
-        if (!DisplayCheck.HasDisplay())
-        {
-            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
-            return ExitNoDisplay;
-        }
-
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
-        if (o.VSync) flags |= ConfigFlags.VSyncHint;
-        if (o.Hidden) flags |= ConfigFlags.HiddenWindow;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(o.Width, o.Height, o.Title);
-        if (!Raylib.IsWindowReady())
-        {
-            Console.Error.WriteLine("The window could not be opened.");
-            return ExitWindowFailed;
-        }
-        try
-        {
-            Raylib.SetExitKey(KeyboardKey.Null);
-            Raylib.SetTargetFPS(o.Fps);
-            if (o.Fullscreen) Raylib.ToggleBorderlessWindowed();
-
-            var world = createWorld();
-            world.MakeCurrent();
-            using var audio = new DesktopAudioDevice();
-            audio.Open(world.Log);
-            using var frameRenderer = new FrameRenderer();
-            var input = new DesktopInputBackend(new RaylibInputSource());
-            RunLoop(o, world, input, frameRenderer);
-            world.SendApplicationQuit();
-            return ExitOk;
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
+        using var session = WindowSession.Open(options, out int exitCode);
+        if (session is null) return exitCode;
+        var world = createWorld();
+        world.MakeCurrent();
+        session.OpenAudio(world);
+        RunLoop(session, world);
+        world.SendApplicationQuit();
+        return ExitOk;
     }
 
-    private static void RunLoop(WindowOptions o, World world, DesktopInputBackend input, FrameRenderer frameRenderer)
+    private static void RunLoop(WindowSession session, World world)
     {
+        var o = session.Options;
         int frame = 0;
-        bool focused = true;
         bool drewLast = false;
-        while (true)
+        while (!session.CloseRequested)
         {
-            if (Raylib.WindowShouldClose()) break;
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-            bool nowFocused = Raylib.IsWindowFocused();
-            if (nowFocused != focused) { focused = nowFocused; world.SendApplicationFocus(focused); }
-
-            input.Read(world.Input, world.Screen);
-            float dt = Raylib.GetFrameTime();
-            if (dt <= 0f) dt = 1f / 60f;
-            world.Tick(dt);
-
-            frameRenderer.Draw(world);
+            session.Frame(world);
             frame++;
             drewLast = true;
             if (o.PeriodicScreenshotDue(frame)) ScreenshotWriter.Save(o.PeriodicScreenshotPath(frame));
@@ -86,7 +42,7 @@ public static class WindowHost
         if (o.ScreenshotPath != null)
         {
             // A closed window was last drawn a frame ago: draw it again so the read-back is fresh.
-            if (!drewLast) frameRenderer.Draw(world);
+            if (!drewLast) session.Renderer.Draw(world);
             ScreenshotWriter.Save(o.ScreenshotPath);
         }
     }

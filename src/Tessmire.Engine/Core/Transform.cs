@@ -15,6 +15,8 @@ public sealed class Transform : Component
     internal readonly List<Transform> ChildrenInternal = new(0);
     private Matrix4x4 m_LocalToWorld = Matrix4x4.Identity;
     private bool m_Dirty = true;
+    /// <summary>Told of every placement change (set by physics for transforms that carry colliders).</summary>
+    internal ITransformWatcher? Watcher;
 
     /// <summary>Rises on every change of this transform's world placement.</summary>
     public int Version { get; private set; }
@@ -158,6 +160,7 @@ public sealed class Transform : Component
     {
         m_Dirty = true;
         Version++;
+        Watcher?.OnTransformChanged(this);
         for (int i = 0; i < ChildrenInternal.Count; i++) ChildrenInternal[i].MarkDirty();
     }
 

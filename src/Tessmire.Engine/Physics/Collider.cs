@@ -1,8 +1,105 @@
-// Base of the physics colliders; the physics layer fills in shapes, layers and contacts.
+// Base of the physics colliders: a shape on its object's layer, solid or trigger. A collider
+// takes part in physics while it is enabled and its object is active; switching it off
+// (Enabled = false, deactivating or destroying the object) ends its contacts at once, with
+// exit events delivered before the call returns. Switching it on again reports enters anew at
+// the next physics step. A collider belongs to the rigid body on its object or nearest parent;
+// without one it is static and lives in the physics world's grid.
+using System.Numerics;
+using System.Threading;
+
 namespace Tessmire.Engine.Physics;
 
 public abstract class Collider : Component
 {
-    public bool IsTrigger { get; set; }
-    public bool Enabled { get; set; } = true;
+    private static int s_NextId;
+
+    private bool m_Enabled = true;
+    private bool m_IsTrigger;
+
+    /// <summary>Creation order; pairs and events are ordered by it.</summary>
+    internal readonly int Id = Interlocked.Increment(ref s_NextId);
+
+    [NotCloned] internal PhysicsWorld? Owner;
+    [NotCloned] internal Rigidbody? Body;
+    [NotCloned] internal int BodyListIndex = -1;
+    [NotCloned] internal bool InGrid;
+    [NotCloned] internal bool InBigList;
+    [NotCloned] internal int CellMinX, CellMinZ, CellMaxX, CellMaxZ;
+    [NotCloned] internal int QueryStamp;
+    [NotCloned] internal int ContactCount;
+    [NotCloned] internal bool DirtyQueued;
+    [NotCloned] internal ColliderShape Shape;
+    [NotCloned] internal int ShapeTransformVersion = -1;
+    [NotCloned] internal int ShapeVersion;
+    [NotCloned] internal int BuiltShapeVersion = -1;
+
+    public bool IsTrigger
+    {
+        get => m_IsTrigger;
+        set { if (m_IsTrigger == value) return; m_IsTrigger = value; Owner?.OnColliderChanged(this); }
+    }
+
+    public bool Enabled
+    {
+        get => m_Enabled;
+        set
+        {
+            if (m_Enabled == value) return;
+            m_Enabled = value;
+            if (IsDestroyed || !Awoken || !GameObject.ActiveInHierarchy) return;
+            if (value) Register(); else Unregister();
+        }
+    }
+
+    /// <summary>The rigid body this collider moves with, or null for a static collider.</summary>
+    public Rigidbody? AttachedRigidbody => Owner != null ? Body : GameObject.GetComponentInParent<Rigidbody>();
+
+    /// <summary>World-space axis-aligned bounds of the shape.</summary>
+    public Bounds Bounds { get { RefreshShape(); return Bounds.FromMinMax(Shape.Min, Shape.Max); } }
+
+    /// <summary>Hits this collider alone; the ray's layer is not checked.</summary>
+    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity)
+    {
+        RefreshShape();
+        hit = default;
+        if (!Narrowphase.Raycast(Shape, ray, maxDistance, out float d, out var n)) return false;
+        hit = new RaycastHit(ray.GetPoint(d), n, d, this);
+        return true;
+    }
+
+    internal override bool IsEnabledForLifecycle => m_Enabled;
+    internal override void InternalOnEnable() => Register();
+    internal override void InternalOnDisable() => Unregister();
+
+    private void Register()
+    {
+        if (Owner != null) return;
+        Engine.World.Current.GetSystem<PhysicsWorld>().Register(this);
+    }
+
+    private void Unregister() => Owner?.Unregister(this);
+
+    /// <summary>Called by a subclass when its centre, size or radius changes.</summary>
+    protected void ShapeChanged()
+    {
+        ShapeVersion++;
+        Owner?.OnColliderChanged(this);
+    }
+
+    /// <summary>Rebuilds the world shape if the transform or the settings changed; true when rebuilt.</summary>
+    internal bool RefreshShape()
+    {
+        int v = Transform.Version;
+        if (v == ShapeTransformVersion && ShapeVersion == BuiltShapeVersion) return false;
+        ShapeTransformVersion = v;
+        BuiltShapeVersion = ShapeVersion;
+        var m = Transform.LocalToWorldMatrix;
+        Shape = BuildShape(m);
+        return true;
+    }
+
+    internal abstract ColliderShape BuildShape(in Matrix4x4 localToWorld);
+
+    /// <summary>Whether the collider is switched on and registered with a physics world.</summary>
+    internal bool IsLive => Owner != null;
 }

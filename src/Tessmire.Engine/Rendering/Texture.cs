@@ -45,6 +45,26 @@ public sealed class Texture2D : Texture
     }
 
     public void Fill(Color c) => Array.Fill(m_Pixels, c);
+
+    /// <summary>A texture whose pixel (x, y), counted from the lower-left, is <paramref name="pixel"/>(x, y); already applied.</summary>
+    public static Texture2D FromFunction(int width, int height, Func<int, int, Color> pixel, string name = "")
+    {
+        var t = new Texture2D(width, height, name);
+        for (int y = 0; y < height; y++)
+            for (int x = 0; x < width; x++)
+                t.m_Pixels[y * width + x] = pixel(x, y);
+        t.Apply();
+        return t;
+    }
+
+    /// <summary>A one-colour texture (white by default), applied.</summary>
+    public static Texture2D Solid(Color color, int size = 4, string name = "")
+    {
+        var t = new Texture2D(size, size, name);
+        t.Fill(color);
+        t.Apply();
+        return t;
+    }
     public void Apply() => Version++;
 }
 
@@ -72,7 +92,7 @@ public sealed class RenderTexture : Texture
     public void Release() { Released = true; IsCreated = false; m_PendingClears.Clear(); Version++; }
 
     /// <summary>Asks the backend to clear the texture to <paramref name="color"/> before its next draw.</summary>
-    public void Clear(Color color) { m_PendingClears.Add(color); Version++; }
+    public void Clear(Color color) { m_PendingClears.Add(color); LastClearColor = color; Version++; }
     public IReadOnlyList<Color> PendingClears => m_PendingClears;
     public void TakeClears() => m_PendingClears.Clear();
     /// <summary>The colour of the last clear, for headless checks.</summary>

@@ -341,6 +341,8 @@ public sealed class cGameManager : Behaviour
         var layout = (eMapLayout)Prefs.GetInt(Core.PREFS_KEY_MAP_LAYOUT, 0);
         // Past the fixed sequence (or an absurd stored value): draw from the bag.
         if ((int)layout > 5 || (int)layout < 0) layout = m_RandomLayout.GetNext();
+        var forced = DevOverrides.Current?.Layout;
+        if (forced.HasValue) layout = forced.Value;
         Core.GroundSpawner?.StartGame(layout);
         Core.ScoreManager?.ProcessLoadingScreen();
         Core.PlayerCollision?.ProcessLoadingScreen(true);

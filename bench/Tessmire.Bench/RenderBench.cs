@@ -1,0 +1,53 @@
+// `bench render`: opens the window uncapped and draws each scene for a fixed number of frames,
+// printing the median frame rate, the 99th-percentile frame time and the bytes allocated per
+// frame in steady state. Needs a display.
+using System.Diagnostics;
+using System.Globalization;
+using Tessmire.Desktop.Window;
+using Tessmire.Engine;
+
+namespace Tessmire.Bench;
+
+public static class RenderBench
+{
+    private const int WarmupFrames = 120;
+
+    public static int Run(string[] args)
+    {
+        int frames = 600;
+        string? shotDir = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--frames" && i + 1 < args.Length) frames = int.Parse(args[++i], CultureInfo.InvariantCulture);
+            else if (args[i] == "--screenshot-dir" && i + 1 < args.Length) shotDir = Path.GetFullPath(args[++i]);
+        }
+
+        using var session = WindowSession.Open(new WindowOptions { Fps = 0, Title = "Tessmire bench" }, out int exit);
+        if (session is null) return exit;
+
+        foreach (var scene in new[] { "title", "round" })
+        {
+            var world = RenderProbeScenes.Create(scene);
+            for (int i = 0; i < WarmupFrames; i++) session.Frame(world);
+            var times = new double[frames];
+            long ticks = Stopwatch.GetTimestamp();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < frames; i++)
+            {
+                session.Frame(world);
+                long now = Stopwatch.GetTimestamp();
+                times[i] = (now - ticks) * 1000.0 / Stopwatch.Frequency;
+                ticks = now;
+            }
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (shotDir != null) ScreenshotWriter.Save(Path.Combine(shotDir, $"bench-{scene}.png"));
+            Array.Sort(times);
+            double median = times[frames / 2];
+            double p99 = times[Math.Min(frames - 1, (int)(frames * 0.99))];
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"render: scene={scene} fps_median={1000.0 / median:F0} frame_ms_p99={p99:F2} alloc_per_frame={allocated / frames}"));
+            world.Dispose();
+        }
+        return 0;
+    }
+}

@@ -1,0 +1,113 @@
+// Small stand-in scenes for the render benchmark: a title-like view (paper ground, markers, one
+// light) and a round-like one (many doodle quads, obstacles, a paint camera drawing into a
+// render texture shown on a quad). Deliberately asymmetric so a mirrored picture is obvious:
+// red is on the right (+x), green on the left, blue ahead (+z), yellow above.
+using System.Numerics;
+using Tessmire.Engine;
+using Tessmire.Engine.Rendering;
+
+namespace Tessmire.Bench;
+
+public static class RenderProbeScenes
+{
+    public const int PaintLayer = 8;
+
+    public static World Create(string scene)
+    {
+        var world = new World(new WorldOptions { Seed = 7 });
+        world.Scenes.CreateScene(scene);
+        BuildCommon();
+        if (scene == "round") BuildRound();
+        return world;
+    }
+
+    private static void BuildCommon()
+    {
+        var camGo = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        var cam = camGo.AddComponent<Camera>();
+        cam.FieldOfView = 50f;
+        cam.ClearFlags = CameraClearFlags.SolidColor;
+        cam.BackgroundColor = Color.Hex("#2b3040");
+        cam.CullingMask = ~(1 << PaintLayer);
+        camGo.Transform.Position = new Vector3(0, 9, -13);
+        camGo.Transform.LookAt(new Vector3(0, 0, 1));
+
+        var lightGo = new GameObject("Sun");
+        lightGo.AddComponent<Light>().Intensity = 0.8f;
+        lightGo.Transform.Rotation = MathUtil.Euler(50, 30, 0);
+
+        Solid("Paper", MeshBuilder.GroundQuad(20, 14), "Paper", Color.Hex("#f4efe4"), Vector3.Zero);
+        Solid("Right", MeshBuilder.Box(1.5f), "Lit", Color.Hex("#e04040"), new Vector3(5, 0.75f, 0));
+        Solid("Left", MeshBuilder.Box(new Vector3(1, 3, 1)), "Lit", Color.Hex("#40c060"), new Vector3(-5, 1.5f, 0));
+        Solid("Ahead", MeshBuilder.Box(new Vector3(3, 1, 1)), "Lit", Color.Hex("#4070e0"), new Vector3(0, 0.5f, 5));
+        Solid("Above", MeshBuilder.Sphere(0.8f), "Lit", Color.Hex("#f0d030"), new Vector3(0, 3.5f, 0));
+        for (int i = 0; i < 9; i++)
+        {
+            float a = i / 9f * MathF.PI * 2f;
+            var m = Solid("Marker" + i, MeshBuilder.Pencil(0.3f, 1.2f, 0.4f), "Lit", Color.Lerp(Color.Hex("#ff7f50"), Color.Hex("#7f50ff"), i / 8f), new Vector3(MathF.Cos(a) * 3.2f, 0.8f, MathF.Sin(a) * 3.2f));
+            m.AddComponent<Spin>().DegreesPerSecond = 40 + i * 10;
+        }
+    }
+
+    private static void BuildRound()
+    {
+        var rand = new Random(3);
+        var quad = MeshBuilder.GroundQuad(0.9f, 0.9f);
+        for (int i = 0; i < 150; i++)
+        {
+            var pos = new Vector3(-9 + (float)rand.NextDouble() * 18, 0.02f, -6 + (float)rand.NextDouble() * 12);
+            var go = Solid("Doodle" + i, quad, "Doodle", Color.FromBytes((byte)rand.Next(80, 255), (byte)rand.Next(80, 255), (byte)rand.Next(80, 255)), pos);
+            go.Transform.LocalRotation = MathUtil.Euler(0, (float)rand.NextDouble() * 360f, 0);
+        }
+        for (int i = 0; i < 20; i++)
+        {
+            var pos = new Vector3(-9 + (float)rand.NextDouble() * 18, 0.4f, -6 + (float)rand.NextDouble() * 12);
+            Solid("Obstacle" + i, MeshBuilder.Cylinder(0.3f, 0.8f, 16), "Lit", Color.Hex("#8a7a6a"), pos);
+        }
+
+        // A paint camera keeps what it drew: a moving brush leaves a trail on the texture.
+        var paint = new RenderTexture(256, 256, 0, RenderTextureFormat.ARGBHalf, "Paint");
+        paint.Clear(Color.Hex("#ffffff20"));
+        var pcGo = new GameObject("PaintCamera");
+        var pc = pcGo.AddComponent<Camera>();
+        pc.Orthographic = true;
+        pc.OrthographicSize = 2f;
+        pc.ClearFlags = CameraClearFlags.Nothing;
+        pc.CullingMask = 1 << PaintLayer;
+        pc.TargetTexture = paint;
+        pcGo.Transform.Position = new Vector3(100, 5, 0);
+        pcGo.Transform.LookAt(new Vector3(100, 0, 0), Vector3.UnitZ);
+        var brush = Solid("Brush", MeshBuilder.GroundQuad(0.5f, 0.5f), "Unlit", Color.Hex("#d02090"), new Vector3(100, 0, 0));
+        brush.Layer = PaintLayer;
+        brush.AddComponent<Orbit>().Centre = new Vector3(100, 0, 0);
+
+        var screen = Solid("PaintView", MeshBuilder.GroundQuad(4, 4), "Unlit", Color.White, new Vector3(-6.5f, 0.05f, -3.5f));
+        screen.GetComponent<MeshRenderer>()!.SharedMaterial!.MainTexture = paint;
+    }
+
+    private static GameObject Solid(string name, Mesh mesh, string shader, Color colour, Vector3 position)
+    {
+        var go = new GameObject(name);
+        go.Transform.Position = position;
+        go.AddComponent<MeshFilter>().SharedMesh = mesh;
+        go.AddComponent<MeshRenderer>().SharedMaterial = new Material(shader) { Color = colour };
+        return go;
+    }
+
+    private sealed class Spin : Behaviour
+    {
+        public float DegreesPerSecond;
+        protected override void Update() => Transform.Rotate(new Vector3(0, DegreesPerSecond * Time.DeltaTime, 0));
+    }
+
+    private sealed class Orbit : Behaviour
+    {
+        public Vector3 Centre;
+        private float m_T;
+        protected override void Update()
+        {
+            m_T += Time.DeltaTime;
+            Transform.Position = Centre + new Vector3(MathF.Cos(m_T * 1.3f) * 1.4f, 0, MathF.Sin(m_T * 2.1f) * 1.4f);
+        }
+    }
+}

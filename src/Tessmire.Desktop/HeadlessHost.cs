@@ -1,0 +1,33 @@
+// Runs the game without a window: fixed 1/60 s frames as fast as possible, stopping after the
+// given frame count, on a quit request or on Ctrl+C; the settings store is flushed at the end.
+using Tessmire.Engine;
+using Tessmire.Engine.Logging;
+
+namespace Tessmire.Desktop;
+
+public static class HeadlessHost
+{
+    public const float FrameSeconds = 1f / 60f;
+
+    public static int Run(HostOptions options)
+    {
+        var (world, fileSink) = DesktopWorld.Create(options);
+        using var _ = fileSink;
+        var stop = 0;
+        ConsoleCancelEventHandler onCancel = (_, e) => { e.Cancel = true; Interlocked.Exchange(ref stop, 1); };
+        Console.CancelKeyPress += onCancel;
+        try
+        {
+            long frames = options.Frames ?? long.MaxValue;
+            for (long i = 0; i < frames && Volatile.Read(ref stop) == 0 && !world.QuitRequested; i++) world.Tick(FrameSeconds);
+            world.SendApplicationQuit();
+            world.Store.Flush();
+        }
+        finally
+        {
+            Console.CancelKeyPress -= onCancel;
+            world.Dispose();
+        }
+        return 0;
+    }
+}

@@ -1,0 +1,124 @@
+// The command line of the desktop executable. Parsing never touches the disk, so a bad command
+// line writes nothing.
+using System.Globalization;
+using Tessmire.Engine.Logging;
+
+namespace Tessmire.Desktop;
+
+public sealed class HostOptions
+{
+    public const string Usage =
+        "Usage: Tessmire [options]\n" +
+        "  --headless              run without a window at fixed 1/60 s frames\n" +
+        "  --frames N              stop after N frames\n" +
+        "  --seed N                seed every random source (reproducible run)\n" +
+        "  --data-dir DIR          where settings.json and tessmire.log live\n" +
+        "                          (default $XDG_DATA_HOME/tessmire or ~/.local/share/tessmire)\n" +
+        "  --log-level LEVEL       info, warning or error (default info)\n" +
+        "  --size WxH              window size in pixels\n" +
+        "  --fullscreen            open full screen\n" +
+        "  --fps N                 frame rate cap of the window\n" +
+        "  --screenshot FILE       save a PNG of the last frame\n" +
+        "  --screenshot-every N DIR  save a PNG every N frames into DIR\n" +
+        "  --layout N              play layout N (0-5) this run, whatever is stored\n" +
+        "  --help                  show this help";
+
+    public bool Headless { get; private set; }
+    public int? Frames { get; private set; }
+    public int? Seed { get; private set; }
+    public string DataDirectory { get; private set; } = "";
+    public LogLevel LogLevel { get; private set; } = LogLevel.Info;
+    public int? Width { get; private set; }
+    public int? Height { get; private set; }
+    public bool Fullscreen { get; private set; }
+    public int? Fps { get; private set; }
+    public string? ScreenshotFile { get; private set; }
+    public int? ScreenshotEvery { get; private set; }
+    public string? ScreenshotDirectory { get; private set; }
+    public int? Layout { get; private set; }
+    public bool Help { get; private set; }
+
+    /// <summary>Parses <paramref name="args"/>; on failure <paramref name="error"/> says why and the result is null.</summary>
+    public static HostOptions? Parse(string[] args, Func<string, string?> env, out string? error)
+    {
+        var o = new HostOptions();
+        error = null;
+        string? dataDir = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            string? Next()
+            {
+                if (i + 1 >= args.Length) return null;
+                return args[++i];
+            }
+            switch (a)
+            {
+                case "--headless": o.Headless = true; break;
+                case "--fullscreen": o.Fullscreen = true; break;
+                case "--help": case "-h": o.Help = true; break;
+                case "--frames":
+                    if (!TryInt(Next(), 0, int.MaxValue, out var f)) { error = "--frames needs a whole number of 0 or more"; return null; }
+                    o.Frames = f; break;
+                case "--seed":
+                    if (!TryInt(Next(), int.MinValue, int.MaxValue, out var s)) { error = "--seed needs a whole number"; return null; }
+                    o.Seed = s; break;
+                case "--fps":
+                    if (!TryInt(Next(), 1, 1000, out var fps)) { error = "--fps needs a whole number from 1 to 1000"; return null; }
+                    o.Fps = fps; break;
+                case "--layout":
+                    if (!TryInt(Next(), 0, 5, out var l)) { error = "--layout needs a number from 0 to 5"; return null; }
+                    o.Layout = l; break;
+                case "--data-dir":
+                    dataDir = Next();
+                    if (string.IsNullOrWhiteSpace(dataDir)) { error = "--data-dir needs a directory"; return null; }
+                    break;
+                case "--log-level":
+                    switch (Next())
+                    {
+                        case "info": o.LogLevel = LogLevel.Info; break;
+                        case "warning": o.LogLevel = LogLevel.Warning; break;
+                        case "error": o.LogLevel = LogLevel.Error; break;
+                        default: error = "--log-level needs info, warning or error"; return null;
+                    }
+                    break;
+                case "--size":
+                {
+                    var v = Next();
+                    var parts = v?.Split('x');
+                    if (parts is not { Length: 2 } || !TryInt(parts[0], 1, 16384, out var w) || !TryInt(parts[1], 1, 16384, out var h))
+                    { error = "--size needs WIDTHxHEIGHT, for example 1280x720"; return null; }
+                    o.Width = w; o.Height = h; break;
+                }
+                case "--screenshot":
+                    o.ScreenshotFile = Next();
+                    if (string.IsNullOrWhiteSpace(o.ScreenshotFile)) { error = "--screenshot needs a file name"; return null; }
+                    break;
+                case "--screenshot-every":
+                {
+                    if (!TryInt(Next(), 1, int.MaxValue, out var n)) { error = "--screenshot-every needs a frame count of 1 or more and a directory"; return null; }
+                    var dir = Next();
+                    if (string.IsNullOrWhiteSpace(dir)) { error = "--screenshot-every needs a frame count of 1 or more and a directory"; return null; }
+                    o.ScreenshotEvery = n; o.ScreenshotDirectory = dir; break;
+                }
+                default:
+                    error = "unknown option " + a;
+                    return null;
+            }
+        }
+        o.DataDirectory = dataDir ?? DefaultDataDirectory(env);
+        return o;
+    }
+
+    public static string DefaultDataDirectory(Func<string, string?> env)
+    {
+        var xdg = env("XDG_DATA_HOME");
+        if (!string.IsNullOrEmpty(xdg)) return Path.Combine(xdg, "tessmire");
+        var home = env("HOME");
+        if (string.IsNullOrEmpty(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return Path.Combine(home, ".local", "share", "tessmire");
+    }
+
+    private static bool TryInt(string? text, int min, int max, out int value) =>
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value) && value >= min && value <= max;
+}

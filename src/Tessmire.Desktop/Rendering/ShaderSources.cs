@@ -1,0 +1,124 @@
+// GLSL 330 sources of the world shaders. Attribute and uniform names are Raylib's, so DrawMesh
+// fills mvp, matModel, matNormal, colDiffuse, texture0 (main) and texture1 (second map) itself.
+// Shading happens in the engine's own world space (the projection is used as it is).
+namespace Tessmire.Desktop.Rendering;
+
+public static class ShaderSources
+{
+    public const string MeshVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec4 mainST;
+        out vec2 fragTexCoord;
+        out vec2 fragRawUV;
+        out vec4 fragColor;
+        out vec3 fragNormal;
+        out vec3 fragWorld;
+        void main() {
+            fragRawUV = vertexTexCoord;
+            fragTexCoord = vertexTexCoord * mainST.xy + mainST.zw;
+            fragColor = vertexColor;
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragWorld = vec3(matModel * vec4(vertexPosition, 1.0));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string LightingHeader = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec2 fragRawUV;
+        in vec4 fragColor;
+        in vec3 fragNormal;
+        in vec3 fragWorld;
+        uniform sampler2D texture0;
+        uniform sampler2D texture1;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        out vec4 finalColor;
+        vec3 lighting() {
+            float d = max(dot(normalize(fragNormal), -lightDir), 0.0);
+            return ambientColor + lightColor * d;
+        }
+        """;
+
+    public const string LitFragment = LightingHeader + """
+        void main() {
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            finalColor = vec4(base.rgb * lighting(), base.a);
+        }
+        """;
+
+    /// <summary>Paper: the tiled sheet texture, lit softly so it stays bright.</summary>
+    public const string PaperFragment = LightingHeader + """
+        void main() {
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec3 l = mix(vec3(1.0), lighting(), 0.5);
+            finalColor = vec4(base.rgb * l, base.a);
+        }
+        """;
+
+    public const string UnlitFragment = LightingHeader + """
+        void main() {
+            finalColor = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+        }
+        """;
+
+    /// <summary>
+    /// Doodle: the shape's texture tinted by _Color, with the paint of its render texture over it
+    /// and an optional moving shine band.
+    /// </summary>
+    public const string DoodleFragment = LightingHeader + """
+        uniform float useShine;
+        uniform float shineOffset;
+        void main() {
+            vec4 shape = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec4 paint = texture(texture1, fragRawUV);
+            vec3 rgb = mix(shape.rgb, paint.rgb, paint.a);
+            float a = max(shape.a, paint.a);
+            if (useShine > 0.5) {
+                float band = fragRawUV.x + fragRawUV.y - shineOffset * 3.0 + 1.0;
+                rgb += vec3(0.35) * (1.0 - smoothstep(0.0, 0.12, abs(band)));
+            }
+            vec3 l = mix(vec3(1.0), lighting(), 0.35);
+            finalColor = vec4(rgb * l, a);
+        }
+        """;
+
+    /// <summary>Batched geometry (particles, trails, sprites, labels): positions already in world space.</summary>
+    public const string BatchVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        void main() {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>Particles, trails, sprites: the texture times the vertex colour, no lighting.</summary>
+    public const string ParticleFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main() {
+            finalColor = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+        }
+        """;
+}

@@ -1,0 +1,265 @@
+// Draws the engine's scene for each camera with the camera's own projection and view. The engine
+// is left-handed with clockwise front faces; its projection already gives GL's clip space (x
+// right, y up, depth growing forward), so the matrices are used unchanged — nothing mirrored —
+// and the pass culls GL's "front" (counter-clockwise) faces, which are the engine's back faces.
+using System.Numerics;
+using Raylib_cs;
+using Tessmire.Engine;
+using Tessmire.Engine.Rendering;
+using EngineTexture = Tessmire.Engine.Rendering.Texture;
+using EngineTexture2D = Tessmire.Engine.Rendering.Texture2D;
+using EngineRT = Tessmire.Engine.Rendering.RenderTexture;
+using RlTexture2D = Raylib_cs.Texture2D;
+using EnginePlane = Tessmire.Engine.Plane;
+
+namespace Tessmire.Desktop.Rendering;
+
+public sealed class WorldRenderer : IDisposable
+{
+    private struct DrawItem { public Renderer Renderer; public float Distance; }
+
+    private const int CullFront = 0, CullBack = 1;
+    private static readonly int s_RenderTex = ShaderProperty.ToId("_RenderTex");
+    private static readonly int s_UseShine = ShaderProperty.ToId("_UseShine");
+    private static readonly int s_ShineOffset = ShaderProperty.ToId("_ShineOffset");
+    private static readonly Comparison<DrawItem> s_BackToFront = static (a, b) =>
+    {
+        int q = (a.Renderer.SharedMaterial?.RenderQueue ?? 0).CompareTo(b.Renderer.SharedMaterial?.RenderQueue ?? 0);
+        if (q != 0) return q;
+        int o = a.Renderer.SortingOrder.CompareTo(b.Renderer.SortingOrder);
+        return o != 0 ? o : b.Distance.CompareTo(a.Distance);
+    };
+
+    private readonly ShaderLibrary m_Shaders = new();
+    private readonly RenderTextureCache m_RenderTextures;
+    private readonly Func<EngineTexture2D, RlTexture2D>? m_Textures;
+    private readonly List<Camera> m_Cameras = new();
+    private readonly EnginePlane[] m_Planes = new EnginePlane[6];
+    private DrawItem[] m_Opaque = new DrawItem[256];
+    private DrawItem[] m_Transparent = new DrawItem[256];
+    private int m_OpaqueCount, m_TransparentCount;
+    private readonly RlTexture2D m_White;
+    private readonly RlTexture2D m_Clear;
+
+    public GpuMeshCache Meshes { get; } = new();
+    /// <summary>Renderers drawn in the last frame, over all cameras.</summary>
+    public int DrawnLastFrame { get; private set; }
+
+    /// <param name="textures">Uploads engine textures (shared with the canvas); null draws them white.</param>
+    public WorldRenderer(RenderTextureCache renderTextures, Func<EngineTexture2D, RlTexture2D>? textures)
+    {
+        m_RenderTextures = renderTextures;
+        m_Textures = textures;
+        m_White = new RlTexture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        var img = Raylib.GenImageColor(1, 1, new Raylib_cs.Color(0, 0, 0, 0));
+        m_Clear = Raylib.LoadTextureFromImage(img);
+        Raylib.UnloadImage(img);
+    }
+
+    /// <summary>Outside any pass: creates render targets the visible materials use, runs their clears, then draws cameras that target a texture.</summary>
+    public void DrawOffscreen(World world)
+    {
+        DrawnLastFrame = 0;
+        var registry = world.GetSystem<RenderRegistry>();
+        var renderers = registry.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.IsVisible) continue;
+            PrepareTextures(r.PropertyBlock.Properties);
+            var mats = r.SharedMaterials;
+            for (int m = 0; m < mats.Length; m++) PrepareTextures(mats[m].Properties);
+        }
+
+        registry.GetCamerasByDepth(m_Cameras);
+        for (int i = 0; i < m_Cameras.Count; i++)
+        {
+            var cam = m_Cameras[i];
+            var target = cam.TargetTexture;
+            if (target is null || !cam.IsActiveAndEnabled) continue;
+            var rt = m_RenderTextures.Get(target);
+            if (rt is null) continue;
+            m_RenderTextures.RunClears(target);
+            Raylib.BeginTextureMode(rt.Value);
+            DrawCamera(world, registry, cam, 1f);
+            Raylib.EndTextureMode();
+        }
+    }
+
+    /// <summary>Inside BeginDrawing: cameras that draw to the screen. False when there is none.</summary>
+    public bool DrawScreen(World world)
+    {
+        var registry = world.GetSystem<RenderRegistry>();
+        bool any = false;
+        float scale = Raylib.GetScreenWidth() > 0 ? (float)Raylib.GetRenderWidth() / Raylib.GetScreenWidth() : 1f;
+        for (int i = 0; i < m_Cameras.Count; i++)
+        {
+            var cam = m_Cameras[i];
+            if (cam.TargetTexture != null || !cam.IsActiveAndEnabled) continue;
+            DrawCamera(world, registry, cam, scale);
+            any = true;
+        }
+        if (any) Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        return any;
+    }
+
+    private void PrepareTextures(PropertySheet sheet)
+    {
+        for (int p = 0; p < sheet.Count; p++)
+        {
+            if (sheet[p].Texture is EngineRT rt && !rt.Released)
+            {
+                m_RenderTextures.Get(rt);
+                m_RenderTextures.RunClears(rt);
+            }
+        }
+    }
+
+    private void DrawCamera(World world, RenderRegistry registry, Camera cam, float pixelScale)
+    {
+        var px = cam.PixelRect;
+        int vx = (int)(px.X * pixelScale), vy = (int)(px.Y * pixelScale), vw = Math.Max(1, (int)(px.Width * pixelScale)), vh = Math.Max(1, (int)(px.Height * pixelScale));
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(vx, vy, vw, vh);
+        Clear(cam, registry.Settings, vx, vy, vw, vh, px.Width < cam.TargetWidth || px.Height < cam.TargetHeight);
+
+        Raylib.BeginMode3D(default);
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(cam.ProjectionMatrix));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(cam.WorldToCameraMatrix));
+        Rlgl.SetCullFace(CullFront);
+        SetLights(registry);
+
+        Gather(registry, cam);
+        Rlgl.EnableDepthMask();
+        for (int i = 0; i < m_OpaqueCount; i++) DrawRenderer(m_Opaque[i].Renderer);
+        if (m_TransparentCount > 1) m_Transparent.AsSpan(0, m_TransparentCount).Sort(s_BackToFront);
+        Rlgl.DisableDepthMask();
+        for (int i = 0; i < m_TransparentCount; i++) DrawRenderer(m_Transparent[i].Renderer);
+        Rlgl.EnableDepthMask();
+        DrawnLastFrame += m_OpaqueCount + m_TransparentCount;
+        Array.Clear(m_Opaque, 0, m_OpaqueCount);
+        Array.Clear(m_Transparent, 0, m_TransparentCount);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(CullBack);
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndMode3D();
+    }
+
+    private static void Clear(Camera cam, RenderSettings settings, int x, int y, int w, int h, bool partial)
+    {
+        var flags = cam.ClearFlags;
+        if (flags == CameraClearFlags.Nothing) return;
+        if (partial) { Rlgl.EnableScissorTest(); Rlgl.Scissor(x, y, w, h); }
+        if (flags == CameraClearFlags.Depth)
+        {
+            // glClear honours the colour mask: this clears depth only.
+            Rlgl.ColorMask(false, false, false, false);
+            Rlgl.ClearScreenBuffers();
+            Rlgl.ColorMask(true, true, true, true);
+        }
+        else
+        {
+            var c = flags == CameraClearFlags.Skybox ? settings.SkyColor : cam.BackgroundColor;
+            Rlgl.ClearColor(ColorConvert.ToByte(c.R), ColorConvert.ToByte(c.G), ColorConvert.ToByte(c.B), ColorConvert.ToByte(cam.TargetTexture != null ? c.A : 1f));
+            Rlgl.ClearScreenBuffers();
+        }
+        if (partial) Rlgl.DisableScissorTest();
+    }
+
+    private void SetLights(RenderRegistry registry)
+    {
+        var light = registry.MainLight;
+        Vector3 dir = light != null ? light.Direction : -Vector3.UnitY;
+        Vector3 col = light != null ? new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity : Vector3.Zero;
+        var s = registry.Settings;
+        Vector3 amb = new Vector3(s.AmbientColor.R, s.AmbientColor.G, s.AmbientColor.B) * s.AmbientIntensity;
+        for (var k = WorldShader.Lit; k <= WorldShader.Doodle; k++)
+        {
+            var slot = m_Shaders[k];
+            Raylib.SetShaderValue(slot.Shader, slot.LightDir, dir, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(slot.Shader, slot.LightColor, col, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(slot.Shader, slot.Ambient, amb, ShaderUniformDataType.Vec3);
+        }
+    }
+
+    private void Gather(RenderRegistry registry, Camera cam)
+    {
+        m_OpaqueCount = m_TransparentCount = 0;
+        cam.GetFrustumPlanes(m_Planes);
+        var camPos = cam.Transform.Position;
+        var renderers = registry.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r is not MeshRenderer mr || mr.Mesh is null) continue;
+            if (!cam.DrawsLayer(r.GameObject.Layer)) continue;
+            var b = r.Bounds;
+            if (!RenderRegistry.Intersects(m_Planes, b)) continue;
+            var mat = r.SharedMaterial;
+            if (mat is null) continue;
+            var item = new DrawItem { Renderer = r, Distance = Vector3.DistanceSquared(camPos, b.Center) };
+            if (mat.Transparent) Push(ref m_Transparent, ref m_TransparentCount, item);
+            else Push(ref m_Opaque, ref m_OpaqueCount, item);
+        }
+    }
+
+    private static void Push(ref DrawItem[] list, ref int count, DrawItem item)
+    {
+        if (count == list.Length) Array.Resize(ref list, list.Length * 2);
+        list[count++] = item;
+    }
+
+    private unsafe void DrawRenderer(Renderer r)
+    {
+        var mesh = ((MeshRenderer)r).Mesh!;
+        if (!Meshes.TryGet(mesh, out var gpu)) return;
+        var model = Matrix4x4.Transpose(r.Transform.LocalToWorldMatrix);
+        var mats = r.SharedMaterials;
+        for (int m = 0; m < mats.Length; m++)
+        {
+            var mat = mats[m];
+            var slot = m_Shaders[ShaderLibrary.ByName(mat.ShaderName)];
+            var tex0 = Resolve(r, ShaderProperty.MainTex, m, m_White);
+            var tex1 = Resolve(r, s_RenderTex, m, m_Clear);
+            Vector4 st = r.TryGetEffectiveProperty(ShaderProperty.MainTexST, out var e, m) ? e.Value : new Vector4(1, 1, 0, 0);
+            var colour = r.EffectiveColor(m);
+            Raylib.SetShaderValue(slot.Shader, slot.MainST, st, ShaderUniformDataType.Vec4);
+            if (slot.UseShine >= 0)
+            {
+                float use = r.TryGetEffectiveProperty(s_UseShine, out e, m) ? e.Value.X : 0f;
+                float off = r.TryGetEffectiveProperty(s_ShineOffset, out e, m) ? e.Value.X : 0f;
+                Raylib.SetShaderValue(slot.Shader, slot.UseShine, use, ShaderUniformDataType.Float);
+                Raylib.SetShaderValue(slot.Shader, slot.ShineOffset, off, ShaderUniformDataType.Float);
+            }
+            var maps = slot.Material.Maps;
+            maps[(int)MaterialMapIndex.Albedo].Texture = tex0;
+            maps[(int)MaterialMapIndex.Albedo].Color = ColorConvert.ToRaylib(colour);
+            maps[(int)MaterialMapIndex.Metalness].Texture = tex1;
+            if (mat.DoubleSided) Rlgl.DisableBackfaceCulling();
+            Raylib.DrawMesh(gpu, slot.Material, model);
+            if (mat.DoubleSided) Rlgl.EnableBackfaceCulling();
+        }
+    }
+
+    private RlTexture2D Resolve(Renderer r, int id, int materialIndex, RlTexture2D fallback)
+    {
+        if (!r.TryGetEffectiveProperty(id, out var e, materialIndex) || e.Texture is null) return fallback;
+        return Resolve(e.Texture, fallback);
+    }
+
+    private RlTexture2D Resolve(EngineTexture t, RlTexture2D fallback)
+    {
+        if (t is EngineTexture2D t2) return m_Textures != null ? m_Textures(t2) : fallback;
+        if (t is EngineRT rt && m_RenderTextures.TryPeek(rt, out var target)) return target.Texture;
+        return fallback;
+    }
+
+    public void Dispose()
+    {
+        Meshes.Dispose();
+        m_Shaders.Dispose();
+        Raylib.UnloadTexture(m_Clear);
+    }
+}

@@ -1,0 +1,82 @@
+// An open window with its renderer, input backend and sound device: the pieces the host loop and
+// the render benchmark share. One per process (the native window is a singleton).
+using Raylib_cs;
+using Tessmire.Desktop.Audio;
+using Tessmire.Desktop.InputBackend;
+using Tessmire.Desktop.Rendering;
+using Tessmire.Engine;
+
+namespace Tessmire.Desktop.Window;
+
+public sealed class WindowSession : IDisposable
+{
+    private readonly DesktopInputBackend m_Input = new(new RaylibInputSource());
+    private readonly DesktopAudioDevice m_Audio = new();
+    private bool m_Focused = true;
+
+    public WindowOptions Options { get; }
+    public FrameRenderer Renderer { get; }
+    public bool AudioReady => m_Audio.IsReady;
+
+    private WindowSession(WindowOptions options)
+    {
+        Options = options;
+        Renderer = new FrameRenderer();
+    }
+
+    /// <summary>Opens the window; null (with the reason on stderr) when there is no display or it fails.</summary>
+    public static WindowSession? Open(WindowOptions options, out int exitCode)
+    {
+        var o = options.Normalized();
+        exitCode = WindowHost.ExitOk;
+        if (!DisplayCheck.HasDisplay())
+        {
+            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+            exitCode = WindowHost.ExitNoDisplay;
+            return null;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        if (o.VSync) flags |= ConfigFlags.VSyncHint;
+        if (o.Hidden) flags |= ConfigFlags.HiddenWindow;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(o.Width, o.Height, o.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("The window could not be opened.");
+            exitCode = WindowHost.ExitWindowFailed;
+            return null;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(o.Fps);
+        if (o.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        return new WindowSession(o);
+    }
+
+    /// <summary>Opens the sound device once a world (and its log) exists.</summary>
+    public void OpenAudio(World world) => m_Audio.Open(world.Log);
+
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    /// <summary>Reads input, ticks the world with the real frame time and draws it.</summary>
+    public void Frame(World world)
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        bool focused = Raylib.IsWindowFocused();
+        if (focused != m_Focused) { m_Focused = focused; world.SendApplicationFocus(focused); }
+
+        world.MakeCurrent();
+        m_Input.Read(world.Input, world.Screen);
+        float dt = Raylib.GetFrameTime();
+        if (dt <= 0f) dt = 1f / 60f;
+        world.Tick(dt);
+        Renderer.Draw(world);
+    }
+
+    public void Dispose()
+    {
+        Renderer.Dispose();
+        m_Audio.Dispose();
+        Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,238 @@
+// A component that moves its object over the walkable area: along a path to a destination, or
+// with a velocity that steering code sets each frame. It never leaves the walkable area (moves are
+// clamped and slide along edges), turns towards its motion, and re-plans when the area changes.
+// Movement is on the ground (x, z); the object's height is left as it is.
+using System.Numerics;
+
+namespace Tessmire.Engine.Navigation;
+
+public sealed class NavMeshAgent : Behaviour
+{
+    private const float ReplanCooldownSeconds = 0.2f;
+    private const float MinTurnSpeed = 0.01f;
+
+    public float Speed { get; set; } = 3.5f;
+    public float Acceleration { get; set; } = 8f;
+    /// <summary>Degrees per second.</summary>
+    public float AngularSpeed { get; set; } = 120f;
+    public float StoppingDistance { get; set; }
+    public float Radius { get; set; } = 0.5f;
+    /// <summary>Slows down ahead of the destination so the agent stops on it.</summary>
+    public bool AutoBraking { get; set; } = true;
+    public bool UpdatePosition { get; set; } = true;
+    public bool UpdateRotation { get; set; } = true;
+    public int AreaMask { get; set; } = NavMesh.AllAreas;
+    /// <summary>Stops following the path (the agent brakes); the path is kept.</summary>
+    public bool IsStopped { get; set; }
+
+    private readonly NavMeshPath m_Path = new();
+    [NotCloned] private NavigationWorld? m_System;
+    [NotCloned] private int m_Corner;
+    [NotCloned] private bool m_HasPath;
+    [NotCloned] private Vector3 m_Destination;
+    [NotCloned] private Vector3 m_Velocity;
+    [NotCloned] private bool m_VelocityDriven;
+    [NotCloned] private bool m_OnMesh;
+    [NotCloned] private int m_MeshVersion = -1;
+    [NotCloned] private int m_TransformVersion = -1;
+    [NotCloned] private float m_ReplanCooldown;
+    [NotCloned] private bool m_ReplanWanted;
+    [NotCloned] private Vector3 m_Position;
+
+    /// <summary>The velocity of the last move (x, z), or the one steering code set for the next.</summary>
+    public Vector3 Velocity
+    {
+        get => m_Velocity;
+        set { m_Velocity = new Vector3(value.X, 0, value.Z); m_VelocityDriven = true; }
+    }
+
+    public Vector3 DesiredVelocity { get; private set; }
+
+    /// <summary>The agent's simulated position (the object's, unless UpdatePosition is off).</summary>
+    public Vector3 NextPosition => UpdatePosition && !IsDestroyed ? Transform.Position : m_Position;
+
+    public bool IsOnNavMesh { get { if (!IsActiveAndEnabled || m_System == null) return false; Sync(); return m_OnMesh; } }
+    public bool HasPath => m_HasPath;
+    /// <summary>Paths are computed at once, so never pending.</summary>
+    public bool PathPending => false;
+    public NavMeshPathStatus PathStatus => m_HasPath ? m_Path.Status : NavMeshPathStatus.PathInvalid;
+    public NavMeshPath Path => m_Path;
+
+    /// <summary>The end of the current path (the walkable point nearest the requested target).</summary>
+    public Vector3 Destination
+    {
+        get => m_HasPath && m_Path.CornerCount > 0 ? m_Path[m_Path.CornerCount - 1] : m_HasDestinationRequest ? m_Destination : NextPosition;
+        set => SetDestination(value);
+    }
+    [NotCloned] private bool m_HasDestinationRequest;
+
+    /// <summary>Distance left along the path; 0 without a path.</summary>
+    public float RemainingDistance
+    {
+        get
+        {
+            if (!m_HasPath || m_Path.CornerCount == 0) return 0;
+            if (m_Corner >= m_Path.CornerCount) return 0;
+            var p = NextPosition;
+            var c = m_Path[m_Corner];
+            return Flat(c - p) + m_Path.Length(m_Corner);
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        m_System = World.Current.GetSystem<NavigationWorld>();
+        m_System.Register(this);
+        m_Position = Transform.Position;
+        Place();
+    }
+
+    protected override void OnDisable()
+    {
+        m_System?.Unregister(this);
+        m_Velocity = Vector3.Zero;
+        m_VelocityDriven = false;
+        ClearPath();
+        m_HasDestinationRequest = false;
+        m_OnMesh = false;
+    }
+
+    protected override void OnDestroy() => m_System?.Unregister(this);
+
+    /// <summary>Sets the target and plans a path to the walkable point nearest it. False when the agent is off the walkable area.</summary>
+    public bool SetDestination(Vector3 target)
+    {
+        m_Destination = target;
+        m_HasDestinationRequest = true;
+        if (!IsOnNavMesh) { ClearPath(); return false; }
+        Replan();
+        return m_HasPath;
+    }
+
+    public void ResetPath()
+    {
+        ClearPath();
+        m_HasDestinationRequest = false;
+    }
+
+    /// <summary>Moves the agent to the walkable point nearest <paramref name="position"/>; false (and off the mesh) when there is none.</summary>
+    public bool Warp(Vector3 position)
+    {
+        if (m_System == null) m_System = World.Current.GetSystem<NavigationWorld>();
+        ClearPath();
+        m_Velocity = Vector3.Zero;
+        SetPosition(position);
+        return Place();
+    }
+
+    private void ClearPath() { m_HasPath = false; m_Path.ClearCorners(); m_Corner = 0; }
+
+    private bool Place()
+    {
+        var sys = m_System!;
+        var p = NextPosition;
+        m_OnMesh = sys.SamplePosition(p, out var hit, float.MaxValue);
+        if (m_OnMesh) SetPosition(new Vector3(hit.Position.X, p.Y, hit.Position.Z));
+        m_MeshVersion = sys.Version;
+        m_TransformVersion = Transform.Version;
+        return m_OnMesh;
+    }
+
+    private void SetPosition(Vector3 p)
+    {
+        m_Position = p;
+        if (UpdatePosition) Transform.Position = p;
+        m_TransformVersion = Transform.Version;
+    }
+
+    /// <summary>Notices a changed walkable area or a moved object.</summary>
+    private void Sync()
+    {
+        var sys = m_System!;
+        bool meshChanged = sys.Version != m_MeshVersion;
+        if (!meshChanged && Transform.Version == m_TransformVersion) return;
+        if (UpdatePosition) m_Position = Transform.Position;
+        m_OnMesh = sys.IsWalkable(m_Position);
+        m_MeshVersion = sys.Version;
+        m_TransformVersion = Transform.Version;
+        if (!m_OnMesh) { ClearPath(); return; }
+        if (m_HasDestinationRequest && (meshChanged || m_HasPath)) Replan();
+    }
+
+    private void Replan()
+    {
+        m_ReplanWanted = false;
+        m_ReplanCooldown = ReplanCooldownSeconds;
+        m_HasPath = m_System!.CalculatePath(NextPosition, m_Destination, AreaMask, m_Path) && m_Path.CornerCount > 0;
+        m_Corner = m_HasPath ? Math.Min(1, m_Path.CornerCount - 1) : 0;
+    }
+
+    internal void Step(NavigationWorld sys, float dt)
+    {
+        Sync();
+        if (!m_OnMesh) { m_Velocity = Vector3.Zero; m_VelocityDriven = false; return; }
+        if (m_ReplanCooldown > 0) m_ReplanCooldown -= dt;
+        if (m_ReplanWanted && m_ReplanCooldown <= 0 && m_HasDestinationRequest) Replan();
+        if (dt <= 0) return;
+
+        var pos = NextPosition;
+        Vector3 target = pos;
+        bool following = false;
+        Vector3 v;
+        if (m_VelocityDriven)
+        {
+            v = m_Velocity;
+            m_VelocityDriven = false;
+            DesiredVelocity = v;
+        }
+        else if (m_HasPath && !IsStopped && m_Corner < m_Path.CornerCount)
+        {
+            float remaining = RemainingDistance;
+            var to = m_Path[m_Corner] - pos; to.Y = 0;
+            float d = to.Length();
+            float desiredSpeed = remaining <= StoppingDistance ? 0 : Speed;
+            if (AutoBraking && desiredSpeed > 0) desiredSpeed = MathF.Min(desiredSpeed, MathF.Sqrt(2 * MathF.Max(Acceleration, 1e-3f) * (remaining - StoppingDistance)));
+            var dir = d > 1e-6f ? to / d : Vector3.Zero;
+            DesiredVelocity = dir * desiredSpeed;
+            // Speed changes with the acceleration; the heading follows the path at once, so corners are not overshot.
+            float speed = MathUtil.MoveTowards(Flat(m_Velocity), desiredSpeed, Acceleration * dt);
+            v = dir * speed;
+            following = true;
+            if (d <= speed * dt) { target = m_Path[m_Corner]; target.Y = pos.Y; m_Corner++; }
+        }
+        else
+        {
+            DesiredVelocity = Vector3.Zero;
+            float s = Flat(m_Velocity);
+            float ns = MathUtil.MoveTowards(s, 0, Acceleration * dt);
+            v = s > 1e-6f ? m_Velocity * (ns / s) : Vector3.Zero;
+        }
+
+        if (!following || target == pos) target = pos + v * dt;
+        target.Y = pos.Y;
+        bool touched = false;
+        var moved = target == pos ? pos : sys.ClampToWalkable(pos, target, out touched);
+        if (touched && following) m_ReplanWanted = true;
+        moved.Y = pos.Y;
+        m_Velocity = (moved - pos) / dt;
+        m_Velocity.Y = 0;
+        if (moved != pos) SetPosition(moved);
+        if (UpdateRotation && Flat(m_Velocity) > MinTurnSpeed) Turn(m_Velocity, dt);
+    }
+
+    private void Turn(Vector3 velocity, float dt)
+    {
+        var f = Transform.Forward;
+        float current = MathF.Atan2(f.X, f.Z) * MathUtil.Rad2Deg;
+        float wanted = MathF.Atan2(velocity.X, velocity.Z) * MathUtil.Rad2Deg;
+        float delta = wanted - current;
+        while (delta > 180) delta -= 360;
+        while (delta < -180) delta += 360;
+        float step = AngularSpeed * dt;
+        float yaw = current + Math.Clamp(delta, -step, step);
+        Transform.Rotation = MathUtil.Euler(0, yaw, 0);
+        m_TransformVersion = Transform.Version;
+    }
+
+    private static float Flat(Vector3 v) => MathF.Sqrt(v.X * v.X + v.Z * v.Z);
+}

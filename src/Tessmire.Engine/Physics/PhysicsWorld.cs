@@ -1,0 +1,422 @@
+// The physics of one world, run once per fixed step: bodies move (kinematic ones to where
+// scripts put them, pushed out of solid static colliders; dynamic ones under gravity and
+// contacts), then trigger pairs are found and their enter / exit events sent. Static colliders
+// (no rigid body above them) sit in a grid on the ground plane and are only looked at near a
+// body; they are re-filed only when their transform or shape changes. Layer pairs can be
+// excluded with the collision matrix. Nothing here allocates once the colliders are in place.
+using System.Numerics;
+
+namespace Tessmire.Engine.Physics;
+
+public sealed class PhysicsWorld : IFrameSystem, ITransformWatcher
+{
+    public const int AllLayers = ~0;
+
+    public FramePhase Phase => FramePhase.FixedStep;
+    public int Order => 0;
+
+    /// <summary>Acceleration of falling bodies before GravityScale; the game's large units call for a stronger pull.</summary>
+    public Vector3 Gravity { get; set; } = new(0, -9.81f, 0);
+    public float GravityScale { get; set; } = 1f;
+    public Vector3 EffectiveGravity => Gravity * GravityScale;
+    /// <summary>Solver passes per step over the contacts of dynamic bodies.</summary>
+    public int SolverIterations { get; set; } = 10;
+    public float Friction { get; set; } = 0.6f;
+    /// <summary>Penetration left alone so resting contacts stay touching.</summary>
+    public float ContactSlop { get; set; } = 0.005f;
+    public float SleepLinearVelocity { get; set; } = 0.08f;
+    public float SleepAngularVelocity { get; set; } = 0.08f;
+    public float SleepSeconds { get; set; } = 0.5f;
+    /// <summary>Whether raycasts and overlap queries report trigger colliders.</summary>
+    public bool QueriesHitTriggers { get; set; } = true;
+
+    internal readonly StaticGrid Grid = new(4f);
+    internal readonly List<Rigidbody> Bodies = new();
+    internal readonly List<Collider> BodyColliders = new();
+    private readonly List<Collider> m_Dirty = new();
+    private readonly List<Collider> m_Candidates = new();
+    private readonly List<Collider> m_Scratch = new();
+    private readonly uint[] m_LayerMasks = new uint[32];
+    private readonly TriggerTracker m_Triggers = new();
+    private readonly BodySolver m_Solver;
+    private int m_Stamp;
+    private float m_StepSeconds = 0.02f;
+
+    public PhysicsWorld()
+    {
+        for (int i = 0; i < 32; i++) m_LayerMasks[i] = uint.MaxValue;
+        m_Solver = new BodySolver(this);
+    }
+
+    /// <summary>Side of a broadphase cell on the ground plane; changing it re-files every static collider.</summary>
+    public float CellSize
+    {
+        get => Grid.CellSize;
+        set
+        {
+            m_Scratch.Clear();
+            foreach (var c in AllStatics()) m_Scratch.Add(c);
+            foreach (var c in m_Scratch) Grid.Remove(c);
+            Grid.SetCellSize(value);
+            foreach (var c in m_Scratch) Grid.Insert(c);
+            m_Scratch.Clear();
+        }
+    }
+
+    private readonly List<Collider> m_AllStatics = new();
+    private IEnumerable<Collider> AllStatics() => m_AllStatics;
+
+    public int StaticColliderCount => m_AllStatics.Count;
+    public int TriggerPairCount => m_Triggers.Count;
+
+    // ---- layer matrix ----------------------------------------------------------------------
+
+    public void IgnoreLayerCollision(int a, int b, bool ignore = true)
+    {
+        if ((uint)a > 31 || (uint)b > 31) throw new ArgumentOutOfRangeException(nameof(a), "Layers run from 0 to 31.");
+        if (ignore) { m_LayerMasks[a] &= ~(1u << b); m_LayerMasks[b] &= ~(1u << a); }
+        else { m_LayerMasks[a] |= 1u << b; m_LayerMasks[b] |= 1u << a; }
+    }
+
+    public bool GetIgnoreLayerCollision(int a, int b) => (m_LayerMasks[a & 31] & (1u << (b & 31))) == 0;
+
+    internal bool LayersCollide(Collider a, Collider b) => (m_LayerMasks[a.GameObject.Layer & 31] & (1u << (b.GameObject.Layer & 31))) != 0;
+
+    /// <summary>True while the two colliders are in an entered trigger contact.</summary>
+    public bool AreTouching(Collider a, Collider b) => m_Triggers.Contains(a, b);
+
+    // ---- registration ------------------------------------------------------------------------
+
+    internal void Register(Collider c)
+    {
+        c.Owner = this;
+        c.Transform.Watcher = this;
+        c.ShapeTransformVersion = -1;
+        c.RefreshShape();
+        Attach(c, FindBody(c));
+    }
+
+    internal void Unregister(Collider c)
+    {
+        if (c.Owner != this) return;
+        m_Triggers.EndContacts(c);
+        Detach(c);
+        c.Owner = null;
+    }
+
+    internal void RegisterBody(Rigidbody rb)
+    {
+        if (rb.Owner == this) return;
+        rb.Owner = this;
+        rb.ListIndex = Bodies.Count;
+        Bodies.Add(rb);
+        rb.HasLastPosition = false;
+        rb.MassDirty = true;
+        rb.WakeUp();
+        m_Scratch.Clear();
+        rb.GameObject.GetComponentsInChildren(m_Scratch, true);
+        foreach (var c in m_Scratch) if (c.Owner == this) Reattach(c);
+        m_Scratch.Clear();
+    }
+
+    internal void UnregisterBody(Rigidbody rb)
+    {
+        if (rb.Owner != this) return;
+        int i = rb.ListIndex;
+        var last = Bodies[^1];
+        Bodies[i] = last; last.ListIndex = i;
+        Bodies.RemoveAt(Bodies.Count - 1);
+        rb.ListIndex = -1;
+        rb.Owner = null;
+        m_Scratch.Clear();
+        m_Scratch.AddRange(rb.Colliders);
+        foreach (var c in m_Scratch) Reattach(c);
+        m_Scratch.Clear();
+    }
+
+    private Rigidbody? FindBody(Collider c)
+    {
+        for (var t = c.Transform; t != null; t = t.Parent)
+        {
+            var comps = t.GameObject.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is Rigidbody rb && rb.Owner == this) return rb;
+        }
+        return null;
+    }
+
+    private void Reattach(Collider c)
+    {
+        var body = FindBody(c);
+        if (body == c.Body && (body != null || c.InGrid)) return;
+        Detach(c);
+        c.RefreshShape();
+        Attach(c, body);
+    }
+
+    private void Attach(Collider c, Rigidbody? body)
+    {
+        c.Body = body;
+        if (body != null)
+        {
+            c.BodyListIndex = BodyColliders.Count;
+            BodyColliders.Add(c);
+            body.Colliders.Add(c);
+            body.MassDirty = true;
+            body.WakeUp();
+        }
+        else
+        {
+            c.BodyListIndex = m_AllStatics.Count;
+            m_AllStatics.Add(c);
+            Grid.Insert(c);
+        }
+    }
+
+    private void Detach(Collider c)
+    {
+        if (c.Body != null)
+        {
+            SwapRemove(BodyColliders, c);
+            c.Body.Colliders.Remove(c);
+            c.Body.MassDirty = true;
+            c.Body.WakeUp();
+            c.Body = null;
+        }
+        else
+        {
+            Grid.Remove(c);
+            SwapRemove(m_AllStatics, c);
+        }
+    }
+
+    private static void SwapRemove(List<Collider> list, Collider c)
+    {
+        int i = c.BodyListIndex;
+        if (i < 0 || i >= list.Count || list[i] != c) { i = list.IndexOf(c); if (i < 0) return; }
+        var last = list[^1];
+        list[i] = last; last.BodyListIndex = i;
+        list.RemoveAt(list.Count - 1);
+        c.BodyListIndex = -1;
+    }
+
+    void ITransformWatcher.OnTransformChanged(Transform t)
+    {
+        var comps = t.GameObject.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Collider c && c.Owner == this && c.Body == null && !c.DirtyQueued)
+            {
+                c.DirtyQueued = true;
+                m_Dirty.Add(c);
+            }
+    }
+
+    internal void OnColliderChanged(Collider c)
+    {
+        if (c.Body != null) { c.Body.MassDirty = true; c.Body.WakeUp(); return; }
+        if (!c.DirtyQueued) { c.DirtyQueued = true; m_Dirty.Add(c); }
+    }
+
+    /// <summary>Brings moved or re-shaped static colliders up to date in the grid.</summary>
+    private void FlushStatics()
+    {
+        for (int i = 0; i < m_Dirty.Count; i++)
+        {
+            var c = m_Dirty[i];
+            c.DirtyQueued = false;
+            if (c.Owner != this) continue;
+            var body = FindBody(c);
+            if (body != c.Body) { Reattach(c); continue; }
+            if (c.Body == null && c.RefreshShape()) Grid.Update(c);
+        }
+        m_Dirty.Clear();
+    }
+
+    // ---- the step ----------------------------------------------------------------------------
+
+    public void Run(World world) => Step(world.Time.FixedDeltaTime);
+
+    /// <summary>One physics step of <paramref name="dt"/> seconds.</summary>
+    public void Step(float dt)
+    {
+        if (dt <= 0) return;
+        m_StepSeconds = dt;
+        FlushStatics();
+        // Colliders moved to another parent follow their new body (or become static).
+        for (int i = BodyColliders.Count - 1; i >= 0; i--)
+        {
+            if (i >= BodyColliders.Count) continue;
+            var c = BodyColliders[i];
+            if (FindBody(c) != c.Body) Reattach(c);
+        }
+        m_Solver.Step(dt);
+        FindTriggerPairs();
+        m_Triggers.EndStep();
+    }
+
+    private void FindTriggerPairs()
+    {
+        m_Triggers.BeginStep();
+        var list = BodyColliders;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            c.RefreshShape();
+        }
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            ref var sc = ref c.Shape;
+            m_Candidates.Clear();
+            Grid.Query(sc.Min, sc.Max, m_Candidates, ++m_Stamp);
+            for (int k = 0; k < m_Candidates.Count; k++)
+            {
+                var s = m_Candidates[k];
+                if (!c.IsTrigger && !s.IsTrigger) continue;
+                if (!LayersCollide(c, s)) continue;
+                if (Narrowphase.Overlap(sc, s.Shape)) m_Triggers.AddFound(c, s);
+            }
+            for (int j = i + 1; j < list.Count; j++)
+            {
+                var o = list[j];
+                if (o.Body == c.Body || (!c.IsTrigger && !o.IsTrigger)) continue;
+                if (!sc.BoundsOverlap(o.Shape, 0f) || !LayersCollide(c, o)) continue;
+                if (Narrowphase.Overlap(sc, o.Shape)) m_Triggers.AddFound(c, o);
+            }
+        }
+        m_Candidates.Clear();
+    }
+
+    /// <summary>Solid static colliders near [min, max] that collide with <paramref name="c"/>'s layer.</summary>
+    internal void SolidStaticsNear(Collider c, Vector3 min, Vector3 max, List<Collider> results)
+    {
+        results.Clear();
+        Grid.Query(min, max, results, ++m_Stamp);
+        int n = 0;
+        for (int i = 0; i < results.Count; i++)
+        {
+            var s = results[i];
+            if (!s.IsTrigger && LayersCollide(c, s)) results[n++] = s;
+        }
+        results.RemoveRange(n, results.Count - n);
+    }
+
+    // ---- queries -----------------------------------------------------------------------------
+
+    private bool Accepts(Collider c, int layerMask) =>
+        (layerMask & (1 << (c.GameObject.Layer & 31))) != 0 && (QueriesHitTriggers || !c.IsTrigger);
+
+    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers)
+    {
+        hit = default;
+        FlushStatics();
+        float best = maxDistance;
+        Collider? bestCollider = null;
+        Vector3 bestNormal = default;
+        m_Candidates.Clear();
+        Grid.QueryRay(ray, maxDistance, m_Candidates, ++m_Stamp);
+        for (int i = 0; i < BodyColliders.Count; i++) m_Candidates.Add(BodyColliders[i]);
+        for (int i = 0; i < m_Candidates.Count; i++)
+        {
+            var c = m_Candidates[i];
+            if (!Accepts(c, layerMask)) continue;
+            c.RefreshShape();
+            if (Narrowphase.Raycast(c.Shape, ray, best, out float d, out var n) && (bestCollider == null || d < best || (d == best && c.Id < bestCollider.Id)))
+            {
+                best = d; bestCollider = c; bestNormal = n;
+            }
+        }
+        m_Candidates.Clear();
+        if (bestCollider == null) return false;
+        hit = new RaycastHit(ray.GetPoint(best), bestNormal, best, bestCollider);
+        return true;
+    }
+
+    /// <summary>Every hit along the ray, nearest first, written into <paramref name="results"/>; returns the count.</summary>
+    public int RaycastNonAlloc(Ray ray, RaycastHit[] results, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers)
+    {
+        FlushStatics();
+        int count = 0;
+        m_Candidates.Clear();
+        Grid.QueryRay(ray, maxDistance, m_Candidates, ++m_Stamp);
+        for (int i = 0; i < BodyColliders.Count; i++) m_Candidates.Add(BodyColliders[i]);
+        for (int i = 0; i < m_Candidates.Count; i++)
+        {
+            var c = m_Candidates[i];
+            if (!Accepts(c, layerMask)) continue;
+            c.RefreshShape();
+            if (!Narrowphase.Raycast(c.Shape, ray, maxDistance, out float d, out var n)) continue;
+            var h = new RaycastHit(ray.GetPoint(d), n, d, c);
+            // Insertion keeps the nearest hits when the array is short.
+            int at = count;
+            while (at > 0 && (results[at - 1].Distance > d || (results[at - 1].Distance == d && results[at - 1].Collider.Id > c.Id))) at--;
+            if (at >= results.Length) continue;
+            int last = Math.Min(count, results.Length - 1);
+            for (int k = last; k > at; k--) results[k] = results[k - 1];
+            results[at] = h;
+            if (count < results.Length) count++;
+        }
+        m_Candidates.Clear();
+        return count;
+    }
+
+    public RaycastHit[] RaycastAll(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers)
+    {
+        var buffer = new RaycastHit[64];
+        int n;
+        while ((n = RaycastNonAlloc(ray, buffer, maxDistance, layerMask)) == buffer.Length) buffer = new RaycastHit[buffer.Length * 4];
+        Array.Resize(ref buffer, n);
+        return buffer;
+    }
+
+    /// <summary>Colliders touching the sphere, in creation order, written into <paramref name="results"/>; returns the count.</summary>
+    public int OverlapSphere(Vector3 center, float radius, Collider[] results, int layerMask = AllLayers)
+    {
+        FlushStatics();
+        var probe = new ColliderShape { Kind = ShapeKind.Sphere, Center = center, Radius = radius };
+        probe.UpdateBounds();
+        m_Candidates.Clear();
+        Grid.Query(probe.Min, probe.Max, m_Candidates, ++m_Stamp);
+        for (int i = 0; i < BodyColliders.Count; i++) m_Candidates.Add(BodyColliders[i]);
+        int count = 0;
+        for (int i = 0; i < m_Candidates.Count; i++)
+        {
+            var c = m_Candidates[i];
+            if (!Accepts(c, layerMask)) continue;
+            c.RefreshShape();
+            if (!probe.BoundsOverlap(c.Shape, 0) || !Narrowphase.Overlap(probe, c.Shape)) continue;
+            int at = count;
+            while (at > 0 && results[at - 1].Id > c.Id) at--;
+            if (at >= results.Length) continue;
+            int last = Math.Min(count, results.Length - 1);
+            for (int k = last; k > at; k--) results[k] = results[k - 1];
+            results[at] = c;
+            if (count < results.Length) count++;
+        }
+        m_Candidates.Clear();
+        return count;
+    }
+
+    public int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = AllLayers)
+    {
+        results.Clear();
+        FlushStatics();
+        var probe = new ColliderShape { Kind = ShapeKind.Sphere, Center = center, Radius = radius };
+        probe.UpdateBounds();
+        m_Candidates.Clear();
+        Grid.Query(probe.Min, probe.Max, m_Candidates, ++m_Stamp);
+        for (int i = 0; i < BodyColliders.Count; i++) m_Candidates.Add(BodyColliders[i]);
+        for (int i = 0; i < m_Candidates.Count; i++)
+        {
+            var c = m_Candidates[i];
+            if (!Accepts(c, layerMask)) continue;
+            c.RefreshShape();
+            if (probe.BoundsOverlap(c.Shape, 0) && Narrowphase.Overlap(probe, c.Shape)) results.Add(c);
+        }
+        m_Candidates.Clear();
+        results.Sort(s_ById);
+        return results.Count;
+    }
+
+    private static readonly Comparison<Collider> s_ById = (a, b) => a.Id.CompareTo(b.Id);
+}

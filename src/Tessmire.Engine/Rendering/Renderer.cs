@@ -1,0 +1,97 @@
+// Base of everything the backend draws: materials, a per-renderer property block, shadow flags,
+// world bounds and the visibility that culling sets. Enabled renderers on active objects are
+// listed in the world's RenderRegistry, which is what a backend walks.
+using System.Numerics;
+
+namespace Tessmire.Engine.Rendering;
+
+public abstract class Renderer : Behaviour
+{
+    private Material[] m_SharedMaterials = Array.Empty<Material>();
+    // A clone must make its own copies instead of editing the template's.
+    [NotCloned] private bool m_OwnsMaterials;
+    private MaterialPropertyBlock m_Block = new();
+    [NotCloned] internal int RegistryIndex = -1;
+
+    public bool CastShadows { get; set; } = true;
+    public bool ReceiveShadows { get; set; } = true;
+    /// <summary>Draw order among transparent renderers of the same queue; higher draws later.</summary>
+    public int SortingOrder { get; set; }
+    /// <summary>Set by culling: inside the view of at least one enabled camera that draws its layer.</summary>
+    public bool IsVisible { get; internal set; }
+
+    public Material? SharedMaterial
+    {
+        get => m_SharedMaterials.Length > 0 ? m_SharedMaterials[0] : null;
+        set { m_SharedMaterials = value is null ? Array.Empty<Material>() : new[] { value }; m_OwnsMaterials = false; }
+    }
+
+    public Material[] SharedMaterials
+    {
+        get => m_SharedMaterials;
+        set { m_SharedMaterials = value ?? Array.Empty<Material>(); m_OwnsMaterials = false; }
+    }
+
+    /// <summary>This renderer's own material: the shared one is copied on first access, so edits stay local.</summary>
+    public Material? Material
+    {
+        get { EnsureOwnMaterials(); return SharedMaterial; }
+        set => SharedMaterial = value;
+    }
+
+    public Material[] Materials
+    {
+        get { EnsureOwnMaterials(); return m_SharedMaterials; }
+        set => SharedMaterials = value;
+    }
+
+    private void EnsureOwnMaterials()
+    {
+        if (m_OwnsMaterials) return;
+        var own = new Material[m_SharedMaterials.Length];
+        for (int i = 0; i < own.Length; i++) own[i] = new Material(m_SharedMaterials[i]);
+        m_SharedMaterials = own;
+        m_OwnsMaterials = true;
+    }
+
+    /// <summary>Copies this renderer's overrides into <paramref name="block"/> (which is cleared first).</summary>
+    public void GetPropertyBlock(MaterialPropertyBlock block) => block.CopyFrom(m_Block);
+    /// <summary>Copies <paramref name="block"/>'s values as this renderer's overrides; null removes them.</summary>
+    public void SetPropertyBlock(MaterialPropertyBlock? block) { if (block is null) m_Block.Clear(); else m_Block.CopyFrom(block); }
+    public bool HasPropertyBlock => !m_Block.IsEmpty;
+    /// <summary>The overrides themselves, for backends; game code goes through Get/SetPropertyBlock.</summary>
+    public MaterialPropertyBlock PropertyBlock => m_Block;
+
+    /// <summary>The colour the backend should use: the block's "_Color" if set, else the material's.</summary>
+    public Color EffectiveColor(int materialIndex = 0)
+    {
+        if (m_Block.HasProperty(ShaderProperty.Color)) return m_Block.GetColor(ShaderProperty.Color);
+        return materialIndex < m_SharedMaterials.Length ? m_SharedMaterials[materialIndex].Color : Color.White;
+    }
+
+    /// <summary>The value of <paramref name="id"/> for drawing: the block's override, else the material's.</summary>
+    public bool TryGetEffectiveProperty(int id, out PropertySheet.Entry entry, int materialIndex = 0)
+    {
+        if (m_Block.Properties.TryGet(id, out entry)) return true;
+        if (materialIndex < m_SharedMaterials.Length) return m_SharedMaterials[materialIndex].Properties.TryGet(id, out entry);
+        return false;
+    }
+
+    /// <summary>World-space axis-aligned bounds of what is drawn.</summary>
+    public abstract Bounds Bounds { get; }
+
+    protected override void OnEnable() => World.Current.GetSystem<RenderRegistry>().Add(this);
+    protected override void OnDisable() { World.Current.GetSystem<RenderRegistry>().Remove(this); IsVisible = false; }
+
+    /// <summary>The world bounds of <paramref name="local"/> under <paramref name="m"/>.</summary>
+    protected static Bounds TransformBounds(Bounds local, Matrix4x4 m)
+    {
+        var c = Vector3.Transform(local.Center, m);
+        var e = local.Extents;
+        var ext = new Vector3(
+            MathF.Abs(m.M11) * e.X + MathF.Abs(m.M21) * e.Y + MathF.Abs(m.M31) * e.Z,
+            MathF.Abs(m.M12) * e.X + MathF.Abs(m.M22) * e.Y + MathF.Abs(m.M32) * e.Z,
+            MathF.Abs(m.M13) * e.X + MathF.Abs(m.M23) * e.Y + MathF.Abs(m.M33) * e.Z);
+        return new Bounds { Center = c, Extents = ext };
+    }
+}

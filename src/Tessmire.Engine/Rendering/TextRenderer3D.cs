@@ -1,0 +1,32 @@
+// A text label in the world: Text drawn CharacterSize world units tall per line, in Color,
+// anchored at its object. Facing the camera unless FaceCamera is off, in which case it lies in the
+// object's local x-y plane like a Quad.
+using System.Numerics;
+
+namespace Tessmire.Engine.Rendering;
+
+public sealed class TextRenderer3D : Renderer
+{
+    private string m_Text = "";
+
+    public string Text { get => m_Text; set { value ??= ""; if (value == m_Text) return; m_Text = value; Version++; } }
+    /// <summary>Height of one line in world units.</summary>
+    public float CharacterSize { get; set; } = 1f;
+    public Color Color { get; set; } = Color.White;
+    public bool FaceCamera { get; set; } = true;
+    public TextAlignment Alignment { get; set; } = TextAlignment.Center;
+    public bool Bold { get; set; }
+    /// <summary>Rises when the text changes, so a backend re-lays it out only then.</summary>
+    [field: NotCloned] public int Version { get; private set; }
+
+    public override Bounds Bounds
+    {
+        get
+        {
+            // A rough box: backends measure exactly; culling needs only an upper bound.
+            float w = CharacterSize * 0.6f * m_Text.Length * MathF.Max(Transform.LossyScale.X, 1e-3f);
+            float h = CharacterSize * MathF.Max(Transform.LossyScale.Y, 1e-3f);
+            return new Bounds { Center = Transform.Position, Extents = new Vector3(MathF.Max(w, h) * 0.5f + h) };
+        }
+    }
+}

@@ -1,0 +1,24 @@
+// A growable character array that is reused between parses (no per-frame allocation).
+namespace Tessmire.Engine.UI;
+
+public sealed class CharBuffer
+{
+    private char[] m_Chars = new char[32];
+    public int Count { get; private set; }
+
+    public char this[int index] => m_Chars[index];
+    public ReadOnlySpan<char> Span => m_Chars.AsSpan(0, Count);
+    public ReadOnlySpan<char> Slice(int start, int length) => m_Chars.AsSpan(start, length);
+
+    public void Clear() => Count = 0;
+
+    public void Append(char c)
+    {
+        if (Count == m_Chars.Length) Array.Resize(ref m_Chars, m_Chars.Length * 2);
+        m_Chars[Count++] = c;
+    }
+
+    public void Append(string s) { foreach (char c in s) Append(c); }
+
+    public override string ToString() => new(m_Chars, 0, Count);
+}

@@ -1,0 +1,75 @@
+// The size-up ladders. Points needed grow faster than linearly so later levels take real play;
+// scale grows slower than points so a leader stays catchable; speed falls a little with size,
+// which gives small markers an escape. Opponents use a longer ladder with slightly higher
+// thresholds, so the human out-grows an average opponent but not a good one. Off-screen
+// opponents take pixels without contacts at the given pixels-per-second range.
+using System.Numerics;
+using Enums;
+
+namespace Tessmire;
+
+public static class SizeUpLadders
+{
+    //                         points, scale, speed, zoom damper, offscreen px/s min..max, awareness (world units)
+    private static readonly (int pts, float scale, float speed, float zoom, float pxMin, float pxMax, float aware)[] s_Player =
+    {
+        (0,     1.00f, 6.0f, 1.00f, 0, 0, 0),
+        (300,   1.15f, 5.9f, 0.95f, 0, 0, 0),
+        (750,   1.30f, 5.8f, 0.90f, 0, 0, 0),
+        (1400,  1.45f, 5.7f, 0.85f, 0, 0, 0),
+        (2300,  1.60f, 5.6f, 0.80f, 0, 0, 0),
+        (3500,  1.75f, 5.5f, 0.75f, 0, 0, 0),
+        (5000,  1.90f, 5.4f, 0.70f, 0, 0, 0),
+        (7000,  2.10f, 5.3f, 0.65f, 0, 0, 0),
+        (9500,  2.30f, 5.2f, 0.60f, 0, 0, 0),
+        (12500, 2.55f, 5.1f, 0.55f, 0, 0, 0),
+        (16000, 2.80f, 5.0f, 0.50f, 0, 0, 0),
+    };
+
+    private static readonly (int pts, float scale, float speed, float zoom, float pxMin, float pxMax, float aware)[] s_AI =
+    {
+        (0,     1.00f, 5.6f, 1.00f, 20, 40,  6),
+        (350,   1.15f, 5.5f, 1.00f, 25, 45,  7),
+        (850,   1.30f, 5.4f, 1.00f, 30, 55,  8),
+        (1550,  1.45f, 5.3f, 1.00f, 35, 60,  9),
+        (2500,  1.60f, 5.2f, 1.00f, 40, 70, 10),
+        (3800,  1.75f, 5.1f, 1.00f, 45, 75, 11),
+        (5400,  1.90f, 5.0f, 1.00f, 50, 85, 12),
+        (7500,  2.10f, 4.9f, 1.00f, 55, 90, 13),
+        (10200, 2.30f, 4.8f, 1.00f, 60, 95, 14),
+        (13400, 2.55f, 4.7f, 1.00f, 65, 100, 15),
+        (17200, 2.80f, 4.6f, 1.00f, 70, 110, 16),
+        (21500, 3.00f, 4.5f, 1.00f, 75, 120, 17),
+    };
+
+    public static List<cSettings.sSizeUpLevel> CreatePlayer() => Build(s_Player);
+    public static List<cSettings.sSizeUpLevel> CreateAI() => Build(s_AI);
+
+    private static List<cSettings.sSizeUpLevel> Build((int pts, float scale, float speed, float zoom, float pxMin, float pxMax, float aware)[] rows)
+    {
+        var list = new List<cSettings.sSizeUpLevel>(rows.Length);
+        for (int i = 0; i < rows.Length; i++)
+        {
+            var r = rows[i];
+            list.Add(new cSettings.sSizeUpLevel
+            {
+                m_PointsToSizeUp = r.pts,
+                m_fScaleMultiplier = r.scale,
+                m_fSpeed = r.speed,
+                m_fCameraZoomOnSizeUpDampener = r.zoom,
+                m_AIOffscreenPixelsPerSecondRange = new Vector2(r.pxMin, r.pxMax),
+                m_fAIDoodleAwarenessRange = r.aware,
+                m_AIDoodleSizePriorities = PrioritiesFor(i),
+            });
+        }
+        return list;
+    }
+
+    // Small markers go for small doodles they can finish; grown ones for the big prizes.
+    private static List<eDoodleSize> PrioritiesFor(int level) => level switch
+    {
+        < 3 => new() { eDoodleSize.SIZE_64, eDoodleSize.SIZE_96, eDoodleSize.SIZE_128 },
+        < 6 => new() { eDoodleSize.SIZE_128, eDoodleSize.SIZE_96, eDoodleSize.SIZE_256 },
+        _ => new() { eDoodleSize.SIZE_384, eDoodleSize.SIZE_256, eDoodleSize.SIZE_128 },
+    };
+}

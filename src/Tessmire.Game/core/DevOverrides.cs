@@ -1,0 +1,13 @@
+// Development overrides of one run, set by the host's command line and never stored.
+using Enums;
+using Tessmire.Engine;
+
+namespace Tessmire;
+
+public sealed class DevOverrides
+{
+    /// <summary>The layout every round of this run uses instead of the stored sequence.</summary>
+    public eMapLayout? Layout;
+
+    public static DevOverrides? Current => World.Current.GetService<DevOverrides>();
+}

@@ -1,0 +1,102 @@
+// The boot scene's start-up object: brings the stored data to the current version, counts the
+// session, records the first-run date, then loads the main scene and fades the curtain out.
+using Enums;
+using Tessmire.Engine;
+
+namespace Tessmire;
+
+public sealed class cInitialLoading : Behaviour
+{
+    public const string MAIN_SCENE = "Tessmire";
+    private const string Rule = "------------------------------------------------";
+
+    public AsyncOperation? m_Loading;
+    public cBootCurtain? m_CanvasGroup;
+    public bool m_bHideCanvas;
+
+    protected override void Awake()
+    {
+        PrepareSession();
+        m_CanvasGroup ??= World.Current.FindFirst<cBootCurtain>();
+    }
+
+    protected override void Start()
+    {
+        m_Loading = World.Current.Scenes.LoadSceneAsync(MAIN_SCENE, LoadSceneMode.Additive);
+    }
+
+    protected override void Update()
+    {
+        if (m_Loading != null && m_Loading.IsDone)
+        {
+            m_Loading = null;
+            m_bHideCanvas = true;
+        }
+        if (!m_bHideCanvas) return;
+        if (m_CanvasGroup == null)
+        {
+            m_bHideCanvas = false;
+            Enabled = false;
+            return;
+        }
+        m_CanvasGroup.Alpha -= Time.DeltaTime * 2f;
+        if (m_CanvasGroup.Alpha <= 0f)
+        {
+            m_bHideCanvas = false;
+            Enabled = false;
+            World.Current.Destroy(m_CanvasGroup.GameObject);
+            m_CanvasGroup = null;
+        }
+    }
+
+    /// <summary>Version upgrade, unlock array repair, first-run values and session counts; flushes once.</summary>
+    public static void PrepareSession()
+    {
+        int sessionsOverall = Prefs.GetInt(Core.PREFS_KEY_SESSIONS_OVERALL, 0);
+        int sessionsThisVersion = Prefs.GetInt(Core.PREFS_KEY_SESSION_THIS_VERSION, 0);
+
+        int[] unlocked = PrefsArray.GetIntArray(Core.PREFS_KEY_MARKER_UNLOCKED, 0, 0);
+        if (unlocked.Length != (int)eEraser.COUNT)
+        {
+            var fixedArray = new int[(int)eEraser.COUNT];
+            Array.Copy(unlocked, fixedArray, Math.Min(unlocked.Length, fixedArray.Length));
+            fixedArray[0] = (int)eMarkerLock.UNLOCKED_SEEN_AND_SAVED;
+            PrefsArray.SetIntArray(Core.PREFS_KEY_MARKER_UNLOCKED, fixedArray);
+        }
+
+        if (Prefs.HasKey(Core.PREFS_KEY_VERSION_NUMBER))
+        {
+            float version = Prefs.GetFloat(Core.PREFS_KEY_VERSION_NUMBER, 1f);
+            if (version < Core.VERSION_NUMBER)
+            {
+                Prefs.SetFloat(Core.PREFS_KEY_VERSION_NUMBER, Core.VERSION_NUMBER);
+                sessionsThisVersion = 0;
+            }
+            int selected = Prefs.GetInt(Core.PREFS_KEY_MARKER_SELECTED, 0);
+            // A negative model is as unusable as one past the last.
+            if (selected > (int)eEraser.MODEL_19 || selected < 0) Prefs.SetInt(Core.PREFS_KEY_MARKER_SELECTED, 0);
+            // The unlock check cannot work without a readable first-run date.
+            if (!FirstRunDate.TryRead(out _)) Prefs.SetString(Core.PREFS_KEY_FIRST_RUN_DATE, FirstRunDate.Format(Clock.Now));
+        }
+        else
+        {
+            Prefs.SetFloat(Core.PREFS_KEY_VERSION_NUMBER, Core.VERSION_NUMBER);
+            Prefs.SetString(Core.PREFS_KEY_FIRST_RUN_DATE, FirstRunDate.Format(Clock.Now));
+            Prefs.SetInt(Core.PREFS_KEY_PLAYER_XP, 0);
+            Prefs.SetInt(Core.PREFS_KEY_STAT_CHESTS, 0);
+            Prefs.SetInt(Core.PREFS_KEY_STAT_GAMES, 0);
+            Prefs.SetInt(Core.PREFS_KEY_STAT_KILLS, 0);
+            Prefs.SetInt(Core.PREFS_KEY_STAT_SHAPES, 0);
+        }
+
+        Prefs.SetInt(Core.PREFS_KEY_SESSION_THIS_VERSION, sessionsThisVersion + 1);
+        Prefs.SetInt(Core.PREFS_KEY_SESSIONS_OVERALL, sessionsOverall + 1);
+        Prefs.Flush();
+
+        Log.Info(Rule + "\nDATE INSTALLED: " + Prefs.GetString(Core.PREFS_KEY_FIRST_RUN_DATE)
+            + "\nVERSION NUMBER: " + Prefs.GetFloat(Core.PREFS_KEY_VERSION_NUMBER, 1f).ToString(System.Globalization.CultureInfo.InvariantCulture)
+            + "\nSESSIONS THIS VERSION: " + Prefs.GetInt(Core.PREFS_KEY_SESSION_THIS_VERSION, 0)
+            + "\nSESSIONS OVERALL: " + Prefs.GetInt(Core.PREFS_KEY_SESSIONS_OVERALL, 0)
+            + "\n" + Rule);
+    }
+}

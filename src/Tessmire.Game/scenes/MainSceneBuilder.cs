@@ -1,0 +1,89 @@
+// The main scene "Tessmire": one object per manager, the settings object with the authored
+// tables, the publisher root, the human's marker, eight opponents and the UI root with its pages.
+using Enums;
+using Orvane.GameUtils;
+using Tessmire.Engine;
+
+namespace Tessmire;
+
+public static class MainSceneBuilder
+{
+    public const string SceneName = cInitialLoading.MAIN_SCENE;
+    public const int OpponentCount = 8;
+
+    public static void Build(Scene scene)
+    {
+        // Settings first: other managers read it when they wake.
+        var settings = new GameObject("Settings").AddComponent<cSettings>();
+        GameTuning.Apply(settings);
+
+        var publisher = new GameObject("OvManager");
+        publisher.AddComponent<OvManager>();
+        publisher.AddComponent<AdsManager>();
+
+        new GameObject("GameManager").AddComponent<cGameManager>();
+        new GameObject("AdsManager").AddComponent<cAdsManager>();
+        new GameObject("AudioManager").AddComponent<cAudioManager>();
+        new GameObject("ScoreManager").AddComponent<cScoreManager>();
+        new GameObject("AIManager").AddComponent<cAIManager>();
+        new GameObject("RandomNames").AddComponent<cRandomNames>();
+        new GameObject("CameraManager").AddComponent<cCameraManager>();
+        new GameObject("FlagManager").AddComponent<cFlagManager>();
+        new GameObject("GroundSpawner").AddComponent<cGroundSpawner>();
+        new GameObject("ObstaclesManager").AddComponent<cObstaclesManager>();
+        new GameObject("ChestFX").AddComponent<cChestFX>();
+        new GameObject("ScreenExtents").AddComponent<cScreenExtents>();
+        new GameObject("DoodleLockedPool").AddComponent<cDoodleLockedPool>();
+        new GameObject("RenderTextureManager").AddComponent<cRenderTextureManager>();
+        new GameObject("TitleScreen3D").AddComponent<cTitleScreen3D>();
+
+        var input = new GameObject("Input");
+        input.AddComponent<cInputManager>();
+        new GameObject("JoystickInput", input.Transform).AddComponent<cJoystickInput>();
+        new GameObject("RelativeInput", input.Transform).AddComponent<cRelativeInput>();
+        new GameObject("InputFollow", input.Transform).AddComponent<cInputFollow>();
+
+        // Markers wake at load but stay idle (component off) until a round prepares them.
+        var human = new GameObject("PlayerSphere").AddComponent<cPlayerSphere>();
+        human.m_bIsAI = false;
+        human.m_PlayerId = ePlayerId.PLAYER_HUMAN;
+        human.Enabled = false;
+
+        var opponents = new GameObject("Opponents");
+        for (int i = 1; i <= OpponentCount; i++)
+        {
+            var go = new GameObject("AIPlayer" + i, opponents.Transform);
+            var sphere = go.AddComponent<cPlayerSphere>();
+            sphere.m_bIsAI = true;
+            sphere.m_PlayerId = (ePlayerId)i;
+            sphere.Enabled = false;
+            go.AddComponent<cAI>().m_Player = sphere;
+        }
+
+        BuildUI();
+    }
+
+    private static void BuildUI()
+    {
+        var root = new GameObject("UIRoot");
+        root.AddComponent<cUIManager>();
+
+        var title = new GameObject("TitleScreen", root.Transform);
+        var titleScreen = title.AddComponent<cTitleScreen>();
+        titleScreen.m_ProgressBar = new GameObject("ProgressBar", title.Transform).AddComponent<cTitleScreenProgressBar>();
+        var badge = new GameObject("SkinsNewMarkerText", title.Transform);
+        badge.SetActive(false);
+        titleScreen.m_SkinsNewMarkerText = badge;
+
+        var gameplay = new GameObject("GameplayScreen", root.Transform);
+        var screen = gameplay.AddComponent<cGameplayScreen>();
+        var start = new GameObject("StartCountdown", gameplay.Transform);
+        start.SetActive(false);
+        screen.m_StartCountdown = start;
+        var end = new GameObject("Countdown", gameplay.Transform);
+        end.SetActive(false);
+        screen.m_Countdown = end;
+
+        new GameObject("LoadingScreen", root.Transform).AddComponent<cLoadingScreen>();
+    }
+}

@@ -1,0 +1,14 @@
+// The per-round scene "DoodleGenerator": the generator whose staged loading fills the round.
+using Tessmire.Engine;
+
+namespace Tessmire;
+
+public static class RoundSceneBuilder
+{
+    public const string SceneName = cGameManager.ROUND_SCENE;
+
+    public static void Build(Scene scene)
+    {
+        new GameObject("DoodleGenerator").AddComponent<cDoodleGenerator>();
+    }
+}

@@ -1,0 +1,96 @@
+// Runs the built executable as a player would, in a scratch data directory.
+using System.Diagnostics;
+using System.Text.Json;
+
+namespace Tessmire.Tests.Desktop;
+
+public class HeadlessProcessTests
+{
+    private static (int code, string stdout, string stderr) Run(params string[] args)
+    {
+        var exe = Path.Combine(AppContext.BaseDirectory, "Tessmire.dll");
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        psi.ArgumentList.Add(exe);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.Environment["XDG_DATA_HOME"] = Path.Combine(Path.GetTempPath(), "tessmire-never-" + Guid.NewGuid().ToString("N"));
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        Assert.True(p.WaitForExit(60_000), "the process did not finish");
+        return (p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    private static string Scratch()
+    {
+        var d = Path.Combine(Path.GetTempPath(), "tessmire-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(d);
+        return d;
+    }
+
+    private static JsonElement Settings(string dir) => JsonDocument.Parse(File.ReadAllText(Path.Combine(dir, "settings.json"))).RootElement;
+
+    [Fact]
+    public void Headless_runs_count_sessions_in_the_data_directory()
+    {
+        var root = Scratch();
+        var data = Path.Combine(root, "data");
+        try
+        {
+            var (code, _, _) = Run("--headless", "--frames", "600", "--data-dir", data, "--log-level", "warning");
+            Assert.Equal(0, code);
+            var s = Settings(data);
+            Assert.Equal(1, s.GetProperty("ints").GetProperty("_sessionsOverall").GetInt32());
+            Assert.Equal(0, s.GetProperty("ints").GetProperty("_statGamesPlayed").GetInt32());
+            Assert.Equal(2.3, s.GetProperty("floats").GetProperty("_versionNumber").GetDouble(), 3);
+            Assert.True(s.GetProperty("strings").TryGetProperty("_firstRunDate", out _));
+            Assert.True(s.GetProperty("strings").TryGetProperty("_markersUnlocked", out _));
+            Assert.True(File.Exists(Path.Combine(data, "tessmire.log")));
+
+            Assert.Equal(0, Run("--headless", "--frames", "10", "--data-dir", data).code);
+            s = Settings(data);
+            Assert.Equal(2, s.GetProperty("ints").GetProperty("_sessionsOverall").GetInt32());
+            Assert.Equal(2, s.GetProperty("ints").GetProperty("_sessionsThisVersion").GetInt32());
+        }
+        finally { Directory.Delete(root, true); }
+    }
+
+    [Fact]
+    public void Bad_options_exit_2_and_write_nothing_while_help_exits_0()
+    {
+        var root = Scratch();
+        try
+        {
+            var data = Path.Combine(root, "data");
+            var (code, stdout, stderr) = Run("--headless", "--bogus", "--data-dir", data);
+            Assert.Equal(2, code);
+            Assert.Contains("--bogus", stderr);
+            Assert.Equal("", stdout);
+            Assert.False(Directory.Exists(data));
+
+            (code, stdout, _) = Run("--help");
+            Assert.Equal(0, code);
+            Assert.Contains("--headless", stdout);
+
+            (code, _, stderr) = Run("--data-dir", data);
+            Assert.Equal(2, code);
+            Assert.Contains("The window host is not available in this build.", stderr);
+        }
+        finally { Directory.Delete(root, true); }
+    }
+
+    [Fact]
+    public void Unusable_data_directory_logs_and_still_exits_0()
+    {
+        var root = Scratch();
+        try
+        {
+            var blocker = Path.Combine(root, "file");
+            File.WriteAllText(blocker, "not a directory");
+            var (code, _, stderr) = Run("--headless", "--frames", "30", "--data-dir", Path.Combine(blocker, "data"));
+            Assert.Equal(0, code);
+            Assert.Contains("cannot be created", stderr);
+            Assert.Equal("not a directory", File.ReadAllText(blocker));
+        }
+        finally { Directory.Delete(root, true); }
+    }
+}
