@@ -2,6 +2,7 @@
 // walkable data, tells the layout-bound props which layout is in use and answers layout queries.
 using Enums;
 using Tessmire.Engine;
+using Tessmire.Engine.Navigation;
 
 namespace Tessmire;
 
@@ -27,23 +28,23 @@ public sealed class cGroundSpawner : Behaviour
         }
 
         public eMapLayout m_LayoutId = eMapLayout.NOT_SET;
-        public NavAreaData? m_NavMesh;
+        public NavMeshData? m_NavMesh;
         public GameObject? m_Holder;
         public cPlayableArea[] m_PlayableAreas = Array.Empty<cPlayableArea>();
     }
 
     public sIntPair m_GameAreaSize;
-    public NavAreaData? m_DefaultNavMesh;
+    public NavMeshData? m_DefaultNavMesh;
     [NotCloned] public List<cStaticObstacle> m_StaticObstacles = new();
-    [NotCloned] public ArenaNavigation.Handle? m_CurrentNavMesh;
+    [NotCloned] public NavMeshDataInstance m_CurrentNavMesh;
     [NotCloned] public eMapLayout m_LoadedLayoutId = eMapLayout.NOT_SET;
     public cLayout[] m_Layouts = Array.Empty<cLayout>();
 
     protected override void Awake()
     {
         Core.GroundSpawner = this;
-        ArenaNavigation.RemoveAll();
-        m_CurrentNavMesh = ArenaNavigation.Add(m_DefaultNavMesh);
+        NavMesh.RemoveAllNavMeshData();
+        if (m_DefaultNavMesh != null) m_CurrentNavMesh = NavMesh.AddNavMeshData(m_DefaultNavMesh);
         m_LoadedLayoutId = eMapLayout.NOT_SET;
     }
 
@@ -56,9 +57,9 @@ public sealed class cGroundSpawner : Behaviour
                 Log.Error("Wrong layout ID! -> " + (int)layoutId + ", keep using old layout: " + m_LoadedLayoutId);
                 return;
             }
-            ArenaNavigation.RemoveAll();
+            NavMesh.RemoveAllNavMeshData();
             var layout = m_Layouts[(int)layoutId];
-            m_CurrentNavMesh = ArenaNavigation.Add(layout.m_NavMesh);
+            m_CurrentNavMesh = layout.m_NavMesh != null ? NavMesh.AddNavMeshData(layout.m_NavMesh) : default;
             m_LoadedLayoutId = layoutId;
             layout.m_Holder?.SetActive(true);
         }
@@ -96,7 +97,7 @@ public sealed class cGroundSpawner : Behaviour
 
     protected override void OnDestroy()
     {
-        if (m_CurrentNavMesh is { IsValid: true }) ArenaNavigation.Remove(m_CurrentNavMesh);
+        if (m_CurrentNavMesh.Valid) NavMesh.RemoveNavMeshData(m_CurrentNavMesh);
         if (Core.GroundSpawner == this) Core.GroundSpawner = null;
     }
 }

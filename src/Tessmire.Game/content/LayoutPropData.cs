@@ -12,4 +12,14 @@ public sealed class LayoutPropData
     public Vector2 Position;
     public float RotationY;
     public eMapLayout[] Layouts = Array.Empty<eMapLayout>();
+
+    /// <summary>Radius of the ground the prop covers.</summary>
+    public float FootprintRadius => Kind switch
+    {
+        eDeskProp.MUG => 9f,
+        eDeskProp.BOOK => 34f,
+        eDeskProp.PENCIL_CASE => 16f,
+        eDeskProp.STAPLER => 17f,
+        _ => 12f,
+    };
 }

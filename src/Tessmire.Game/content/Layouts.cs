@@ -108,7 +108,7 @@ public static class Layouts
     {
         new() { Name = "Mug", Kind = eDeskProp.MUG, Position = new Vector2(-150, 110), Layouts = new[] { eMapLayout.LAYOUT_1, eMapLayout.LAYOUT_3 } },
         new() { Name = "PencilCase", Kind = eDeskProp.PENCIL_CASE, Position = new Vector2(0, 0), RotationY = 45, Layouts = new[] { eMapLayout.LAYOUT_3 } },
-        new() { Name = "Book", Kind = eDeskProp.BOOK, Position = new Vector2(150, -120), RotationY = -15, Layouts = new[] { eMapLayout.LAYOUT_1, eMapLayout.LAYOUT_6 } },
+        new() { Name = "Book", Kind = eDeskProp.BOOK, Position = new Vector2(168, -130), RotationY = -15, Layouts = new[] { eMapLayout.LAYOUT_1, eMapLayout.LAYOUT_6 } },
         new() { Name = "Stapler", Kind = eDeskProp.STAPLER, Position = new Vector2(-150, -118), RotationY = 30, Layouts = new[] { eMapLayout.LAYOUT_2, eMapLayout.LAYOUT_6 } },
         new() { Name = "TapeDispenser", Kind = eDeskProp.TAPE_DISPENSER, Position = new Vector2(170, -110), RotationY = 10, Layouts = new[] { eMapLayout.LAYOUT_4 } },
         new() { Name = "Mug", Kind = eDeskProp.MUG, Position = new Vector2(20, -150), Layouts = new[] { eMapLayout.LAYOUT_5, eMapLayout.LAYOUT_2 } },

@@ -2,6 +2,7 @@ using System.Numerics;
 using Enums;
 using Tessmire.Engine;
 using Tessmire.Engine.Logging;
+using Tessmire.Engine.Navigation;
 
 namespace Tessmire.Tests.Arena;
 
@@ -14,13 +15,13 @@ public class GroundSpawnerTests
         var go = new GameObject("GroundSpawner");
         go.SetActive(false);
         var gs = go.AddComponent<cGroundSpawner>();
-        gs.m_DefaultNavMesh = new NavAreaData("default");
+        gs.m_DefaultNavMesh = Box(1000);
         gs.m_Layouts = new cGroundSpawner.cLayout[6];
         for (int i = 0; i < 6; i++)
         {
             var holder = new GameObject("Layout_" + (i + 1));
             holder.SetActive(false);
-            gs.m_Layouts[i] = new cGroundSpawner.cLayout { m_LayoutId = (eMapLayout)i, m_Holder = holder, m_NavMesh = new NavAreaData("nav" + i) };
+            gs.m_Layouts[i] = new cGroundSpawner.cLayout { m_LayoutId = (eMapLayout)i, m_Holder = holder, m_NavMesh = Box(10 * (i + 1)) };
         }
         go.SetActive(true);
         var prop = new GameObject("Mug");
@@ -29,6 +30,11 @@ public class GroundSpawnerTests
         return (gs, prop);
     }
 
+    /// <summary>A square walkable area of half-width <paramref name="half"/> round the origin, told apart by its size.</summary>
+    private static NavMeshData Box(float half) => new NavMeshData().Add(NavMeshBuildSource.WalkableBox(Vector2.Zero, new Vector2(2 * half)));
+
+    private static bool Walkable(float x) => NavMesh.IsWalkable(new Vector3(x, 0, 0));
+
     private static bool[] HolderStates(cGroundSpawner gs) => gs.m_Layouts.Select(l => l.m_Holder!.ActiveSelf).ToArray();
 
     [Fact]
@@ -36,21 +42,23 @@ public class GroundSpawnerTests
     {
         using var t = new TestWorld();
         var (gs, prop) = Build(t);
-        Assert.Equal("default", ArenaNavigation.Loaded.Single().Data.Name);
+        Assert.True(Walkable(900));
         Assert.Equal(eMapLayout.NOT_SET, gs.m_LoadedLayoutId);
 
         gs.StartGame(eMapLayout.LAYOUT_2);
         Assert.Equal(new[] { false, true, false, false, false, false }, HolderStates(gs));
-        Assert.Equal("nav1", ArenaNavigation.Loaded.Single().Data.Name);
+        Assert.Equal(1, NavMesh.System.LoadedCount);
+        Assert.True(Walkable(19));
+        Assert.False(Walkable(21));
         Assert.Same(gs.m_Layouts[1], gs.GetCurrentLayout());
         Assert.False(prop.ActiveSelf);
 
         // The same layout again: the walkable data is left alone, holders and props are corrected.
         gs.m_Layouts[4].m_Holder!.SetActive(true);
         prop.SetActive(true);
-        int changes = ArenaNavigation.ChangeCount;
+        int changes = NavMesh.System.Version;
         gs.StartGame(eMapLayout.LAYOUT_2);
-        Assert.Equal(changes, ArenaNavigation.ChangeCount);
+        Assert.Equal(changes, NavMesh.System.Version);
         Assert.Equal(new[] { false, true, false, false, false, false }, HolderStates(gs));
         Assert.False(prop.ActiveSelf);
     }
@@ -75,11 +83,11 @@ public class GroundSpawnerTests
         var (gs, prop) = Build(t);
         gs.StartGame(eMapLayout.LAYOUT_2);
         prop.SetActive(true);
-        int changes = ArenaNavigation.ChangeCount;
+        int changes = NavMesh.System.Version;
         gs.StartGame((eMapLayout)7);
         Assert.Contains(t.LogSink.Entries, e => e.Level == LogLevel.Error && e.Message == "Wrong layout ID! -> 7, keep using old layout: LAYOUT_2");
         Assert.Equal(eMapLayout.LAYOUT_2, gs.m_LoadedLayoutId);
-        Assert.Equal(changes, ArenaNavigation.ChangeCount);
+        Assert.Equal(changes, NavMesh.System.Version);
         Assert.Equal(new[] { false, true, false, false, false, false }, HolderStates(gs));
         Assert.True(prop.ActiveSelf);
     }
@@ -106,6 +114,6 @@ public class GroundSpawnerTests
         gs.StartGame(eMapLayout.LAYOUT_4);
         t.World.Destroy(gs.GameObject);
         t.Frames(1);
-        Assert.Empty(ArenaNavigation.Loaded);
+        Assert.Equal(0, NavMesh.System.LoadedCount);
     }
 }

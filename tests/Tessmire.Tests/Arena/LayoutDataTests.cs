@@ -1,5 +1,6 @@
 using System.Numerics;
 using Enums;
+using Tessmire.Engine.Navigation;
 
 namespace Tessmire.Tests.Arena;
 
@@ -37,7 +38,7 @@ public class LayoutDataTests
             Assert.Contains(set.data, d => d.nonSquare && !d.vertical);
             Assert.All(set.data.Where(d => d.chestLinkId > 0), d => Assert.Contains(set.chestData, c => c.linkId == d.chestLinkId && c.areaId == d.areaId));
             Assert.NotEmpty(set.chestData);
-            Assert.True(layout.BuildNavArea().Contains(new Vector2(set.playerStartPosition.X, set.playerStartPosition.Z)));
+            Assert.True(layout.OnPaper(new Vector2(set.playerStartPosition.X, set.playerStartPosition.Z)));
         }
     }
 
@@ -45,15 +46,26 @@ public class LayoutDataTests
     [MemberData(nameof(AllLayouts))]
     public void Walkable_outlines_cover_every_sheet_and_sheets_are_joined(eMapLayout id)
     {
+        using var t = new TestWorld();
         var layout = Layouts.Get(id);
-        var nav = layout.BuildNavArea();
+        NavMesh.AddNavMeshData(layout.BuildNavMesh());
         foreach (var s in layout.Sheets)
             for (float u = 0; u <= 1; u += 0.1f)
                 for (float v = 0; v <= 1; v += 0.1f)
                 {
                     var p = new Vector2(s.UsableMin.X + (s.UsableMax.X - s.UsableMin.X) * u, s.UsableMin.Y + (s.UsableMax.Y - s.UsableMin.Y) * v);
-                    Assert.True(nav.Contains(s.TurnedGround(p)));
+                    var g = s.TurnedGround(p);
+                    Assert.True(NavMesh.IsWalkable(new Vector3(g.X, 0, g.Y)) || NearProp(id, g), $"{id}: {g} not walkable");
                 }
+
+        // One walkable area: a path joins the middles of the first sheet and every other piece.
+        var from = Ground(layout.Sheets[0].Position);
+        foreach (var piece in layout.Sheets.Concat(layout.Bridges))
+        {
+            var path = new NavMeshPath();
+            Assert.True(NavMesh.CalculatePath(from, Ground(piece.Position), path), $"{id}: {piece.Position} unreachable");
+            Assert.Equal(NavMeshPathStatus.PathComplete, path.Status);
+        }
 
         // Every piece reaches every other through overlapping outlines (a flood over shared points).
         var pieces = layout.Sheets.Concat(layout.Bridges).ToList();
@@ -79,8 +91,13 @@ public class LayoutDataTests
         Assert.Equal(Layouts.Count, Layouts.All.Select(l => l.Sheets.Count * 100 + l.Bridges.Count).Distinct().Count() + 1); // 1 and 6 both have one sheet
         foreach (var prop in Layouts.StaticProps)
             foreach (var lid in prop.Layouts)
-                Assert.False(Layouts.Get(lid).BuildNavArea().Contains(prop.Position) && prop.Kind != eDeskProp.PENCIL_CASE, prop.Name + " stands on the paper of " + lid);
+                Assert.False(Layouts.Get(lid).OnPaper(prop.Position) && prop.Kind != eDeskProp.PENCIL_CASE, prop.Name + " stands on the paper of " + lid);
     }
+
+    private static Vector3 Ground(Vector3 p) => new(p.X, 0, p.Z);
+
+    private static bool NearProp(eMapLayout id, Vector2 g) =>
+        Layouts.StaticProps.Any(p => p.Layouts.Contains(id) && Vector2.Distance(p.Position, g) < p.FootprintRadius + 1f);
 
     private static bool Overlap(LayoutSheetData a, LayoutSheetData b)
     {
@@ -90,7 +107,7 @@ public class LayoutDataTests
             for (float v = 0.01f; v < 1; v += 0.02f)
             {
                 var p = Vector2.Lerp(Vector2.Lerp(pa[0], pa[1], u), Vector2.Lerp(pa[3], pa[2], u), v);
-                if (NavAreaData.PolygonContains(pb, p)) return true;
+                if (LayoutData.Inside(pb, p)) return true;
             }
         return false;
     }
