@@ -10,13 +10,13 @@ public sealed class ParticleSystemRenderer : Renderer
 
     public ParticleRenderMode RenderMode { get; set; } = ParticleRenderMode.Billboard;
 
-    public ParticleSystem? Emitter => m_System != null && !m_System.IsDestroyed ? m_System : m_System = GetComponent<ParticleSystem>();
+    public ParticleSystem? System => m_System != null && !m_System.IsDestroyed ? m_System : m_System = GetComponent<ParticleSystem>();
 
     public override Bounds Bounds
     {
         get
         {
-            var ps = Emitter;
+            var ps = System;
             if (ps is null || ps.ParticleCount == 0) return new Bounds { Center = Transform.Position };
             Vector3 min = new(float.MaxValue), max = new(float.MinValue);
             float size = 0;
