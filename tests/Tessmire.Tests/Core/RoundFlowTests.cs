@@ -113,8 +113,10 @@ public class RoundFlowTests
         g.GM.CancelDelayedGameOver();
         float left = g.GM.m_ReviveTimeLeft;
         g.GM.SetState(S.REVIVE);
+        g.T.LogSink.Clear();
         g.GM.SetState(S.GAME_OVER); // a failed revive's request is ignored in REVIVE
         Assert.Equal(S.REVIVE, g.GM.m_State);
+        Assert.False(g.T.LogSink.ContainsStart("GameManager:SetState"));
         g.AI.m_bRunning = false;
         g.T.LogSink.Clear();
         g.GM.PlayerRevived();
