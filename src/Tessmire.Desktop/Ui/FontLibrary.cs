@@ -12,7 +12,7 @@ namespace Tessmire.Desktop.Ui;
 public sealed class FontLibrary : ITextMeasurer, IDisposable
 {
     /// <summary>Atlas glyph size in pixels; SDF glyphs scale cleanly well above and below it.</summary>
-    public const int BaseSize = 64;
+    public const int BaseSize = 48;
     /// <summary>Line height as a multiple of the font size (kept fixed so layout is stable).</summary>
     public const float LineFactor = 1.2f;
 
@@ -57,8 +57,11 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
         RegularPath = FindFontFile("sans");
         BoldPath = FindFontFile("sans:bold") ?? RegularPath;
         var cps = Codepoints();
-        m_Regular = LoadSdf(RegularPath, cps) ?? BuiltIn();
-        m_Bold = LoadSdf(BoldPath, cps) ?? m_Regular;
+        // Distance fields are computed on the CPU: both faces at once, then uploaded here (GL thread).
+        var bold = Task.Run(() => GlyphData(BoldPath, cps));
+        var regular = GlyphData(RegularPath, cps);
+        m_Regular = Upload(regular, cps) ?? BuiltIn();
+        m_Bold = Upload(bold.Result, cps) ?? m_Regular;
         if (m_Regular.Sdf)
         {
             m_SdfShader = Raylib.LoadShaderFromMemory(null, SdfFragment);
@@ -96,15 +99,19 @@ void main()
         catch (Exception) { return null; }
     }
 
-    private static unsafe Face? LoadSdf(string? path, int[] cps)
+    private static unsafe nint GlyphData(string? path, int[] cps)
     {
-        if (path == null) return null;
+        if (path == null) return 0;
         byte[] data;
-        try { data = File.ReadAllBytes(path); } catch (IOException) { return null; }
-        GlyphInfo* glyphs;
+        try { data = File.ReadAllBytes(path); } catch (IOException) { return 0; }
         fixed (byte* d = data)
         fixed (int* c = cps)
-            glyphs = Raylib.LoadFontData(d, data.Length, BaseSize, c, cps.Length, FontType.Sdf);
+            return (nint)Raylib.LoadFontData(d, data.Length, BaseSize, c, cps.Length, FontType.Sdf);
+    }
+
+    private static unsafe Face? Upload(nint glyphData, int[] cps)
+    {
+        var glyphs = (GlyphInfo*)glyphData;
         if (glyphs == null) return null;
         Rectangle* recs = null;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, cps.Length, BaseSize, 2, 1);

@@ -23,7 +23,8 @@ internal static class TemplateCloner
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var root = CloneTree(source, null, map);
         root.Name = source.Name + "(Clone)";
-        foreach (var (src, dst) in map)
+        // Snapshot: copying serializable nested objects adds their clones to the map.
+        foreach (var (src, dst) in map.ToArray())
             if (src is Component sc && sc is not Transform) CopyFields(sc, (Component)dst, map);
         foreach (var dst in map.Values)
             if (dst is Component c) c.OnCloned();

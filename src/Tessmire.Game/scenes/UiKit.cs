@@ -105,7 +105,32 @@ public static class UiKit
             NormalColor = UiStyle.TintNormal, HighlightedColor = UiStyle.TintHover, PressedColor = UiStyle.TintPressed,
             DisabledColor = UiStyle.TintDisabled, FadeDuration = UiStyle.TintFadeSeconds,
         };
+        var depth = root.GameObject.AddComponent<UiPressDepth>();
+        depth.Button = b;
+        depth.Face = face.RectTransform;
         return b;
+    }
+
+    /// <summary>A sprite image; preserves the sprite's aspect unless told otherwise.</summary>
+    public static Image Picture(Transform parent, string name, UiRect place, Sprite? sprite, Color? color = null, bool preserveAspect = true)
+    {
+        var rt = Node(parent, name, place);
+        var img = rt.GameObject.AddComponent<Image>();
+        img.Sprite = sprite;
+        img.Color = color ?? Color.White;
+        img.PreserveAspect = preserveAspect;
+        img.RaycastTarget = false;
+        return img;
+    }
+
+    /// <summary>A texture view (render textures, previews).</summary>
+    public static RawImage TextureView(Transform parent, string name, UiRect place, Engine.Rendering.Texture? texture)
+    {
+        var rt = Node(parent, name, place);
+        var raw = rt.GameObject.AddComponent<RawImage>();
+        raw.Texture = texture;
+        raw.RaycastTarget = false;
+        return raw;
     }
 
     /// <summary>A pill track with a coloured fill and a round handle.</summary>

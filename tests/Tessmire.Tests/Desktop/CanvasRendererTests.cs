@@ -12,6 +12,9 @@ namespace Tessmire.Tests.Desktop;
 [Collection("Raylib window")]
 public class CanvasRendererTests
 {
+    private readonly Xunit.Abstractions.ITestOutputHelper m_Out;
+    public CanvasRendererTests(Xunit.Abstractions.ITestOutputHelper output) { m_Out = output; }
+
     private static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
     [Fact]
@@ -68,6 +71,9 @@ public class CanvasRendererTests
                 Raylib.EndDrawing();
             }
             Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            var sw = System.Diagnostics.Stopwatch.StartNew();
+            for (int i = 0; i < 30; i++) { Raylib.BeginDrawing(); Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255)); renderer.Draw(t.World); Raylib.EndDrawing(); }
+            m_Out.WriteLine($"fonts loaded in {fonts.LoadMilliseconds:0} ms; sample frame {sw.Elapsed.TotalMilliseconds / 30:0.00} ms; graphics {renderer.DrawnGraphics}");
             int uploads = textures.UploadCount;
             Raylib.BeginDrawing(); renderer.Draw(t.World); Raylib.EndDrawing();
             Assert.Equal(uploads, textures.UploadCount);

@@ -44,6 +44,7 @@ internal sealed class UiSampleCanvas
 
         s.Name = UiKit.InputField(card, "Name", UiRect.At(new Vector2(0.5f, 1), new Vector2(600, UiStyle.InputHeight), new Vector2(-170, -330), new Vector2(0.5f, 1)), "Your name", 12);
         s.Name.Text = "Doodler";
+        s.Name.ActivateInputField();
 
         s.Swatch = UiKit.Panel(card, "Swatch", UiRect.At(new Vector2(0.5f, 1), new Vector2(240, UiStyle.InputHeight), new Vector2(320, -330), new Vector2(0.5f, 1)), UiStyle.Gold, UiStyle.SmallRadius, outline: true);
 

@@ -173,4 +173,31 @@ public class PointerTests
         f.Frame("zz");
         Assert.Equal("bc1234", field.Text);
     }
+
+    [Fact]
+    public void Buttons_cloned_from_a_template_click_on_their_own()
+    {
+        using var f = new UiFixture();
+        var template = GameObject.CreateTemplate("Row");
+        RectTransform.Of(template).Place(new Vector2(0.5f, 0.5f), new Vector2(400, 200), Vector2.Zero);
+        var tb = Tessmire.UiKit.Button(template.Transform, "Go", "GO", Tessmire.UiRect.Center(200, 100));
+        var a = f.World.Instantiate(template, f.Canvas.Transform).Transform.Find("Go")!.GameObject.GetComponent<Button>()!;
+        var b = f.World.Instantiate(template, f.Canvas.Transform).Transform.Find("Go")!.GameObject.GetComponent<Button>()!;
+        RectTransform.Of(b.GameObject).AnchoredPosition = new Vector2(0, 300);
+        int na = 0, nb = 0;
+        a.OnClick.AddListener(() => na++);
+        b.OnClick.AddListener(() => nb++);
+        Assert.NotSame(a.TargetGraphic, tb.TargetGraphic);
+        Assert.Same(a.GameObject.transformChild("Face"), a.TargetGraphic!.GameObject);
+        f.Tap(Inside);
+        f.Tap(Inside + new Vector2(0, 300));
+        f.Tap(Inside + new Vector2(0, 300));
+        Assert.Equal((1, 2), (na, nb));
+        Assert.Equal(0, tb.OnClick.ListenerCount);
+    }
+}
+
+internal static class GameObjectTestExtensions
+{
+    public static GameObject transformChild(this GameObject go, string name) => go.Transform.Find(name)!.GameObject;
 }
