@@ -57,6 +57,9 @@ public class CanvasRendererTests
             // Radial timer: 70 % swept clockwise from the top leaves the upper-left quarter empty.
             Assert.Equal(UiStyle.Gold.ToRgba32(), Pixel(shot, s.Timer.RectTransform, 0.75f, 0.3f));
             Assert.NotEqual(UiStyle.Gold.ToRgba32(), Pixel(shot, s.Timer.RectTransform, 0.3f, 0.75f));
+            // The sliced badge keeps its corners transparent and its middle in the fill colour.
+            Assert.Equal(UiStyle.Paper.ToRgba32(), Pixel(shot, s.Badge.RectTransform, 0.01f, 0.02f));
+            Assert.Equal(UiStyle.Secondary.ToRgba32(), Pixel(shot, s.Badge.RectTransform, 0.1f, 0.3f));
             // Text: some ink inside the title's box, coral inside the rich line.
             Assert.True(CountNear(shot, s.Card.Transform.Find("Title")!.GetComponent<RectTransform>()!, UiStyle.Ink) > 200);
             Assert.True(CountNear(shot, s.Rich.RectTransform, UiStyle.Primary) > 50);

@@ -19,6 +19,7 @@ internal sealed class UiSampleCanvas
     public Text Countdown = null!;
     public InputField Name = null!;
     public Image Swatch = null!;
+    public Image Badge = null!;
 
     public static UiSampleCanvas Build()
     {
@@ -57,6 +58,19 @@ internal sealed class UiSampleCanvas
         UiKit.Button(card, "Mode", "SOLO", UiRect.At(new Vector2(0.5f, 0), new Vector2(300, UiStyle.ButtonHeight), new Vector2(150, 70), new Vector2(0.5f, 0)), UiButtonStyle.Secondary);
         var off = UiKit.Button(card, "Skins", "✓", UiRect.At(new Vector2(0.5f, 0), new Vector2(120, UiStyle.ButtonHeight), new Vector2(420, 70), new Vector2(0.5f, 0)), UiButtonStyle.Gold);
         off.Interactable = false;
+
+        // A 9-sliced badge: a 32 px rounded tile with a dark top band, stretched wide.
+        var tileTex = new Texture2D(32, 32, "badge");
+        for (int y = 0; y < 32; y++) for (int x = 0; x < 32; x++)
+        {
+            float dx = MathF.Max(0, MathF.Max(12 - x, x - 19)), dy = MathF.Max(0, MathF.Max(12 - y, y - 19));
+            bool inside = dx * dx + dy * dy <= 12 * 12;
+            tileTex.SetPixel(x, y, !inside ? Color.Clear : y >= 24 ? UiStyle.InkSoft : UiStyle.Secondary);
+        }
+        tileTex.Apply();
+        s.Badge = UiKit.Picture(card, "Badge", UiRect.At(new Vector2(0, 1), new Vector2(240, 76), new Vector2(30, -30)), new Sprite(tileTex, new Rect(0, 0, 32, 32), new Vector4(12, 12, 12, 12)), preserveAspect: false);
+        s.Badge.Type = ImageType.Sliced;
+        UiKit.Label(s.Badge.Transform, "Best", "BEST 42", UiRect.Fill(), UiStyle.CaptionSize, UiStyle.TextLight, TextAnchor.MiddleCenter, true);
 
         // HUD bits over the card's corner: a radial timer and an outlined countdown number.
         var hud = UiKit.Canvas("Hud", 10);
