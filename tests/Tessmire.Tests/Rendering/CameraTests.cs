@@ -3,6 +3,7 @@ using System.Numerics;
 using Tessmire.Engine;
 using Tessmire.Engine.Rendering;
 using Plane = Tessmire.Engine.Plane;
+using Camera = Tessmire.Engine.Rendering.Camera;
 
 namespace Tessmire.Tests.Rendering;
 
