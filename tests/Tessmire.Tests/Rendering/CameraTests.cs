@@ -3,9 +3,10 @@ using System.Numerics;
 using Tessmire.Engine;
 using Tessmire.Engine.Rendering;
 using Plane = Tessmire.Engine.Plane;
-using Camera = Tessmire.Engine.Rendering.Camera;
 
 namespace Tessmire.Tests.Rendering;
+
+using Camera = Tessmire.Engine.Rendering.Camera;
 
 public class CameraTests
 {
