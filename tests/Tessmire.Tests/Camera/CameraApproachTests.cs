@@ -3,7 +3,7 @@ using Tessmire.Engine;
 using Tessmire.Tests.Core;
 using S = Tessmire.cGameManager.eState;
 
-namespace Tessmire.Tests.Camera;
+namespace Tessmire.Tests.GameCamera;
 
 public class CameraApproachTests
 {

@@ -6,8 +6,6 @@ using Plane = Tessmire.Engine.Plane;
 
 namespace Tessmire.Tests.Rendering;
 
-using Camera = Tessmire.Engine.Rendering.Camera;
-
 public class CameraTests
 {
     private static Camera MakeCamera(bool ortho, Vector3 position, Vector3 lookAt, Rect? viewport = null)
