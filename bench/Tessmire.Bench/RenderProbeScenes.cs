@@ -4,6 +4,7 @@
 // red is on the right (+x), green on the left, blue ahead (+z), yellow above.
 using System.Numerics;
 using Tessmire.Engine;
+using Tessmire.Engine.Audio;
 using Tessmire.Engine.Rendering;
 
 namespace Tessmire.Bench;
@@ -115,6 +116,16 @@ public static class RenderProbeScenes
         var sprite = spriteGo.AddComponent<SpriteRenderer>();
         sprite.Billboard = true; sprite.Size = new Vector2(1.2f, 0.6f); sprite.Color = Color.Hex("#ffffffc0");
 
+        // A looping hum and a repeating click exercise the sound path (silent without a device).
+        var hum = new float[22050];
+        for (int i = 0; i < hum.Length; i++) hum[i] = 0.1f * MathF.Sin(i * 2f * MathF.PI * 220f / 22050f);
+        var humGo = new GameObject("Hum");
+        var src = humGo.AddComponent<AudioSource>();
+        src.Clip = AudioClip.Create("Hum", hum, 1, 22050);
+        src.Loop = true;
+        src.Play();
+        humGo.AddComponent<Clicker>().Clip = AudioClip.Create("Click", hum.AsSpan(0, 800).ToArray(), 1, 22050);
+
         var labelGo = new GameObject("Label");
         labelGo.Transform.Position = new Vector3(5, 2.4f, 0);
         var label = labelGo.AddComponent<TextRenderer3D>();
@@ -132,6 +143,18 @@ public static class RenderProbeScenes
         go.AddComponent<MeshFilter>().SharedMesh = mesh;
         go.AddComponent<MeshRenderer>().SharedMaterial = new Material(shader) { Color = colour };
         return go;
+    }
+
+    private sealed class Clicker : Behaviour
+    {
+        public AudioClip? Clip;
+        private float m_Next;
+        protected override void Update()
+        {
+            if (Time.time < m_Next) return;
+            m_Next = Time.time + 0.25f;
+            GetComponent<AudioSource>()!.PlayOneShot(Clip);
+        }
     }
 
     private sealed class Spin : Behaviour
