@@ -14,6 +14,7 @@ public static class Program
         {
             case "render": return RenderBench.Run(rest);
             case "nav": NavBench.Run(); return 0;
+            case "physics": PhysicsBench.Run(); return 0;
             case "loop": return LoopBench.Run();
             default:
                 Console.Error.WriteLine(Usage);

@@ -12,7 +12,7 @@ using Tessmire.Engine;
 using Tessmire.Engine.UI;
 using EColor = Tessmire.Engine.Color;
 using EImage = Tessmire.Engine.UI.Image;
-using ERect = Tessmire.Engine.UI.Rect;
+using ERect = Tessmire.Engine.Rect;
 using EText = Tessmire.Engine.UI.Text;
 using RColor = Raylib_cs.Color;
 using RTexture2D = Raylib_cs.Texture2D;
