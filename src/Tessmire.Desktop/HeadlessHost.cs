@@ -1,5 +1,7 @@
 // Runs the game without a window: fixed 1/60 s frames as fast as possible, stopping after the
-// given frame count, on a quit request or on Ctrl+C; the settings store is flushed at the end.
+// given frame count, on a quit request, on Ctrl+C or on a termination signal; the settings store
+// is flushed at the end either way.
+using System.Runtime.InteropServices;
 using Tessmire.Engine;
 using Tessmire.Engine.Logging;
 
@@ -16,6 +18,7 @@ public static class HeadlessHost
         var stop = 0;
         ConsoleCancelEventHandler onCancel = (_, e) => { e.Cancel = true; Interlocked.Exchange(ref stop, 1); };
         Console.CancelKeyPress += onCancel;
+        using var onTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, ctx => { ctx.Cancel = true; Interlocked.Exchange(ref stop, 1); });
         try
         {
             long frames = options.Frames ?? long.MaxValue;

@@ -1,6 +1,7 @@
 // The world's navigation: the loaded data sets, the walkable area built from their union (rebuilt
 // lazily after a change), the queries on it and the agents, which it moves each frame after
 // Update, tasks and delayed calls.
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Tessmire.Engine.Navigation;
@@ -117,6 +118,7 @@ public sealed class NavigationWorld : IFrameSystem
     /// A path from <paramref name="from"/> to the walkable point nearest <paramref name="to"/>. False
     /// (PathInvalid) when the start is off the walkable area; PathPartial when the goal cannot be reached.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool CalculatePath(Vector3 from, Vector3 to, int areaMask, NavMeshPath path)
     {
         path.ClearCorners();
@@ -141,6 +143,7 @@ public sealed class NavigationWorld : IFrameSystem
     /// </summary>
     public Vector3 ClampToWalkable(Vector3 from, Vector3 to) => ClampToWalkable(from, to, out _);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Vector3 ClampToWalkable(Vector3 from, Vector3 to, out bool touchedEdge)
     {
         touchedEdge = false;

@@ -1,6 +1,7 @@
 // Path search over the cells: A* from cell to cell through the portals, then the corners are
 // pulled tight with a funnel over the crossed portals. Search buffers are made once per mesh
 // and reused, so a search allocates nothing.
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Tessmire.Engine.Navigation;
@@ -32,6 +33,7 @@ internal sealed partial class SlabMesh
     internal int CellOfRun(int run) => RunCell[run];
 
     /// <summary>Closest point of a cell to (x, y).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void ClosestOnCell(int cell, double x, double y, out double cx, out double cy)
     {
         double xl = CellXL[cell], xr = CellXR[cell];
@@ -50,6 +52,7 @@ internal sealed partial class SlabMesh
     /// into <paramref name="path"/>. When the goal cannot be reached the path ends at the reachable
     /// point nearest to it and the result is PathPartial.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public NavMeshPathStatus FindPath(double sx, double sy, int startCell, double gx, double gy, int goalCell, NavMeshPath path)
     {
         EnsureSearchBuffers();
@@ -98,6 +101,7 @@ internal sealed partial class SlabMesh
         lo = PortalY0[p] + m; hi = PortalY1[p] - m;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Funnel(double sx, double sy, double gx, double gy, int startCell, int endCell, NavMeshPath path)
     {
         int len = 0;
@@ -173,6 +177,7 @@ internal sealed partial class SlabMesh
 
     private static double Dist(double ax, double ay, double bx, double by) => Math.Sqrt((ax - bx) * (ax - bx) + (ay - by) * (ay - by));
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Push(int cell, double key)
     {
         int i = m_HeapCount++;
@@ -185,6 +190,7 @@ internal sealed partial class SlabMesh
         m_HeapKey[i] = key; m_HeapCell[i] = cell;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int Pop()
     {
         int top = m_HeapCell[0];

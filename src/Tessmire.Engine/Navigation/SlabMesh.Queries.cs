@@ -1,9 +1,11 @@
 // Point location, nearest walkable point and ray tests on the cells. Nothing here allocates.
+using System.Runtime.CompilerServices;
 namespace Tessmire.Engine.Navigation;
 
 internal sealed partial class SlabMesh
 {
     /// <summary>Slab whose x range holds <paramref name="x"/> (clamped to the first or last).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal int SlabOf(double x)
     {
         int lo = 0, hi = SlabCount - 1;
@@ -15,6 +17,7 @@ internal sealed partial class SlabMesh
         return lo;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal int FindRunInSlab(int slab, double x, double y, double eps)
     {
         for (int r = SlabRunStart[slab]; r < SlabRunStart[slab + 1]; r++)
@@ -23,6 +26,7 @@ internal sealed partial class SlabMesh
     }
 
     /// <summary>The run holding the point (within Eps), or -1.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal int Locate(double x, double y, out int slab)
     {
         slab = -1;
@@ -38,6 +42,7 @@ internal sealed partial class SlabMesh
     public bool Contains(double x, double y) => Locate(x, y, out _) >= 0;
 
     /// <summary>Nearest walkable point within <paramref name="maxDistance"/>, moved a hair inside.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool Sample(double x, double y, double maxDistance, out double px, out double py, out int cell)
     {
         px = x; py = y; cell = -1;
@@ -72,6 +77,7 @@ internal sealed partial class SlabMesh
         return found;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ClosestOnPiece(int run, double xl, double xr, double x, double y, out double cx, out double cy)
     {
         int b = RunBottom[run], t = RunTop[run];
@@ -96,6 +102,7 @@ internal sealed partial class SlabMesh
     /// Walks the segment a→b over the walkable area. Returns true when it leaves the area (or
     /// starts off it), with the point, the inward normal there and the fraction travelled.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool Raycast(double ax, double ay, double bx, double by, out double hx, out double hy, out double nx, out double ny, out double t)
     {
         hx = ax; hy = ay; nx = 0; ny = 0; t = 0;

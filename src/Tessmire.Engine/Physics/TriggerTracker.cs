@@ -17,11 +17,6 @@ internal sealed class TriggerTracker
         public PairState State;
     }
 
-    private struct KeyOrder : IComparer<Pair>
-    {
-        public readonly int Compare(Pair x, Pair y) => x.Key.CompareTo(y.Key);
-    }
-
     private Pair[] m_Pairs = new Pair[64];
     private int m_PairCount;
     private Pair[] m_Next = new Pair[64];
@@ -47,7 +42,7 @@ internal sealed class TriggerTracker
     public void EndStep()
     {
         var found = m_Found.AsSpan(0, m_FoundCount);
-        found.Sort(new KeyOrder());
+        SortByKey(found);
         if (m_Next.Length < m_PairCount + m_FoundCount) m_Next = new Pair[Math.Max(m_Next.Length * 2, m_PairCount + m_FoundCount)];
         int i = 0, j = 0, n = 0;
         m_ExitCount = 0;
@@ -106,6 +101,34 @@ internal sealed class TriggerTracker
         finally { m_Dispatching = false; }
         if (m_HasDead) Compact();
     }
+
+    /// <summary>Quicksort on the pair key; the library sorts box a struct comparer, this allocates nothing.</summary>
+    private static void SortByKey(Span<Pair> a)
+    {
+        while (a.Length > 16)
+        {
+            ulong pivot = Median(a[0].Key, a[a.Length / 2].Key, a[^1].Key);
+            int i = 0, j = a.Length - 1;
+            while (i <= j)
+            {
+                while (a[i].Key < pivot) i++;
+                while (a[j].Key > pivot) j--;
+                if (i <= j) { (a[i], a[j]) = (a[j], a[i]); i++; j--; }
+            }
+            // Recurse into the smaller side, loop on the larger.
+            if (j + 1 < a.Length - i) { SortByKey(a[..(j + 1)]); a = a[i..]; }
+            else { SortByKey(a[i..]); a = a[..(j + 1)]; }
+        }
+        for (int i = 1; i < a.Length; i++)
+        {
+            var x = a[i];
+            int j = i - 1;
+            while (j >= 0 && a[j].Key > x.Key) { a[j + 1] = a[j]; j--; }
+            a[j + 1] = x;
+        }
+    }
+
+    private static ulong Median(ulong a, ulong b, ulong c) => a < b ? (b < c ? b : a < c ? c : a) : (a < c ? a : b < c ? c : b);
 
     private void AddExit(in Pair p)
     {
