@@ -21,7 +21,7 @@ public static class ArenaBuilder
     }
 
     /// <summary>The desk's size in world units; larger than any camera sees.</summary>
-    public static readonly Vector2 TableSize = new(1400, 1000);
+    public static readonly Vector2 TableSize = new(4200, 3000);
     /// <summary>Top of the table's collider: just above the paper, so props rest on the sheets.</summary>
     public const float GroundTop = 0.1f;
     public const float ObstacleMass = 4f;
@@ -72,8 +72,17 @@ public static class ArenaBuilder
         obstacles.m_ObstaclesList = BuildObstacleTypes(lit);
         parts.ObstaclesManager = obstacles;
 
+        BuildLight(root.Transform);
         if (overviewCamera) parts.OverviewCamera = BuildOverviewCamera(root.Transform);
         return parts;
+    }
+
+    /// <summary>The layout the next round will most likely use: the run's override, else the stored sequence (the first layout once it is shuffled).</summary>
+    public static eMapLayout NextLayoutGuess()
+    {
+        if (DevOverrides.Current?.Layout is eMapLayout forced && (int)forced >= 0 && (int)forced < Layouts.Count) return forced;
+        int stored = Prefs.GetInt(Core.PREFS_KEY_MAP_LAYOUT, 0);
+        return stored >= 0 && stored < Layouts.Count ? (eMapLayout)stored : eMapLayout.LAYOUT_1;
     }
 
     private static GameObject BuildTable(Transform parent)
@@ -203,12 +212,16 @@ public static class ArenaBuilder
         cam.ClearFlags = CameraClearFlags.SolidColor;
         cam.BackgroundColor = new Color(0.33f, 0.22f, 0.14f, 1f);
         go.AddComponent<TableOverviewCamera>();
+        return cam;
+    }
 
+    // Warm light from a desk lamp behind the player's left shoulder.
+    private static void BuildLight(Transform parent)
+    {
         var light = new GameObject("TableLight", parent);
-        light.Transform.LocalEulerAngles = new Vector3(55, -35, 0);
+        light.Transform.LocalEulerAngles = new Vector3(55, 35, 0);
         var l = light.AddComponent<Light>();
         l.Color = new Color(1f, 0.96f, 0.88f);
         l.Intensity = 1.05f;
-        return cam;
     }
 }
