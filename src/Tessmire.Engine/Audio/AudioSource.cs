@@ -5,9 +5,9 @@
 // unscaled time: a time scale of 0 (pauses, advertisements) does not stop sounds.
 //
 // Effective volume = Volume × the output group's gain (decibels up to Master) × the 3D factor,
-// where the 3D factor blends from 1 (SpatialBlend 0) to the linear roll-off (SpatialBlend 1):
-// 1 within MinDistance of the listener, 0 beyond MaxDistance, linear between. Muted sources are
-// silent but keep time. Disabling the source stops it.
+// where the 3D factor blends from 1 (SpatialBlend 0) to the roll-off (SpatialBlend 1), by default
+// linear: 1 within MinDistance of the listener, 0 beyond MaxDistance. Without a listener 3D sources
+// are not attenuated. Muted sources are silent but keep time. Disabling the source stops it.
 using System.Numerics;
 
 namespace Tessmire.Engine.Audio;
@@ -49,6 +49,7 @@ public sealed class AudioSource : Behaviour
     public float SpatialBlend { get => m_SpatialBlend; set => m_SpatialBlend = Math.Clamp(value, 0f, 1f); }
     public float MinDistance { get; set; } = 1f;
     public float MaxDistance { get; set; } = 500f;
+    public AudioRolloffMode RolloffMode { get; set; } = AudioRolloffMode.Linear;
     public AudioMixerGroup? OutputAudioMixerGroup { get; set; }
 
     /// <summary>The gain and pan the backend was last given.</summary>
@@ -243,11 +244,12 @@ public sealed class AudioSource : Behaviour
         volume = v;
     }
 
-    /// <summary>Linear roll-off: 1 up to MinDistance, 0 from MaxDistance on.</summary>
+    /// <summary>The distance factor of RolloffMode at <paramref name="distance"/> from the listener.</summary>
     public float Rolloff(float distance)
     {
         float min = MathF.Max(0, MinDistance), max = MathF.Max(min, MaxDistance);
         if (distance <= min) return 1f;
+        if (RolloffMode == AudioRolloffMode.Logarithmic) return min / MathF.Min(distance, max);
         if (distance >= max) return 0f;
         return 1f - (distance - min) / (max - min);
     }

@@ -27,6 +27,7 @@ public sealed class cAudioManager : Behaviour
     public bool m_AudioEnabled = true;
     public Sound m_LastSound;
     public int m_PlayCount;
+    public readonly int[] m_PlayCountBySound = new int[(int)Sound.COUNT];
 
     protected override void Awake()
     {
@@ -39,6 +40,7 @@ public sealed class cAudioManager : Behaviour
         if (!m_AudioEnabled) return;
         m_LastSound = sound;
         m_PlayCount++;
+        if ((uint)sound < (uint)m_PlayCountBySound.Length) m_PlayCountBySound[(int)sound]++;
     }
 
     public void ToggleAudio()

@@ -70,8 +70,9 @@ public sealed class cGameManager : Behaviour
 
     public void SetState(eState newState)
     {
-        Log.Info("GameManager:SetState -> " + StateName(newState), this);
+        // A failed revive asks for GAME_OVER while in REVIVE: ignored without a trace.
         if (newState == eState.GAME_OVER && m_State == eState.REVIVE) return;
+        Log.Info("GameManager:SetState -> " + StateName(newState), this);
         m_State = newState;
         switch (newState)
         {

@@ -2,6 +2,7 @@
 // session, records the first-run date, then loads the main scene and fades the curtain out.
 using Enums;
 using Tessmire.Engine;
+using Tessmire.Engine.UI;
 
 namespace Tessmire;
 
@@ -11,13 +12,13 @@ public sealed class cInitialLoading : Behaviour
     private const string Rule = "------------------------------------------------";
 
     public AsyncOperation? m_Loading;
-    public cBootCurtain? m_CanvasGroup;
+    public CanvasGroup? m_CanvasGroup;
     public bool m_bHideCanvas;
 
     protected override void Awake()
     {
         PrepareSession();
-        m_CanvasGroup ??= World.Current.FindFirst<cBootCurtain>();
+        m_CanvasGroup ??= World.Current.FindFirst<CanvasGroup>();
     }
 
     protected override void Start()

@@ -15,12 +15,15 @@ public sealed class cDoodleGenerator : Behaviour
 
     protected override void Start()
     {
-        Core.LoadingScreen?.ResetProgress();
+        
         StartCoroutine(GameLoading());
     }
 
     private IEnumerator GameLoading()
     {
+        // The layout and markers are prepared when the loading page has come in; wait for that.
+        var page = Core.UIManager?.TryGetPage(cPage.ePage.LOADING_SCREEN);
+        while (page != null && page.IsInTransition()) yield return null;
         Core.Settings?.PopuplateRandomColours();
         for (int i = 0; i < m_LoadingSteps; i++)
         {

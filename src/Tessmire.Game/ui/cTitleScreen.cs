@@ -21,7 +21,7 @@ public sealed class cTitleScreen : Behaviour, IAwake
         if (Core.Settings != null) Core.Settings.m_GameMode = mode;
     }
 
-    public void ToggleColorPicker(bool bOpen) => m_bColorPickerOpen = bOpen;
+    public void ToggleColorPicker() => m_bColorPickerOpen = !m_bColorPickerOpen;
 
     public void ToggleSkinSelection(bool bOpen) => m_bSkinSelectionOpen = bOpen;
 }

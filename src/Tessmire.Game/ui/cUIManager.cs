@@ -1,66 +1,81 @@
-// Shows and hides pages by identifier and holds the live texts. Until the page framework lands,
-// a page shows or hides at once and its transition end reaches the state machine on the next
-// frame, which keeps the round flow running headless.
+// Knows every page by its identifier and shows or hides pages on request; holds the live texts
+// other code updates by identifier, and the camera that draws the menus.
+using System.Numerics;
 using Tessmire.Engine;
+using Tessmire.Engine.Rendering;
+using Tessmire.Engine.UI;
 
 namespace Tessmire;
 
 public sealed class cUIManager : Behaviour
 {
-    private const int PageSlots = (int)cPage.ePage.NOT_SET + 1;
-
+    public Camera? UICamera;
+    /// <summary>Kept for hosts without a menu camera: whether the menus would be drawn.</summary>
     public bool m_bUICameraEnabled;
-    private readonly bool[] m_Shown = new bool[PageSlots];
-    private readonly int[] m_ShownCount = new int[PageSlots];
-    private readonly string[] m_Texts = new string[(int)cTextUpdater.eText.COUNT];
-    // Transition ends waiting for the next frame: page id, and whether it was a show.
-    private readonly List<(cPage.ePage page, bool shown)> m_PendingEnds = new(8);
-    private readonly List<(cPage.ePage page, bool shown)> m_Running = new(8);
+    [NotCloned] public Dictionary<cPage.ePage, cPage> m_Pages = new();
+    [NotCloned] public List<cPage> m_PageList = new();
+    [NotCloned] public Dictionary<cTextUpdater.eText, cTextUpdater> m_TextToUpdate = new();
+    [NotCloned] public List<cTextUpdater> m_TextToRefresh = new();
 
     protected override void Awake() => Core.UIManager = this;
 
-    public void SetUICameraEnabled(bool bEnabled) => m_bUICameraEnabled = bEnabled;
-
-    public void ShowPage(cPage.ePage page)
+    public void SetUICameraEnabled(bool bEnabled)
     {
-        int i = (int)page;
-        if ((uint)i >= PageSlots || m_Shown[i]) return;
-        m_Shown[i] = true;
-        m_ShownCount[i]++;
-        m_PendingEnds.Add((page, true));
+        m_bUICameraEnabled = bEnabled;
+        if (UICamera != null) UICamera.Enabled = bEnabled;
     }
 
-    public void HidePage(cPage.ePage page)
+    public void RegisterPage(cPage page, GameObject pageObject)
     {
-        int i = (int)page;
-        if ((uint)i >= PageSlots || !m_Shown[i]) return;
-        m_Shown[i] = false;
-        m_PendingEnds.Add((page, false));
+        if (m_Pages.ContainsKey(page.m_Page))
+        {
+            Log.Error("Page registered twice: " + page.m_Page, pageObject);
+            return;
+        }
+        m_Pages[page.m_Page] = page;
+        m_PageList.Add(page);
     }
 
-    public bool IsPageActive(cPage.ePage page) => (uint)page < PageSlots && m_Shown[(int)page];
-    public int GetShownCount(cPage.ePage page) => (uint)page < PageSlots ? m_ShownCount[(int)page] : 0;
-    public bool IsTransitioning() => m_PendingEnds.Count > 0;
+    public void ShowPage(cPage.ePage page) { if (m_Pages.TryGetValue(page, out var p)) p.Show(); }
+    public void HidePage(cPage.ePage page) { if (m_Pages.TryGetValue(page, out var p)) p.Hide(); }
+    public bool IsPageActive(cPage.ePage page) => m_Pages.TryGetValue(page, out var p) && p.IsPageActive();
+
+    public int GetActivePageCount()
+    {
+        int n = 0;
+        for (int i = 0; i < m_PageList.Count; i++) if (m_PageList[i].IsPageActive()) n++;
+        return n;
+    }
+
+    public bool IsTransitioning()
+    {
+        for (int i = 0; i < m_PageList.Count; i++) if (m_PageList[i].IsInTransition()) return true;
+        return false;
+    }
+
+    public cPage? TryGetPage(cPage.ePage page) => m_Pages.TryGetValue(page, out var p) ? p : null;
+
+    public Vector2 GetTransformSize()
+    {
+        var rt = GetComponent<RectTransform>();
+        if (rt == null) return Vector2.Zero;
+        var r = rt.Rect;
+        return new Vector2(r.Width, r.Height);
+    }
+
+    public void RegisterText(cTextUpdater.eText text, cTextUpdater textUpdater) => m_TextToUpdate[text] = textUpdater;
+    public void RegisterTextToRefresh(cTextUpdater textUpdater) { if (!m_TextToRefresh.Contains(textUpdater)) m_TextToRefresh.Add(textUpdater); }
 
     public void UpdateText(cTextUpdater.eText text, string value)
     {
-        if ((uint)text < (uint)m_Texts.Length) m_Texts[(int)text] = value;
+        if (m_TextToUpdate.TryGetValue(text, out var t)) t.UpdateText(value);
     }
 
-    public string? GetText(cTextUpdater.eText text) => (uint)text < (uint)m_Texts.Length ? m_Texts[(int)text] : null;
+    /// <summary>The label of the live text registered under <paramref name="text"/>, if any.</summary>
+    public string? GetText(cTextUpdater.eText text) => m_TextToUpdate.TryGetValue(text, out var t) ? t.GetLabel() : null;
 
-    protected override void Update()
+    public void RefreshText()
     {
-        if (m_PendingEnds.Count == 0) return;
-        m_Running.Clear();
-        m_Running.AddRange(m_PendingEnds);
-        m_PendingEnds.Clear();
-        var gm = Core.GameManager;
-        if (gm == null) return;
-        for (int i = 0; i < m_Running.Count; i++)
-        {
-            var (page, shown) = m_Running[i];
-            if (shown) gm.PageTransitionInEnded(page); else gm.PageTransitionOutEnded(page);
-        }
+        for (int i = 0; i < m_TextToRefresh.Count; i++) m_TextToRefresh[i].Evaluate();
     }
 }

@@ -137,6 +137,21 @@ public class AudioSourceTests
         Assert.Equal(0f, src.Pan, 4); // straight ahead
     }
 
+    [Theory]
+    [InlineData(0.5f, 1f)]
+    [InlineData(4f, 0.5f)]
+    [InlineData(16f, 0.125f)]
+    [InlineData(100f, 0.125f)]
+    public void Logarithmic_rolloff_halves_with_doubled_distance_and_holds_past_the_maximum(float distance, float expected)
+    {
+        using var t = new TestWorld();
+        t.Scene();
+        var src = Source(Clip(1));
+        src.RolloffMode = AudioRolloffMode.Logarithmic;
+        src.MinDistance = 2; src.MaxDistance = 16;
+        Assert.Equal(expected, src.Rolloff(distance), 4);
+    }
+
     [Fact]
     public void Volume_multiplies_mixer_decibels_and_mute_and_3d_sources_pan()
     {

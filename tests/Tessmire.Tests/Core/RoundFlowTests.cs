@@ -22,14 +22,14 @@ public class RoundFlowTests
 
         g.GM.StartNewGame();
         Assert.Equal(S.LOADING_SCREEN, g.GM.m_State);
-        Assert.False(g.UI.IsPageActive(cPage.ePage.TITLE_SCREEN));
+        Assert.True(g.UI.TryGetPage(cPage.ePage.TITLE_SCREEN)!.m_bIsTransitioningOUT);
         Assert.Equal(150f, g.GM.m_GameTime);
         Assert.Equal(150f, C.GameplayScreen!.m_ShownGameTime);
 
         g.T.RunUntil(() => g.GM.m_State == S.START_COUNTDOWN, 60);
         Assert.NotNull(g.World.Scenes.GetScene("DoodleGenerator"));
         Assert.NotNull(C.DoodleGenerator);
-        Assert.True(C.LoadingScreen!.m_BarValue >= 1f);
+        Assert.True(C.LoadingScreen!.BarValue >= 1f);
         Assert.Equal(eMapLayout.LAYOUT_1, C.GroundSpawner!.m_LoadedLayoutId);
         Assert.True(g.Human.Enabled);
         Assert.Equal(1 + MainSceneBuilder.OpponentCount, C.ScoreManager!.m_PlayerList.Count);
@@ -71,17 +71,21 @@ public class RoundFlowTests
         Assert.Equal(2, Prefs.GetInt(C.PREFS_KEY_STAT_KILLS));
         Assert.Equal(1, Prefs.GetInt(C.PREFS_KEY_STAT_CHESTS));
         Assert.Equal(4, Prefs.GetInt(C.PREFS_KEY_STAT_SHAPES));
+        Assert.True(g.UI.TryGetPage(cPage.ePage.GAMEPLAY_SCREEN)!.m_bIsTransitioningOUT);
+        var results = g.UI.TryGetPage(cPage.ePage.RESULTS_SCREEN)!;
+        g.T.RunUntil(() => !results.IsInTransition(), 60);
         Assert.False(g.UI.IsPageActive(cPage.ePage.GAMEPLAY_SCREEN));
-        Assert.True(g.UI.IsPageActive(cPage.ePage.RESULTS_SCREEN));
-        g.T.Frames(1);
         Assert.False(g.Human.GameObject.ActiveSelf); // disabled when the results page came in
 
-        g.UI.HidePage(cPage.ePage.RESULTS_SCREEN);
-        g.GM.SetState(S.TITLE_SCREEN);
-        g.World.Scenes.UnloadSceneAsync("DoodleGenerator");
-        g.T.Frames(2);
+        // The continue button: interstitial (none here), hide results, title, unload the round.
+        results.m_Buttons.Single(b => b.m_Button == cButton.eButton.RESULTS_CONTINUE).ButtonPressed();
+        Assert.True(log.Contains("Show Intersitial!"));
+        Assert.Equal(S.TITLE_SCREEN, g.GM.m_State);
+        g.T.RunUntil(() => !g.UI.IsTransitioning(), 60);
         Assert.Null(C.DoodleGenerator);
+        Assert.Null(g.World.Scenes.GetScene("DoodleGenerator"));
         Assert.True(g.UI.IsPageActive(cPage.ePage.TITLE_SCREEN));
+        Assert.False(g.UI.IsPageActive(cPage.ePage.RESULTS_SCREEN));
     }
 
     [Fact]
@@ -109,8 +113,10 @@ public class RoundFlowTests
         g.GM.CancelDelayedGameOver();
         float left = g.GM.m_ReviveTimeLeft;
         g.GM.SetState(S.REVIVE);
+        g.T.LogSink.Clear();
         g.GM.SetState(S.GAME_OVER); // a failed revive's request is ignored in REVIVE
         Assert.Equal(S.REVIVE, g.GM.m_State);
+        Assert.False(g.T.LogSink.ContainsStart("GameManager:SetState"));
         g.AI.m_bRunning = false;
         g.T.LogSink.Clear();
         g.GM.PlayerRevived();

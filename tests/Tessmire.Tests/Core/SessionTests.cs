@@ -111,7 +111,7 @@ public class SessionTests
         using var t = new TestWorld();
         GameBootstrap.RegisterScenes(t.World);
         t.World.Scenes.LoadSceneNow(BootSceneBuilder.SceneName);
-        var curtain = t.World.FindFirst<cBootCurtain>()!;
+        var curtain = t.World.Scenes.GetScene(BootSceneBuilder.SceneName)!.Find("Curtain")!.GetComponent<Tessmire.Engine.UI.CanvasGroup>()!;
         t.Frames(3);
         Assert.NotNull(t.World.Scenes.GetScene(MainSceneBuilder.SceneName));
         Assert.Equal(cGameManager.eState.TITLE_SCREEN, C.GameManager!.m_State);

@@ -68,7 +68,14 @@ public class SettingsTests
     public void Toggle_haptics_twice_returns_value_text_and_switch()
     {
         using var t = new TestWorld();
-        t.World.Scenes.RegisterBuilder("S", _ => new GameObject("UI").AddComponent<cUIManager>());
+        t.World.Scenes.RegisterBuilder("S", _ =>
+        {
+            new GameObject("UI").AddComponent<cUIManager>();
+            var label = new GameObject("HapticsText").AddComponent<Tessmire.Engine.UI.Text>();
+            var live = label.GameObject.AddComponent<cTextUpdater>();
+            live.m_TextType = cTextUpdater.eText.HAPTICS_TOGGLE;
+            live.m_bAccesFromManager = true;
+        });
         t.World.Scenes.LoadSceneNow("S");
         C.ToggleHaptics();
         Assert.Equal(0, Prefs.GetInt(C.PREFS_KEY_HAPTICS_TOGGLE, 1));

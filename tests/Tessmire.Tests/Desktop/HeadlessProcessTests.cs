@@ -101,4 +101,25 @@ public class HeadlessProcessTests
         }
         finally { Directory.Delete(root, true); }
     }
+
+    [Fact]
+    public void A_termination_signal_ends_an_endless_run_cleanly()
+    {
+        var root = Scratch();
+        try
+        {
+            var exe = Path.Combine(AppContext.BaseDirectory, "Tessmire.dll");
+            var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+            foreach (var a in new[] { exe, "--headless", "--data-dir", root, "--log-level", "error" }) psi.ArgumentList.Add(a);
+            using var p = Process.Start(psi)!;
+            var settings = Path.Combine(root, "settings.json");
+            for (int i = 0; i < 300 && !File.Exists(settings); i++) Thread.Sleep(50);
+            Assert.True(File.Exists(settings));
+            using (var kill = Process.Start("kill", new[] { "-TERM", p.Id.ToString() })) kill.WaitForExit();
+            Assert.True(p.WaitForExit(20_000), "the process did not stop");
+            Assert.Equal(0, p.ExitCode);
+            Assert.Equal(1, Settings(root).GetProperty("ints").GetProperty("_sessionsOverall").GetInt32());
+        }
+        finally { Directory.Delete(root, true); }
+    }
 }
