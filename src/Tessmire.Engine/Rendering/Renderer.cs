@@ -16,6 +16,10 @@ public abstract class Renderer : Behaviour
 
     public bool CastShadows { get; set; } = true;
     public bool ReceiveShadows { get; set; } = true;
+    /// <summary>Lighting hints a backend may honour; this backend draws without probes or motion vectors.</summary>
+    public bool UseReflectionProbes { get; set; } = true;
+    public bool UseLightProbes { get; set; } = true;
+    public bool MotionVectors { get; set; } = true;
     /// <summary>Draw order among transparent renderers of the same queue; higher draws later.</summary>
     public int SortingOrder { get; set; }
     /// <summary>Set by culling: inside the view of at least one enabled camera that draws its layer.</summary>

@@ -21,7 +21,7 @@ public sealed class LayoutSheetData
     public ePaperStyle Style;
     public bool IsBridge;
     /// <summary>Height of the paper above the table; overlapping pieces get different heights.</summary>
-    public float Lift = 0.05f;
+    public float Lift = 0.02f;
 
     /// <summary>Usable width and depth in world units (whole numbers by construction).</summary>
     public Vector2 UsableSize => PaperSize - new Vector2(2 * Margin);

@@ -35,11 +35,11 @@ public static class Layouts
 
     public static LayoutData Get(eMapLayout id) => All[(int)id];
 
-    private static LayoutSheetData Sheet(float x, float z, float w, float d, float rotY = 0, ePaperStyle style = ePaperStyle.PLAIN, float lift = 0.05f)
+    private static LayoutSheetData Sheet(float x, float z, float w, float d, float rotY = 0, ePaperStyle style = ePaperStyle.PLAIN, float lift = 0.02f)
         => new() { Position = new Vector3(x, 0, z), PaperSize = new Vector2(w, d), RotationY = rotY, Style = style, Lift = lift };
 
     private static LayoutSheetData Bridge(float x, float z, float w, float d, float rotY = 0)
-        => new() { Name = "paperStrip", Position = new Vector3(x, 0, z), PaperSize = new Vector2(w, d), RotationY = rotY, Style = ePaperStyle.PLAIN, IsBridge = true, Margin = 0, Lift = 0.03f };
+        => new() { Name = "paperStrip", Position = new Vector3(x, 0, z), PaperSize = new Vector2(w, d), RotationY = rotY, Style = ePaperStyle.PLAIN, IsBridge = true, Margin = 0, Lift = 0.01f };
 
     // One large sheet.
     private static LayoutData Layout1()
@@ -53,8 +53,8 @@ public static class Layouts
     private static LayoutData Layout2()
     {
         var l = new LayoutData { Id = eMapLayout.LAYOUT_2, Name = "Layout_2" };
-        l.Sheets.Add(Sheet(-88, 8, 178, 178, 0, ePaperStyle.RULED, 0.05f));
-        l.Sheets.Add(Sheet(88, -8, 178, 178, 0, ePaperStyle.RULED, 0.07f));
+        l.Sheets.Add(Sheet(-88, 8, 178, 178, 0, ePaperStyle.RULED, 0.02f));
+        l.Sheets.Add(Sheet(88, -8, 178, 178, 0, ePaperStyle.RULED, 0.04f));
         return l;
     }
 
@@ -78,9 +78,9 @@ public static class Layouts
     private static LayoutData Layout4()
     {
         var l = new LayoutData { Id = eMapLayout.LAYOUT_4, Name = "Layout_4" };
-        l.Sheets.Add(Sheet(-100, 22, 150, 144, 12, ePaperStyle.RULED, 0.05f));
-        l.Sheets.Add(Sheet(0, -34, 150, 144, -8, ePaperStyle.PLAIN, 0.07f));
-        l.Sheets.Add(Sheet(102, 26, 150, 144, 18, ePaperStyle.SQUARED, 0.09f));
+        l.Sheets.Add(Sheet(-100, 22, 150, 144, 12, ePaperStyle.RULED, 0.02f));
+        l.Sheets.Add(Sheet(0, -34, 150, 144, -8, ePaperStyle.PLAIN, 0.04f));
+        l.Sheets.Add(Sheet(102, 26, 150, 144, 18, ePaperStyle.SQUARED, 0.06f));
         return l;
     }
 
@@ -88,10 +88,10 @@ public static class Layouts
     private static LayoutData Layout5()
     {
         var l = new LayoutData { Id = eMapLayout.LAYOUT_5, Name = "Layout_5" };
-        l.Sheets.Add(Sheet(-40, 20, 188, 168, 0, ePaperStyle.PLAIN, 0.05f));
-        l.Sheets.Add(Sheet(114, 50, 128, 108, 0, ePaperStyle.RULED, 0.07f));
-        l.Sheets.Add(Sheet(100, -50, 98, 88, 0, ePaperStyle.SQUARED, 0.09f));
-        l.Sheets.Add(Sheet(-80, -110, 108, 98, 0, ePaperStyle.RULED, 0.07f));
+        l.Sheets.Add(Sheet(-40, 20, 188, 168, 0, ePaperStyle.PLAIN, 0.02f));
+        l.Sheets.Add(Sheet(114, 50, 128, 108, 0, ePaperStyle.RULED, 0.04f));
+        l.Sheets.Add(Sheet(100, -50, 98, 88, 0, ePaperStyle.SQUARED, 0.06f));
+        l.Sheets.Add(Sheet(-80, -110, 108, 98, 0, ePaperStyle.RULED, 0.04f));
         return l;
     }
 

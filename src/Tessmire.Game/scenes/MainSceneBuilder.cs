@@ -31,8 +31,7 @@ public static class MainSceneBuilder
         new GameObject("RandomNames").AddComponent<cRandomNames>();
         BuildGameCamera();
         new GameObject("FlagManager").AddComponent<cFlagManager>();
-        new GameObject("GroundSpawner").AddComponent<cGroundSpawner>();
-        new GameObject("ObstaclesManager").AddComponent<cObstaclesManager>();
+        ArenaBuilder.Build(null, preview: ArenaBuilder.NextLayoutGuess());
         new GameObject("ChestFX").AddComponent<cChestFX>();
         new GameObject("ScreenExtents").AddComponent<cScreenExtents>();
         new GameObject("DoodleLockedPool").AddComponent<cDoodleLockedPool>();
