@@ -31,9 +31,9 @@ public sealed class WindowSession : IDisposable
     {
         var o = options.Normalized();
         exitCode = WindowHost.ExitOk;
-        if (!DisplayCheck.HasDisplay())
+        if (DisplayCheck.Problem() is string problem)
         {
-            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+            Console.Error.WriteLine(problem);
             exitCode = WindowHost.ExitNoDisplay;
             return null;
         }

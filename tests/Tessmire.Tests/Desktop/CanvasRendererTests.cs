@@ -1,3 +1,4 @@
+using Tessmire.Desktop.Window;
 // Draws the sample canvas in a hidden window (when a display exists) and checks the picture.
 using System.Numerics;
 using Raylib_cs;
@@ -15,12 +16,12 @@ public class CanvasRendererTests
     private readonly Xunit.Abstractions.ITestOutputHelper m_Out;
     public CanvasRendererTests(Xunit.Abstractions.ITestOutputHelper output) { m_Out = output; }
 
-    private static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
     [Fact]
     public void Sample_canvas_draws_the_house_style_without_allocating()
     {
-        if (!HasDisplay) return; // headless machines have no window to draw in
+        // A window test never passes silently: without a display it fails and says why (CI starts one).
+        Assert.True(DisplayCheck.Problem() == null, DisplayCheck.Problem() + " (the window tests need a display; .ci/run starts a virtual one)");
         using var t = new TestWorld();
         t.Scene();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
