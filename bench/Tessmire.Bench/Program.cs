@@ -1,8 +1,11 @@
 // Benchmarks by name: `dotnet run -c Release --project bench/Tessmire.Bench -- NAME`.
+// Each prints one line `NAME: key=value ...`.
 namespace Tessmire.Bench;
 
 public static class Program
 {
+    private const string Usage = "usage: Tessmire.Bench loop|physics|nav|render [options]";
+
     public static int Main(string[] args)
     {
         string name = args.Length > 0 ? args[0] : "";
@@ -10,9 +13,11 @@ public static class Program
         switch (name)
         {
             case "render": return RenderBench.Run(rest);
+            case "nav": NavBench.Run(); return 0;
+            case "physics": PhysicsBench.Run(); return 0;
             case "loop": return LoopBench.Run();
             default:
-                Console.Error.WriteLine("usage: Tessmire.Bench render [--frames N] [--screenshot-dir DIR] | loop");
+                Console.Error.WriteLine(Usage);
                 return 2;
         }
     }

@@ -28,6 +28,7 @@ public static class RenderBench
         foreach (var scene in new[] { "title", "round" })
         {
             var world = RenderProbeScenes.Create(scene);
+            session.OpenAudio(world);
             for (int i = 0; i < WarmupFrames; i++) session.Frame(world);
             var times = new double[frames];
             long ticks = Stopwatch.GetTimestamp();

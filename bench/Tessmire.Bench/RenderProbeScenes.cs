@@ -4,6 +4,7 @@
 // red is on the right (+x), green on the left, blue ahead (+z), yellow above.
 using System.Numerics;
 using Tessmire.Engine;
+using Tessmire.Engine.Audio;
 using Tessmire.Engine.Rendering;
 
 namespace Tessmire.Bench;
@@ -17,7 +18,7 @@ public static class RenderProbeScenes
         var world = new World(new WorldOptions { Seed = 7 });
         world.Scenes.CreateScene(scene);
         BuildCommon();
-        if (scene == "round") BuildRound();
+        if (scene == "round") { BuildRound(); BuildEffects(); }
         return world;
     }
 
@@ -85,6 +86,56 @@ public static class RenderProbeScenes
         screen.GetComponent<MeshRenderer>()!.SharedMaterial!.MainTexture = paint;
     }
 
+    private static void BuildEffects()
+    {
+        // 2000 particles in one system, a trail behind an orbiting marker, a sprite and labels.
+        var fxGo = new GameObject("Sparks");
+        fxGo.Transform.Position = new Vector3(4, 0.2f, -2);
+        fxGo.Transform.Rotation = MathUtil.Euler(-90, 0, 0);
+        var ps = fxGo.AddComponent<ParticleSystem>();
+        ps.Main.MaxParticles = 2000;
+        ps.Main.StartLifetime = 2f;
+        ps.Main.StartSpeed = new MinMaxFloat(2f, 4f);
+        ps.Main.StartSize = new MinMaxFloat(0.08f, 0.2f);
+        ps.Main.StartColor = new MinMaxColor(Color.Hex("#ffd040"), Color.Hex("#ff5020"));
+        ps.Main.GravityModifier = 0.6f;
+        ps.Main.SimulationSpace = ParticleSimulationSpace.World;
+        ps.Emission.RateOverTime = 1000f;
+        var pr = fxGo.AddComponent<ParticleSystemRenderer>();
+        pr.SharedMaterial = new Material("Particle") { Transparent = true };
+
+        var trailGo = new GameObject("Trailer");
+        var trail = trailGo.AddComponent<TrailRenderer>();
+        trail.Time = 1.5f; trail.StartWidth = 0.4f; trail.EndWidth = 0f;
+        trail.StartColor = Color.Hex("#30e0ff"); trail.EndColor = Color.Hex("#30e0ff00");
+        trailGo.AddComponent<Orbit>().Centre = new Vector3(0, 0.3f, -1);
+        trailGo.GetComponent<Orbit>()!.Radius = 2.6f;
+
+        var spriteGo = new GameObject("Badge");
+        spriteGo.Transform.Position = new Vector3(5, 2.4f, 0);
+        var sprite = spriteGo.AddComponent<SpriteRenderer>();
+        sprite.Billboard = true; sprite.Size = new Vector2(1.2f, 0.6f); sprite.Color = Color.Hex("#ffffffc0");
+
+        // A looping hum and a repeating click exercise the sound path (silent without a device).
+        var hum = new float[22050];
+        for (int i = 0; i < hum.Length; i++) hum[i] = 0.1f * MathF.Sin(i * 2f * MathF.PI * 220f / 22050f);
+        var humGo = new GameObject("Hum");
+        var src = humGo.AddComponent<AudioSource>();
+        src.Clip = AudioClip.Create("Hum", hum, 1, 22050);
+        src.Loop = true;
+        src.Play();
+        humGo.AddComponent<Clicker>().Clip = AudioClip.Create("Click", hum.AsSpan(0, 800).ToArray(), 1, 22050);
+
+        var labelGo = new GameObject("Label");
+        labelGo.Transform.Position = new Vector3(5, 2.4f, 0);
+        var label = labelGo.AddComponent<TextRenderer3D>();
+        label.Text = "RIGHT"; label.CharacterSize = 0.5f; label.Color = Color.Hex("#202020");
+        var label2 = new GameObject("Label2");
+        label2.Transform.Position = new Vector3(-5, 3.6f, 0);
+        var l2 = label2.AddComponent<TextRenderer3D>();
+        l2.Text = "LEFT"; l2.CharacterSize = 0.6f; l2.Color = Color.White;
+    }
+
     private static GameObject Solid(string name, Mesh mesh, string shader, Color colour, Vector3 position)
     {
         var go = new GameObject(name);
@@ -92,6 +143,18 @@ public static class RenderProbeScenes
         go.AddComponent<MeshFilter>().SharedMesh = mesh;
         go.AddComponent<MeshRenderer>().SharedMaterial = new Material(shader) { Color = colour };
         return go;
+    }
+
+    private sealed class Clicker : Behaviour
+    {
+        public AudioClip? Clip;
+        private float m_Next;
+        protected override void Update()
+        {
+            if (Time.time < m_Next) return;
+            m_Next = Time.time + 0.25f;
+            GetComponent<AudioSource>()!.PlayOneShot(Clip);
+        }
     }
 
     private sealed class Spin : Behaviour
@@ -103,11 +166,12 @@ public static class RenderProbeScenes
     private sealed class Orbit : Behaviour
     {
         public Vector3 Centre;
+        public float Radius = 1.4f;
         private float m_T;
         protected override void Update()
         {
             m_T += Time.DeltaTime;
-            Transform.Position = Centre + new Vector3(MathF.Cos(m_T * 1.3f) * 1.4f, 0, MathF.Sin(m_T * 2.1f) * 1.4f);
+            Transform.Position = Centre + new Vector3(MathF.Cos(m_T * 1.3f) * Radius, 0, MathF.Sin(m_T * 2.1f) * Radius);
         }
     }
 }

@@ -11,6 +11,7 @@ using EngineTexture2D = Tessmire.Engine.Rendering.Texture2D;
 using EngineRT = Tessmire.Engine.Rendering.RenderTexture;
 using RlTexture2D = Raylib_cs.Texture2D;
 using EnginePlane = Tessmire.Engine.Plane;
+using EngineMaterial = Tessmire.Engine.Rendering.Material;
 
 namespace Tessmire.Desktop.Rendering;
 
@@ -24,13 +25,16 @@ public sealed class WorldRenderer : IDisposable
     private static readonly int s_ShineOffset = ShaderProperty.ToId("_ShineOffset");
     private static readonly Comparison<DrawItem> s_BackToFront = static (a, b) =>
     {
-        int q = (a.Renderer.SharedMaterial?.RenderQueue ?? 0).CompareTo(b.Renderer.SharedMaterial?.RenderQueue ?? 0);
+        int q = Queue(a.Renderer).CompareTo(Queue(b.Renderer));
         if (q != 0) return q;
         int o = a.Renderer.SortingOrder.CompareTo(b.Renderer.SortingOrder);
         return o != 0 ? o : b.Distance.CompareTo(a.Distance);
     };
 
+    private static int Queue(Renderer r) => r is MeshRenderer ? r.SharedMaterial?.RenderQueue ?? EngineMaterial.GeometryQueue : r.SharedMaterial?.RenderQueue ?? EngineMaterial.TransparentQueue;
+
     private readonly ShaderLibrary m_Shaders = new();
+    private readonly BatchRenderer m_Batches = new();
     private readonly RenderTextureCache m_RenderTextures;
     private readonly Func<EngineTexture2D, RlTexture2D>? m_Textures;
     private readonly List<Camera> m_Cameras = new();
@@ -42,6 +46,8 @@ public sealed class WorldRenderer : IDisposable
     private readonly RlTexture2D m_Clear;
 
     public GpuMeshCache Meshes { get; } = new();
+    /// <summary>Particles, trails, sprites and labels; its LabelFont may be replaced once fonts load.</summary>
+    public BatchRenderer Batches => m_Batches;
     /// <summary>Renderers drawn in the last frame, over all cameras.</summary>
     public int DrawnLastFrame { get; private set; }
 
@@ -129,6 +135,7 @@ public sealed class WorldRenderer : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(cam.WorldToCameraMatrix));
         Rlgl.SetCullFace(CullFront);
         SetLights(registry);
+        m_Batches.BeginCamera(cam);
 
         Gather(registry, cam);
         Rlgl.EnableDepthMask();
@@ -193,14 +200,13 @@ public sealed class WorldRenderer : IDisposable
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (r is not MeshRenderer mr || mr.Mesh is null) continue;
             if (!cam.DrawsLayer(r.GameObject.Layer)) continue;
+            var mesh = r as MeshRenderer;
+            if (mesh != null && (mesh.Mesh is null || mesh.SharedMaterial is null)) continue;
             var b = r.Bounds;
             if (!RenderRegistry.Intersects(m_Planes, b)) continue;
-            var mat = r.SharedMaterial;
-            if (mat is null) continue;
             var item = new DrawItem { Renderer = r, Distance = Vector3.DistanceSquared(camPos, b.Center) };
-            if (mat.Transparent) Push(ref m_Transparent, ref m_TransparentCount, item);
+            if (mesh == null || mesh.SharedMaterial!.Transparent) Push(ref m_Transparent, ref m_TransparentCount, item);
             else Push(ref m_Opaque, ref m_OpaqueCount, item);
         }
     }
@@ -211,9 +217,27 @@ public sealed class WorldRenderer : IDisposable
         list[count++] = item;
     }
 
-    private unsafe void DrawRenderer(Renderer r)
+    private void DrawRenderer(Renderer r)
     {
-        var mesh = ((MeshRenderer)r).Mesh!;
+        if (r is MeshRenderer mr) { DrawMesh(mr); return; }
+        var shader = r is TextRenderer3D && m_Batches.LabelShader is Shader sdf ? sdf : m_Shaders[WorldShader.Particle].Shader;
+        Raylib.BeginShaderMode(shader);
+        Rlgl.DisableBackfaceCulling();
+        var blockTint = r.PropertyBlock.Properties.TryGet(ShaderProperty.Color, out var e) ? new Tessmire.Engine.Color(e.Value.X, e.Value.Y, e.Value.Z, e.Value.W) : Tessmire.Engine.Color.White;
+        switch (r)
+        {
+            case ParticleSystemRenderer p: m_Batches.Particles(p, Resolve(r, ShaderProperty.MainTex, 0, m_White), r.EffectiveColor()); break;
+            case TrailRenderer t: m_Batches.Trail(t, Resolve(r, ShaderProperty.MainTex, 0, m_White), r.EffectiveColor()); break;
+            case SpriteRenderer s: m_Batches.Sprite(s, s.Texture != null ? Resolve(s.Texture, m_White) : Resolve(r, ShaderProperty.MainTex, 0, m_White), blockTint); break;
+            case TextRenderer3D l: m_Batches.Label(l, blockTint); break;
+        }
+        Raylib.EndShaderMode();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private unsafe void DrawMesh(MeshRenderer r)
+    {
+        var mesh = r.Mesh!;
         if (!Meshes.TryGet(mesh, out var gpu)) return;
         var model = Matrix4x4.Transpose(r.Transform.LocalToWorldMatrix);
         var mats = r.SharedMaterials;

@@ -18,10 +18,24 @@ public static class WindowHost
         var world = createWorld();
         world.MakeCurrent();
         session.OpenAudio(world);
-        RunLoop(session, world);
+        // Ctrl+C and SIGTERM end the loop like closing the window, so the caller still flushes.
+        s_Stop = false;
+        ConsoleCancelEventHandler onCancel = (_, e) => { e.Cancel = true; s_Stop = true; };
+        Console.CancelKeyPress += onCancel;
+        using var onTerm = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, c => { c.Cancel = true; s_Stop = true; });
+        try
+        {
+            RunLoop(session, world);
+        }
+        finally
+        {
+            Console.CancelKeyPress -= onCancel;
+        }
         world.SendApplicationQuit();
         return ExitOk;
     }
+
+    private static volatile bool s_Stop;
 
     private static void RunLoop(WindowSession session, World world)
     {
@@ -35,7 +49,7 @@ public static class WindowHost
             drewLast = true;
             if (o.PeriodicScreenshotDue(frame)) ScreenshotWriter.Save(o.PeriodicScreenshotPath(frame));
             if (o.Frames > 0 && frame >= o.Frames) break;
-            if (world.QuitRequested) break;
+            if (world.QuitRequested || s_Stop) break;
             drewLast = false;
         }
 

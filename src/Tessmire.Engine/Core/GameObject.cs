@@ -13,6 +13,8 @@ public sealed class GameObject
     public string Name { get; set; }
     public string Tag { get; set; } = "Untagged";
     public int Layer { get; set; }
+    /// <summary>Marked as never moving by authoring; a hint, nothing enforces it.</summary>
+    public bool IsStatic { get; set; }
     public Transform Transform { get; }
     public bool IsDestroyed { get; internal set; }
     public Scene? Scene => SceneInternal;

@@ -23,10 +23,12 @@ internal static class TemplateCloner
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var root = CloneTree(source, null, map);
         root.Name = source.Name + "(Clone)";
+        // Copying adds nested serializable objects to the map, so walk a snapshot of the components.
+        var components = new List<(Component src, Component dst)>();
         foreach (var (src, dst) in map)
-            if (src is Component sc && sc is not Transform) CopyFields(sc, (Component)dst, map);
-        foreach (var dst in map.Values)
-            if (dst is Component c) c.OnCloned();
+            if (src is Component sc && sc is not Transform) components.Add((sc, (Component)dst));
+        foreach (var (src, dst) in components) CopyFields(src, dst, map);
+        foreach (var (_, dst) in components) dst.OnCloned();
         return root;
     }
 

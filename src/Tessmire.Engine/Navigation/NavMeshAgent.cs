@@ -2,6 +2,7 @@
 // with a velocity that steering code sets each frame. It never leaves the walkable area (moves are
 // clamped and slide along edges), turns towards its motion, and re-plans when the area changes.
 // Movement is on the ground (x, z); the object's height is left as it is.
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Tessmire.Engine.Navigation;
@@ -145,18 +146,22 @@ public sealed class NavMeshAgent : Behaviour
         m_TransformVersion = Transform.Version;
     }
 
-    /// <summary>Notices a changed walkable area or a moved object.</summary>
+    /// <summary>Notices a changed walkable area or an object moved by other code.</summary>
     private void Sync()
     {
         var sys = m_System!;
         bool meshChanged = sys.Version != m_MeshVersion;
         if (!meshChanged && Transform.Version == m_TransformVersion) return;
-        if (UpdatePosition) m_Position = Transform.Position;
+        m_TransformVersion = Transform.Version;
+        var p = UpdatePosition ? Transform.Position : m_Position;
+        // A turn or a new scale is not a move.
+        bool moved = p.X != m_Position.X || p.Z != m_Position.Z;
+        m_Position = p;
+        if (!meshChanged && !moved) return;
         m_OnMesh = sys.IsWalkable(m_Position);
         m_MeshVersion = sys.Version;
-        m_TransformVersion = Transform.Version;
         if (!m_OnMesh) { ClearPath(); return; }
-        if (m_HasDestinationRequest && (meshChanged || m_HasPath)) Replan();
+        if (m_HasDestinationRequest) Replan();
     }
 
     private void Replan()
@@ -167,6 +172,7 @@ public sealed class NavMeshAgent : Behaviour
         m_Corner = m_HasPath ? Math.Min(1, m_Path.CornerCount - 1) : 0;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Step(NavigationWorld sys, float dt)
     {
         Sync();

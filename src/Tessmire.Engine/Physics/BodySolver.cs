@@ -23,6 +23,7 @@ internal sealed class BodySolver
 
     private const int MaxSubsteps = 8;
     private const float MaxPushSpeed = 20f;
+    private static readonly Vector3 s_TipAxis = Vector3.Normalize(new Vector3(1f, 0f, 0.37f));
 
     private readonly PhysicsWorld m_World;
     private readonly List<Rigidbody> m_Active = new();
@@ -73,6 +74,7 @@ internal sealed class BodySolver
         float h = dt / substeps;
         for (int s = 0; s < substeps; s++)
         {
+            for (int i = 0; i < m_Active.Count; i++) m_Active[i].SupportPoints = 0;
             BuildContacts(h);
             int iterations = m_World.SolverIterations;
             for (int it = 0; it < iterations; it++)
@@ -89,7 +91,13 @@ internal sealed class BodySolver
             if (rb.LinVel.LengthSquared() < lin * lin && rb.AngVel.LengthSquared() < ang * ang)
             {
                 rb.SlowTime += dt;
-                if (rb.SlowTime >= m_World.SleepSeconds) rb.Sleep();
+                if (rb.SlowTime >= m_World.SleepSeconds)
+                {
+                    // A box balanced on an edge or a corner is still, but not at rest: tip it over.
+                    bool stable = rb.OnlySpheres || rb.SupportPoints == 0 || rb.SupportPoints >= 3;
+                    if (stable) rb.Sleep();
+                    else { rb.AngVel += s_TipAxis * (4f * ang) * AngMask(rb); rb.SlowTime = 0; }
+                }
             }
             else rb.SlowTime = 0;
             rb.LastPosition = rb.Transform.Position;
@@ -128,6 +136,7 @@ internal sealed class BodySolver
                 min = Vector3.Min(min, lc - e); max = Vector3.Max(max, lc + e);
                 any = true;
             }
+        rb.OnlySpheres = any && onlySphere;
         float m = rb.Mass > 0 ? rb.Mass : 1f;
         Vector3 inertia;
         if (!any) { rb.LocalCenterOfMass = default; inertia = new Vector3(0.4f * m * 0.25f); rb.MinExtent = 0.5f; }
@@ -264,6 +273,8 @@ internal sealed class BodySolver
             var ra = p - a.Com;
             var rb = bDynamic ? p - b!.Com : default;
             sc.A = a; sc.B = b; sc.BDynamic = bDynamic;
+            a.SupportPoints++;
+            if (bDynamic) b!.SupportPoints++;
             sc.N = n; sc.T1 = t1; sc.T2 = t2;
             sc.CrossNA = Vector3.Cross(ra, n); sc.CrossT1A = Vector3.Cross(ra, t1); sc.CrossT2A = Vector3.Cross(ra, t2);
             sc.AngNA = InvInertia(a, sc.CrossNA); sc.AngT1A = InvInertia(a, sc.CrossT1A); sc.AngT2A = InvInertia(a, sc.CrossT2A);
@@ -347,7 +358,7 @@ internal sealed class BodySolver
         if (solid && (start != end || !rb.HasLastPosition))
         {
             float dist = Vector3.Distance(start, end);
-            int hops = Math.Clamp((int)MathF.Ceiling(dist / (0.5f * rb.MinExtent)), 1, 16);
+            int hops = Math.Clamp((int)MathF.Ceiling(dist / (0.5f * rb.MinExtent)), 1, 256);
             pos = start;
             var hop = (end - start) / hops;
             for (int k = 0; k < hops; k++)

@@ -53,6 +53,8 @@ public sealed class Rigidbody : Component
     [NotCloned] internal Vector3 Com;
     [NotCloned] internal Quaternion Orientation = Quaternion.Identity;
     [NotCloned] internal float MinExtent = 0.5f;
+    [NotCloned] internal bool OnlySpheres;
+    [NotCloned] internal int SupportPoints;
 
     public bool IsSleeping => Sleeping;
     public Vector3 Position => Transform.Position;

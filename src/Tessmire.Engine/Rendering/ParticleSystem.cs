@@ -169,8 +169,9 @@ public sealed class ParticleSystem : Behaviour
                 m_Count--; i--;
                 continue;
             }
+            // Exact for constant gravity, so paths do not depend on the frame rate.
+            p.Position += p.Velocity * dt + 0.5f * dt * dt * gravity;
             p.Velocity += gravity * dt;
-            p.Position += p.Velocity * dt;
             ApplyLifetimeModules(ref p);
         }
     }
@@ -229,11 +230,12 @@ public sealed class ParticleSystem : Behaviour
             while (burst.Cycles <= 0 || m_BurstCyclesDone[b] < burst.Cycles)
             {
                 float at = burst.Time + m_BurstCyclesDone[b] * MathF.Max(burst.Interval, 1e-4f);
-                if (at >= to || !(at >= from || (from == 0 && at <= 0))) break;
+                // Everything due before 'to' fires; intervals are contiguous, so nothing earlier was missed.
+                if (at >= to) break;
                 m_BurstCyclesDone[b]++;
                 if (burst.Probability < 1f && random.Value > burst.Probability) continue;
                 int count = burst.MaxCount > burst.MinCount ? random.Range(burst.MinCount, burst.MaxCount + 1) : burst.MinCount;
-                float age = tail + (to - MathF.Max(at, 0));
+                float age = tail + (to - MathF.Max(at, from));
                 for (int k = 0; k < count; k++) Spawn(random, age, gravity);
             }
         }

@@ -15,6 +15,8 @@ public sealed class RenderRegistry : IFrameSystem
     public int Order => 1000;
 
     public RenderSettings Settings { get; } = new();
+    /// <summary>See RenderTexture.Active.</summary>
+    public RenderTexture? ActiveTarget { get; set; }
     public IReadOnlyList<Renderer> Renderers => m_Renderers;
     public IReadOnlyList<Camera> Cameras => m_Cameras;
     public IReadOnlyList<Light> Lights => m_Lights;

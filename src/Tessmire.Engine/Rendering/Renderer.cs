@@ -11,10 +11,15 @@ public abstract class Renderer : Behaviour
     // A clone must make its own copies instead of editing the template's.
     [NotCloned] private bool m_OwnsMaterials;
     private MaterialPropertyBlock m_Block = new();
+    private MaterialPropertyBlock?[] m_SlotBlocks = Array.Empty<MaterialPropertyBlock?>();
     [NotCloned] internal int RegistryIndex = -1;
 
     public bool CastShadows { get; set; } = true;
     public bool ReceiveShadows { get; set; } = true;
+    /// <summary>Lighting hints a backend may honour; this backend draws without probes or motion vectors.</summary>
+    public bool UseReflectionProbes { get; set; } = true;
+    public bool UseLightProbes { get; set; } = true;
+    public bool MotionVectors { get; set; } = true;
     /// <summary>Draw order among transparent renderers of the same queue; higher draws later.</summary>
     public int SortingOrder { get; set; }
     /// <summary>Set by culling: inside the view of at least one enabled camera that draws its layer.</summary>
@@ -62,18 +67,39 @@ public abstract class Renderer : Behaviour
     /// <summary>The overrides themselves, for backends; game code goes through Get/SetPropertyBlock.</summary>
     public MaterialPropertyBlock PropertyBlock => m_Block;
 
-    /// <summary>The colour the backend should use: the block's "_Color" if set, else the material's.</summary>
-    public Color EffectiveColor(int materialIndex = 0)
+    /// <summary>Overrides for one material slot only; they win over the renderer-wide block.</summary>
+    public void SetPropertyBlock(MaterialPropertyBlock? block, int materialIndex)
     {
-        if (m_Block.HasProperty(ShaderProperty.Color)) return m_Block.GetColor(ShaderProperty.Color);
-        return materialIndex < m_SharedMaterials.Length ? m_SharedMaterials[materialIndex].Color : Color.White;
+        if (materialIndex < 0) throw new ArgumentOutOfRangeException(nameof(materialIndex));
+        if (block is null) { if (materialIndex < m_SlotBlocks.Length) m_SlotBlocks[materialIndex]?.Clear(); return; }
+        if (materialIndex >= m_SlotBlocks.Length) Array.Resize(ref m_SlotBlocks, materialIndex + 1);
+        (m_SlotBlocks[materialIndex] ??= new MaterialPropertyBlock()).CopyFrom(block);
     }
 
-    /// <summary>The value of <paramref name="id"/> for drawing: the block's override, else the material's.</summary>
+    public void GetPropertyBlock(MaterialPropertyBlock block, int materialIndex)
+    {
+        var slot = SlotBlock(materialIndex);
+        if (slot is null) block.Clear(); else block.CopyFrom(slot);
+    }
+
+    /// <summary>The slot's own overrides, or null.</summary>
+    public MaterialPropertyBlock? SlotBlock(int materialIndex) =>
+        (uint)materialIndex < (uint)m_SlotBlocks.Length && m_SlotBlocks[materialIndex] is { IsEmpty: false } b ? b : null;
+
+    /// <summary>The colour the backend should use for a slot: its block's "_Color", the renderer's, else the material's.</summary>
+    public Color EffectiveColor(int materialIndex = 0)
+    {
+        if (TryGetEffectiveProperty(ShaderProperty.Color, out var e, materialIndex)) return new Color(e.Value.X, e.Value.Y, e.Value.Z, e.Value.W);
+        return Color.White;
+    }
+
+    /// <summary>The value of <paramref name="id"/> for drawing a slot: the slot's override, the renderer's, else the material's.</summary>
     public bool TryGetEffectiveProperty(int id, out PropertySheet.Entry entry, int materialIndex = 0)
     {
+        var slot = SlotBlock(materialIndex);
+        if (slot != null && slot.Properties.TryGet(id, out entry)) return true;
         if (m_Block.Properties.TryGet(id, out entry)) return true;
-        if (materialIndex < m_SharedMaterials.Length) return m_SharedMaterials[materialIndex].Properties.TryGet(id, out entry);
+        if ((uint)materialIndex < (uint)m_SharedMaterials.Length) return m_SharedMaterials[materialIndex].Properties.TryGet(id, out entry);
         return false;
     }
 

@@ -87,6 +87,13 @@ public sealed class RenderTexture : Texture
         Width = width; Height = height; DepthBits = depthBits; Format = format; Name = name;
     }
 
+    /// <summary>The current world's render target for direct clears (null = the screen).</summary>
+    public static RenderTexture? Active
+    {
+        get => World.Current.GetSystem<RenderRegistry>().ActiveTarget;
+        set => World.Current.GetSystem<RenderRegistry>().ActiveTarget = value;
+    }
+
     /// <summary>Marks the texture as held by the graphics side (headless runs do so at once).</summary>
     public bool Create() { if (Released) return false; IsCreated = true; return true; }
     public void Release() { Released = true; IsCreated = false; m_PendingClears.Clear(); Version++; }

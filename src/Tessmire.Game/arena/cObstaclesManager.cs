@@ -1,11 +1,82 @@
-// Places obstacles from a pool; for now it only counts clears.
+// Loose desk props dropped on the sheets each round. The pool of instances is made once, at
+// the first placement, from random types and variants, and reused every later round.
+using System.Numerics;
 using Tessmire.Engine;
 
 namespace Tessmire;
 
 public sealed class cObstaclesManager : Behaviour
 {
-    public int m_ClearCount;
+    public sealed class cObstacle
+    {
+        public string m_Name = "";
+        public GameObject[] m_ObstacleVariants = Array.Empty<GameObject>();
+        [NotCloned] public cShuffleBag<int>? m_RandomObstacle;
+        public int m_MaxAmount = -1;
+        [NotCloned] public int m_CurrentAmount;
+    }
+
+    /// <summary>Height above an obstacle point at which an instance starts its fall.</summary>
+    private static readonly Vector3 DropOffset = new(0, 3, 0);
+
+    public cObstacle[] m_ObstaclesList = Array.Empty<cObstacle>();
+    [NotCloned] public List<GameObject> m_Instances = new();
+
     protected override void Awake() => Core.ObstaclesManager = this;
-    public void ClearObstacles() => m_ClearCount++;
+
+    protected override void OnDestroy()
+    {
+        if (Core.ObstaclesManager == this) Core.ObstaclesManager = null;
+    }
+
+    public void PlaceObstacles(List<cObstacleHolder> obstaclesToPlace)
+    {
+        var settings = Core.Settings;
+        if (settings == null || !settings.m_SpawnObstacles) return;
+        if (m_Instances.Count == 0) MakePool(settings.m_NumberOfObstacles);
+
+        int count = Math.Min(m_Instances.Count, obstaclesToPlace.Count);
+        for (int i = 0; i < count; i++)
+        {
+            var go = m_Instances[i];
+            var point = obstaclesToPlace[i];
+            go.SetActive(true);
+            var t = go.Transform;
+            t.Position = point.GetPosition() + DropOffset;
+            t.LocalEulerAngles = point.GetLocalEulerAngles()
+                + new Vector3(Rand.Range(0f, 360f), Rand.Range(0f, 360f), Rand.Range(0f, 360f));
+            ObstacleBody.Restart(go);
+        }
+        for (int i = count; i < m_Instances.Count; i++) m_Instances[i].SetActive(false);
+    }
+
+    public void ClearObstacles()
+    {
+        foreach (var go in m_Instances) go.SetActive(false);
+    }
+
+    private void MakePool(int numberOfObstacles)
+    {
+        if (m_ObstaclesList.Length == 0) return;
+        var types = new cShuffleBag<int>(m_ObstaclesList.Length);
+        for (int i = 0; i < m_ObstaclesList.Length; i++)
+        {
+            types.Add(i);
+            var o = m_ObstaclesList[i];
+            o.m_RandomObstacle = new cShuffleBag<int>(o.m_ObstacleVariants.Length);
+            for (int v = 0; v < o.m_ObstacleVariants.Length; v++) o.m_RandomObstacle.Add(v);
+            o.m_CurrentAmount = 0;
+        }
+
+        var world = World.Current;
+        for (int n = 0; n < numberOfObstacles; n++)
+        {
+            var type = m_ObstaclesList[types.GetNext()];
+            if (type.m_ObstacleVariants.Length == 0) continue;
+            int variant = type.m_RandomObstacle!.GetNext();
+            type.m_CurrentAmount++;
+            if (type.m_MaxAmount != -1 && type.m_CurrentAmount > type.m_MaxAmount) continue;
+            m_Instances.Add(world.Instantiate(type.m_ObstacleVariants[variant], Transform));
+        }
+    }
 }

@@ -30,6 +30,7 @@ public sealed class cDoodleGenerator : Behaviour
             Core.LoadingScreen?.UpdateLoadingProgres(1);
             yield return null;
         }
+        ObstaclePointsPlaceholder.PlaceForCurrentLayout();
         Core.CameraManager?.ResetCamera();
         Core.LoadingScreen?.UpdateLoadingProgres(100);
         m_bLoadingDone = true;

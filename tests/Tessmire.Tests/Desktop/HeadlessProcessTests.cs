@@ -6,17 +6,24 @@ namespace Tessmire.Tests.Desktop;
 
 public class HeadlessProcessTests
 {
-    private static (int code, string stdout, string stderr) Run(params string[] args)
+    private static (int code, string stdout, string stderr) Run(params string[] args) => RunWith(null, args);
+
+    private static (int code, string stdout, string stderr) RunWith(Action<ProcessStartInfo>? setup, params string[] args)
     {
         var exe = Path.Combine(AppContext.BaseDirectory, "Tessmire.dll");
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         psi.ArgumentList.Add(exe);
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment["XDG_DATA_HOME"] = Path.Combine(Path.GetTempPath(), "tessmire-never-" + Guid.NewGuid().ToString("N"));
+        setup?.Invoke(psi);
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
-        Assert.True(p.WaitForExit(60_000), "the process did not finish");
+        if (!p.WaitForExit(60_000))
+        {
+            p.Kill(entireProcessTree: true);
+            Assert.Fail("the process did not finish");
+        }
         return (p.ExitCode, stdout.Result, stderr.Result);
     }
 
@@ -70,6 +77,11 @@ public class HeadlessProcessTests
             (code, stdout, _) = Run("--help");
             Assert.Equal(0, code);
             Assert.Contains("--headless", stdout);
+
+            // Without a display the window cannot open: one clear line, status 2, nothing written.
+            (code, _, stderr) = RunWith(psi => { psi.Environment.Remove("DISPLAY"); psi.Environment.Remove("WAYLAND_DISPLAY"); }, "--data-dir", data);
+            Assert.Equal(2, code);
+            Assert.Contains("No display found", stderr);
         }
         finally { Directory.Delete(root, true); }
     }

@@ -113,6 +113,9 @@ public class NavMeshQueryTests
         Assert.Equal(0, hit.Position.Z, 3);
         Assert.Equal(1, hit.Normal.Z, 3);
         Assert.False(NavMesh.Raycast(P(1, 1), P(9, 9), out hit));
+        var path = new NavMeshPath();
+        Assert.True(NavMesh.CalculatePath(P(1, 1), P(9, 9), path));
+        Assert.Equal(2, path.CornerCount); // a clear line needs no search
         Assert.True(NavMesh.Raycast(P(20, 5), P(5, 5), out hit)); // starts off
         Assert.Equal(0, hit.Distance);
     }
@@ -144,8 +147,12 @@ public class NavMeshQueryTests
         Assert.True(b.Valid);
         Assert.False(NavMesh.IsWalkable(P(2, 5)));
         Assert.True(NavMesh.IsWalkable(P(18, 5)));
+        var turned = NavMesh.AddNavMeshData(Square(), new Vector3(30, 0, 0), Tessmire.Engine.MathUtil.Euler(0, 90, 0));
+        Assert.True(NavMesh.IsWalkable(P(35, -5)));  // turned a quarter: +z becomes +x
+        Assert.False(NavMesh.IsWalkable(P(35, 5)));
         NavMesh.RemoveAllNavMeshData();
         Assert.False(b.Valid);
+        Assert.False(turned.Valid);
         Assert.False(NavMesh.SamplePosition(P(18, 5), out _, 100, NavMesh.AllAreas));
     }
 }

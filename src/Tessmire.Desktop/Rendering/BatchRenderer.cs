@@ -1,0 +1,190 @@
+// Camera-facing and strip geometry built on the CPU each frame into Raylib's quad batch:
+// particles (one batch per system), trails, sprites and 3D labels. Positions are in the
+// engine's world space; the pass's matrices take them to the screen. Allocates nothing.
+using System.Numerics;
+using Raylib_cs;
+using Tessmire.Engine;
+using Tessmire.Engine.Rendering;
+using RlColor = Raylib_cs.Color;
+using RlTexture2D = Raylib_cs.Texture2D;
+
+namespace Tessmire.Desktop.Rendering;
+
+public sealed class BatchRenderer
+{
+    private Vector3 m_CamRight, m_CamUp, m_CamPos;
+
+    /// <summary>The font for 3D labels; Raylib's built-in one until a better one is given.</summary>
+    public Font LabelFont { get; set; }
+
+    /// <summary>The shader labels need when LabelFont is a distance-field font; null otherwise.</summary>
+    public Shader? LabelShader { get; set; }
+
+    public BatchRenderer() { LabelFont = Raylib.GetFontDefault(); }
+
+    public void BeginCamera(Camera cam)
+    {
+        var t = cam.Transform;
+        m_CamRight = t.Right; m_CamUp = t.Up; m_CamPos = t.Position;
+    }
+
+    public void Particles(ParticleSystemRenderer r, RlTexture2D texture, Tessmire.Engine.Color tint)
+    {
+        var ps = r.System;
+        if (ps is null || ps.ParticleCount == 0) return;
+        Vector3 right, up;
+        switch (r.RenderMode)
+        {
+            case ParticleRenderMode.HorizontalBillboard: right = Vector3.UnitX; up = Vector3.UnitZ; break;
+            case ParticleRenderMode.VerticalBillboard:
+                right = new Vector3(m_CamRight.X, 0, m_CamRight.Z);
+                right = right.LengthSquared() > 1e-8f ? Vector3.Normalize(right) : Vector3.UnitX;
+                up = Vector3.UnitY;
+                break;
+            default: right = m_CamRight; up = m_CamUp; break;
+        }
+        var particles = ps.Particles;
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        for (int i = 0; i < ps.ParticleCount; i++)
+        {
+            ref readonly var p = ref particles[i];
+            float h = p.Size * 0.5f;
+            Vector3 rx = right, uy = up;
+            if (p.Rotation != 0f)
+            {
+                float a = p.Rotation * MathUtil.Deg2Rad, c = MathF.Cos(a), s = MathF.Sin(a);
+                rx = right * c + up * s; uy = up * c - right * s;
+            }
+            Quad(ps.GetWorldPosition(i), rx * h, uy * h, Multiply(p.Color, tint), 0, 0, 1, 1);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    public void Trail(TrailRenderer r, RlTexture2D texture, Tessmire.Engine.Color tint)
+    {
+        int n = r.PointCount;
+        bool head = r.Emitting;
+        int total = n + (head ? 1 : 0);
+        if (total < 2) return;
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Vector3 prev = r.GetPosition(0);
+        float prevAge = r.NormalizedAge(0);
+        for (int i = 1; i < total; i++)
+        {
+            Vector3 cur = i < n ? r.GetPosition(i) : r.Transform.Position;
+            float age = i < n ? r.NormalizedAge(i) : 0f;
+            var dir = cur - prev;
+            if (dir.LengthSquared() < 1e-10f) continue;
+            var side = Vector3.Cross(dir, m_CamPos - (cur + prev) * 0.5f);
+            side = side.LengthSquared() > 1e-10f ? Vector3.Normalize(side) : Vector3.UnitX;
+            var sa = side * (r.WidthAt(prevAge) * 0.5f);
+            var sb = side * (r.WidthAt(age) * 0.5f);
+            var ca = ColorConvert.ToRaylib(Multiply(r.ColorAt(prevAge), tint));
+            var cb = ColorConvert.ToRaylib(Multiply(r.ColorAt(age), tint));
+            float u0 = (float)(i - 1) / (total - 1), u1 = (float)i / (total - 1);
+            Vertex(prev + sa, ca, u0, 1); Vertex(prev - sa, ca, u0, 0);
+            Vertex(cur - sb, cb, u1, 0); Vertex(cur + sb, cb, u1, 1);
+            prev = cur; prevAge = age;
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    public void Sprite(SpriteRenderer r, RlTexture2D texture, Tessmire.Engine.Color tint)
+    {
+        var t = r.Transform;
+        var scale = t.LossyScale;
+        Vector3 right, up;
+        if (r.Billboard) { right = m_CamRight * (r.Size.X * 0.5f * scale.X); up = m_CamUp * (r.Size.Y * 0.5f * scale.Y); }
+        else { right = t.Right * (r.Size.X * 0.5f * scale.X); up = t.Up * (r.Size.Y * 0.5f * scale.Y); }
+        float u0 = r.FlipX ? 1 : 0, u1 = r.FlipX ? 0 : 1, v0 = r.FlipY ? 1 : 0, v1 = r.FlipY ? 0 : 1;
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Quad(t.Position, right, up, Multiply(r.Color, tint), u0, v0, u1, v1);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    public unsafe void Label(TextRenderer3D r, Tessmire.Engine.Color tint)
+    {
+        var text = r.Text;
+        if (text.Length == 0) return;
+        var font = LabelFont;
+        var t = r.Transform;
+        var scale = t.LossyScale;
+        float px = r.CharacterSize / Math.Max(1, font.BaseSize);
+        Vector3 right = (r.FaceCamera ? m_CamRight : t.Right) * (px * scale.X);
+        Vector3 down = -(r.FaceCamera ? m_CamUp : t.Up) * (px * scale.Y);
+        var colour = ColorConvert.ToRaylib(Multiply(r.Color, tint));
+        float texW = font.Texture.Width, texH = font.Texture.Height;
+        float spacing = Math.Max(1, font.BaseSize / 10);
+        int lines = 1;
+        for (int i = 0; i < text.Length; i++) if (text[i] == '\n') lines++;
+
+        Rlgl.SetTexture(font.Texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        int start = 0, line = 0;
+        while (start <= text.Length)
+        {
+            int end = text.IndexOf('\n', start);
+            if (end < 0) end = text.Length;
+            float width = LineWidth(font, text, start, end, spacing);
+            float x = r.Alignment switch { TextAlignment.Left => 0, TextAlignment.Right => -width, _ => -width * 0.5f };
+            float y = (line - lines * 0.5f) * font.BaseSize;
+            for (int i = start; i < end; i++)
+            {
+                int g = Raylib.GetGlyphIndex(font, text[i]);
+                var rec = font.Recs[g];
+                var info = font.Glyphs[g];
+                if (text[i] != ' ')
+                {
+                    var topLeft = t.Position + right * (x + info.OffsetX) + down * (y + info.OffsetY);
+                    var w = right * rec.Width;
+                    var h = down * rec.Height;
+                    float u0 = rec.X / texW, u1 = (rec.X + rec.Width) / texW, v0 = rec.Y / texH, v1 = (rec.Y + rec.Height) / texH;
+                    Vertex(topLeft, colour, u0, v0); Vertex(topLeft + h, colour, u0, v1);
+                    Vertex(topLeft + h + w, colour, u1, v1); Vertex(topLeft + w, colour, u1, v0);
+                }
+                x += (info.AdvanceX > 0 ? info.AdvanceX : rec.Width) + spacing;
+            }
+            start = end + 1;
+            line++;
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static unsafe float LineWidth(Font font, string text, int start, int end, float spacing)
+    {
+        float w = 0;
+        for (int i = start; i < end; i++)
+        {
+            int g = Raylib.GetGlyphIndex(font, text[i]);
+            var info = font.Glyphs[g];
+            w += (info.AdvanceX > 0 ? info.AdvanceX : font.Recs[g].Width) + spacing;
+        }
+        return end > start ? w - spacing : 0;
+    }
+
+    private static void Quad(Vector3 c, Vector3 right, Vector3 up, Tessmire.Engine.Color colour, float u0, float v0, float u1, float v1)
+    {
+        var col = ColorConvert.ToRaylib(colour);
+        // Engine textures keep row 0 at the bottom, so v grows upwards.
+        Vertex(c - right + up, col, u0, v1);
+        Vertex(c - right - up, col, u0, v0);
+        Vertex(c + right - up, col, u1, v0);
+        Vertex(c + right + up, col, u1, v1);
+    }
+
+    private static void Vertex(Vector3 p, RlColor c, float u, float v)
+    {
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
+    private static Tessmire.Engine.Color Multiply(Tessmire.Engine.Color a, Tessmire.Engine.Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
+}

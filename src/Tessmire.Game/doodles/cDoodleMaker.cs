@@ -1,0 +1,20 @@
+// Settings of the doodle-template maker (an authoring tool; the running game never reads them).
+using Tessmire.Engine;
+using Tessmire.Engine.Rendering;
+
+namespace Tessmire;
+
+public sealed class cDoodleMaker : Behaviour
+{
+    public GameObject? m_PixelPrefab;
+    public Material? m_DoodleMaterial;
+    public Material? m_DoodleMaterialRed;
+    public Texture2D? m_SourceTexture;
+    public Texture2D[] m_AllTextures = Array.Empty<Texture2D>();
+    public float m_ColourThreshold = 0.1f;
+    public Camera? m_ProDoodleCamera;
+    public Mesh? m_CustomQuad;
+    public bool m_CreateProDoodles = true;
+    public int m_CompoundThreshold = 256;
+    public Dictionary<sIntPair, int> m_AllSizes = new();
+}

@@ -1,0 +1,122 @@
+using System.Numerics;
+using Tessmire.Engine;
+using Tessmire.Engine.Physics;
+
+namespace Tessmire.Tests.PhysicsLayer;
+
+public class BodyTests
+{
+    private static Rigidbody KinematicBox(Vector3 position, float size = 1f)
+    {
+        var go = new GameObject("mover");
+        go.Transform.Position = position;
+        var rb = go.AddComponent<Rigidbody>();
+        rb.IsKinematic = true;
+        rb.UseGravity = false;
+        go.AddComponent<BoxCollider>().Size = new Vector3(size);
+        return rb;
+    }
+
+    [Fact]
+    public void A_kinematic_body_slides_along_a_wall_instead_of_passing_through()
+    {
+        using var t = new TestWorld();
+        PhysicsFixture.StaticBox("wall", new Vector3(2, 0, 0), new Vector3(1, 4, 40)); // faces at x = 1.5
+        var rb = KinematicBox(Vector3.Zero);
+        var pos = Vector3.Zero;
+        for (int i = 0; i < 60; i++)
+        {
+            pos = rb.Transform.Position + Vector3.Normalize(new Vector3(1, 0, 1)) * 0.1f;
+            rb.MovePosition(pos);
+            t.World.Tick(0.02f);
+        }
+        var p = rb.Transform.Position;
+        Assert.InRange(p.X, 0.95f, 1.001f); // touching the wall face, half a unit from the centre
+        Assert.True(p.Z > 4f, $"slid along the wall to z {p.Z}");
+        Assert.Equal(0f, p.Y, 3);
+    }
+
+    [Fact]
+    public void A_fast_kinematic_body_does_not_skip_through_a_thin_wall()
+    {
+        using var t = new TestWorld();
+        PhysicsFixture.StaticBox("wall", new Vector3(5, 0, 0), new Vector3(0.1f, 4, 4));
+        var rb = KinematicBox(Vector3.Zero);
+        t.Frames(1);
+        rb.MovePosition(new Vector3(12, 0, 0));
+        t.World.Tick(0.02f);
+        Assert.True(rb.Transform.Position.X < 4.6f, $"stopped before the wall, at {rb.Transform.Position.X}");
+        // A script that teleports the body through the wall gets the same treatment.
+        rb.Transform.Position = new Vector3(12, 0, 0);
+        t.World.Tick(0.02f);
+        Assert.True(rb.Transform.Position.X < 4.6f);
+    }
+
+    [Theory]
+    [InlineData(30f, 20f, 45f, 1f, 1f, 1f)]
+    [InlineData(70f, 10f, 80f, 1f, 1f, 1f)]
+    [InlineData(200f, 35f, 15f, 1.2f, 0.5f, 1.2f)]  // a squat cylinder as a box
+    [InlineData(5f, 130f, 100f, 0.6f, 2f, 0.6f)]    // a tall one
+    public void A_dropped_turned_box_settles_flat_on_the_ground_and_sleeps(float ex, float ey, float ez, float sx, float sy, float sz)
+    {
+        using var t = new TestWorld();
+        PhysicsFixture.StaticBox("ground", new Vector3(0, -0.5f, 0), new Vector3(200, 1, 200)); // top at y = 0
+        var go = new GameObject("obstacle");
+        go.Transform.Position = new Vector3(0, 7, 0);
+        go.Transform.EulerAngles = new Vector3(ex, ey, ez);
+        go.AddComponent<BoxCollider>().Size = new Vector3(sx, sy, sz);
+        var rb = go.AddComponent<Rigidbody>();
+        rb.Mass = 2f;
+
+        t.RunUntil(() => rb.IsSleeping, maxFrames: 60 * 20);
+        var rot = go.Transform.Rotation;
+        var axes = new[] { Vector3.Transform(Vector3.UnitX, rot), Vector3.Transform(Vector3.UnitY, rot), Vector3.Transform(Vector3.UnitZ, rot) };
+        var half = new[] { sx, sy, sz };
+        int up = Array.FindIndex(axes, a => MathF.Abs(a.Y) > 0.995f);
+        Assert.True(up >= 0, $"lies flat (axes {string.Join(", ", axes)})");
+        float restHeight = half[up] * 0.5f;
+        Assert.InRange(go.Transform.Position.Y, restHeight - 0.03f, restHeight + 0.03f);
+        var still = go.Transform.Position;
+        t.Frames(60);
+        Assert.True(rb.IsSleeping);
+        Assert.Equal(still, go.Transform.Position);
+    }
+
+    [Fact]
+    public void A_fast_falling_body_does_not_tunnel_through_a_thin_floor_and_constraints_hold()
+    {
+        using var t = new TestWorld();
+        t.World.GetSystem<PhysicsWorld>().Gravity = new Vector3(0, -200f, 0);
+        PhysicsFixture.StaticBox("floor", new Vector3(0, -0.05f, 0), new Vector3(50, 0.1f, 50));
+        var go = new GameObject("ball");
+        go.Transform.Position = new Vector3(0, 40, 0);
+        go.AddComponent<SphereCollider>().Radius = 0.25f;
+        var rb = go.AddComponent<Rigidbody>();
+        rb.Constraints = RigidbodyConstraints.FreezePositionX | RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotation;
+        rb.Velocity = new Vector3(3, -60, 3);
+        t.Frames(120);
+        Assert.InRange(go.Transform.Position.Y, 0.2f, 0.3f);
+        Assert.Equal(0f, go.Transform.Position.X);
+        Assert.Equal(0f, go.Transform.Position.Z);
+    }
+
+    [Fact]
+    public void Steady_steps_allocate_nothing()
+    {
+        using var t = new TestWorld();
+        PhysicsFixture.StaticBox("ground", new Vector3(0, -0.5f, 0), new Vector3(100, 1, 100));
+        for (int i = 0; i < 200; i++) PhysicsFixture.StaticBox("pixel" + i, new Vector3(i % 20 - 10, 0, i / 20 - 5), new Vector3(0.5f, 0.1f, 0.5f), trigger: true);
+        var (marker, trigger) = PhysicsFixture.KinematicTrigger("marker", new Vector3(-10, 0.2f, 0), radius: 1.5f);
+        var counter = trigger.GameObject.AddComponent<TriggerCounter>();
+        var box = new GameObject("box");
+        box.Transform.Position = new Vector3(20, 3, 20);
+        box.AddComponent<BoxCollider>();
+        box.AddComponent<Rigidbody>().AngularVelocity = new Vector3(1, 2, 3);
+        var physics = t.World.GetSystem<PhysicsWorld>();
+        for (int i = 0; i < 50; i++) { marker.MovePosition(new Vector3(-10 + i * 0.4f, 0.2f, 0)); physics.Step(0.02f); }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++) { marker.MovePosition(new Vector3(10 - i * 0.4f, 0.2f, 0)); physics.Step(0.02f); }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(counter.Enters > 10 && counter.Exits > 10, $"the marker met pixels ({counter.Enters}, {counter.Exits})");
+    }
+}

@@ -1,0 +1,62 @@
+using System.Numerics;
+using Tessmire.Engine;
+using Tessmire.Engine.Physics;
+
+namespace Tessmire.Tests.PhysicsLayer;
+
+public class QueryTests
+{
+    [Fact]
+    public void Raycast_reports_the_nearest_hit_with_point_normal_distance_and_honours_the_mask()
+    {
+        using var t = new TestWorld();
+        var ground = PhysicsFixture.StaticBox("ground", new Vector3(0, -0.5f, 0), new Vector3(1000, 1, 1000), layer: 9);
+        var crate = PhysicsFixture.StaticBox("crate", new Vector3(3, 1, 3), new Vector3(2, 2, 2), layer: 0);
+        crate.Transform.EulerAngles = new Vector3(0, 45, 0);
+        var down = new Ray(new Vector3(3, 10, 3), -Vector3.UnitY);
+
+        Assert.True(Physics.Raycast(down, out var hit));
+        Assert.Same(crate, hit.Collider);
+        Assert.Equal(8f, hit.Distance, 3);
+        Assert.Equal(2f, hit.Point.Y, 3);
+        Assert.Equal(1f, hit.Normal.Y, 3);
+
+        Assert.True(Physics.Raycast(down, out hit, 100f, 1 << 9));
+        Assert.Same(ground, hit.Collider);
+        Assert.Equal(10f, hit.Distance, 3);
+        Assert.False(Physics.Raycast(down, out _, 9f, 1 << 9));
+
+        // A slanted screen-to-ground ray far across the grid, and one from a side.
+        var slanted = new Ray(new Vector3(-200, 50, -150), new Vector3(300, -50, 200));
+        Assert.True(Physics.Raycast(slanted, out hit, float.PositiveInfinity, 1 << 9));
+        Assert.Equal(0f, hit.Point.Y, 3);
+        Assert.Equal(100f, hit.Point.X, 2);
+        var side = new Ray(new Vector3(-5, 1, 3), Vector3.UnitX);
+        Assert.True(Physics.Raycast(side, out hit));
+        Assert.Same(crate, hit.Collider);
+        Assert.Equal(3f - MathF.Sqrt(2f) - (-5f), hit.Distance, 3);
+
+        var all = Physics.RaycastAll(down);
+        Assert.Equal(new[] { "crate", "ground" }, all.Select(h => h.Collider.GameObject.Name));
+    }
+
+    [Fact]
+    public void OverlapSphere_fills_the_given_array_by_creation_order_and_masks_layers()
+    {
+        using var t = new TestWorld();
+        var a = PhysicsFixture.StaticBox("a", new Vector3(0, 0, 0), Vector3.One, layer: 13);
+        var b = PhysicsFixture.StaticBox("b", new Vector3(1.2f, 0, 0), Vector3.One, layer: 14);
+        PhysicsFixture.StaticBox("c", new Vector3(5, 0, 0), Vector3.One, layer: 13);
+        var rb = new GameObject("body").AddComponent<Rigidbody>();
+        rb.IsKinematic = true;
+        var s = rb.GameObject.AddComponent<SphereCollider>();
+        var results = new Collider[8];
+        Assert.Equal(3, Physics.OverlapSphere(new Vector3(0.5f, 0, 0), 0.8f, results));
+        Assert.Equal(new Collider[] { a, b, s }, results.Take(3));
+        Assert.Equal(1, Physics.OverlapSphere(new Vector3(0.5f, 0, 0), 0.8f, results, 1 << 14));
+        Assert.Same(b, results[0]);
+        var one = new Collider[1];
+        Assert.Equal(1, Physics.OverlapSphere(new Vector3(0.5f, 0, 0), 0.8f, one));
+        Assert.Same(a, one[0]);
+    }
+}
