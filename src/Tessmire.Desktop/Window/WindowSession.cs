@@ -55,9 +55,10 @@ public sealed class WindowSession : IDisposable
         return new WindowSession(o);
     }
 
-    /// <summary>Opens the sound device once a world (and its log) exists and gives the world its voices.</summary>
+    /// <summary>Once a world (and its log) exists: its fonts and text measurer, the sound device and its voices.</summary>
     public void OpenAudio(World world)
     {
+        Renderer.Attach(world);
         m_Audio.Open(world.Log);
         m_AudioBackend ??= new RaylibAudioBackend(m_Audio);
         world.SetService<IAudioBackend>(m_AudioBackend);
