@@ -58,6 +58,8 @@ internal sealed class BodySolver
             var rb = m_Active[i];
             ReadPose(rb);
             float invMass = rb.InvMass;
+            // Speed before this step's gravity: what decides whether a touched sleeper wakes.
+            rb.WakeSpeed = rb.LinVel.Length() + rb.AngVel.Length() * rb.MinExtent * 2f;
             if (rb.UseGravity) rb.LinVel += g * dt;
             rb.LinVel += rb.Force * (invMass * dt);
             rb.AngVel += InvInertia(rb, rb.Torque) * dt;
@@ -236,7 +238,7 @@ internal sealed class BodySolver
                     if (ob.Sleeping && !ob.IsKinematic)
                     {
                         // Something moving hit a sleeper: it joins from the next step, solid until then.
-                        if (speedA > m_World.SleepLinearVelocity) ob.WakeUp();
+                        if (a.WakeSpeed > 2f * m_World.SleepLinearVelocity) ob.WakeUp();
                         AddContacts(a, null, c.Shape, o.Shape, n, depth, m2, h, points);
                         continue;
                     }

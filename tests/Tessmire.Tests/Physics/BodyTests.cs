@@ -83,6 +83,31 @@ public class BodyTests
     }
 
     [Fact]
+    public void A_box_dropped_on_a_resting_box_stacks_and_both_fall_when_the_ground_goes()
+    {
+        using var t = new TestWorld();
+        var ground = PhysicsFixture.StaticBox("ground", new Vector3(0, -0.5f, 0), new Vector3(50, 1, 50));
+        Rigidbody Drop(float y, float yaw)
+        {
+            var go = new GameObject("box");
+            go.Transform.Position = new Vector3(0.1f, y, 0);
+            go.Transform.EulerAngles = new Vector3(0, yaw, 0);
+            go.AddComponent<BoxCollider>();
+            return go.AddComponent<Rigidbody>();
+        }
+        var lower = Drop(0.6f, 0);
+        var upper = Drop(3f, 30);
+        t.RunUntil(() => lower.IsSleeping && upper.IsSleeping, maxFrames: 60 * 20);
+        Assert.InRange(lower.Position.Y, 0.47f, 0.53f);
+        Assert.InRange(upper.Position.Y, 1.45f, 1.55f);
+
+        ground.GameObject.SetActive(false);
+        t.Frames(30);
+        Assert.False(lower.IsSleeping);
+        Assert.True(lower.Position.Y < 0f && upper.Position.Y < 1f);
+    }
+
+    [Fact]
     public void A_fast_falling_body_does_not_tunnel_through_a_thin_floor_and_constraints_hold()
     {
         using var t = new TestWorld();
