@@ -16,6 +16,7 @@ public static class Program
             case "nav": NavBench.Run(); return 0;
             case "physics": PhysicsBench.Run(); return 0;
             case "loop": return LoopBench.Run();
+            case "round": return RoundBench.Run();
             default:
                 Console.Error.WriteLine(Usage);
                 return 2;

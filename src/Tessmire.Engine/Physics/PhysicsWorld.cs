@@ -100,6 +100,8 @@ public sealed class PhysicsWorld : IFrameSystem, ITransformWatcher
     {
         if (c.Owner != this) return;
         m_Triggers.EndContacts(c);
+        // Bodies resting on a solid static that goes away must fall again.
+        if (c.Body == null && !c.IsTrigger) WakeBodiesNear(c.Shape);
         Detach(c);
         c.Owner = null;
     }
@@ -227,9 +229,20 @@ public sealed class PhysicsWorld : IFrameSystem, ITransformWatcher
             if (c.Owner != this) continue;
             var body = FindBody(c);
             if (body != c.Body) { Reattach(c); continue; }
-            if (c.Body == null && c.RefreshShape()) Grid.Update(c);
+            if (c.Body != null) continue;
+            if (!c.IsTrigger) WakeBodiesNear(c.Shape);
+            if (c.RefreshShape()) { Grid.Update(c); if (!c.IsTrigger) WakeBodiesNear(c.Shape); }
         }
         m_Dirty.Clear();
+    }
+
+    private void WakeBodiesNear(in ColliderShape s)
+    {
+        for (int i = 0; i < BodyColliders.Count; i++)
+        {
+            var o = BodyColliders[i];
+            if (o.Body!.IsSleeping && o.Shape.BoundsOverlap(s, 0.05f)) o.Body.WakeUp();
+        }
     }
 
     // ---- the step ----------------------------------------------------------------------------

@@ -54,7 +54,7 @@ public static class Layouts
     {
         var l = new LayoutData { Id = eMapLayout.LAYOUT_2, Name = "Layout_2" };
         l.Sheets.Add(Sheet(-88, 8, 178, 178, 0, ePaperStyle.RULED, 0.02f));
-        l.Sheets.Add(Sheet(88, -8, 178, 178, 0, ePaperStyle.RULED, 0.04f));
+        l.Sheets.Add(Sheet(88, -8, 178, 178, 0, ePaperStyle.RULED, 0.05f));
         return l;
     }
 
@@ -79,8 +79,8 @@ public static class Layouts
     {
         var l = new LayoutData { Id = eMapLayout.LAYOUT_4, Name = "Layout_4" };
         l.Sheets.Add(Sheet(-100, 22, 150, 144, 12, ePaperStyle.RULED, 0.02f));
-        l.Sheets.Add(Sheet(0, -34, 150, 144, -8, ePaperStyle.PLAIN, 0.04f));
-        l.Sheets.Add(Sheet(102, 26, 150, 144, 18, ePaperStyle.SQUARED, 0.06f));
+        l.Sheets.Add(Sheet(0, -34, 150, 144, -8, ePaperStyle.PLAIN, 0.05f));
+        l.Sheets.Add(Sheet(102, 26, 150, 144, 18, ePaperStyle.SQUARED, 0.08f));
         return l;
     }
 
@@ -89,9 +89,9 @@ public static class Layouts
     {
         var l = new LayoutData { Id = eMapLayout.LAYOUT_5, Name = "Layout_5" };
         l.Sheets.Add(Sheet(-40, 20, 188, 168, 0, ePaperStyle.PLAIN, 0.02f));
-        l.Sheets.Add(Sheet(114, 50, 128, 108, 0, ePaperStyle.RULED, 0.04f));
-        l.Sheets.Add(Sheet(100, -50, 98, 88, 0, ePaperStyle.SQUARED, 0.06f));
-        l.Sheets.Add(Sheet(-80, -110, 108, 98, 0, ePaperStyle.RULED, 0.04f));
+        l.Sheets.Add(Sheet(114, 50, 128, 108, 0, ePaperStyle.RULED, 0.05f));
+        l.Sheets.Add(Sheet(100, -50, 98, 88, 0, ePaperStyle.SQUARED, 0.08f));
+        l.Sheets.Add(Sheet(-80, -110, 108, 98, 0, ePaperStyle.RULED, 0.05f));
         return l;
     }
 

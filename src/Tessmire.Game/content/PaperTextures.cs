@@ -11,9 +11,9 @@ public static class PaperTextures
     /// <summary>Pixels between two ruled or squared lines: 32 lines per repeat, about 9.4 units apart.</summary>
     public const int LineSpacing = 16;
 
-    private static readonly Color PaperBase = new(0.975f, 0.965f, 0.935f);
-    private static readonly Color RuleBlue = new(0.55f, 0.68f, 0.86f);
-    private static readonly Color GridGrey = new(0.66f, 0.74f, 0.84f);
+    private static readonly Color PaperBase = new(0.87f, 0.865f, 0.84f);
+    private static readonly Color RuleBlue = new(0.45f, 0.6f, 0.85f);
+    private static readonly Color GridGrey = new(0.55f, 0.66f, 0.82f);
     private static readonly Color MarginRed = new(0.9f, 0.5f, 0.5f);
 
     public static Texture2D Paper(ePaperStyle style)
@@ -45,41 +45,47 @@ public static class PaperTextures
 
     private static Color Ruled(Color c, int x, int y)
     {
-        if (y % LineSpacing == 0) c = Color.Lerp(c, RuleBlue, 0.75f);
-        else if (y % LineSpacing == 1) c = Color.Lerp(c, RuleBlue, 0.25f);
-        if (x is 40 or 41) c = Color.Lerp(c, MarginRed, 0.7f);
+        int r = y % LineSpacing;
+        if (r is 0 or 1) c = Color.Lerp(c, RuleBlue, 0.7f);
+        else if (r is 2 or 15) c = Color.Lerp(c, RuleBlue, 0.2f);
+        if (x is >= 40 and <= 42) c = Color.Lerp(c, MarginRed, 0.75f);
         return c;
     }
 
     private static Color Squared(Color c, int x, int y)
     {
-        bool line = x % LineSpacing == 0 || y % LineSpacing == 0;
-        return line ? Color.Lerp(c, GridGrey, 0.55f) : c;
+        int rx = x % LineSpacing, ry = y % LineSpacing;
+        if (rx is 0 or 1 || ry is 0 or 1) return Color.Lerp(c, GridGrey, 0.5f);
+        return c;
     }
 
-    /// <summary>A warm desk top: planks running along x with wavy grain and darker joints.</summary>
+    /// <summary>A warm desk top: planks running along x with wavy grain, staggered joints and a tone per plank.</summary>
     public static Texture2D TableWood()
     {
         var tex = new Texture2D(Size, Size, "TableWood") { Wrap = WrapMode.Repeat, Filter = FilterMode.Bilinear };
         var px = tex.Pixels;
         var noise = new TileNoise(256, 97);
-        var light = new Color(0.74f, 0.52f, 0.32f);
-        var dark = new Color(0.52f, 0.33f, 0.18f);
+        var light = new Color(0.56f, 0.36f, 0.2f);
+        var dark = new Color(0.36f, 0.21f, 0.11f);
         const int plank = 128;
         for (int y = 0; y < Size; y++)
         {
             int plankIndex = y / plank;
+            int joint = (plankIndex * 197 + 61) % Size;
+            float plankTone = ((plankIndex * 37) % 5) / 4f;
             for (int x = 0; x < Size; x++)
             {
-                float warp = noise.Fractal(x, y, Size, 4, 3) * 18f;
-                // Grain lines: a whole number of waves across the texture keeps it seamless.
-                float grain = 0.5f + 0.5f * MathF.Sin((y + warp) * (MathF.Tau * 24f / Size));
-                grain = MathF.Pow(grain, 3f);
-                float fine = noise.Fractal((x + plankIndex * 131) % Size, y, Size, 64, 2);
-                float tone = 0.35f * grain + 0.25f * fine + 0.1f * ((plankIndex * 37) % 5) / 4f;
+                float warp = noise.Fractal(x, y, Size, 4, 3) * 70f + plankIndex * 23f;
+                // Whole waves across the texture keep the grain seamless.
+                float ring = 0.5f + 0.5f * MathF.Sin((y + warp) * (MathF.Tau * 20f / Size));
+                ring = MathF.Pow(ring, 4f);
+                float streak = noise.Fractal((x * 1) % Size, (y * 8) % Size, Size, 16, 3);
+                float tone = 0.45f * ring + 0.35f * streak + 0.2f * plankTone;
                 var c = Color.Lerp(light, dark, tone);
                 int inPlank = y % plank;
-                if (inPlank < 2) c *= 0.72f;
+                int dx = (x - joint + Size) % Size;
+                if (inPlank < 2 || dx < 2) c *= 0.6f;
+                else if (inPlank < 4 || dx < 4) c *= 0.85f;
                 c.A = 1f;
                 px[y * Size + x] = c;
             }

@@ -130,6 +130,13 @@ public static class ArenaBuilder
         var r = AddQuad(quad, material);
         r.CastShadows = !s.IsBridge;
         AddTiling(quad, r);
+
+        // A soft dark rim on the table under the sheet lifts it off the wood.
+        var shadow = new GameObject("PaperShadow", sheet.Transform);
+        shadow.Transform.LocalPosition = new Vector3(0.8f / s.Scale.X, -s.Lift + 0.005f, -0.8f / s.Scale.Z);
+        shadow.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
+        shadow.Transform.LocalScale = new Vector3((s.PaperSize.X + 1.6f) / s.Scale.X, (s.PaperSize.Y + 1.6f) / s.Scale.Z, 1);
+        AddQuad(shadow, s_Shadow ??= new Material("Unlit", "PaperShadow") { Color = new Color(0.12f, 0.07f, 0.03f, 0.45f), Transparent = true }).CastShadows = false;
         return sheet;
     }
 
@@ -142,6 +149,7 @@ public static class ArenaBuilder
     }
 
     [ThreadStatic] private static Mesh? s_Quad;
+    [ThreadStatic] private static Material? s_Shadow;
 
     private static void AddTiling(GameObject go, MeshRenderer r)
     {

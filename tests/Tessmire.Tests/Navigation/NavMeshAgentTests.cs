@@ -1,3 +1,4 @@
+// Agents over frames: staying on the walkable area, arriving, sliding, layout swaps, clones, allocations.
 using System.Numerics;
 using Tessmire.Engine;
 using Tessmire.Engine.Navigation;
