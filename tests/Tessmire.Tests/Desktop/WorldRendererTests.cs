@@ -45,6 +45,10 @@ public class WorldRendererTests
             var block = new MaterialPropertyBlock();
             block.SetColor("_Color", EColor.Green);
             green.GetComponent<MeshRenderer>()!.SetPropertyBlock(block);
+            // Engine textures keep row 0 at the bottom: red below, yellow above on an upright quad.
+            var tex = new Tessmire.Engine.Rendering.Texture2D(1, 2) { Filter = FilterMode.Point };
+            tex.SetPixel(0, 0, EColor.Red); tex.SetPixel(0, 1, new EColor(1, 1, 0)); tex.Apply();
+            Solid(MeshBuilder.Quad(2, 2), new EMaterial("Unlit") { MainTexture = tex }, new Vector3(0, -3, 0));
             var behindMesh = MeshBuilder.Sphere(1f);
             Solid(behindMesh, red, new Vector3(0, 0, -20));
 
@@ -58,7 +62,8 @@ public class WorldRendererTests
             Solid(box, red, new Vector3(50, 0, 0)).Layer = 9;
 
             using var rts = new RenderTextureCache();
-            using var renderer = new WorldRenderer(rts, null);
+            using var textures = new GpuTextureCache();
+            using var renderer = new WorldRenderer(rts, textures.Get);
             Image shot = default;
             for (int frame = 0; frame < 3; frame++)
             {
@@ -75,19 +80,21 @@ public class WorldRendererTests
             Assert.Equal((0, 0, 255), Rgb(shot, 453, 360));
             Assert.Equal((0, 255, 0), Rgb(shot, 640, 173));
             Assert.Equal((0, 0, 0), Rgb(shot, 640, 360));
+            Assert.Equal((255, 0, 0), Rgb(shot, 640, 600));
+            Assert.Equal((255, 255, 0), Rgb(shot, 640, 520));
             Raylib.UnloadImage(shot);
 
             // Three boxes on screen plus one in the texture; the sphere behind the camera is culled.
-            Assert.Equal(4, renderer.DrawnLastFrame);
-            Assert.Equal(1, renderer.Meshes.Uploads);
+            Assert.Equal(5, renderer.DrawnLastFrame);
+            Assert.Equal(2, renderer.Meshes.Uploads);
             Assert.True(target.IsCreated);
             Assert.Equal(1, rts.Count);
 
             box.MarkModified();
             DrawFrame(t, renderer);
-            Assert.Equal(2, renderer.Meshes.Uploads);
+            Assert.Equal(3, renderer.Meshes.Uploads);
             DrawFrame(t, renderer);
-            Assert.Equal(2, renderer.Meshes.Uploads);
+            Assert.Equal(3, renderer.Meshes.Uploads);
 
             target.Release();
             DrawFrame(t, renderer);
