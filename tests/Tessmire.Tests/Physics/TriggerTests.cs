@@ -135,6 +135,55 @@ public class TriggerTests
     }
 
     [Fact]
+    public void A_collider_moved_while_switched_off_is_met_where_it_is_when_switched_on()
+    {
+        using var t = new TestWorld();
+        var (_, trigger) = PhysicsFixture.KinematicTrigger("marker", Vector3.Zero);
+        var log = trigger.GameObject.AddComponent<TriggerLog>();
+        var holder = new GameObject("holder");
+        var pixel = new GameObject("pixel", holder.Transform).AddComponent<BoxCollider>();
+        t.Frames(2);
+        holder.SetActive(false);
+        holder.Transform.Position = new Vector3(30, 0, 0);
+        holder.SetActive(true);
+        t.Frames(2);
+        Assert.Equal(new[] { "enter pixel", "exit pixel" }, log.Events);
+        Assert.False(Physics.Raycast(new Ray(new Vector3(0.2f, 5, 0.2f), -Vector3.UnitY), out var hit) && hit.Collider == pixel);
+        holder.Transform.Position = Vector3.Zero;
+        t.Frames(2);
+        Assert.Equal(new[] { "enter pixel", "exit pixel", "enter pixel" }, log.Events);
+
+        // Switched-off colliders stay out of every query.
+        pixel.Enabled = false;
+        var found = new List<Collider>();
+        Physics.OverlapSphere(Vector3.Zero, 2f, found);
+        Assert.Equal(new Collider[] { trigger }, found);
+    }
+
+    [Fact]
+    public void Destroyed_switched_off_colliders_leave_the_grid()
+    {
+        using var t = new TestWorld();
+        var physics = t.World.GetSystem<PhysicsWorld>();
+        var holder = new GameObject("doodle");
+        for (int i = 0; i < 1500; i++)
+            new GameObject("p", holder.Transform).AddComponent<BoxCollider>().Size = new Vector3(0.1f, 0.1f, 0.1f);
+        var keep = PhysicsFixture.StaticBox("keep", new Vector3(0.5f, 0, 0), Vector3.One);
+        Assert.Equal(1501, physics.StaticColliderCount);
+        holder.SetActive(false);
+        Assert.Equal(1, physics.StaticColliderCount);
+        Assert.Equal(1501, physics.FiledStaticCount); // kept filed for a cheap switch back on
+        t.World.Destroy(holder);
+        t.Frames(2);
+        Assert.Equal(1, physics.StaticColliderCount);
+        Assert.Equal(1, physics.FiledStaticCount);
+        var (_, trigger) = PhysicsFixture.KinematicTrigger("marker", Vector3.Zero);
+        var log = trigger.GameObject.AddComponent<TriggerLog>();
+        t.Frames(2);
+        Assert.Equal(new[] { "enter keep" }, log.Events);
+    }
+
+    [Fact]
     public void Static_colliders_moved_by_their_transform_are_refiled()
     {
         using var t = new TestWorld();
