@@ -3,7 +3,9 @@
 // contacts), then trigger pairs are found and their enter / exit events sent. Static colliders
 // (no rigid body above them) sit in a grid on the ground plane and are only looked at near a
 // body; they are re-filed only when their transform or shape changes. Layer pairs can be
-// excluded with the collision matrix. Nothing here allocates once the colliders are in place.
+// excluded with the collision matrix (it applies to triggers and solids alike; queries use
+// their own layer mask). Switching a collider off sends its exits at once; switching it on
+// reports enters at the next step. Nothing here allocates once the colliders are in place.
 using System.Numerics;
 
 namespace Tessmire.Engine.Physics;
@@ -40,7 +42,6 @@ public sealed class PhysicsWorld : IFrameSystem, ITransformWatcher
     private readonly TriggerTracker m_Triggers = new();
     private readonly BodySolver m_Solver;
     private int m_Stamp;
-    private float m_StepSeconds = 0.02f;
 
     public PhysicsWorld()
     {
@@ -55,7 +56,7 @@ public sealed class PhysicsWorld : IFrameSystem, ITransformWatcher
         set
         {
             m_Scratch.Clear();
-            foreach (var c in AllStatics()) m_Scratch.Add(c);
+            m_Scratch.AddRange(m_AllStatics);
             foreach (var c in m_Scratch) Grid.Remove(c);
             Grid.SetCellSize(value);
             foreach (var c in m_Scratch) Grid.Insert(c);
@@ -64,7 +65,6 @@ public sealed class PhysicsWorld : IFrameSystem, ITransformWatcher
     }
 
     private readonly List<Collider> m_AllStatics = new();
-    private IEnumerable<Collider> AllStatics() => m_AllStatics;
 
     private int m_ParkedCount;
     private int m_DeadParked;
@@ -303,7 +303,6 @@ public sealed class PhysicsWorld : IFrameSystem, ITransformWatcher
     public void Step(float dt)
     {
         if (dt <= 0) return;
-        m_StepSeconds = dt;
         if (m_DeadParked > 0) PurgeDestroyed();
         FlushStatics();
         // Colliders moved to another parent follow their new body (or become static).

@@ -53,13 +53,15 @@ public class BodyTests
     }
 
     [Theory]
-    [InlineData(30f, 20f, 45f, 1f, 1f, 1f)]
-    [InlineData(70f, 10f, 80f, 1f, 1f, 1f)]
-    [InlineData(200f, 35f, 15f, 1.2f, 0.5f, 1.2f)]  // a squat cylinder as a box
-    [InlineData(5f, 130f, 100f, 0.6f, 2f, 0.6f)]    // a tall one
-    public void A_dropped_turned_box_settles_flat_on_the_ground_and_sleeps(float ex, float ey, float ez, float sx, float sy, float sz)
+    [InlineData(30f, 20f, 45f, 1f, 1f, 1f, 1f)]      // lands balanced on an edge
+    [InlineData(70f, 10f, 80f, 1f, 1f, 1f, 1f)]
+    [InlineData(200f, 35f, 15f, 1.2f, 0.5f, 1.2f, 1f)] // a squat cylinder as a box
+    [InlineData(5f, 130f, 100f, 0.6f, 2f, 0.6f, 1f)]   // a tall one
+    [InlineData(123f, 250f, 310f, 4f, 2.5f, 3f, 5f)]   // the game's large units and stronger pull
+    public void A_dropped_turned_box_settles_flat_on_the_ground_and_sleeps(float ex, float ey, float ez, float sx, float sy, float sz, float gravityScale)
     {
         using var t = new TestWorld();
+        t.World.GetSystem<PhysicsWorld>().GravityScale = gravityScale;
         PhysicsFixture.StaticBox("ground", new Vector3(0, -0.5f, 0), new Vector3(200, 1, 200)); // top at y = 0
         var go = new GameObject("obstacle");
         go.Transform.Position = new Vector3(0, 7, 0);
