@@ -14,7 +14,9 @@ public static class Program
         {
             case "render": return RenderBench.Run(rest);
             case "nav": NavBench.Run(); return 0;
+            case "physics": PhysicsBench.Run(); return 0;
             case "loop": return LoopBench.Run();
+            case "round": return RoundBench.Run();
             default:
                 Console.Error.WriteLine(Usage);
                 return 2;

@@ -1,16 +1,51 @@
-// `bench render`: opens the window uncapped and draws each scene for a fixed number of frames,
+// `bench render`: opens the window uncapped and draws each scene (the game's title and round,
+// then two heavier stand-in scenes) for a fixed number of frames,
 // printing the median frame rate, the 99th-percentile frame time and the bytes allocated per
 // frame in steady state. Needs a display.
 using System.Diagnostics;
 using System.Globalization;
 using Tessmire.Desktop.Window;
 using Tessmire.Engine;
+using Tessmire.Engine.Logging;
 
 namespace Tessmire.Bench;
 
 public static class RenderBench
 {
     private const int WarmupFrames = 120;
+    private const int MaxSetupFrames = 3000;
+
+    private static World? CreateWorld(string scene)
+    {
+        if (scene.StartsWith("probe-", StringComparison.Ordinal)) return RenderProbeScenes.Create(scene["probe-".Length..]);
+        var world = GameBootstrap.Boot(new GameBootstrapOptions { Seed = 1, MinimumLogLevel = LogLevel.Error });
+        if (!RunUntil(world, cGameManager.eState.TITLE_SCREEN))
+        {
+            Console.Error.WriteLine("render: the title screen was not reached");
+            return null;
+        }
+        if (scene == "round")
+        {
+            Core.GameManager!.StartNewGame();
+            if (!RunUntil(world, cGameManager.eState.GAMEPLAY))
+            {
+                // Parts of the round's loading that are still missing would hold it here.
+                Console.Error.WriteLine("render: the round did not start by itself; entering play directly");
+                Core.GameManager!.SetState(cGameManager.eState.GAMEPLAY);
+            }
+        }
+        return world;
+    }
+
+    private static bool RunUntil(World world, cGameManager.eState state)
+    {
+        for (int i = 0; i < MaxSetupFrames; i++)
+        {
+            if (Core.GameManager is { } gm && gm.m_State == state) return true;
+            world.Tick(1f / 60f);
+        }
+        return false;
+    }
 
     public static int Run(string[] args)
     {
@@ -25,9 +60,12 @@ public static class RenderBench
         using var session = WindowSession.Open(new WindowOptions { Fps = 0, Title = "Tessmire bench" }, out int exit);
         if (session is null) return exit;
 
-        foreach (var scene in new[] { "title", "round" })
+        // The game's own title and round first, then the stand-in scenes (heavier on purpose).
+        foreach (var scene in new[] { "title", "round", "probe-title", "probe-round" })
         {
-            var world = RenderProbeScenes.Create(scene);
+            var world = CreateWorld(scene);
+            if (world is null) return 1;
+            session.OpenAudio(world);
             for (int i = 0; i < WarmupFrames; i++) session.Frame(world);
             var times = new double[frames];
             long ticks = Stopwatch.GetTimestamp();

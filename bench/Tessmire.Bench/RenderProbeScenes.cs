@@ -4,6 +4,7 @@
 // red is on the right (+x), green on the left, blue ahead (+z), yellow above.
 using System.Numerics;
 using Tessmire.Engine;
+using Tessmire.Engine.Audio;
 using Tessmire.Engine.Rendering;
 
 namespace Tessmire.Bench;
@@ -18,6 +19,7 @@ public static class RenderProbeScenes
         world.Scenes.CreateScene(scene);
         BuildCommon();
         if (scene == "round") { BuildRound(); BuildEffects(); }
+        else BuildTitleCanvas();
         return world;
     }
 
@@ -36,7 +38,11 @@ public static class RenderProbeScenes
         lightGo.AddComponent<Light>().Intensity = 0.8f;
         lightGo.Transform.Rotation = MathUtil.Euler(50, 30, 0);
 
-        Solid("Paper", MeshBuilder.GroundQuad(20, 14), "Paper", Color.Hex("#f4efe4"), Vector3.Zero);
+        var paper = Solid("Paper", MeshBuilder.GroundQuad(20, 14), "Paper", Color.Hex("#f4efe4"), Vector3.Zero);
+        var paperMat = paper.GetComponent<MeshRenderer>()!.SharedMaterial!;
+        paperMat.MainTexture = Checker(64, Color.Hex("#ffffff"), Color.Hex("#d8d0c0"));
+        paperMat.MainTexture.Wrap = WrapMode.Repeat;
+        paperMat.MainTextureScaleOffset = new Vector4(10, 7, 0, 0);
         Solid("Right", MeshBuilder.Box(1.5f), "Lit", Color.Hex("#e04040"), new Vector3(5, 0.75f, 0));
         Solid("Left", MeshBuilder.Box(new Vector3(1, 3, 1)), "Lit", Color.Hex("#40c060"), new Vector3(-5, 1.5f, 0));
         Solid("Ahead", MeshBuilder.Box(new Vector3(3, 1, 1)), "Lit", Color.Hex("#4070e0"), new Vector3(0, 0.5f, 5));
@@ -115,6 +121,16 @@ public static class RenderProbeScenes
         var sprite = spriteGo.AddComponent<SpriteRenderer>();
         sprite.Billboard = true; sprite.Size = new Vector2(1.2f, 0.6f); sprite.Color = Color.Hex("#ffffffc0");
 
+        // A looping hum and a repeating click exercise the sound path (silent without a device).
+        var hum = new float[22050];
+        for (int i = 0; i < hum.Length; i++) hum[i] = 0.1f * MathF.Sin(i * 2f * MathF.PI * 220f / 22050f);
+        var humGo = new GameObject("Hum");
+        var src = humGo.AddComponent<AudioSource>();
+        src.Clip = AudioClip.Create("Hum", hum, 1, 22050);
+        src.Loop = true;
+        src.Play();
+        humGo.AddComponent<Clicker>().Clip = AudioClip.Create("Click", hum.AsSpan(0, 800).ToArray(), 1, 22050);
+
         var labelGo = new GameObject("Label");
         labelGo.Transform.Position = new Vector3(5, 2.4f, 0);
         var label = labelGo.AddComponent<TextRenderer3D>();
@@ -125,6 +141,26 @@ public static class RenderProbeScenes
         l2.Text = "LEFT"; l2.CharacterSize = 0.6f; l2.Color = Color.White;
     }
 
+    private static void BuildTitleCanvas()
+    {
+        var canvas = UiKit.Canvas("TitleCanvas");
+        var root = canvas.Transform;
+        UiKit.Banner(root, "Title", "TESSMIRE", UiRect.TopStrip(180, 40));
+        UiKit.Button(root, "Play", "PLAY", UiRect.Center(420, 140, 0, -300));
+        UiKit.ProgressBar(root, "Rank", UiRect.Center(600, 40, 0, -420), 0.62f);
+        UiKit.TextureView(root, "Swatch", UiRect.Center(160, 160, 760, 380), Checker(8, Color.Hex("#e04040"), Color.Hex("#4070e0")));
+    }
+
+    private static Texture2D Checker(int size, Color a, Color b)
+    {
+        var t = new Texture2D(size, size, "Checker") { Filter = FilterMode.Point };
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+                t.SetPixel(x, y, ((x / (size / 4)) + (y / (size / 4))) % 2 == 0 ? a : (y < size / 8 ? Color.Black : b));
+        t.Apply();
+        return t;
+    }
+
     private static GameObject Solid(string name, Mesh mesh, string shader, Color colour, Vector3 position)
     {
         var go = new GameObject(name);
@@ -132,6 +168,18 @@ public static class RenderProbeScenes
         go.AddComponent<MeshFilter>().SharedMesh = mesh;
         go.AddComponent<MeshRenderer>().SharedMaterial = new Material(shader) { Color = colour };
         return go;
+    }
+
+    private sealed class Clicker : Behaviour
+    {
+        public AudioClip? Clip;
+        private float m_Next;
+        protected override void Update()
+        {
+            if (Time.time < m_Next) return;
+            m_Next = Time.time + 0.25f;
+            GetComponent<AudioSource>()!.PlayOneShot(Clip);
+        }
     }
 
     private sealed class Spin : Behaviour

@@ -1,8 +1,10 @@
 // One frame's drawing, in order: pending render-texture clears, cameras that draw into render
 // textures (they keep what they drew before unless told to clear), the game camera's world on
-// screen, then the canvas on top.
+// screen, then the canvas on top. Textures are shared between the world and the canvas.
 using Raylib_cs;
+using Tessmire.Desktop.Ui;
 using Tessmire.Engine;
+using Tessmire.Engine.UI;
 using Color = Raylib_cs.Color;
 
 namespace Tessmire.Desktop.Rendering;
@@ -12,11 +14,24 @@ public sealed class FrameRenderer : IDisposable
     private static readonly Color s_Background = new(40, 44, 52, 255);
 
     public RenderTextureCache RenderTextures { get; } = new();
+    public GpuTextureCache Textures { get; } = new();
+    public FontLibrary Fonts { get; } = new();
     public WorldRenderer World { get; }
+    public CanvasRenderer Canvas { get; }
 
     public FrameRenderer()
     {
-        World = new WorldRenderer(RenderTextures, null);
+        World = new WorldRenderer(RenderTextures, Textures.Get);
+        Canvas = new CanvasRenderer(Fonts, Textures) { RenderTextureSource = rt => RenderTextures.Get(rt)?.Texture };
+    }
+
+    /// <summary>Loads the fonts and gives the world its text measurer before its first frame lays anything out.</summary>
+    public void Attach(World world)
+    {
+        if (!Fonts.IsLoaded) Fonts.Load();
+        world.SetService<ITextMeasurer>(Fonts);
+        World.Batches.LabelFont = Fonts.GetFont(true);
+        World.Batches.LabelShader = Fonts.IsSdf ? Fonts.SdfShader : null;
     }
 
     public void Draw(World world)
@@ -28,13 +43,15 @@ public sealed class FrameRenderer : IDisposable
 
         Raylib.BeginDrawing();
         if (!World.DrawScreen(world)) Raylib.ClearBackground(s_Background);
-        // Canvas: CanvasRenderer.Draw(world) is called here once the UI renderer is in the build.
+        Canvas.Draw(world);
         Raylib.EndDrawing();
     }
 
     public void Dispose()
     {
         World.Dispose();
+        Fonts.Dispose();
+        Textures.Dispose();
         RenderTextures.Dispose();
     }
 }

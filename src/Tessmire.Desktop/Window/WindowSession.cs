@@ -5,6 +5,7 @@ using Tessmire.Desktop.Audio;
 using Tessmire.Desktop.InputBackend;
 using Tessmire.Desktop.Rendering;
 using Tessmire.Engine;
+using Tessmire.Engine.Audio;
 
 namespace Tessmire.Desktop.Window;
 
@@ -12,6 +13,7 @@ public sealed class WindowSession : IDisposable
 {
     private readonly DesktopInputBackend m_Input = new(new RaylibInputSource());
     private readonly DesktopAudioDevice m_Audio = new();
+    private RaylibAudioBackend? m_AudioBackend;
     private bool m_Focused = true;
 
     public WindowOptions Options { get; }
@@ -29,9 +31,9 @@ public sealed class WindowSession : IDisposable
     {
         var o = options.Normalized();
         exitCode = WindowHost.ExitOk;
-        if (!DisplayCheck.HasDisplay())
+        if (DisplayCheck.Problem() is string problem)
         {
-            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+            Console.Error.WriteLine(problem);
             exitCode = WindowHost.ExitNoDisplay;
             return null;
         }
@@ -53,8 +55,14 @@ public sealed class WindowSession : IDisposable
         return new WindowSession(o);
     }
 
-    /// <summary>Opens the sound device once a world (and its log) exists.</summary>
-    public void OpenAudio(World world) => m_Audio.Open(world.Log);
+    /// <summary>Once a world (and its log) exists: its fonts and text measurer, the sound device and its voices.</summary>
+    public void OpenAudio(World world)
+    {
+        Renderer.Attach(world);
+        m_Audio.Open(world.Log);
+        m_AudioBackend ??= new RaylibAudioBackend(m_Audio);
+        world.SetService<IAudioBackend>(m_AudioBackend);
+    }
 
     public bool CloseRequested => Raylib.WindowShouldClose();
 
@@ -76,6 +84,7 @@ public sealed class WindowSession : IDisposable
     public void Dispose()
     {
         Renderer.Dispose();
+        m_AudioBackend?.Dispose();
         m_Audio.Dispose();
         Raylib.CloseWindow();
     }

@@ -31,6 +31,7 @@ public sealed class NavMeshAgent : Behaviour
     [NotCloned] private int m_Corner;
     [NotCloned] private bool m_HasPath;
     [NotCloned] private Vector3 m_Destination;
+    [NotCloned] private bool m_HasDestinationRequest;
     [NotCloned] private Vector3 m_Velocity;
     [NotCloned] private bool m_VelocityDriven;
     [NotCloned] private bool m_OnMesh;
@@ -65,8 +66,6 @@ public sealed class NavMeshAgent : Behaviour
         get => m_HasPath && m_Path.CornerCount > 0 ? m_Path[m_Path.CornerCount - 1] : m_HasDestinationRequest ? m_Destination : NextPosition;
         set => SetDestination(value);
     }
-    [NotCloned] private bool m_HasDestinationRequest;
-
     /// <summary>Distance left along the path; 0 without a path.</summary>
     public float RemainingDistance
     {

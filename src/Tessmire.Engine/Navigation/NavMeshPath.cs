@@ -24,6 +24,8 @@ public sealed class NavMeshPath
         m_Corners[CornerCount++] = corner;
     }
 
+    internal void Set(int index, Vector3 corner) => m_Corners[index] = corner;
+
     /// <summary>Length along the corners from corner <paramref name="from"/> on.</summary>
     public float Length(int from = 0)
     {

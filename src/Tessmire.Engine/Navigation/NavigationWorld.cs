@@ -167,14 +167,22 @@ public sealed class NavigationWorld : IFrameSystem
             // Stop a hair inside, then keep the part of the rest of the move along the edge.
             double rx = ex - hx, rz = ez - hz, into = rx * nx + rz * nz;
             double bx = hx + nx * SlabMesh.Nudge, bz = hz + nz * SlabMesh.Nudge;
-            if (!mesh.Contains(bx, bz)) { bx = hx; bz = hz; }
-            if (!mesh.Contains(bx, bz)) break; // keep the last good position
+            if (!mesh.ContainsStrict(bx, bz)) { bx = hx + nx * SlabMesh.Nudge * 0.1; bz = hz + nz * SlabMesh.Nudge * 0.1; }
+            if (!mesh.ContainsStrict(bx, bz)) break; // a tight corner: keep the last good position
             px = bx; pz = bz;
             if (into < 0) { rx -= into * nx; rz -= into * nz; }
             if (rx * rx + rz * rz < 1e-12) break;
             ex = px + rx; ez = pz + rz;
         }
-        return new Vector3((float)px, to.Y, (float)pz);
+        // Rounding to floats may leave the end a hair outside an edge it ran along: bring it just
+        // inside, or stay where the move began.
+        float fx = (float)px, fz = (float)pz;
+        if (!mesh.ContainsStrict(fx, fz))
+        {
+            if (mesh.Sample(fx, fz, 1, 0, out double sx, out double sz, out _) && mesh.ContainsStrict((float)sx, (float)sz)) { fx = (float)sx; fz = (float)sz; }
+            else { fx = from.X; fz = from.Z; }
+        }
+        return new Vector3(fx, to.Y, fz);
     }
 
     // ---- agents -------------------------------------------------------------------------------

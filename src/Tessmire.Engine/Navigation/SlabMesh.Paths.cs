@@ -90,7 +90,14 @@ internal sealed partial class SlabMesh
             }
         }
         int end = reached ? goalCell : bestCell;
-        if (!reached) ClosestOnCell(bestCell, gx, gy, out gx, out gy);
+        if (!reached)
+        {
+            // The reachable point nearest the goal, a hair inside its cell.
+            ClosestOnCell(bestCell, gx, gy, out gx, out gy);
+            double mx = (CellXL[bestCell] + CellXR[bestCell]) * 0.5, my = (Y(CellBottom[bestCell], mx) + Y(CellTop[bestCell], mx)) * 0.5;
+            double dx = mx - gx, dy = my - gy, len = Math.Sqrt(dx * dx + dy * dy);
+            if (len > 1e-12) { double step = Math.Min(Nudge, len * 0.5); gx += dx / len * step; gy += dy / len * step; }
+        }
         Funnel(sx, sy, gx, gy, startCell, end, path);
         return reached ? NavMeshPathStatus.PathComplete : NavMeshPathStatus.PathPartial;
     }
@@ -159,6 +166,38 @@ internal sealed partial class SlabMesh
         var last = path[path.CornerCount - 1];
         if (path.CornerCount == 1 || Math.Abs(last.X - gx) > 1e-6 || Math.Abs(last.Z - gy) > 1e-6)
             path.Add(new Vector3((float)gx, endH, (float)gy));
+        EaseCorners(path);
+    }
+
+    private static readonly double[] s_CornerClearances = { 0.01, 0.003, 0.03 };
+
+    /// <summary>
+    /// Moves each inner corner a little to the outside of its turn, away from the vertex it bends
+    /// around, so that legs stay walkable once the corners are rounded to floats (a steep leg
+    /// ending on a slab border could otherwise land on the wrong side of it).
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void EaseCorners(NavMeshPath path)
+    {
+        for (int i = 1; i + 1 < path.CornerCount; i++)
+        {
+            var a = path[i - 1]; var c = path[i]; var b = path[i + 1];
+            double ux = c.X - a.X, uy = c.Z - a.Z, vx = b.X - c.X, vy = b.Z - c.Z;
+            double lu = Math.Sqrt(ux * ux + uy * uy), lv = Math.Sqrt(vx * vx + vy * vy);
+            if (lu < 1e-9 || lv < 1e-9) continue;
+            double wx = vx / lv - ux / lu, wy = vy / lv - uy / lu, lw = Math.Sqrt(wx * wx + wy * wy);
+            if (lw < 1e-9) continue;
+            for (int k = 0; k < s_CornerClearances.Length; k++)
+            {
+                double d = s_CornerClearances[k];
+                float cx = (float)(c.X - wx / lw * d), cy = (float)(c.Z - wy / lw * d);
+                if (!ContainsStrict(cx, cy)) continue;
+                if (Raycast(a.X, a.Z, cx, cy, out _, out _, out _, out _, out _)) continue;
+                if (Raycast(cx, cy, b.X, b.Z, out _, out _, out _, out _, out _)) continue;
+                path.Set(i, new Vector3(cx, c.Y, cy));
+                break;
+            }
+        }
     }
 
     private void AddCorner(NavMeshPath path, double x, double y, int index, int count, float startH, float endH)

@@ -27,27 +27,38 @@ internal sealed partial class SlabMesh
 
     /// <summary>The run holding the point (within Eps), or -1.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    internal int Locate(double x, double y, out int slab)
+    internal int Locate(double x, double y, out int slab) => Locate(x, y, Eps, out slab);
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    internal int Locate(double x, double y, double eps, out int slab)
     {
         slab = -1;
-        if (CellCount == 0 || x < SlabX[0] - Eps || x > SlabX[SlabCount] + Eps) return -1;
+        if (CellCount == 0 || x < SlabX[0] - eps || x > SlabX[SlabCount] + eps) return -1;
         int s = SlabOf(x);
-        int r = FindRunInSlab(s, x, y, Eps);
-        if (r < 0 && s > 0 && x - SlabX[s] <= Eps) { r = FindRunInSlab(s - 1, x, y, Eps); if (r >= 0) s--; }
-        if (r < 0 && s + 1 < SlabCount && SlabX[s + 1] - x <= Eps) { r = FindRunInSlab(s + 1, x, y, Eps); if (r >= 0) s++; }
+        int r = FindRunInSlab(s, x, y, eps);
+        if (r < 0 && s > 0 && x - SlabX[s] <= eps) { r = FindRunInSlab(s - 1, x, y, eps); if (r >= 0) s--; }
+        if (r < 0 && s + 1 < SlabCount && SlabX[s + 1] - x <= eps) { r = FindRunInSlab(s + 1, x, y, eps); if (r >= 0) s++; }
         if (r >= 0) slab = s;
         return r;
     }
 
-    public bool Contains(double x, double y) => Locate(x, y, out _) >= 0;
+    public bool Contains(double x, double y) => Locate(x, y, Eps, out _) >= 0;
+
+    /// <summary>Inside without the rounding allowance; for points this code places itself.</summary>
+    public bool ContainsStrict(double x, double y) => Locate(x, y, 0, out _) >= 0;
 
     /// <summary>Nearest walkable point within <paramref name="maxDistance"/>, moved a hair inside.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool Sample(double x, double y, double maxDistance, out double px, out double py, out int cell)
+        => Sample(x, y, maxDistance, Eps, out px, out py, out cell);
+
+    /// <summary>As Sample, but a point counts as inside only within <paramref name="eps"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public bool Sample(double x, double y, double maxDistance, double eps, out double px, out double py, out int cell)
     {
         px = x; py = y; cell = -1;
         if (CellCount == 0) return false;
-        int r = Locate(x, y, out _);
+        int r = Locate(x, y, eps, out _);
         if (r >= 0) { cell = RunCell[r]; return true; }
         double best = maxDistance; bool found = false;
         int s0 = SlabOf(x);

@@ -1,6 +1,7 @@
 // Moves the rigid bodies for one physics step. Kinematic bodies go where scripts put them
 // (MovePosition or the transform), in short hops so they cannot skip through a wall, and are
-// pushed out of solid static colliders after each hop: blocked motion becomes sliding.
+// pushed out of solid static colliders (and of dynamic bodies frozen in place) after each hop:
+// blocked motion becomes sliding. Other dynamic bodies they meet are shoved, as by infinite mass.
 // Dynamic bodies integrate gravity, forces and drag, then contacts (points from the separating-
 // axis test, found a little ahead of time so fast bodies cannot tunnel) are solved with
 // sequential impulses and friction; slow bodies fall asleep and cost nothing until woken.
@@ -58,6 +59,8 @@ internal sealed class BodySolver
             var rb = m_Active[i];
             ReadPose(rb);
             float invMass = rb.InvMass;
+            // Speed before this step's gravity: what decides whether a touched sleeper wakes.
+            rb.WakeSpeed = rb.LinVel.Length() + rb.AngVel.Length() * rb.MinExtent * 2f;
             if (rb.UseGravity) rb.LinVel += g * dt;
             rb.LinVel += rb.Force * (invMass * dt);
             rb.AngVel += InvInertia(rb, rb.Torque) * dt;
@@ -236,7 +239,7 @@ internal sealed class BodySolver
                     if (ob.Sleeping && !ob.IsKinematic)
                     {
                         // Something moving hit a sleeper: it joins from the next step, solid until then.
-                        if (speedA > m_World.SleepLinearVelocity) ob.WakeUp();
+                        if (a.WakeSpeed > 2f * m_World.SleepLinearVelocity) ob.WakeUp();
                         AddContacts(a, null, c.Shape, o.Shape, n, depth, m2, h, points);
                         continue;
                     }
@@ -392,6 +395,16 @@ internal sealed class BodySolver
                 if (c.IsTrigger) continue;
                 c.RefreshShape();
                 m_World.SolidStaticsNear(c, c.Shape.Min, c.Shape.Max, m_Near);
+                // Dynamic bodies pinned in place by their constraints block like static colliders.
+                var all = m_World.BodyColliders;
+                for (int k = 0; k < all.Count; k++)
+                {
+                    var o = all[k];
+                    var ob = o.Body!;
+                    if (ob == rb || o.IsTrigger || ob.IsKinematic || (ob.Constraints & RigidbodyConstraints.FreezePosition) != RigidbodyConstraints.FreezePosition) continue;
+                    o.RefreshShape();
+                    if (c.Shape.BoundsOverlap(o.Shape, 0f) && m_World.LayersCollide(c, o)) m_Near.Add(o);
+                }
                 for (int k = 0; k < m_Near.Count; k++)
                 {
                     var s = m_Near[k];

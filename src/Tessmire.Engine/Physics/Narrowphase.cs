@@ -117,7 +117,8 @@ internal static class Narrowphase
     {
         if (a.Kind == ShapeKind.Sphere) { points[0] = new ContactPoint { Point = a.Center - n * a.Radius, Depth = depth }; return 1; }
         if (b.Kind == ShapeKind.Sphere) { points[0] = new ContactPoint { Point = b.Center + n * b.Radius, Depth = depth }; return 1; }
-        int count = 0;
+        int count = FaceContacts(a, b, n, margin, points);
+        if (count > 0) return count;
         float topB = Vector3.Dot(b.Center, n) + b.ProjectedRadius(n);
         var grownB = b.Half + new Vector3(margin);
         for (int i = 0; i < 8 && count < points.Length; i++)
@@ -143,6 +144,87 @@ internal static class Narrowphase
         // Edge against edge: one point between the two surfaces.
         points[0] = new ContactPoint { Point = a.Center - n * (a.ProjectedRadius(n) - depth * 0.5f), Depth = depth };
         return 1;
+    }
+
+    private static Vector3 Axis(in ColliderShape s, int i) => i == 0 ? s.AxisX : i == 1 ? s.AxisY : s.AxisZ;
+    private static float HalfOf(in ColliderShape s, int i) => i == 0 ? s.Half.X : i == 1 ? s.Half.Y : s.Half.Z;
+
+    private static int MostAligned(in ColliderShape s, Vector3 n, out float alignment)
+    {
+        int best = 0; alignment = -1;
+        for (int i = 0; i < 3; i++)
+        {
+            float d = MathF.Abs(Vector3.Dot(Axis(s, i), n));
+            if (d > alignment) { alignment = d; best = i; }
+        }
+        return best;
+    }
+
+    /// <summary>
+    /// Face against face: the incident face of one box clipped to the sides of the other's reference
+    /// face, so a box lying on another, turned or not, rests on a full patch of points. Returns 0 when
+    /// neither box shows a face along the normal (edge or corner contacts).
+    /// </summary>
+    private static int FaceContacts(in ColliderShape a, in ColliderShape b, Vector3 n, float margin, Span<ContactPoint> points)
+    {
+        int ka = MostAligned(a, n, out float alignA);
+        int kb = MostAligned(b, n, out float alignB);
+        if (MathF.Max(alignA, alignB) < 0.95f) return 0;
+        bool refIsB = alignB >= alignA;
+        ref readonly var r = ref (refIsB ? ref b : ref a);
+        ref readonly var inc = ref (refIsB ? ref a : ref b);
+        int kr = refIsB ? kb : ka;
+        // Reference normal points from the reference box towards the other one.
+        var towards = refIsB ? n : -n;
+        var rn = Axis(r, kr);
+        if (Vector3.Dot(rn, towards) < 0) rn = -rn;
+        // Incident face: the face of the other box turned most against the reference normal.
+        int ki = MostAligned(inc, rn, out _);
+        var inAxis = Axis(inc, ki);
+        if (Vector3.Dot(inAxis, rn) > 0) inAxis = -inAxis;
+        int iu = (ki + 1) % 3, iv = (ki + 2) % 3;
+        var fc = inc.Center + inAxis * HalfOf(inc, ki);
+        var u = Axis(inc, iu) * HalfOf(inc, iu);
+        var v = Axis(inc, iv) * HalfOf(inc, iv);
+        Span<Vector3> poly = stackalloc Vector3[16];
+        Span<Vector3> tmp = stackalloc Vector3[16];
+        poly[0] = fc + u + v; poly[1] = fc - u + v; poly[2] = fc - u - v; poly[3] = fc + u - v;
+        int count = 4;
+        int ru = (kr + 1) % 3, rv = (kr + 2) % 3;
+        count = Clip(poly, count, tmp, Axis(r, ru), Vector3.Dot(Axis(r, ru), r.Center) + HalfOf(r, ru));
+        count = Clip(tmp, count, poly, -Axis(r, ru), -Vector3.Dot(Axis(r, ru), r.Center) + HalfOf(r, ru));
+        count = Clip(poly, count, tmp, Axis(r, rv), Vector3.Dot(Axis(r, rv), r.Center) + HalfOf(r, rv));
+        count = Clip(tmp, count, poly, -Axis(r, rv), -Vector3.Dot(Axis(r, rv), r.Center) + HalfOf(r, rv));
+        float face = Vector3.Dot(rn, r.Center) + HalfOf(r, kr);
+        int m = 0;
+        for (int i = 0; i < count && m < points.Length; i++)
+        {
+            float depth = face - Vector3.Dot(rn, poly[i]);
+            if (depth > -margin) points[m++] = new ContactPoint { Point = poly[i], Depth = depth };
+        }
+        return m;
+    }
+
+    /// <summary>Keeps the part of polygon <paramref name="src"/> with dot(p, normal) &lt;= offset.</summary>
+    private static int Clip(Span<Vector3> src, int count, Span<Vector3> dst, Vector3 normal, float offset)
+    {
+        int m = 0;
+        if (count == 0) return 0;
+        var prev = src[count - 1];
+        float dPrev = Vector3.Dot(normal, prev) - offset;
+        for (int i = 0; i < count && m < dst.Length - 1; i++)
+        {
+            var cur = src[i];
+            float dCur = Vector3.Dot(normal, cur) - offset;
+            if (dCur <= 0)
+            {
+                if (dPrev > 0) dst[m++] = prev + (cur - prev) * (dPrev / (dPrev - dCur));
+                dst[m++] = cur;
+            }
+            else if (dPrev <= 0) dst[m++] = prev + (cur - prev) * (dPrev / (dPrev - dCur));
+            prev = cur; dPrev = dCur;
+        }
+        return m;
     }
 
     /// <summary>Distance along the ray to the shape's surface; rays that start inside miss.</summary>

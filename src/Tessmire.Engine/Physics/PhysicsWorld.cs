@@ -100,6 +100,8 @@ public sealed class PhysicsWorld : IFrameSystem, ITransformWatcher
     {
         if (c.Owner != this) return;
         m_Triggers.EndContacts(c);
+        // Bodies resting on a solid static that goes away must fall again.
+        if (c.Body == null && !c.IsTrigger) WakeBodiesNear(c.Shape);
         Detach(c);
         c.Owner = null;
     }
@@ -227,9 +229,20 @@ public sealed class PhysicsWorld : IFrameSystem, ITransformWatcher
             if (c.Owner != this) continue;
             var body = FindBody(c);
             if (body != c.Body) { Reattach(c); continue; }
-            if (c.Body == null && c.RefreshShape()) Grid.Update(c);
+            if (c.Body != null) continue;
+            if (!c.IsTrigger) WakeBodiesNear(c.Shape);
+            if (c.RefreshShape()) { Grid.Update(c); if (!c.IsTrigger) WakeBodiesNear(c.Shape); }
         }
         m_Dirty.Clear();
+    }
+
+    private void WakeBodiesNear(in ColliderShape s)
+    {
+        for (int i = 0; i < BodyColliders.Count; i++)
+        {
+            var o = BodyColliders[i];
+            if (o.Body!.IsSleeping && o.Shape.BoundsOverlap(s, 0.05f)) o.Body.WakeUp();
+        }
     }
 
     // ---- the step ----------------------------------------------------------------------------
@@ -268,13 +281,11 @@ public sealed class PhysicsWorld : IFrameSystem, ITransformWatcher
             var c = list[i];
             ref var sc = ref c.Shape;
             m_Candidates.Clear();
-            Grid.Query(sc.Min, sc.Max, m_Candidates, ++m_Stamp);
+            Grid.Query(sc.Min, sc.Max, m_Candidates, sc, true);
             for (int k = 0; k < m_Candidates.Count; k++)
             {
                 var s = m_Candidates[k];
-                if (!c.IsTrigger && !s.IsTrigger) continue;
-                if (!LayersCollide(c, s)) continue;
-                if (Narrowphase.Overlap(sc, s.Shape)) m_Triggers.AddFound(c, s);
+                if ((c.IsTrigger || s.IsTrigger) && LayersCollide(c, s)) m_Triggers.AddFound(c, s);
             }
             for (int j = i + 1; j < list.Count; j++)
             {
@@ -291,7 +302,7 @@ public sealed class PhysicsWorld : IFrameSystem, ITransformWatcher
     internal void SolidStaticsNear(Collider c, Vector3 min, Vector3 max, List<Collider> results)
     {
         results.Clear();
-        Grid.Query(min, max, results, ++m_Stamp);
+        Grid.Query(min, max, results, default, false);
         int n = 0;
         for (int i = 0; i < results.Count; i++)
         {
@@ -376,7 +387,7 @@ public sealed class PhysicsWorld : IFrameSystem, ITransformWatcher
         var probe = new ColliderShape { Kind = ShapeKind.Sphere, Center = center, Radius = radius };
         probe.UpdateBounds();
         m_Candidates.Clear();
-        Grid.Query(probe.Min, probe.Max, m_Candidates, ++m_Stamp);
+        Grid.Query(probe.Min, probe.Max, m_Candidates, probe, false);
         for (int i = 0; i < BodyColliders.Count; i++) m_Candidates.Add(BodyColliders[i]);
         int count = 0;
         for (int i = 0; i < m_Candidates.Count; i++)
@@ -404,7 +415,7 @@ public sealed class PhysicsWorld : IFrameSystem, ITransformWatcher
         var probe = new ColliderShape { Kind = ShapeKind.Sphere, Center = center, Radius = radius };
         probe.UpdateBounds();
         m_Candidates.Clear();
-        Grid.Query(probe.Min, probe.Max, m_Candidates, ++m_Stamp);
+        Grid.Query(probe.Min, probe.Max, m_Candidates, probe, false);
         for (int i = 0; i < BodyColliders.Count; i++) m_Candidates.Add(BodyColliders[i]);
         for (int i = 0; i < m_Candidates.Count; i++)
         {

@@ -55,6 +55,7 @@ public sealed class Rigidbody : Component
     [NotCloned] internal float MinExtent = 0.5f;
     [NotCloned] internal bool OnlySpheres;
     [NotCloned] internal int SupportPoints;
+    [NotCloned] internal float WakeSpeed;
 
     public bool IsSleeping => Sleeping;
     public Vector3 Position => Transform.Position;

@@ -1,7 +1,9 @@
 // Broadphase for static colliders: a uniform grid of square cells on the ground plane (x, z).
-// A collider is listed in every cell its bounds touch; very large ones (ground planes, walls
-// around the arena) go to a short list checked by every query instead. Queries mark visited
-// colliders with a stamp, so a collider in several cells is reported once and nothing allocates.
+// A collider is listed in every cell its bounds touch, with a copy of its world shape so a query
+// reads each cell as one run of memory instead of visiting scattered collider objects. A pair
+// met in several cells is reported only by the cell holding the lower corner of the overlap of
+// the two bounds, so queries need no marks and allocate nothing. Very large colliders (ground
+// planes, arena walls) go to a short list that every query checks.
 using System.Numerics;
 
 namespace Tessmire.Engine.Physics;
@@ -11,12 +13,48 @@ internal sealed class StaticGrid
     /// <summary>Colliders spanning more cells than this are kept in the large list.</summary>
     private const int MaxCellsPerCollider = 256;
 
-    private readonly Dictionary<long, List<Collider>> m_Cells = new();
-    private readonly List<Collider> m_Large = new();
+    private struct Entry
+    {
+        public Collider Collider;
+        public ColliderShape Shape;
+    }
+
+    private sealed class Cell
+    {
+        public Entry[] Items = new Entry[8];
+        public int Count;
+
+        public void Add(Collider c)
+        {
+            if (Count == Items.Length) Array.Resize(ref Items, Count * 2);
+            Items[Count++] = new Entry { Collider = c, Shape = c.Shape };
+        }
+
+        public void Remove(Collider c)
+        {
+            for (int i = 0; i < Count; i++)
+                if (Items[i].Collider == c) { Items[i] = Items[--Count]; Items[Count] = default; return; }
+        }
+
+        public void Refresh(Collider c)
+        {
+            for (int i = 0; i < Count; i++)
+                if (Items[i].Collider == c) { Items[i].Shape = c.Shape; return; }
+        }
+    }
+
+    /// <summary>The default hash of a long folds x onto z, so every diagonal cell would collide.</summary>
+    private sealed class CellKeyComparer : IEqualityComparer<long>
+    {
+        public bool Equals(long a, long b) => a == b;
+        public int GetHashCode(long k) => (int)((ulong)(k * unchecked((long)0x9E3779B97F4A7C15)) >> 32);
+    }
+
+    private readonly Dictionary<long, Cell> m_Cells = new(new CellKeyComparer());
+    private readonly Cell m_Large = new();
     private float m_CellSize;
     private float m_InvCellSize;
     private int m_MinCX = int.MaxValue, m_MinCZ = int.MaxValue, m_MaxCX = int.MinValue, m_MaxCZ = int.MinValue;
-    public int Count { get; private set; }
 
     public StaticGrid(float cellSize) { SetCellSize(cellSize); }
 
@@ -28,15 +66,14 @@ internal sealed class StaticGrid
         m_InvCellSize = 1f / m_CellSize;
     }
 
-    private int Cell(float v) => (int)MathF.Floor(v * m_InvCellSize);
+    private int CellOf(float v) => (int)MathF.Floor(v * m_InvCellSize);
     private static long Key(int cx, int cz) => ((long)cx << 32) | (uint)cz;
 
     public void Insert(Collider c)
     {
         ref var s = ref c.Shape;
-        int x0 = Cell(s.Min.X), z0 = Cell(s.Min.Z), x1 = Cell(s.Max.X), z1 = Cell(s.Max.Z);
+        int x0 = CellOf(s.Min.X), z0 = CellOf(s.Min.Z), x1 = CellOf(s.Max.X), z1 = CellOf(s.Max.Z);
         c.InGrid = true;
-        Count++;
         if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) > MaxCellsPerCollider)
         {
             c.InBigList = true;
@@ -49,8 +86,8 @@ internal sealed class StaticGrid
             for (int z = z0; z <= z1; z++)
             {
                 long k = Key(x, z);
-                if (!m_Cells.TryGetValue(k, out var list)) { list = new List<Collider>(8); m_Cells[k] = list; }
-                list.Add(c);
+                if (!m_Cells.TryGetValue(k, out var cell)) { cell = new Cell(); m_Cells[k] = cell; }
+                cell.Add(c);
             }
         if (x0 < m_MinCX) m_MinCX = x0;
         if (z0 < m_MinCZ) m_MinCZ = z0;
@@ -62,68 +99,70 @@ internal sealed class StaticGrid
     {
         if (!c.InGrid) return;
         c.InGrid = false;
-        Count--;
         if (c.InBigList) { m_Large.Remove(c); c.InBigList = false; return; }
         for (int x = c.CellMinX; x <= c.CellMaxX; x++)
             for (int z = c.CellMinZ; z <= c.CellMaxZ; z++)
-                if (m_Cells.TryGetValue(Key(x, z), out var list))
-                {
-                    int i = list.IndexOf(c);
-                    if (i >= 0) { list[i] = list[^1]; list.RemoveAt(list.Count - 1); }
-                }
+                if (m_Cells.TryGetValue(Key(x, z), out var cell)) cell.Remove(c);
     }
 
-    /// <summary>Moves the collider to the cells its current shape covers, if they changed.</summary>
+    /// <summary>Brings the collider's cells and its shape copies up to date after it moved or changed.</summary>
     public void Update(Collider c)
     {
         ref var s = ref c.Shape;
         if (c.InGrid && !c.InBigList &&
-            Cell(s.Min.X) == c.CellMinX && Cell(s.Min.Z) == c.CellMinZ && Cell(s.Max.X) == c.CellMaxX && Cell(s.Max.Z) == c.CellMaxZ)
+            CellOf(s.Min.X) == c.CellMinX && CellOf(s.Min.Z) == c.CellMinZ && CellOf(s.Max.X) == c.CellMaxX && CellOf(s.Max.Z) == c.CellMaxZ)
+        {
+            for (int x = c.CellMinX; x <= c.CellMaxX; x++)
+                for (int z = c.CellMinZ; z <= c.CellMaxZ; z++)
+                    if (m_Cells.TryGetValue(Key(x, z), out var cell)) cell.Refresh(c);
             return;
+        }
+        if (c.InGrid && c.InBigList && (long)(CellOf(s.Max.X) - CellOf(s.Min.X) + 1) * (CellOf(s.Max.Z) - CellOf(s.Min.Z) + 1) > MaxCellsPerCollider)
+        {
+            m_Large.Refresh(c);
+            return;
+        }
         Remove(c);
         Insert(c);
     }
 
-    /// <summary>Adds every collider whose bounds meet [min, max] and that is not yet stamped.</summary>
-    public void Query(Vector3 min, Vector3 max, List<Collider> results, int stamp)
+    /// <summary>
+    /// Adds every collider whose bounds meet [min, max]; with <paramref name="exact"/>, only those whose
+    /// shape overlaps it, tested on the grid's own copies.
+    /// </summary>
+    public void Query(Vector3 min, Vector3 max, List<Collider> results, in ColliderShape exact, bool useExact)
     {
-        int x0 = Math.Max(Cell(min.X), m_MinCX), z0 = Math.Max(Cell(min.Z), m_MinCZ);
-        int x1 = Math.Min(Cell(max.X), m_MaxCX), z1 = Math.Min(Cell(max.Z), m_MaxCZ);
+        int qx0 = CellOf(min.X), qz0 = CellOf(min.Z);
+        int x0 = Math.Max(qx0, m_MinCX), z0 = Math.Max(qz0, m_MinCZ);
+        int x1 = Math.Min(CellOf(max.X), m_MaxCX), z1 = Math.Min(CellOf(max.Z), m_MaxCZ);
         for (int x = x0; x <= x1; x++)
             for (int z = z0; z <= z1; z++)
             {
-                if (!m_Cells.TryGetValue(Key(x, z), out var list)) continue;
-                for (int i = 0; i < list.Count; i++)
+                if (!m_Cells.TryGetValue(Key(x, z), out var cell)) continue;
+                var items = cell.Items;
+                for (int i = 0; i < cell.Count; i++)
                 {
-                    var c = list[i];
-                    if (c.QueryStamp == stamp) continue;
-                    c.QueryStamp = stamp;
-                    ref var s = ref c.Shape;
-                    if (s.Min.X <= max.X && s.Max.X >= min.X && s.Min.Y <= max.Y && s.Max.Y >= min.Y && s.Min.Z <= max.Z && s.Max.Z >= min.Z)
-                        results.Add(c);
+                    ref var s = ref items[i].Shape;
+                    if (s.Min.X > max.X || s.Max.X < min.X || s.Min.Y > max.Y || s.Max.Y < min.Y || s.Min.Z > max.Z || s.Max.Z < min.Z) continue;
+                    // Report the pair in one cell only: the one holding the low corner of the overlap.
+                    if (CellOf(MathF.Max(s.Min.X, min.X)) != x || CellOf(MathF.Max(s.Min.Z, min.Z)) != z) continue;
+                    if (useExact && !Narrowphase.Overlap(exact, s)) continue;
+                    results.Add(items[i].Collider);
                 }
             }
         for (int i = 0; i < m_Large.Count; i++)
         {
-            var c = m_Large[i];
-            if (c.QueryStamp == stamp) continue;
-            c.QueryStamp = stamp;
-            ref var s = ref c.Shape;
-            if (s.Min.X <= max.X && s.Max.X >= min.X && s.Min.Y <= max.Y && s.Max.Y >= min.Y && s.Min.Z <= max.Z && s.Max.Z >= min.Z)
-                results.Add(c);
+            ref var s = ref m_Large.Items[i].Shape;
+            if (s.Min.X > max.X || s.Max.X < min.X || s.Min.Y > max.Y || s.Max.Y < min.Y || s.Min.Z > max.Z || s.Max.Z < min.Z) continue;
+            if (useExact && !Narrowphase.Overlap(exact, s)) continue;
+            results.Add(m_Large.Items[i].Collider);
         }
     }
 
-    /// <summary>Adds the colliders of every cell the ray crosses within <paramref name="maxDistance"/>, plus the large ones.</summary>
+    /// <summary>Adds the colliders of every cell the ray crosses within <paramref name="maxDistance"/>, plus the large ones, each once.</summary>
     public void QueryRay(in Ray ray, float maxDistance, List<Collider> results, int stamp)
     {
-        for (int i = 0; i < m_Large.Count; i++)
-        {
-            var c = m_Large[i];
-            if (c.QueryStamp == stamp) continue;
-            c.QueryStamp = stamp;
-            results.Add(c);
-        }
+        for (int i = 0; i < m_Large.Count; i++) results.Add(m_Large.Items[i].Collider);
         if (m_MinCX > m_MaxCX) return;
         // Clip the ray to the occupied part of the grid on x and z.
         float t0 = 0, t1 = maxDistance;
@@ -132,7 +171,7 @@ internal sealed class StaticGrid
         if (!Clip(ray.Origin.X, ray.Direction.X, loX, hiX, ref t0, ref t1)) return;
         if (!Clip(ray.Origin.Z, ray.Direction.Z, loZ, hiZ, ref t0, ref t1)) return;
         var start = ray.GetPoint(t0);
-        int cx = Math.Clamp(Cell(start.X), m_MinCX, m_MaxCX), cz = Math.Clamp(Cell(start.Z), m_MinCZ, m_MaxCZ);
+        int cx = Math.Clamp(CellOf(start.X), m_MinCX, m_MaxCX), cz = Math.Clamp(CellOf(start.Z), m_MinCZ, m_MaxCZ);
         float dx = ray.Direction.X, dz = ray.Direction.Z;
         int stepX = dx > 0 ? 1 : dx < 0 ? -1 : 0, stepZ = dz > 0 ? 1 : dz < 0 ? -1 : 0;
         float tMaxX = stepX == 0 ? float.PositiveInfinity : (((cx + (stepX > 0 ? 1 : 0)) * m_CellSize) - ray.Origin.X) / dx;
@@ -142,10 +181,10 @@ internal sealed class StaticGrid
         int guard = (m_MaxCX - m_MinCX + 1) + (m_MaxCZ - m_MinCZ + 1) + 2;
         while (guard-- > 0)
         {
-            if (m_Cells.TryGetValue(Key(cx, cz), out var list))
-                for (int i = 0; i < list.Count; i++)
+            if (m_Cells.TryGetValue(Key(cx, cz), out var cell))
+                for (int i = 0; i < cell.Count; i++)
                 {
-                    var c = list[i];
+                    var c = cell.Items[i].Collider;
                     if (c.QueryStamp == stamp) continue;
                     c.QueryStamp = stamp;
                     results.Add(c);

@@ -1,9 +1,10 @@
-// Trigger contacts between steps. Each step the world reports the overlapping pairs it found;
-// the tracker sorts them by collider id, merges them with last step's sorted set and sends
-// exits, then enters, in that id order. A collider switched off ends its contacts at once (exit
-// events before the call returns); a pair whose enter was not sent yet is dropped silently.
-// Events go to every behaviour on both objects, and to the rigid body's object when the
-// collider sits on a child; behaviours that are disabled still hear them, as scripts expect.
+// Trigger contacts between steps. Live pairs sit in a dense list with an open-addressing hash
+// on the pair key (the two collider ids), so each step only marks the pairs it finds; new pairs
+// become enters and unmarked ones exits. Exits, then enters, are sent in collider-id order. A
+// collider switched off ends its contacts at once (exit events before the call returns); a
+// pair whose enter was not sent yet is dropped silently. Events go to every behaviour on both
+// objects, and to the rigid body's object when the collider sits on a child; behaviours that
+// are disabled still hear them, as scripts expect.
 namespace Tessmire.Engine.Physics;
 
 internal sealed class TriggerTracker
@@ -15,71 +16,135 @@ internal sealed class TriggerTracker
         public ulong Key;
         public Collider A, B;
         public PairState State;
+        public int Stamp;
     }
 
     private Pair[] m_Pairs = new Pair[64];
-    private int m_PairCount;
-    private Pair[] m_Next = new Pair[64];
-    private Pair[] m_Found = new Pair[64];
-    private int m_FoundCount;
+    private int m_Count;
+    private int[] m_Slots = new int[128]; // index + 1 into m_Pairs, 0 for empty
+    private int m_Stamp;
+    private ulong[] m_Enters = new ulong[16];
+    private int m_EnterCount;
     private Pair[] m_Exits = new Pair[16];
     private int m_ExitCount;
     private bool m_Dispatching;
     private bool m_HasDead;
 
-    public int Count => m_PairCount;
+    public int Count => m_Count;
 
-    public void BeginStep() => m_FoundCount = 0;
+    public void BeginStep() { m_Stamp++; m_EnterCount = 0; }
+
+    private static ulong KeyOf(Collider a, Collider b) =>
+        a.Id < b.Id ? ((ulong)(uint)a.Id << 32) | (uint)b.Id : ((ulong)(uint)b.Id << 32) | (uint)a.Id;
+
+    private static int Hash(ulong key) => (int)((key * 0x9E3779B97F4A7C15UL) >> 33);
+
+    private int Find(ulong key)
+    {
+        int mask = m_Slots.Length - 1;
+        for (int s = Hash(key) & mask; ; s = (s + 1) & mask)
+        {
+            int v = m_Slots[s];
+            if (v == 0) return -1;
+            if (m_Pairs[v - 1].Key == key) return v - 1;
+        }
+    }
+
+    private void InsertSlot(ulong key, int index)
+    {
+        int mask = m_Slots.Length - 1;
+        int s = Hash(key) & mask;
+        while (m_Slots[s] != 0) s = (s + 1) & mask;
+        m_Slots[s] = index + 1;
+    }
+
+    private void RebuildSlots()
+    {
+        int size = m_Slots.Length;
+        while (size < m_Count * 2 + 2) size *= 2;
+        if (size != m_Slots.Length) m_Slots = new int[size]; else Array.Clear(m_Slots);
+        for (int i = 0; i < m_Count; i++) InsertSlot(m_Pairs[i].Key, i);
+    }
+
+    /// <summary>Removes pair i: its slot is freed by shifting later probes back, the last pair fills its place.</summary>
+    private void RemoveAt(int i)
+    {
+        int mask = m_Slots.Length - 1;
+        int hole = Hash(m_Pairs[i].Key) & mask;
+        while (m_Slots[hole] != i + 1) hole = (hole + 1) & mask;
+        for (int j = (hole + 1) & mask; m_Slots[j] != 0; j = (j + 1) & mask)
+        {
+            int home = Hash(m_Pairs[m_Slots[j] - 1].Key) & mask;
+            // Move the entry back when its home is not cyclically within (hole, j].
+            bool between = hole <= j ? home > hole && home <= j : home > hole || home <= j;
+            if (between) continue;
+            m_Slots[hole] = m_Slots[j];
+            hole = j;
+        }
+        m_Slots[hole] = 0;
+        int last = m_Count - 1;
+        if (i != last)
+        {
+            m_Pairs[i] = m_Pairs[last];
+            int s = Hash(m_Pairs[i].Key) & mask;
+            while (m_Slots[s] != last + 1) s = (s + 1) & mask;
+            m_Slots[s] = i + 1;
+        }
+        m_Pairs[last] = default;
+        m_Count = last;
+    }
 
     public void AddFound(Collider a, Collider b)
     {
+        ulong key = KeyOf(a, b);
+        int i = Find(key);
+        if (i >= 0)
+        {
+            ref var p = ref m_Pairs[i];
+            p.Stamp = m_Stamp;
+            if (p.State != PairState.Dead) return;
+            // Switched off and on again since the last step: a new contact.
+            p.State = PairState.Pending;
+            p.A.ContactCount++; p.B.ContactCount++;
+            AddEnter(key);
+            return;
+        }
         if (a.Id > b.Id) (a, b) = (b, a);
-        if (m_FoundCount == m_Found.Length) Array.Resize(ref m_Found, m_Found.Length * 2);
-        m_Found[m_FoundCount++] = new Pair { Key = ((ulong)(uint)a.Id << 32) | (uint)b.Id, A = a, B = b, State = PairState.Pending };
+        if (m_Count == m_Pairs.Length) Array.Resize(ref m_Pairs, m_Count * 2);
+        m_Pairs[m_Count] = new Pair { Key = key, A = a, B = b, State = PairState.Pending, Stamp = m_Stamp };
+        a.ContactCount++; b.ContactCount++;
+        m_Count++;
+        if (m_Count * 2 > m_Slots.Length) RebuildSlots(); else InsertSlot(key, m_Count - 1);
+        AddEnter(key);
     }
 
-    /// <summary>Merges the pairs found this step with the current set and sends the events.</summary>
+    private void AddEnter(ulong key)
+    {
+        if (m_EnterCount == m_Enters.Length) Array.Resize(ref m_Enters, m_Enters.Length * 2);
+        m_Enters[m_EnterCount++] = key;
+    }
+
+    /// <summary>Ends the pairs not found this step and sends the events.</summary>
     public void EndStep()
     {
-        var found = m_Found.AsSpan(0, m_FoundCount);
-        SortByKey(found);
-        if (m_Next.Length < m_PairCount + m_FoundCount) m_Next = new Pair[Math.Max(m_Next.Length * 2, m_PairCount + m_FoundCount)];
-        int i = 0, j = 0, n = 0;
         m_ExitCount = 0;
-        ulong lastKey = ulong.MaxValue;
-        while (i < m_PairCount || j < m_FoundCount)
+        for (int i = m_Count - 1; i >= 0; i--)
         {
-            if (j < m_FoundCount && found[j].Key == lastKey) { j++; continue; }
-            if (i < m_PairCount && m_Pairs[i].State == PairState.Dead) { i++; continue; }
-            if (j >= m_FoundCount || (i < m_PairCount && m_Pairs[i].Key < found[j].Key))
+            ref var p = ref m_Pairs[i];
+            if (p.Stamp == m_Stamp) continue;
+            if (p.State != PairState.Dead)
             {
-                ref var old = ref m_Pairs[i++];
-                old.A.ContactCount--; old.B.ContactCount--;
-                if (old.State == PairState.Entered) AddExit(old);
+                p.A.ContactCount--; p.B.ContactCount--;
+                if (p.State == PairState.Entered) AddExit(p);
             }
-            else if (i >= m_PairCount || found[j].Key < m_Pairs[i].Key)
-            {
-                var p = found[j++];
-                p.A.ContactCount++; p.B.ContactCount++;
-                lastKey = p.Key;
-                m_Next[n++] = p;
-            }
-            else
-            {
-                lastKey = found[j].Key;
-                m_Next[n++] = m_Pairs[i++];
-                j++;
-            }
+            RemoveAt(i);
         }
-        Array.Clear(m_Pairs, 0, m_PairCount);
-        (m_Pairs, m_Next) = (m_Next, m_Pairs);
-        m_PairCount = n;
-        Array.Clear(m_Found, 0, m_FoundCount);
-        m_FoundCount = 0;
+        m_HasDead = false;
 
         m_Dispatching = true;
         try
         {
+            SortExits();
             for (int e = 0; e < m_ExitCount; e++)
             {
                 var p = m_Exits[e];
@@ -88,47 +153,22 @@ internal sealed class TriggerTracker
             }
             Array.Clear(m_Exits, 0, m_ExitCount);
             m_ExitCount = 0;
-            for (int k = 0; k < m_PairCount; k++)
+            SortKeys(m_Enters.AsSpan(0, m_EnterCount));
+            for (int k = 0; k < m_EnterCount; k++)
             {
-                if (m_Pairs[k].State != PairState.Pending) continue;
-                m_Pairs[k].State = PairState.Entered;
-                var a = m_Pairs[k].A; var b = m_Pairs[k].B;
+                int i = Find(m_Enters[k]);
+                if (i < 0 || m_Pairs[i].State != PairState.Pending) continue;
+                m_Pairs[i].State = PairState.Entered;
+                var a = m_Pairs[i].A; var b = m_Pairs[i].B;
                 Send(a, b, true);
                 // A callback may have switched off one side: it then got its exit already.
-                if (m_Pairs[k].State == PairState.Entered) Send(b, a, true);
+                if (m_Pairs[i].State == PairState.Entered) Send(b, a, true);
             }
+            m_EnterCount = 0;
         }
         finally { m_Dispatching = false; }
-        if (m_HasDead) Compact();
+        if (m_HasDead) CompactDead();
     }
-
-    /// <summary>Quicksort on the pair key; the library sorts box a struct comparer, this allocates nothing.</summary>
-    private static void SortByKey(Span<Pair> a)
-    {
-        while (a.Length > 16)
-        {
-            ulong pivot = Median(a[0].Key, a[a.Length / 2].Key, a[^1].Key);
-            int i = 0, j = a.Length - 1;
-            while (i <= j)
-            {
-                while (a[i].Key < pivot) i++;
-                while (a[j].Key > pivot) j--;
-                if (i <= j) { (a[i], a[j]) = (a[j], a[i]); i++; j--; }
-            }
-            // Recurse into the smaller side, loop on the larger.
-            if (j + 1 < a.Length - i) { SortByKey(a[..(j + 1)]); a = a[i..]; }
-            else { SortByKey(a[i..]); a = a[..(j + 1)]; }
-        }
-        for (int i = 1; i < a.Length; i++)
-        {
-            var x = a[i];
-            int j = i - 1;
-            while (j >= 0 && a[j].Key > x.Key) { a[j + 1] = a[j]; j--; }
-            a[j + 1] = x;
-        }
-    }
-
-    private static ulong Median(ulong a, ulong b, ulong c) => a < b ? (b < c ? b : a < c ? c : a) : (a < c ? a : b < c ? c : b);
 
     private void AddExit(in Pair p)
     {
@@ -136,11 +176,35 @@ internal sealed class TriggerTracker
         m_Exits[m_ExitCount++] = p;
     }
 
+    private void SortExits()
+    {
+        for (int i = 1; i < m_ExitCount; i++)
+        {
+            var x = m_Exits[i];
+            int j = i - 1;
+            while (j >= 0 && m_Exits[j].Key > x.Key) { m_Exits[j + 1] = m_Exits[j]; j--; }
+            m_Exits[j + 1] = x;
+        }
+    }
+
+    private static void SortKeys(Span<ulong> a)
+    {
+        // Few new pairs per step: insertion sort unless a burst arrives.
+        if (a.Length > 32) { a.Sort(); return; }
+        for (int i = 1; i < a.Length; i++)
+        {
+            var x = a[i];
+            int j = i - 1;
+            while (j >= 0 && a[j] > x) { a[j + 1] = a[j]; j--; }
+            a[j + 1] = x;
+        }
+    }
+
     /// <summary>Ends every contact of <paramref name="c"/> now, sending exits for those that had entered.</summary>
     public void EndContacts(Collider c)
     {
         if (c.ContactCount <= 0) return;
-        for (int k = 0; k < m_PairCount && c.ContactCount > 0; k++)
+        for (int k = 0; k < m_Count && c.ContactCount > 0; k++)
         {
             ref var p = ref m_Pairs[k];
             if (p.State == PairState.Dead || (p.A != c && p.B != c)) continue;
@@ -155,27 +219,20 @@ internal sealed class TriggerTracker
                 Send(b, a, false);
             }
         }
-        if (!m_Dispatching && m_HasDead) Compact();
+        if (!m_Dispatching && m_HasDead) CompactDead();
     }
 
-    private void Compact()
+    private void CompactDead()
     {
-        int n = 0;
-        for (int k = 0; k < m_PairCount; k++)
-            if (m_Pairs[k].State != PairState.Dead) m_Pairs[n++] = m_Pairs[k];
-        Array.Clear(m_Pairs, n, m_PairCount - n);
-        m_PairCount = n;
+        for (int k = m_Count - 1; k >= 0; k--)
+            if (m_Pairs[k].State == PairState.Dead) RemoveAt(k);
         m_HasDead = false;
     }
 
     public bool Contains(Collider a, Collider b)
     {
-        for (int k = 0; k < m_PairCount; k++)
-        {
-            ref var p = ref m_Pairs[k];
-            if (p.State != PairState.Dead && ((p.A == a && p.B == b) || (p.A == b && p.B == a))) return true;
-        }
-        return false;
+        int i = Find(KeyOf(a, b));
+        return i >= 0 && m_Pairs[i].State == PairState.Entered;
     }
 
     private static void Send(Collider self, Collider other, bool enter)

@@ -65,6 +65,12 @@ public sealed class RectTransform : Component
         return new Rect(origin.X + local.X * scale.X, origin.Y + local.Y * scale.Y, local.Width * scale.X, local.Height * scale.Y);
     }
 
+    /// <summary>
+    /// The local rectangle (canvas units) and the map to screen pixels: screen = origin + p * scale.
+    /// Drawing uses it to place text lines and to scale radii and outlines.
+    /// </summary>
+    public void GetScreenMapping(out Rect local, out Vector2 origin, out Vector2 scale) => Resolve(out local, out origin, out scale);
+
     public bool Contains(Vector2 screenPoint) => GetWorldRect().Contains(screenPoint);
 
     /// <summary>Screen pixels to this rectangle's local canvas units (the same frame as <see cref="Rect"/>).</summary>

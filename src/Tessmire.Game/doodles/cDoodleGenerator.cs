@@ -13,11 +13,7 @@ public sealed class cDoodleGenerator : Behaviour
 
     protected override void Awake() => Core.DoodleGenerator = this;
 
-    protected override void Start()
-    {
-        
-        StartCoroutine(GameLoading());
-    }
+    protected override void Start() => StartCoroutine(GameLoading());
 
     private IEnumerator GameLoading()
     {

@@ -37,8 +37,10 @@ public class RoundFlowTests
         Assert.True(C.GameplayScreen.m_StartCountdown!.ActiveSelf);
         Assert.Equal(1, C.JoystickInput!.m_StartCount);
 
+        // The camera's three-second approach puts the round into play.
         int flushes = g.T.Store.FlushCount;
-        g.GM.SetState(S.GAMEPLAY);
+        int approach = g.T.RunUntil(() => g.GM.m_State == S.GAMEPLAY, 400);
+        Assert.InRange(approach, 179, 181);
         Assert.True(log.Contains("OvManager.OnGameStarted: 1"));
         Assert.True(g.Human.m_bStarted);
         Assert.True(C.JoystickInput.m_bActive);

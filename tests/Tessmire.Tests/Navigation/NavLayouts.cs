@@ -29,6 +29,6 @@ internal static class NavLayouts
         for (int i = 0; i < path.CornerCount; i++)
             Assert.True(nav.IsWalkable(path[i]), $"corner {i} {path[i]} is off the walkable area");
         for (int i = 1; i < path.CornerCount; i++)
-            Assert.False(nav.Raycast(path[i - 1], path[i], out var hit), $"leg {i} leaves the walkable area at {hit.Position}");
+            Assert.False(nav.Raycast(path[i - 1], path[i], out var hit), $"leg {i} leaves the walkable area at {hit.Position}: {string.Join(" ", path.GetCorners())} {path.Status}");
     }
 }

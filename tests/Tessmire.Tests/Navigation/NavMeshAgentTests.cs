@@ -1,3 +1,4 @@
+// Agents over frames: staying on the walkable area, arriving, sliding, layout swaps, clones, allocations.
 using System.Numerics;
 using Tessmire.Engine;
 using Tessmire.Engine.Navigation;
@@ -116,6 +117,38 @@ public class NavMeshAgentTests
         Assert.True(Flat(lost.Transform.Position, P(6, 8)) < 0.01f);
         Assert.True(lost.Warp(P(1, 3)));
         Assert.Equal(1, lost.Transform.Position.X, 3);
+    }
+
+    [Fact]
+    public void Agents_cloned_from_a_template_follow_their_own_paths_and_brake_when_stopped()
+    {
+        using var t = new TestWorld();
+        t.Scene();
+        NavMesh.AddNavMeshData(TwoSheetsWithBridge());
+        var template = GameObject.CreateTemplate("marker");
+        var ta = template.AddComponent<NavMeshAgent>();
+        ta.Speed = 8; ta.Acceleration = 40;
+        var a = t.World.Instantiate(template).GetComponent<NavMeshAgent>()!;
+        var b = t.World.Instantiate(template).GetComponent<NavMeshAgent>()!;
+        a.Warp(P(2, 2)); b.Warp(P(30, 5));
+        Assert.Equal(8, b.Speed);
+        Assert.True(a.SetDestination(P(2, 18)));
+        Assert.True(b.SetDestination(P(42, 5)));
+        t.RunUntil(() => a.RemainingDistance < 0.01f && b.RemainingDistance < 0.01f, 600);
+        Assert.True(Flat(a.Transform.Position, P(2, 18)) < 0.05f);
+        Assert.True(Flat(b.Transform.Position, P(42, 5)) < 0.05f);
+
+        a.SetDestination(P(2, 2));
+        t.Frames(30);
+        a.IsStopped = true;
+        var at = a.Transform.Position;
+        t.Frames(30);
+        Assert.True(a.Velocity.Length() < 0.01f);
+        Assert.True(Flat(at, a.Transform.Position) < 1.5f); // braked to a halt, did not run on
+        Assert.True(a.HasPath);
+        a.ResetPath();
+        Assert.False(a.HasPath);
+        Assert.Equal(0, a.RemainingDistance);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+// Queries on the walkable area: nearest point, carving, bridges, partial paths, joins, rays, clamped moves.
 using System.Numerics;
 using Tessmire.Engine.Navigation;
 using static Tessmire.Tests.Navigation.NavLayouts;

@@ -83,6 +83,55 @@ public class BodyTests
     }
 
     [Fact]
+    public void A_box_dropped_on_a_resting_box_stacks_and_both_fall_when_the_ground_goes()
+    {
+        using var t = new TestWorld();
+        var ground = PhysicsFixture.StaticBox("ground", new Vector3(0, -0.5f, 0), new Vector3(50, 1, 50));
+        Rigidbody Drop(float y, float yaw)
+        {
+            var go = new GameObject("box");
+            go.Transform.Position = new Vector3(0.1f, y, 0);
+            go.Transform.EulerAngles = new Vector3(0, yaw, 0);
+            go.AddComponent<BoxCollider>();
+            return go.AddComponent<Rigidbody>();
+        }
+        var lower = Drop(0.6f, 0);
+        var upper = Drop(3f, 30);
+        t.RunUntil(() => lower.IsSleeping && upper.IsSleeping, maxFrames: 60 * 20);
+        Assert.InRange(lower.Position.Y, 0.47f, 0.53f);
+        Assert.InRange(upper.Position.Y, 1.45f, 1.55f);
+
+        ground.GameObject.SetActive(false);
+        t.Frames(30);
+        Assert.False(lower.IsSleeping);
+        Assert.True(lower.Position.Y < 0f && upper.Position.Y < 1f);
+    }
+
+    [Fact]
+    public void A_moving_kinematic_body_wakes_and_shoves_a_resting_dynamic_box()
+    {
+        using var t = new TestWorld();
+        PhysicsFixture.StaticBox("ground", new Vector3(0, -0.5f, 0), new Vector3(50, 1, 50));
+        var box = new GameObject("crate");
+        box.Transform.Position = new Vector3(3, 0.5f, 0);
+        box.AddComponent<BoxCollider>();
+        var crate = box.AddComponent<Rigidbody>();
+        t.RunUntil(() => crate.IsSleeping, maxFrames: 600);
+        var pusher = KinematicBox(new Vector3(0, 0.5f, 0));
+        for (int i = 0; i < 50; i++) { pusher.MovePosition(pusher.Position + new Vector3(0.06f, 0, 0)); t.World.Tick(0.02f); }
+        Assert.False(crate.IsSleeping);
+        Assert.True(crate.Position.X > 3.5f, $"pushed to {crate.Position.X}");
+        Assert.True(crate.Position.X - pusher.Position.X > 0.95f, "the crate stays ahead of the pusher");
+
+        // Pinned by its constraints, the crate blocks like a wall instead.
+        crate.Constraints = RigidbodyConstraints.FreezeAll;
+        var stop = crate.Position.X;
+        for (int i = 0; i < 30; i++) { pusher.MovePosition(pusher.Position + new Vector3(0.06f, 0, 0.01f)); t.World.Tick(0.02f); }
+        Assert.Equal(stop, crate.Position.X, 3);
+        Assert.InRange(crate.Position.X - pusher.Position.X, 0.99f, 1.01f);
+    }
+
+    [Fact]
     public void A_fast_falling_body_does_not_tunnel_through_a_thin_floor_and_constraints_hold()
     {
         using var t = new TestWorld();

@@ -14,6 +14,7 @@ public class CountdownTests
         var g = new GameFixture();
         g.GM.StartNewGame();
         g.T.RunUntil(() => g.GM.m_State == cGameManager.eState.START_COUNTDOWN, 120);
+        C.CameraManager!.Enabled = false; // keep the round in the countdown state; its approach would start play at 3 s
         return (g, C.GameplayScreen!.m_StartCountdown!.GetComponent<cStartGameCountdown>()!);
     }
 

@@ -173,4 +173,58 @@ public class PointerTests
         f.Frame("zz");
         Assert.Equal("bc1234", field.Text);
     }
+
+    [Fact]
+    public void Buttons_cloned_from_a_template_click_on_their_own()
+    {
+        using var f = new UiFixture();
+        var template = GameObject.CreateTemplate("Row");
+        RectTransform.Of(template).Place(new Vector2(0.5f, 0.5f), new Vector2(400, 200), Vector2.Zero);
+        var tb = Tessmire.UiKit.Button(template.Transform, "Go", "GO", Tessmire.UiRect.Center(200, 100));
+        var a = f.World.Instantiate(template, f.Canvas.Transform).Transform.Find("Go")!.GameObject.GetComponent<Button>()!;
+        var b = f.World.Instantiate(template, f.Canvas.Transform).Transform.Find("Go")!.GameObject.GetComponent<Button>()!;
+        RectTransform.Of(b.GameObject).AnchoredPosition = new Vector2(0, 300);
+        int na = 0, nb = 0;
+        a.OnClick.AddListener(() => na++);
+        b.OnClick.AddListener(() => nb++);
+        Assert.NotSame(a.TargetGraphic, tb.TargetGraphic);
+        Assert.Same(a.GameObject.transformChild("Face"), a.TargetGraphic!.GameObject);
+        f.Tap(Inside);
+        f.Tap(Inside + new Vector2(0, 300));
+        f.Tap(Inside + new Vector2(0, 300));
+        Assert.Equal((1, 2), (na, nb));
+        Assert.Equal(0, tb.OnClick.ListenerCount);
+    }
+
+    private sealed class Recorder : Behaviour, IPointerHandler
+    {
+        public readonly List<string> Calls = new();
+        public void OnPointerEnter(PointerEventData e) => Calls.Add("enter");
+        public void OnPointerExit(PointerEventData e) => Calls.Add("exit");
+        public void OnPointerDown(PointerEventData e) => Calls.Add("down");
+        public void OnPointerUp(PointerEventData e) => Calls.Add("up");
+        public void OnPointerClick(PointerEventData e) => Calls.Add("click");
+        public void OnDrag(PointerEventData e) => Calls.Add($"drag {e.Delta.X}");
+    }
+
+    [Fact]
+    public void Game_handlers_get_the_event_sequence_from_a_child_graphic()
+    {
+        using var f = new UiFixture();
+        var zone = f.Child("zone", f.Canvas.Transform, new Vector2(0.5f, 0.5f), new Vector2(200, 100), Vector2.Zero);
+        var rec = zone.AddComponent<Recorder>();
+        var icon = f.Child("icon", zone.Transform, new Vector2(0.5f, 0.5f), new Vector2(50, 50), Vector2.Zero);
+        icon.AddComponent<Image>();           // the only raycast target; events bubble to the recorder
+        f.Touch(Inside, TouchPhase.Began);
+        f.Touch(Inside + new Vector2(10, 0), TouchPhase.Moved);
+        f.Touch(Inside + new Vector2(10, 0), TouchPhase.Stationary);
+        f.Touch(Inside + new Vector2(12, 0), TouchPhase.Ended);
+        f.Frame();
+        Assert.Equal(new[] { "enter", "down", "drag 10", "drag 2", "up", "click", "exit" }, rec.Calls);
+    }
+}
+
+internal static class GameObjectTestExtensions
+{
+    public static GameObject transformChild(this GameObject go, string name) => go.Transform.Find(name)!.GameObject;
 }

@@ -1,0 +1,63 @@
+// The house look of every screen: one palette, corner radii, outline width and type sizes, in
+// canvas units of the 1920x1080 reference canvas. Screens take their values from here so the
+// menus and the HUD stay consistent; change the look here, not in a screen.
+using Tessmire.Engine;
+
+namespace Tessmire;
+
+public static class UiStyle
+{
+    // ---- palette: warm paper, deep ink, one coral accent, friendly secondaries ----
+    public static readonly Color Ink = Color.Hex("#23264A");
+    public static readonly Color InkSoft = Color.Hex("#3A3E6B");
+    public static readonly Color Paper = Color.Hex("#FFFCF5");
+    public static readonly Color PaperShade = Color.Hex("#F1ECDF");
+    public static readonly Color Track = Color.Hex("#E2DCCB");
+    public static readonly Color Muted = Color.Hex("#8D8FA8");
+    public static readonly Color Primary = Color.Hex("#FF6B4A");
+    public static readonly Color PrimaryShadow = Color.Hex("#C94A2E");
+    public static readonly Color Secondary = Color.Hex("#37B4E6");
+    public static readonly Color SecondaryShadow = Color.Hex("#2383AB");
+    public static readonly Color Success = Color.Hex("#4CC776");
+    public static readonly Color SuccessShadow = Color.Hex("#2F9856");
+    public static readonly Color Gold = Color.Hex("#FFC23A");
+    public static readonly Color GoldShadow = Color.Hex("#D39417");
+    public static readonly Color Danger = Color.Hex("#EF4B5F");
+    public static readonly Color TextLight = Color.White;
+    public static readonly Color TextDark = Ink;
+    /// <summary>Full-screen dimmer behind modal panels.</summary>
+    public static readonly Color Scrim = Color.Hex("#161832B3");
+
+    // ---- shapes (canvas units) ----
+    public const float PanelRadius = 36f;
+    public const float ButtonRadius = 28f;
+    public const float SmallRadius = 14f;
+    public const float OutlineWidth = 5f;
+    /// <summary>How far a button's darker base shows below its face.</summary>
+    public const float ButtonDepth = 9f;
+    public const float Padding = 40f;
+    public const float Gap = 24f;
+
+    // ---- type sizes (canvas units) ----
+    public const int TitleSize = 112;
+    public const int HeadingSize = 68;
+    public const int ButtonTextSize = 48;
+    public const int BodySize = 38;
+    public const int CaptionSize = 28;
+    public const int CountdownSize = 220;
+    public const float TextOutlineWidth = 4f;
+
+    // ---- controls (canvas units) ----
+    public const float ButtonHeight = 120f;
+    public const float SliderHeight = 34f;
+    public const float HandleSize = 64f;
+    public const float ProgressHeight = 40f;
+    public const float InputHeight = 100f;
+
+    // ---- button tints: the face colour is the graphic's own; these multiply it ----
+    public static readonly Color TintNormal = Color.White;
+    public static readonly Color TintHover = new(1.06f, 1.06f, 1.06f, 1f);
+    public static readonly Color TintPressed = new(0.85f, 0.85f, 0.85f, 1f);
+    public static readonly Color TintDisabled = new(0.8f, 0.8f, 0.8f, 1f);
+    public const float TintFadeSeconds = 0.08f;
+}
