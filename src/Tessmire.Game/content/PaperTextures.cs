@@ -20,15 +20,13 @@ public static class PaperTextures
     {
         var tex = new Texture2D(Size, Size, "Paper_" + style) { Wrap = WrapMode.Repeat, Filter = FilterMode.Bilinear };
         var px = tex.Pixels;
-        var grain = new TileNoise(256, 11 + (int)style);
-        for (int y = 0; y < Size; y++)
+        var grain = Grain();
+        // Rows are independent, so they are filled in parallel; the result does not depend on the order.
+        Parallel.For(0, Size, y =>
         {
             for (int x = 0; x < Size; x++)
             {
-                float g = grain.Fractal(x, y, Size, 32, 4) - 0.5f;
-                float fibre = grain.Fractal(x, y * 4 % Size, Size, 64, 2) - 0.5f;
-                float shade = 1f + g * 0.035f + fibre * 0.015f;
-                var c = PaperBase * shade;
+                var c = PaperBase * grain[y * Size + x];
                 c = style switch
                 {
                     ePaperStyle.RULED => Ruled(c, x, y),
@@ -38,9 +36,33 @@ public static class PaperTextures
                 c.A = 1f;
                 px[y * Size + x] = c;
             }
-        }
+        });
         tex.Apply();
         return tex;
+    }
+
+    private static float[]? s_Grain;
+    private static readonly object s_GrainLock = new();
+
+    /// <summary>Brightness of the paper's grain and fibres per pixel, shared by every style.</summary>
+    private static float[] Grain()
+    {
+        lock (s_GrainLock)
+        {
+            if (s_Grain != null) return s_Grain;
+            var g = new float[Size * Size];
+            var noise = new TileNoise(256, 11);
+            Parallel.For(0, Size, y =>
+            {
+                for (int x = 0; x < Size; x++)
+                {
+                    float grain = noise.Fractal(x, y, Size, 32, 4) - 0.5f;
+                    float fibre = noise.Fractal(x, y * 4 % Size, Size, 64, 2) - 0.5f;
+                    g[y * Size + x] = 1f + grain * 0.035f + fibre * 0.015f;
+                }
+            });
+            return s_Grain = g;
+        }
     }
 
     private static Color Ruled(Color c, int x, int y)
@@ -68,7 +90,7 @@ public static class PaperTextures
         var light = new Color(0.56f, 0.36f, 0.2f);
         var dark = new Color(0.36f, 0.21f, 0.11f);
         const int plank = 128;
-        for (int y = 0; y < Size; y++)
+        Parallel.For(0, Size, y =>
         {
             int plankIndex = y / plank;
             int joint = (plankIndex * 197 + 61) % Size;
@@ -89,7 +111,7 @@ public static class PaperTextures
                 c.A = 1f;
                 px[y * Size + x] = c;
             }
-        }
+        });
         tex.Apply();
         return tex;
     }

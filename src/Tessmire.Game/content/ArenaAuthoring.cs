@@ -1,0 +1,77 @@
+// The arena's authoring operations, runnable outside an editor (the host can offer them as
+// "--author NAME"): each builds what it needs in a scratch world of the caller's and reports
+// in plain lines. Nothing here runs in the game.
+using System.Diagnostics;
+using Enums;
+using Tessmire.Engine;
+using Tessmire.Engine.Rendering;
+
+namespace Tessmire;
+
+public static class ArenaAuthoring
+{
+    public static readonly string[] Names = { "quad", "paper", "placements", "textures" };
+
+    /// <summary>Runs the operation <paramref name="name"/> in the current world; false when there is no such operation.</summary>
+    public static bool Run(string name, Action<string> report)
+    {
+        switch (name)
+        {
+            case "quad": Quad(report); return true;
+            case "paper": Paper(report); return true;
+            case "placements": Placements(report); return true;
+            case "textures": Textures(report); return true;
+            default: report("Unknown authoring operation: " + name + " (known: " + string.Join(", ", Names) + ")"); return false;
+        }
+    }
+
+    private static void Quad(Action<string> report)
+    {
+        var go = GameObject.CreateTemplate("CustomQuad");
+        go.AddComponent<MeshFilter>();
+        var maker = go.AddComponent<cQuadMaker>();
+        maker.CreateQuad();
+        var mesh = go.GetComponent<MeshFilter>()!.SharedMesh!;
+        report($"{mesh.Name}: {mesh.VertexCount} vertices, {mesh.TriangleCount} triangles, {maker.width} x {maker.height}");
+    }
+
+    // Rebuilds every layout holder from fresh sheet pieces and reports what moved over.
+    private static void Paper(Action<string> report)
+    {
+        var parts = ArenaBuilder.Build();
+        var pieces = new GameObject("NewPaperPieces");
+        var material = new Material("Paper", "Paper_New") { MainTexture = PaperTextures.Paper(ePaperStyle.PLAIN) };
+        foreach (var n in new[] { "paperSheet_L", "paperStrip" })
+        {
+            var p = new GameObject(n, pieces.Transform);
+            p.AddComponent<MeshFilter>().SharedMesh = MeshBuilder.Quad(1, 1);
+            p.AddComponent<MeshRenderer>().SharedMaterial = material;
+        }
+        var replacer = pieces.AddComponent<cPaperReplacer>();
+        replacer.m_NewPaperHolder = pieces.Transform;
+        var sheets = new List<Transform>();
+        foreach (var h in parts.Holders) foreach (var c in h.Transform.Children) sheets.Add(c);
+        replacer.m_OldPaperHolder = sheets.ToArray();
+        replacer.ProcessPages();
+        report($"Rebuilt {sheets.Count} sheets of {parts.Holders.Length} layouts.");
+    }
+
+    private static void Placements(Action<string> report)
+    {
+        foreach (var l in Layouts.All)
+        {
+            var sets = l.Placements.m_PossiblePlacements;
+            int doodles = 0, chests = 0;
+            foreach (var s in sets) { doodles += s.data.Count; chests += s.chestData.Count; }
+            report($"{l.Id}: {l.Sheets.Count} sheets, {l.Bridges.Count} bridges, {l.TotalUsableArea:0} square units, {sets.Count} sets, {doodles / sets.Count} doodles and {chests / sets.Count} chests per set");
+        }
+    }
+
+    private static void Textures(Action<string> report)
+    {
+        var sw = Stopwatch.StartNew();
+        foreach (ePaperStyle s in Enum.GetValues<ePaperStyle>()) PaperTextures.Paper(s);
+        PaperTextures.TableWood();
+        report($"Paper and table textures ({PaperTextures.Size} px) built in {sw.Elapsed.TotalMilliseconds:0} ms");
+    }
+}
