@@ -20,6 +20,7 @@ public sealed class WorldRenderer : IDisposable
     private struct DrawItem { public Renderer Renderer; public float Distance; }
 
     private const int CullFront = 0, CullBack = 1;
+    private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
     private static readonly int s_RenderTex = ShaderProperty.ToId("_RenderTex");
     private static readonly int s_UseShine = ShaderProperty.ToId("_UseShine");
     private static readonly int s_ShineOffset = ShaderProperty.ToId("_ShineOffset");
@@ -90,7 +91,13 @@ public sealed class WorldRenderer : IDisposable
             if (rt is null) continue;
             m_RenderTextures.RunClears(target);
             Raylib.BeginTextureMode(rt.Value);
+            // Strokes blended into a transparent target must add up their coverage in alpha, which
+            // the default blend (alpha times alpha) does not: colour blends as usual, alpha as
+            // src + dst * (1 - src).
+            Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+            Raylib.BeginBlendMode(BlendMode.CustomSeparate);
             DrawCamera(world, registry, cam, 1f);
+            Raylib.EndBlendMode();
             Raylib.EndTextureMode();
         }
     }
