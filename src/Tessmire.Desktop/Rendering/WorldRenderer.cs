@@ -42,6 +42,7 @@ public sealed class WorldRenderer : IDisposable
     private readonly RenderTextureCache m_RenderTextures;
     private readonly Func<EngineTexture2D, RlTexture2D>? m_Textures;
     private readonly List<Camera> m_Cameras = new();
+    private readonly Dictionary<EngineTexture2D, int> m_Mipmapped = new(ReferenceEqualityComparer.Instance);
     private readonly EnginePlane[] m_Planes = new EnginePlane[6];
     private DrawItem[] m_Opaque = new DrawItem[256];
     private DrawItem[] m_Transparent = new DrawItem[256];
@@ -297,7 +298,16 @@ public sealed class WorldRenderer : IDisposable
         {
             if (m_Textures is null) return fallback;
             topDown = true;
-            return m_Textures(t2);
+            var gpu = m_Textures(t2);
+            // Tiled paper and table textures shimmer when minified: give smooth ones mipmaps,
+            // rebuilt whenever the texture changes (the cache uploads the top level only).
+            if (t2.Filter == Tessmire.Engine.Rendering.FilterMode.Bilinear && (!m_Mipmapped.TryGetValue(t2, out int v) || v != t2.Version))
+            {
+                Raylib.GenTextureMipmaps(ref gpu);
+                Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
+                m_Mipmapped[t2] = t2.Version;
+            }
+            return gpu;
         }
         if (t is EngineRT rt && m_RenderTextures.TryPeek(rt, out var target)) return target.Texture;
         return fallback;
