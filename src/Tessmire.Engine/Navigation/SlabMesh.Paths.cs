@@ -183,6 +183,7 @@ internal sealed partial class SlabMesh
             var a = path[i - 1]; var b = path[i];
             if (!Raycast(a.X, a.Z, b.X, b.Z, out double hx, out double hy, out double nx, out double ny, out _)) continue;
             float cx = (float)(hx + nx * Nudge), cy = (float)(hy + ny * Nudge);
+            if ((cx == a.X && cy == a.Z) || (cx == b.X && cy == b.Z)) continue;
             if (!ContainsStrict(cx, cy) || Raycast(a.X, a.Z, cx, cy, out _, out _, out _, out _, out _)) continue;
             path.Insert(i, new Vector3(cx, b.Y, cy));
             inserted++;
