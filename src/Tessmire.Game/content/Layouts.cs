@@ -39,7 +39,7 @@ public static class Layouts
         => new() { Position = new Vector3(x, 0, z), PaperSize = new Vector2(w, d), RotationY = rotY, Style = style, Lift = lift };
 
     private static LayoutSheetData Bridge(float x, float z, float w, float d, float rotY = 0)
-        => new() { Name = "paperStrip", Position = new Vector3(x, 0, z), PaperSize = new Vector2(w, d), RotationY = rotY, Style = ePaperStyle.PLAIN, IsBridge = true, Margin = 0, Lift = 0.01f };
+        => new() { Name = "paperStrip", Position = new Vector3(x, 0, z), PaperSize = new Vector2(w, d), RotationY = rotY, Style = ePaperStyle.PLAIN, IsBridge = true, Margin = 0, Lift = 0.09f };
 
     // One large sheet.
     private static LayoutData Layout1()
@@ -58,7 +58,7 @@ public static class Layouts
         return l;
     }
 
-    // Four sheets with gaps between them; narrow strips bridge the gaps off-centre.
+    // Four sheets with gaps between them; narrow strips laid over the gaps bridge them off-centre.
     private static LayoutData Layout3()
     {
         var l = new LayoutData { Id = eMapLayout.LAYOUT_3, Name = "Layout_3" };

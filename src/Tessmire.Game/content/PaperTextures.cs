@@ -97,7 +97,7 @@ public static class PaperTextures
             float plankTone = ((plankIndex * 37) % 5) / 4f;
             for (int x = 0; x < Size; x++)
             {
-                float warp = noise.Fractal(x, y, Size, 4, 3) * 70f + plankIndex * 23f;
+                float warp = noise.Fractal(x, y, Size, 4, 3) * 40f + plankIndex * 23f;
                 // Whole waves across the texture keep the grain seamless.
                 float ring = 0.5f + 0.5f * MathF.Sin((y + warp) * (MathF.Tau * 20f / Size));
                 ring = MathF.Pow(ring, 4f);

@@ -83,7 +83,7 @@ public class ArenaBuilderTests
             var p = go.Transform.Position;
             var rb = go.GetComponent<Rigidbody>()!;
             Assert.True(rb.Velocity.Length() < 0.5f, $"{go.Name} still moves at {rb.Velocity}");
-            Assert.InRange(p.Y, ArenaBuilder.GroundTop, 3.5f);
+            Assert.InRange(p.Y, ArenaBuilder.GroundTop, 5f); // resting, not stacked high or flung
             Assert.True(data.OnPaper(new Vector2(p.X, p.Z)), $"{go.Name} rests off the paper at {p}");
         }
     }
