@@ -207,6 +207,7 @@ public static class ArenaBuilder
         rb.Mass = ObstacleMass;
         rb.Drag = 0.1f;
         rb.AngularDrag = 0.3f;
+        go.AddComponent<ObstacleRest>();
         return go;
     }
 
