@@ -1,6 +1,7 @@
 // Physics step cost: nine moving trigger spheres (markers' collect triggers) among 25,000
 // static pixel boxes spread over 60,000 square units, each sphere touching a few dozen pixels.
-// Prints the mean and 99th-percentile step time and the bytes allocated per step.
+// Prints the mean and 99th-percentile step time and the bytes allocated per step, then the cost
+// of switching a doodle's 2,500 pixel colliders off and on again.
 using System.Diagnostics;
 using System.Numerics;
 using Tessmire.Engine;
@@ -85,7 +86,28 @@ public static class PhysicsBench
         mean /= Steps;
         long enters = 0;
         foreach (var c in counters) enters += c.Enters;
+        // A doodle's colliders holder switched off and on, as the eraser-presence toggle does.
+        const int DoodlePixels = 2_500;
+        var doodle = new GameObject("doodle");
+        for (int i = 0; i < DoodlePixels; i++)
+        {
+            var go = new GameObject("pixel", doodle.Transform) { Layer = 13 };
+            go.Transform.LocalPosition = new Vector3(20 + (i % 50) * 0.4f, 0, 20 + (i / 50) * 0.4f);
+            go.AddComponent<BoxCollider>().Size = new Vector3(0.4f, 0.1f, 0.4f);
+        }
+        const int Toggles = 40;
+        long toggleTicks = 0;
+        for (int i = 0; i < Toggles + 5; i++)
+        {
+            long a = Stopwatch.GetTimestamp();
+            doodle.SetActive(false);
+            doodle.SetActive(true);
+            if (i >= 5) toggleTicks += Stopwatch.GetTimestamp() - a;
+        }
+        double toggleUs = toggleTicks * 1e6 / Stopwatch.Frequency / Toggles;
+
         Console.WriteLine($"physics: step_us={mean:F1} alloc_per_step={allocated / Steps} p50_us={times[Steps / 2]:F1} p99_us={times[Steps * 99 / 100]:F1} " +
-                          $"touching_per_sphere={touching / (double)Steps / Spheres:F1} enters={enters} statics={physics.StaticColliderCount}");
+                          $"touching_per_sphere={touching / (double)Steps / Spheres:F1} enters={enters} statics={Pixels}");
+        Console.WriteLine($"physics-toggle: pixels={DoodlePixels} off_and_on_us={toggleUs:F0}");
     }
 }

@@ -31,7 +31,10 @@ public sealed class WorldRenderer : IDisposable
         return o != 0 ? o : b.Distance.CompareTo(a.Distance);
     };
 
-    private static int Queue(Renderer r) => r is MeshRenderer ? r.SharedMaterial?.RenderQueue ?? EngineMaterial.GeometryQueue : r.SharedMaterial?.RenderQueue ?? EngineMaterial.TransparentQueue;
+    private static Tessmire.Engine.Rendering.Mesh? MeshOf(Renderer r) => r switch { MeshRenderer m => m.Mesh, SkinnedMeshRenderer s => s.SharedMesh, _ => null };
+    private static bool DrawsMesh(Renderer r) => r is MeshRenderer or SkinnedMeshRenderer;
+
+    private static int Queue(Renderer r) => DrawsMesh(r) ? r.SharedMaterial?.RenderQueue ?? EngineMaterial.GeometryQueue : r.SharedMaterial?.RenderQueue ?? EngineMaterial.TransparentQueue;
 
     private readonly ShaderLibrary m_Shaders = new();
     private readonly BatchRenderer m_Batches = new();
@@ -201,12 +204,12 @@ public sealed class WorldRenderer : IDisposable
         {
             var r = renderers[i];
             if (!cam.DrawsLayer(r.GameObject.Layer)) continue;
-            var mesh = r as MeshRenderer;
-            if (mesh != null && (mesh.Mesh is null || mesh.SharedMaterial is null)) continue;
+            bool isMesh = DrawsMesh(r);
+            if (isMesh && (MeshOf(r) is null || r.SharedMaterial is null)) continue;
             var b = r.Bounds;
             if (!RenderRegistry.Intersects(m_Planes, b)) continue;
             var item = new DrawItem { Renderer = r, Distance = Vector3.DistanceSquared(camPos, b.Center) };
-            if (mesh == null || mesh.SharedMaterial!.Transparent) Push(ref m_Transparent, ref m_TransparentCount, item);
+            if (!isMesh || r.SharedMaterial!.Transparent) Push(ref m_Transparent, ref m_TransparentCount, item);
             else Push(ref m_Opaque, ref m_OpaqueCount, item);
         }
     }
@@ -219,7 +222,7 @@ public sealed class WorldRenderer : IDisposable
 
     private void DrawRenderer(Renderer r)
     {
-        if (r is MeshRenderer mr) { DrawMesh(mr); return; }
+        if (DrawsMesh(r)) { DrawMesh(r); return; }
         var shader = r is TextRenderer3D && m_Batches.LabelShader is Shader sdf ? sdf : m_Shaders[WorldShader.Particle].Shader;
         Raylib.BeginShaderMode(shader);
         Rlgl.DisableBackfaceCulling();
@@ -235,9 +238,9 @@ public sealed class WorldRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    private unsafe void DrawMesh(MeshRenderer r)
+    private unsafe void DrawMesh(Renderer r)
     {
-        var mesh = r.Mesh!;
+        var mesh = MeshOf(r)!;
         if (!Meshes.TryGet(mesh, out var gpu)) return;
         var model = Matrix4x4.Transpose(r.Transform.LocalToWorldMatrix);
         var mats = r.SharedMaterials;

@@ -8,6 +8,11 @@ public sealed class NavMeshData
     public List<NavMeshBuildSource> Sources { get; } = new();
     /// <summary>Obstacles grow by this much so an agent's centre keeps its body clear of them.</summary>
     public float AgentRadius { get; set; } = 0.5f;
+    /// <summary>
+    /// The outline of the united walkable footprints is pulled in by this much, so a body of this
+    /// radius stays on them; 0 uses the footprints as given.
+    /// </summary>
+    public float EdgeMargin { get; set; }
     /// <summary>Height (y) of the walkable surface; hits and path corners carry it.</summary>
     public float Height { get; set; }
 

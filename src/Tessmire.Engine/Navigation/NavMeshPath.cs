@@ -26,6 +26,14 @@ public sealed class NavMeshPath
 
     internal void Set(int index, Vector3 corner) => m_Corners[index] = corner;
 
+    internal void Insert(int index, Vector3 corner)
+    {
+        if (CornerCount == m_Corners.Length) Array.Resize(ref m_Corners, m_Corners.Length * 2);
+        Array.Copy(m_Corners, index, m_Corners, index + 1, CornerCount - index);
+        m_Corners[index] = corner;
+        CornerCount++;
+    }
+
     /// <summary>Length along the corners from corner <paramref name="from"/> on.</summary>
     public float Length(int from = 0)
     {

@@ -31,7 +31,28 @@ internal sealed class NavRegion
             (s.IsObstacle ? r.Obstacles : r.Walkable).Add(poly);
             (s.IsObstacle ? r.ObstacleBounds : r.WalkableBounds).Add(Bounds(poly));
         }
+        if (data.EdgeMargin > 0 && r.Walkable.Count > 0) r.ErodeOutline(data.EdgeMargin);
         return r;
+    }
+
+    /// <summary>
+    /// Pulls the outline of the united walkable footprints in by <paramref name="margin"/>: every
+    /// stretch of that outline becomes a thin obstacle of that half-width. Where footprints touch
+    /// or overlap there is no outline, so joins stay open.
+    /// </summary>
+    private void ErodeOutline(double margin)
+    {
+        var plain = new NavRegion { Height = Height };
+        plain.Walkable.AddRange(Walkable); plain.WalkableBounds.AddRange(WalkableBounds);
+        var mesh = SlabMesh.Build(new List<NavRegion> { plain });
+        var segments = new List<(double X0, double Y0, double X1, double Y1)>();
+        mesh.CollectOutline(segments);
+        foreach (var seg in segments)
+        {
+            var band = Grow(new[] { seg.X0, seg.Y0, seg.X1, seg.Y1 }, margin);
+            Obstacles.Add(band);
+            ObstacleBounds.Add(Bounds(band));
+        }
     }
 
     public bool Contains(double x, double y)

@@ -167,14 +167,36 @@ internal sealed partial class SlabMesh
         if (path.CornerCount == 1 || Math.Abs(last.X - gx) > 1e-6 || Math.Abs(last.Z - gy) > 1e-6)
             path.Add(new Vector3((float)gx, endH, (float)gy));
         EaseCorners(path);
+        RepairLegs(path);
+    }
+
+    /// <summary>
+    /// Last guard against float rounding: a leg that still grazes an edge gets a corner just
+    /// inside where it does.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void RepairLegs(NavMeshPath path)
+    {
+        int inserted = 0;
+        for (int i = 1; i < path.CornerCount && inserted < 8; i++)
+        {
+            var a = path[i - 1]; var b = path[i];
+            if (!Raycast(a.X, a.Z, b.X, b.Z, out double hx, out double hy, out double nx, out double ny, out _)) continue;
+            float cx = (float)(hx + nx * Nudge), cy = (float)(hy + ny * Nudge);
+            if (!ContainsStrict(cx, cy) || Raycast(a.X, a.Z, cx, cy, out _, out _, out _, out _, out _)) continue;
+            path.Insert(i, new Vector3(cx, b.Y, cy));
+            inserted++;
+        }
     }
 
     private static readonly double[] s_CornerClearances = { 0.01, 0.003, 0.03 };
+    private static readonly double[] s_AxisSteps = { 0.0003, 0.001, 0.003 };
 
     /// <summary>
     /// Moves each inner corner a little to the outside of its turn, away from the vertex it bends
     /// around, so that legs stay walkable once the corners are rounded to floats (a steep leg
-    /// ending on a slab border could otherwise land on the wrong side of it).
+    /// ending on a slab border could otherwise land on the wrong side of it). Where that does not
+    /// fit, the corner slides back along the leg before it or on along the leg after it.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void EaseCorners(NavMeshPath path)
@@ -185,17 +207,28 @@ internal sealed partial class SlabMesh
             double ux = c.X - a.X, uy = c.Z - a.Z, vx = b.X - c.X, vy = b.Z - c.Z;
             double lu = Math.Sqrt(ux * ux + uy * uy), lv = Math.Sqrt(vx * vx + vy * vy);
             if (lu < 1e-9 || lv < 1e-9) continue;
-            double wx = vx / lv - ux / lu, wy = vy / lv - uy / lu, lw = Math.Sqrt(wx * wx + wy * wy);
+            ux /= lu; uy /= lu; vx /= lv; vy /= lv;
+            double wx = vx - ux, wy = vy - uy, lw = Math.Sqrt(wx * wx + wy * wy);
             if (lw < 1e-9) continue;
-            for (int k = 0; k < s_CornerClearances.Length; k++)
+            wx /= lw; wy /= lw;
+            bool moved = false;
+            for (int dirIndex = 0; dirIndex < 7 && !moved; dirIndex++)
             {
-                double d = s_CornerClearances[k];
-                float cx = (float)(c.X - wx / lw * d), cy = (float)(c.Z - wy / lw * d);
-                if (!ContainsStrict(cx, cy)) continue;
-                if (Raycast(a.X, a.Z, cx, cy, out _, out _, out _, out _, out _)) continue;
-                if (Raycast(cx, cy, b.X, b.Z, out _, out _, out _, out _, out _)) continue;
-                path.Set(i, new Vector3(cx, c.Y, cy));
-                break;
+                // Outside of the turn, back along the leg in, on along the leg out; then small
+                // steps along the axes, for corners squeezed between vertices on thin slabs.
+                double dx = dirIndex switch { 0 => -wx, 1 => -ux, 2 => vx, 3 => 1, 4 => -1, _ => 0 };
+                double dy = dirIndex switch { 0 => -wy, 1 => -uy, 2 => vy, 5 => 1, 6 => -1, _ => 0 };
+                var clearances = dirIndex < 3 ? s_CornerClearances : s_AxisSteps;
+                for (int k = 0; k < clearances.Length && !moved; k++)
+                {
+                    double d = Math.Min(clearances[k], 0.25 * Math.Min(lu, lv));
+                    float cx = (float)(c.X + dx * d), cy = (float)(c.Z + dy * d);
+                    if (!ContainsStrict(cx, cy)) continue;
+                    if (Raycast(a.X, a.Z, cx, cy, out _, out _, out _, out _, out _)) continue;
+                    if (Raycast(cx, cy, b.X, b.Z, out _, out _, out _, out _, out _)) continue;
+                    path.Set(i, new Vector3(cx, c.Y, cy));
+                    moved = true;
+                }
             }
         }
     }

@@ -3,7 +3,8 @@
 // (Enabled = false, deactivating or destroying the object) ends its contacts at once, with
 // exit events delivered before the call returns. Switching it on again reports enters anew at
 // the next physics step. A collider belongs to the rigid body on its object or nearest parent;
-// without one it is static and lives in the physics world's grid.
+// without one it is static and lives in the physics world's grid (a switched-off static stays
+// filed there, ignored, so doodles can switch thousands of pixels on and off cheaply).
 using System.Numerics;
 using System.Threading;
 
@@ -24,6 +25,8 @@ public abstract class Collider : Component
     [NotCloned] internal int BodyListIndex = -1;
     [NotCloned] internal bool InGrid;
     [NotCloned] internal bool InBigList;
+    /// <summary>Switched off but left in the grid, so switching it on again costs no re-filing.</summary>
+    [NotCloned] internal PhysicsWorld? ParkedIn;
     [NotCloned] internal int CellMinX, CellMinZ, CellMaxX, CellMaxZ;
     [NotCloned] internal int QueryStamp;
     [NotCloned] internal int ContactCount;
@@ -70,11 +73,12 @@ public abstract class Collider : Component
     internal override bool IsEnabledForLifecycle => m_Enabled;
     internal override void InternalOnEnable() => Register();
     internal override void InternalOnDisable() => Unregister();
+    internal override void InternalOnDestroy() => ParkedIn?.OnParkedDestroyed(this);
 
     private void Register()
     {
         if (Owner != null) return;
-        Engine.World.Current.GetSystem<PhysicsWorld>().Register(this);
+        (ParkedIn ?? Engine.World.Current.GetSystem<PhysicsWorld>()).Register(this);
     }
 
     private void Unregister() => Owner?.Unregister(this);

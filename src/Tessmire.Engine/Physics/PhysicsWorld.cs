@@ -3,7 +3,9 @@
 // contacts), then trigger pairs are found and their enter / exit events sent. Static colliders
 // (no rigid body above them) sit in a grid on the ground plane and are only looked at near a
 // body; they are re-filed only when their transform or shape changes. Layer pairs can be
-// excluded with the collision matrix. Nothing here allocates once the colliders are in place.
+// excluded with the collision matrix (it applies to triggers and solids alike; queries use
+// their own layer mask). Switching a collider off sends its exits at once; switching it on
+// reports enters at the next step. Nothing here allocates once the colliders are in place.
 using System.Numerics;
 
 namespace Tessmire.Engine.Physics;
@@ -40,7 +42,6 @@ public sealed class PhysicsWorld : IFrameSystem, ITransformWatcher
     private readonly TriggerTracker m_Triggers = new();
     private readonly BodySolver m_Solver;
     private int m_Stamp;
-    private float m_StepSeconds = 0.02f;
 
     public PhysicsWorld()
     {
@@ -55,7 +56,7 @@ public sealed class PhysicsWorld : IFrameSystem, ITransformWatcher
         set
         {
             m_Scratch.Clear();
-            foreach (var c in AllStatics()) m_Scratch.Add(c);
+            m_Scratch.AddRange(m_AllStatics);
             foreach (var c in m_Scratch) Grid.Remove(c);
             Grid.SetCellSize(value);
             foreach (var c in m_Scratch) Grid.Insert(c);
@@ -64,9 +65,39 @@ public sealed class PhysicsWorld : IFrameSystem, ITransformWatcher
     }
 
     private readonly List<Collider> m_AllStatics = new();
-    private IEnumerable<Collider> AllStatics() => m_AllStatics;
 
-    public int StaticColliderCount => m_AllStatics.Count;
+    private int m_ParkedCount;
+    private int m_DeadParked;
+
+    /// <summary>Static colliders switched on.</summary>
+    public int StaticColliderCount => m_AllStatics.Count - m_ParkedCount;
+
+    /// <summary>Static colliders filed in the grid, switched-off ones included.</summary>
+    internal int FiledStaticCount => m_AllStatics.Count;
+
+    internal void OnParkedDestroyed(Collider c) => m_DeadParked++;
+
+    /// <summary>Drops destroyed colliders from the grid once they make up a good part of it.</summary>
+    private void PurgeDestroyed()
+    {
+        if (m_DeadParked < 1024 || m_DeadParked * 2 < m_AllStatics.Count) return;
+        m_Scratch.Clear();
+        foreach (var c in m_AllStatics) if (!c.IsDestroyed) m_Scratch.Add(c);
+        foreach (var c in m_AllStatics) if (c.IsDestroyed) { c.ParkedIn = null; c.InGrid = false; c.BodyListIndex = -1; }
+        Grid.Clear();
+        m_AllStatics.Clear();
+        m_ParkedCount = 0;
+        foreach (var c in m_Scratch)
+        {
+            if (c.ParkedIn == this) m_ParkedCount++;
+            c.BodyListIndex = m_AllStatics.Count;
+            m_AllStatics.Add(c);
+            c.InGrid = false;
+            Grid.Insert(c);
+        }
+        m_Scratch.Clear();
+        m_DeadParked = 0;
+    }
     public int TriggerPairCount => m_Triggers.Count;
 
     // ---- layer matrix ----------------------------------------------------------------------
@@ -89,6 +120,16 @@ public sealed class PhysicsWorld : IFrameSystem, ITransformWatcher
 
     internal void Register(Collider c)
     {
+        if (c.ParkedIn == this)
+        {
+            c.ParkedIn = null;
+            m_ParkedCount--;
+            c.Owner = this;
+            var body = FindBody(c);
+            if (body != null) { Detach(c); c.RefreshShape(); Attach(c, body); }
+            else if (c.RefreshShape()) Grid.Update(c);
+            return;
+        }
         c.Owner = this;
         c.Transform.Watcher = this;
         c.ShapeTransformVersion = -1;
@@ -100,8 +141,15 @@ public sealed class PhysicsWorld : IFrameSystem, ITransformWatcher
     {
         if (c.Owner != this) return;
         m_Triggers.EndContacts(c);
-        // Bodies resting on a solid static that goes away must fall again.
-        if (c.Body == null && !c.IsTrigger) WakeBodiesNear(c.Shape);
+        if (c.Body == null)
+        {
+            // Bodies resting on a solid static that goes away must fall again.
+            if (!c.IsTrigger) WakeBodiesNear(c.Shape);
+            c.Owner = null;
+            c.ParkedIn = this;
+            m_ParkedCount++;
+            return;
+        }
         Detach(c);
         c.Owner = null;
     }
@@ -238,10 +286,12 @@ public sealed class PhysicsWorld : IFrameSystem, ITransformWatcher
 
     private void WakeBodiesNear(in ColliderShape s)
     {
-        for (int i = 0; i < BodyColliders.Count; i++)
+        for (int i = 0; i < Bodies.Count; i++)
         {
-            var o = BodyColliders[i];
-            if (o.Body!.IsSleeping && o.Shape.BoundsOverlap(s, 0.05f)) o.Body.WakeUp();
+            var rb = Bodies[i];
+            if (!rb.IsSleeping) continue;
+            for (int k = 0; k < rb.Colliders.Count; k++)
+                if (rb.Colliders[k].Shape.BoundsOverlap(s, 0.05f)) { rb.WakeUp(); break; }
         }
     }
 
@@ -253,7 +303,7 @@ public sealed class PhysicsWorld : IFrameSystem, ITransformWatcher
     public void Step(float dt)
     {
         if (dt <= 0) return;
-        m_StepSeconds = dt;
+        if (m_DeadParked > 0) PurgeDestroyed();
         FlushStatics();
         // Colliders moved to another parent follow their new body (or become static).
         for (int i = BodyColliders.Count - 1; i >= 0; i--)

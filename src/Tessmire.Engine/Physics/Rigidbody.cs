@@ -11,7 +11,9 @@ public sealed class Rigidbody : Component
     private bool m_IsKinematic;
     private RigidbodyConstraints m_Constraints;
 
-    public float Mass { get; set; } = 1f;
+    private float m_Mass = 1f;
+
+    public float Mass { get => m_Mass; set { if (m_Mass == value) return; m_Mass = value; MassDirty = true; WakeUp(); } }
     public float Drag { get; set; }
     public float AngularDrag { get; set; } = 0.05f;
     public bool UseGravity { get; set; } = true;

@@ -69,6 +69,15 @@ internal sealed class StaticGrid
     private int CellOf(float v) => (int)MathF.Floor(v * m_InvCellSize);
     private static long Key(int cx, int cz) => ((long)cx << 32) | (uint)cz;
 
+    public void Clear()
+    {
+        m_Cells.Clear();
+        for (int i = 0; i < m_Large.Count; i++) m_Large.Items[i] = default;
+        m_Large.Count = 0;
+        m_MinCX = m_MinCZ = int.MaxValue;
+        m_MaxCX = m_MaxCZ = int.MinValue;
+    }
+
     public void Insert(Collider c)
     {
         ref var s = ref c.Shape;
@@ -147,7 +156,8 @@ internal sealed class StaticGrid
                     // Report the pair in one cell only: the one holding the low corner of the overlap.
                     if (CellOf(MathF.Max(s.Min.X, min.X)) != x || CellOf(MathF.Max(s.Min.Z, min.Z)) != z) continue;
                     if (useExact && !Narrowphase.Overlap(exact, s)) continue;
-                    results.Add(items[i].Collider);
+                    var hit = items[i].Collider;
+                    if (hit.Owner != null) results.Add(hit); // switched-off colliders stay filed
                 }
             }
         for (int i = 0; i < m_Large.Count; i++)
@@ -155,14 +165,14 @@ internal sealed class StaticGrid
             ref var s = ref m_Large.Items[i].Shape;
             if (s.Min.X > max.X || s.Max.X < min.X || s.Min.Y > max.Y || s.Max.Y < min.Y || s.Min.Z > max.Z || s.Max.Z < min.Z) continue;
             if (useExact && !Narrowphase.Overlap(exact, s)) continue;
-            results.Add(m_Large.Items[i].Collider);
+            if (m_Large.Items[i].Collider.Owner != null) results.Add(m_Large.Items[i].Collider);
         }
     }
 
     /// <summary>Adds the colliders of every cell the ray crosses within <paramref name="maxDistance"/>, plus the large ones, each once.</summary>
     public void QueryRay(in Ray ray, float maxDistance, List<Collider> results, int stamp)
     {
-        for (int i = 0; i < m_Large.Count; i++) results.Add(m_Large.Items[i].Collider);
+        for (int i = 0; i < m_Large.Count; i++) if (m_Large.Items[i].Collider.Owner != null) results.Add(m_Large.Items[i].Collider);
         if (m_MinCX > m_MaxCX) return;
         // Clip the ray to the occupied part of the grid on x and z.
         float t0 = 0, t1 = maxDistance;
@@ -185,7 +195,7 @@ internal sealed class StaticGrid
                 for (int i = 0; i < cell.Count; i++)
                 {
                     var c = cell.Items[i].Collider;
-                    if (c.QueryStamp == stamp) continue;
+                    if (c.QueryStamp == stamp || c.Owner == null) continue;
                     c.QueryStamp = stamp;
                     results.Add(c);
                 }

@@ -12,5 +12,7 @@ public static class GameTuning
         settings.m_MarkerUnlockData = MarkerUnlocks.Create();
         settings.m_AIPlayerColours = PlayerPalette.CreateColours();
         settings.m_MatchingProgressBarColours = PlayerPalette.CreateProgressBarColours();
+        // A speed power-up adds about a third of a level-1 marker's speed on this table's scale.
+        settings.m_SpeedUpPower = 12f;
     }
 }

@@ -2,7 +2,8 @@
 // scale grows slower than points so a leader stays catchable; speed falls a little with size,
 // which gives small markers an escape. Opponents use a longer ladder with slightly higher
 // thresholds, so the human out-grows an average opponent but not a good one. Off-screen
-// opponents take pixels without contacts at the given pixels-per-second range.
+// opponents take pixels without contacts at the given pixels-per-second range. Speeds suit the
+// table: a level-1 marker (36 units/s) crosses a typical 150-unit sheet in about four seconds.
 using System.Numerics;
 using Enums;
 
@@ -10,36 +11,36 @@ namespace Tessmire;
 
 public static class SizeUpLadders
 {
-    //                         points, scale, speed, zoom damper, offscreen px/s min..max, awareness (world units)
+    //                         points, scale, speed (units/s), zoom damper, offscreen px/s min..max, awareness (world units)
     private static readonly (int pts, float scale, float speed, float zoom, float pxMin, float pxMax, float aware)[] s_Player =
     {
-        (0,     1.00f, 6.0f, 1.00f, 0, 0, 0),
-        (300,   1.15f, 5.9f, 0.95f, 0, 0, 0),
-        (750,   1.30f, 5.8f, 0.90f, 0, 0, 0),
-        (1400,  1.45f, 5.7f, 0.85f, 0, 0, 0),
-        (2300,  1.60f, 5.6f, 0.80f, 0, 0, 0),
-        (3500,  1.75f, 5.5f, 0.75f, 0, 0, 0),
-        (5000,  1.90f, 5.4f, 0.70f, 0, 0, 0),
-        (7000,  2.10f, 5.3f, 0.65f, 0, 0, 0),
-        (9500,  2.30f, 5.2f, 0.60f, 0, 0, 0),
-        (12500, 2.55f, 5.1f, 0.55f, 0, 0, 0),
-        (16000, 2.80f, 5.0f, 0.50f, 0, 0, 0),
+        (0,     1.00f, 36.0f, 1.00f, 0, 0, 0),
+        (300,   1.15f, 35.4f, 0.95f, 0, 0, 0),
+        (750,   1.30f, 34.8f, 0.90f, 0, 0, 0),
+        (1400,  1.45f, 34.2f, 0.85f, 0, 0, 0),
+        (2300,  1.60f, 33.6f, 0.80f, 0, 0, 0),
+        (3500,  1.75f, 33.0f, 0.75f, 0, 0, 0),
+        (5000,  1.90f, 32.4f, 0.70f, 0, 0, 0),
+        (7000,  2.10f, 31.8f, 0.65f, 0, 0, 0),
+        (9500,  2.30f, 31.2f, 0.60f, 0, 0, 0),
+        (12500, 2.55f, 30.6f, 0.55f, 0, 0, 0),
+        (16000, 2.80f, 30.0f, 0.50f, 0, 0, 0),
     };
 
     private static readonly (int pts, float scale, float speed, float zoom, float pxMin, float pxMax, float aware)[] s_AI =
     {
-        (0,     1.00f, 5.6f, 1.00f, 20, 40,  6),
-        (350,   1.15f, 5.5f, 1.00f, 25, 45,  7),
-        (850,   1.30f, 5.4f, 1.00f, 30, 55,  8),
-        (1550,  1.45f, 5.3f, 1.00f, 35, 60,  9),
-        (2500,  1.60f, 5.2f, 1.00f, 40, 70, 10),
-        (3800,  1.75f, 5.1f, 1.00f, 45, 75, 11),
-        (5400,  1.90f, 5.0f, 1.00f, 50, 85, 12),
-        (7500,  2.10f, 4.9f, 1.00f, 55, 90, 13),
-        (10200, 2.30f, 4.8f, 1.00f, 60, 95, 14),
-        (13400, 2.55f, 4.7f, 1.00f, 65, 100, 15),
-        (17200, 2.80f, 4.6f, 1.00f, 70, 110, 16),
-        (21500, 3.00f, 4.5f, 1.00f, 75, 120, 17),
+        (0,     1.00f, 33.6f, 1.00f, 20, 40, 30),
+        (350,   1.15f, 33.0f, 1.00f, 25, 45, 35),
+        (850,   1.30f, 32.4f, 1.00f, 30, 55, 40),
+        (1550,  1.45f, 31.8f, 1.00f, 35, 60, 45),
+        (2500,  1.60f, 31.2f, 1.00f, 40, 70, 50),
+        (3800,  1.75f, 30.6f, 1.00f, 45, 75, 55),
+        (5400,  1.90f, 30.0f, 1.00f, 50, 85, 60),
+        (7500,  2.10f, 29.4f, 1.00f, 55, 90, 65),
+        (10200, 2.30f, 28.8f, 1.00f, 60, 95, 70),
+        (13400, 2.55f, 28.2f, 1.00f, 65, 100, 75),
+        (17200, 2.80f, 27.6f, 1.00f, 70, 110, 80),
+        (21500, 3.00f, 27.0f, 1.00f, 75, 120, 85),
     };
 
     public static List<cSettings.sSizeUpLevel> CreatePlayer() => Build(s_Player);

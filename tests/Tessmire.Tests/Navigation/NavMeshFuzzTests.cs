@@ -8,9 +8,9 @@ namespace Tessmire.Tests.Navigation;
 
 public class NavMeshFuzzTests
 {
-    private static NavMeshData Arena(Random rnd)
+    private static NavMeshData Arena(Random rnd, float edgeMargin)
     {
-        var data = new NavMeshData { AgentRadius = 0.6f };
+        var data = new NavMeshData { AgentRadius = 0.6f, EdgeMargin = edgeMargin };
         float[] turns = { 3f, -4f, -1.5f, 7f };
         for (int gx = 0; gx < 2; gx++)
             for (int gz = 0; gz < 2; gz++)
@@ -29,13 +29,13 @@ public class NavMeshFuzzTests
     }
 
     [Theory]
-    [InlineData(3)]
-    [InlineData(11)]
-    public void Cells_cover_exactly_the_footprints(int seed)
+    [InlineData(3, 0f)]
+    [InlineData(11, 0.5f)]
+    public void Cells_cover_exactly_the_footprints(int seed, float edgeMargin)
     {
         using var t = new TestWorld();
         var rnd = new Random(seed);
-        var data = Arena(rnd);
+        var data = Arena(rnd, edgeMargin);
         NavMesh.AddNavMeshData(data);
         var region = NavRegion.From(data, Vector3.Zero, Quaternion.Identity);
         var mesh = NavMesh.System.Mesh;
@@ -55,14 +55,14 @@ public class NavMeshFuzzTests
     }
 
     [Theory]
-    [InlineData(5)]
-    [InlineData(17)]
-    [InlineData(29)]
-    public void Paths_and_clamped_moves_never_leave_the_walkable_area(int seed)
+    [InlineData(5, 0f)]
+    [InlineData(17, 0.5f)]
+    [InlineData(29, 0f)]
+    public void Paths_and_clamped_moves_never_leave_the_walkable_area(int seed, float edgeMargin)
     {
         using var t = new TestWorld();
         var rnd = new Random(seed);
-        var data = Arena(rnd);
+        var data = Arena(rnd, edgeMargin);
         NavMesh.AddNavMeshData(data);
         var nav = NavMesh.System;
         var region = NavRegion.From(data, Vector3.Zero, Quaternion.Identity);

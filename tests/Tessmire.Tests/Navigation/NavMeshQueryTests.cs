@@ -46,6 +46,27 @@ public class NavMeshQueryTests
     }
 
     [Fact]
+    public void Edge_margin_pulls_in_the_outline_but_keeps_joins_open()
+    {
+        using var t = new TestWorld();
+        var data = TwoSheetsWithBridge();
+        data.EdgeMargin = 0.5f;
+        NavMesh.AddNavMeshData(data);
+        Assert.False(NavMesh.IsWalkable(P(0.3f, 10)));     // sheet side
+        Assert.True(NavMesh.IsWalkable(P(0.6f, 10)));
+        Assert.False(NavMesh.IsWalkable(P(22, 14.3f)));    // bridge side
+        Assert.True(NavMesh.IsWalkable(P(22, 15)));
+        Assert.True(NavMesh.IsWalkable(P(19.9f, 15)));     // where the bridge meets the sheet
+        Assert.False(NavMesh.IsWalkable(P(19.9f, 5)));
+        Assert.True(NavMesh.SamplePosition(P(-3, 10), out var hit, 10, NavMesh.AllAreas));
+        Assert.InRange(hit.Position.X, 0.5f, 0.53f);
+        var path = new NavMeshPath();
+        Assert.True(NavMesh.CalculatePath(P(2, 2), P(40, 2), path));
+        Assert.Equal(NavMeshPathStatus.PathComplete, path.Status);
+        AssertWalkable(NavMesh.System, path);
+    }
+
+    [Fact]
     public void Path_between_sheets_crosses_the_gap_on_the_bridge()
     {
         using var t = new TestWorld();

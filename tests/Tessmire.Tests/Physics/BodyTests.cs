@@ -53,13 +53,15 @@ public class BodyTests
     }
 
     [Theory]
-    [InlineData(30f, 20f, 45f, 1f, 1f, 1f)]
-    [InlineData(70f, 10f, 80f, 1f, 1f, 1f)]
-    [InlineData(200f, 35f, 15f, 1.2f, 0.5f, 1.2f)]  // a squat cylinder as a box
-    [InlineData(5f, 130f, 100f, 0.6f, 2f, 0.6f)]    // a tall one
-    public void A_dropped_turned_box_settles_flat_on_the_ground_and_sleeps(float ex, float ey, float ez, float sx, float sy, float sz)
+    [InlineData(30f, 20f, 45f, 1f, 1f, 1f, 1f)]      // lands balanced on an edge
+    [InlineData(70f, 10f, 80f, 1f, 1f, 1f, 1f)]
+    [InlineData(200f, 35f, 15f, 1.2f, 0.5f, 1.2f, 1f)] // a squat cylinder as a box
+    [InlineData(5f, 130f, 100f, 0.6f, 2f, 0.6f, 1f)]   // a tall one
+    [InlineData(123f, 250f, 310f, 4f, 2.5f, 3f, 5f)]   // the game's large units and stronger pull
+    public void A_dropped_turned_box_settles_flat_on_the_ground_and_sleeps(float ex, float ey, float ez, float sx, float sy, float sz, float gravityScale)
     {
         using var t = new TestWorld();
+        t.World.GetSystem<PhysicsWorld>().GravityScale = gravityScale;
         PhysicsFixture.StaticBox("ground", new Vector3(0, -0.5f, 0), new Vector3(200, 1, 200)); // top at y = 0
         var go = new GameObject("obstacle");
         go.Transform.Position = new Vector3(0, 7, 0);
@@ -157,6 +159,8 @@ public class BodyTests
         for (int i = 0; i < 200; i++) PhysicsFixture.StaticBox("pixel" + i, new Vector3(i % 20 - 10, 0, i / 20 - 5), new Vector3(0.5f, 0.1f, 0.5f), trigger: true);
         var (marker, trigger) = PhysicsFixture.KinematicTrigger("marker", new Vector3(-10, 0.2f, 0), radius: 1.5f);
         var counter = trigger.GameObject.AddComponent<TriggerCounter>();
+        marker.GameObject.AddComponent<BoxCollider>().Size = new Vector3(0.8f, 0.3f, 0.8f); // solid: slides over walls
+        PhysicsFixture.StaticBox("wall", new Vector3(0, 0, 0.45f), new Vector3(30, 2, 0.2f)); // the marker grazes it all the way
         var box = new GameObject("box");
         box.Transform.Position = new Vector3(20, 3, 20);
         box.AddComponent<BoxCollider>();
@@ -167,5 +171,6 @@ public class BodyTests
         for (int i = 0; i < 50; i++) { marker.MovePosition(new Vector3(10 - i * 0.4f, 0.2f, 0)); physics.Step(0.02f); }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(counter.Enters > 10 && counter.Exits > 10, $"the marker met pixels ({counter.Enters}, {counter.Exits})");
+        Assert.InRange(marker.Position.Z, -0.06f, -0.04f); // held off the wall
     }
 }

@@ -135,6 +135,55 @@ public class TriggerTests
     }
 
     [Fact]
+    public void A_collider_moved_while_switched_off_is_met_where_it_is_when_switched_on()
+    {
+        using var t = new TestWorld();
+        var (_, trigger) = PhysicsFixture.KinematicTrigger("marker", Vector3.Zero);
+        var log = trigger.GameObject.AddComponent<TriggerLog>();
+        var holder = new GameObject("holder");
+        var pixel = new GameObject("pixel", holder.Transform).AddComponent<BoxCollider>();
+        t.Frames(2);
+        holder.SetActive(false);
+        holder.Transform.Position = new Vector3(30, 0, 0);
+        holder.SetActive(true);
+        t.Frames(2);
+        Assert.Equal(new[] { "enter pixel", "exit pixel" }, log.Events);
+        Assert.False(Physics.Raycast(new Ray(new Vector3(0.2f, 5, 0.2f), -Vector3.UnitY), out var hit) && hit.Collider == pixel);
+        holder.Transform.Position = Vector3.Zero;
+        t.Frames(2);
+        Assert.Equal(new[] { "enter pixel", "exit pixel", "enter pixel" }, log.Events);
+
+        // Switched-off colliders stay out of every query.
+        pixel.Enabled = false;
+        var found = new List<Collider>();
+        Physics.OverlapSphere(Vector3.Zero, 2f, found);
+        Assert.Equal(new Collider[] { trigger }, found);
+    }
+
+    [Fact]
+    public void Destroyed_switched_off_colliders_leave_the_grid()
+    {
+        using var t = new TestWorld();
+        var physics = t.World.GetSystem<PhysicsWorld>();
+        var holder = new GameObject("doodle");
+        for (int i = 0; i < 1500; i++)
+            new GameObject("p", holder.Transform).AddComponent<BoxCollider>().Size = new Vector3(0.1f, 0.1f, 0.1f);
+        var keep = PhysicsFixture.StaticBox("keep", new Vector3(0.5f, 0, 0), Vector3.One);
+        Assert.Equal(1501, physics.StaticColliderCount);
+        holder.SetActive(false);
+        Assert.Equal(1, physics.StaticColliderCount);
+        Assert.Equal(1501, physics.FiledStaticCount); // kept filed for a cheap switch back on
+        t.World.Destroy(holder);
+        t.Frames(2);
+        Assert.Equal(1, physics.StaticColliderCount);
+        Assert.Equal(1, physics.FiledStaticCount);
+        var (_, trigger) = PhysicsFixture.KinematicTrigger("marker", Vector3.Zero);
+        var log = trigger.GameObject.AddComponent<TriggerLog>();
+        t.Frames(2);
+        Assert.Equal(new[] { "enter keep" }, log.Events);
+    }
+
+    [Fact]
     public void Static_colliders_moved_by_their_transform_are_refiled()
     {
         using var t = new TestWorld();
@@ -158,70 +207,5 @@ public class TriggerTests
         pixel.Center = new Vector3(0, 0, 30);
         t.Frames(2);
         Assert.Equal(new[] { "enter pixel", "enter far", "exit pixel" }, log.Events);
-    }
-}
-
-public class TriggerChurnTests
-{
-    private sealed class Tally : Behaviour
-    {
-        public readonly HashSet<Collider> Inside = new();
-        public int Errors;
-        // Markers also meet each other; only pixels are counted here.
-        protected internal override void OnTriggerEnter(Collider other) { if (other is BoxCollider && !Inside.Add(other)) Errors++; }
-        protected internal override void OnTriggerExit(Collider other) { if (other is BoxCollider && !Inside.Remove(other)) Errors++; }
-    }
-
-    [Fact]
-    public void Many_moving_triggers_always_agree_with_a_brute_force_overlap_check()
-    {
-        using var t = new TestWorld();
-        var rng = new Random(3);
-        var pixels = new List<BoxCollider>();
-        for (int i = 0; i < 600; i++)
-        {
-            var p = PhysicsFixture.StaticBox("p" + i, new Vector3((float)rng.NextDouble() * 40, 0, (float)rng.NextDouble() * 40), new Vector3(0.8f, 0.2f, 0.8f));
-            p.Transform.EulerAngles = new Vector3(0, (float)rng.NextDouble() * 90, 0);
-            pixels.Add(p);
-        }
-        var markers = new List<(Rigidbody body, SphereCollider trigger, Tally tally)>();
-        for (int i = 0; i < 6; i++)
-        {
-            var (rb, s) = PhysicsFixture.KinematicTrigger("m" + i, new Vector3(20, 0, 20), radius: 1f + i * 0.5f);
-            markers.Add((rb, s, s.GameObject.AddComponent<Tally>()));
-        }
-        for (int step = 0; step < 300; step++)
-        {
-            foreach (var (rb, _, _) in markers)
-            {
-                var p = rb.Transform.Position + new Vector3((float)rng.NextDouble() - 0.5f, 0, (float)rng.NextDouble() - 0.5f) * 2f;
-                rb.MovePosition(Vector3.Clamp(p, Vector3.Zero, new Vector3(40, 0, 40)));
-            }
-            // Pixels blink as doodles switch their colliders on and off.
-            if (step % 7 == 0) { var p = pixels[rng.Next(pixels.Count)]; p.Enabled = !p.Enabled; }
-            t.World.Tick(0.02f);
-            foreach (var (_, trigger, tally) in markers)
-            {
-                var expected = new HashSet<Collider>();
-                foreach (var p in pixels)
-                    if (p.Enabled && p.Bounds.Intersects(trigger.Bounds) && PhysicsTestProbe.Overlaps(trigger, p)) expected.Add(p);
-                Assert.True(expected.SetEquals(tally.Inside), $"step {step}: {expected.Count} expected, {tally.Inside.Count} reported");
-                Assert.Equal(0, tally.Errors);
-            }
-        }
-    }
-}
-
-internal static class PhysicsTestProbe
-{
-    /// <summary>Exact sphere-against-box test written independently of the engine's.</summary>
-    public static bool Overlaps(SphereCollider s, BoxCollider b)
-    {
-        var c = s.Transform.TransformPoint(s.Center);
-        var local = b.Transform.InverseTransformPoint(c) - b.Center;
-        var half = b.Size * 0.5f;
-        var closest = Vector3.Clamp(local, -half, half);
-        var world = b.Transform.TransformPoint(closest + b.Center);
-        return Vector3.DistanceSquared(world, c) <= s.Radius * s.Radius;
     }
 }

@@ -1,0 +1,124 @@
+// Draws a small asymmetric scene in a hidden window and checks the picture and the GPU caches:
+// nothing mirrored, property blocks override a shared material, objects behind the camera are
+// culled, meshes upload once until their Version changes, render-texture cameras create their
+// target and a released one is freed.
+using System.Numerics;
+using Raylib_cs;
+using Tessmire.Desktop.Rendering;
+using Tessmire.Desktop.Window;
+using Tessmire.Engine;
+using Tessmire.Engine.Rendering;
+using EColor = Tessmire.Engine.Color;
+using ECamera = Tessmire.Engine.Rendering.Camera;
+using EMaterial = Tessmire.Engine.Rendering.Material;
+using EMesh = Tessmire.Engine.Rendering.Mesh;
+
+namespace Tessmire.Tests.Desktop;
+
+[Collection("Raylib window")]
+public class WorldRendererTests
+{
+    [Fact]
+    public void DrawsTheSceneUnmirroredAndKeepsItsCachesInStep()
+    {
+        Assert.True(DisplayCheck.Problem() == null, DisplayCheck.Problem() + " (the window tests need a display; .ci/run starts a virtual one)");
+        using var t = new TestWorld();
+        t.Scene();
+        t.World.Screen.Width = 1280; t.World.Screen.Height = 720;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(1280, 720, "world");
+        try
+        {
+            var camGo = new GameObject("Main Camera") { Tag = ECamera.MainCameraTag };
+            var cam = camGo.AddComponent<ECamera>();
+            cam.ClearFlags = CameraClearFlags.SolidColor;
+            cam.BackgroundColor = EColor.Black;
+            cam.CullingMask = ~(1 << 9);
+            camGo.Transform.Position = new Vector3(0, 0, -10);
+
+            var box = MeshBuilder.Box(1.5f);
+            var red = new EMaterial("Unlit") { Color = EColor.Red };
+            Solid(box, red, new Vector3(3, 0, 0));
+            Solid(box, new EMaterial("Unlit") { Color = EColor.Blue }, new Vector3(-3, 0, 0));
+            var green = Solid(box, red, new Vector3(0, 3, 0));
+            var block = new MaterialPropertyBlock();
+            block.SetColor("_Color", EColor.Green);
+            green.GetComponent<MeshRenderer>()!.SetPropertyBlock(block);
+            var behindMesh = MeshBuilder.Sphere(1f);
+            Solid(behindMesh, red, new Vector3(0, 0, -20));
+
+            var target = new RenderTexture(64, 64, 16, RenderTextureFormat.ARGBHalf, "Target");
+            var rtCamGo = new GameObject("RtCamera");
+            var rtCam = rtCamGo.AddComponent<ECamera>();
+            rtCam.TargetTexture = target;
+            rtCam.CullingMask = 1 << 9;
+            rtCam.ClearFlags = CameraClearFlags.Nothing;
+            rtCamGo.Transform.Position = new Vector3(50, 0, -5);
+            Solid(box, red, new Vector3(50, 0, 0)).Layer = 9;
+
+            using var rts = new RenderTextureCache();
+            using var renderer = new WorldRenderer(rts, null);
+            Image shot = default;
+            for (int frame = 0; frame < 3; frame++)
+            {
+                t.World.Tick(1f / 60f);
+                renderer.DrawOffscreen(t.World);
+                Raylib.BeginDrawing();
+                Assert.True(renderer.DrawScreen(t.World));
+                Raylib.EndDrawing();
+                if (frame == 2) shot = Raylib.LoadImageFromScreen();
+            }
+
+            // Right is right, up is up, and the block's colour wins over the shared material.
+            Assert.Equal((255, 0, 0), Rgb(shot, 827, 360));
+            Assert.Equal((0, 0, 255), Rgb(shot, 453, 360));
+            Assert.Equal((0, 255, 0), Rgb(shot, 640, 173));
+            Assert.Equal((0, 0, 0), Rgb(shot, 640, 360));
+            Raylib.UnloadImage(shot);
+
+            // Three boxes on screen plus one in the texture; the sphere behind the camera is culled.
+            Assert.Equal(4, renderer.DrawnLastFrame);
+            Assert.Equal(1, renderer.Meshes.Uploads);
+            Assert.True(target.IsCreated);
+            Assert.Equal(1, rts.Count);
+
+            box.MarkModified();
+            DrawFrame(t, renderer);
+            Assert.Equal(2, renderer.Meshes.Uploads);
+            DrawFrame(t, renderer);
+            Assert.Equal(2, renderer.Meshes.Uploads);
+
+            target.Release();
+            DrawFrame(t, renderer);
+            rts.Sweep();
+            Assert.Equal(0, rts.Count);
+        }
+        finally { Raylib.CloseWindow(); }
+    }
+
+    private static void DrawFrame(TestWorld t, WorldRenderer renderer)
+    {
+        t.World.Tick(1f / 60f);
+        renderer.DrawOffscreen(t.World);
+        Raylib.BeginDrawing();
+        renderer.DrawScreen(t.World);
+        Raylib.EndDrawing();
+    }
+
+    private static GameObject Solid(EMesh mesh, EMaterial material, Vector3 position)
+    {
+        var go = new GameObject("Solid");
+        go.Transform.Position = position;
+        go.AddComponent<MeshFilter>().SharedMesh = mesh;
+        go.AddComponent<MeshRenderer>().SharedMaterial = material;
+        return go;
+    }
+
+    /// <summary>Pixel (x, y) with y from the top, as the screen read-back stores it.</summary>
+    private static (int, int, int) Rgb(Image img, int x, int y)
+    {
+        var c = Raylib.GetImageColor(img, x, y);
+        return (c.R, c.G, c.B);
+    }
+}
