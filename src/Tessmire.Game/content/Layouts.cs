@@ -35,6 +35,15 @@ public static class Layouts
 
     public static LayoutData Get(eMapLayout id) => All[(int)id];
 
+    /// <summary>The placement assets of the six layouts in layout order, for the doodle generator's m_PreDefinedLayouts.</summary>
+    public static cPreDefinedLayouts[] PlacementAssets()
+    {
+        var all = All;
+        var result = new cPreDefinedLayouts[all.Length];
+        for (int i = 0; i < all.Length; i++) result[i] = all[i].Placements;
+        return result;
+    }
+
     private static LayoutSheetData Sheet(float x, float z, float w, float d, float rotY = 0, ePaperStyle style = ePaperStyle.PLAIN, float lift = 0.02f)
         => new() { Position = new Vector3(x, 0, z), PaperSize = new Vector2(w, d), RotationY = rotY, Style = style, Lift = lift };
 
