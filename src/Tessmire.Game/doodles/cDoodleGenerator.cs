@@ -27,6 +27,7 @@ public sealed class cDoodleGenerator : Behaviour
             yield return null;
         }
         ObstaclePointsPlaceholder.PlaceForCurrentLayout();
+        if (Core.GroundSpawner != null) Core.CameraManager?.FitPlayDistance(TableFraming.ActivePaperBounds(Core.GroundSpawner));
         Core.CameraManager?.ResetCamera();
         Core.LoadingScreen?.UpdateLoadingProgres(100);
         m_bLoadingDone = true;
