@@ -84,7 +84,7 @@ public static class UiKit
     public static Text Logo(Transform parent, string name, string value, UiRect place, int size = UiStyle.LogoSize)
     {
         var root = Node(parent, name, place);
-        var shadow = Label(root.Transform, "Shadow", value, UiRect.Fill().Offset(0, -UiStyle.LogoShadowDepth), size, UiStyle.PrimaryShadow, TextAnchor.MiddleCenter, true);
+        var shadow = Label(root.Transform, "Shadow", value, UiRect.Fill().Offset(0, -UiStyle.LogoShadowDepth), size, UiStyle.Primary, TextAnchor.MiddleCenter, true);
         shadow.OutlineColor = UiStyle.Ink;
         shadow.OutlineWidth = UiStyle.LogoOutlineWidth;
         shadow.Overflow = TextOverflow.Overflow;

@@ -56,7 +56,7 @@ public static class UiStyle
     public const float TextOutlineWidth = 4f;
     public const float LogoOutlineWidth = 9f;
     /// <summary>How far the logo's drop shadow sits below it.</summary>
-    public const float LogoShadowDepth = 14f;
+    public const float LogoShadowDepth = 20f;
     public const int HudClockSize = 76;
 
     // ---- controls (canvas units) ----

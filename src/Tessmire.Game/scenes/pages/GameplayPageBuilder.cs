@@ -40,7 +40,7 @@ public static class GameplayPageBuilder
         start.GameObject.SetActive(false);
         screen.m_StartCountdown = start.GameObject;
 
-        var end = UiKit.Banner(t, "Countdown", "5", UiRect.Center(1000, 420, 0, 40), CountdownPop.BIG_FONT, UiStyle.TextLight);
+        var end = UiKit.Banner(t, "Countdown", "5", UiRect.Center(1000, 420, 0, 40), CountdownPop.BIG_FONT, UiStyle.Primary);
         end.OutlineWidth = UiStyle.LogoOutlineWidth * 0.6f;
         end.GameObject.AddComponent<cEndGameCountdown>().m_Text = end;
         end.GameObject.SetActive(false);
