@@ -143,6 +143,8 @@ public static class UiKit
         var baseImg = Panel(root.Transform, "Base", UiRect.Fill().Offset(0, -UiStyle.ButtonDepth), shadowColor, UiStyle.ButtonRadius);
         baseImg.RaycastTarget = false;
         var face = Panel(root.Transform, "Face", UiRect.Fill(), faceColor, UiStyle.ButtonRadius);
+        // A paper-coloured face needs an edge to stand out on paper cards.
+        if (style == UiButtonStyle.Neutral) { face.OutlineColor = UiStyle.NeutralEdge; face.OutlineWidth = UiStyle.OutlineWidth * 0.7f; }
         Label(face.Transform, "Label", label, UiRect.Fill(12), textSize, textColor, TextAnchor.MiddleCenter, true).Overflow = TextOverflow.Overflow;
         var b = root.GameObject.AddComponent<Button>();
         b.TargetGraphic = face;

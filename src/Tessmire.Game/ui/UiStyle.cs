@@ -13,6 +13,7 @@ public static class UiStyle
     public static readonly Color Paper = Color.Hex("#FFFCF5");
     public static readonly Color PaperShade = Color.Hex("#F1ECDF");
     public static readonly Color Track = Color.Hex("#E2DCCB");
+    public static readonly Color NeutralEdge = Color.Hex("#D3CAB3");
     public static readonly Color Muted = Color.Hex("#8D8FA8");
     public static readonly Color Primary = Color.Hex("#FF6B4A");
     public static readonly Color PrimaryShadow = Color.Hex("#C94A2E");
