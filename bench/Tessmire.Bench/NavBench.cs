@@ -60,8 +60,7 @@ public static class NavBench
         requests.Sort();
         double median = requests[requests.Count / 2], max = requests[^1];
         double frameUs = frameTicks * 1e6 / Stopwatch.Frequency / MeasuredFrames;
-        Console.WriteLine($"nav: request_us_median={median:F1} request_us_max={max:F1} frame_us={frameUs:F1}");
-        Console.WriteLine($"nav: requests={requests.Count} request_us_p99={requests[(int)(requests.Count * 0.99)]:F1} build_ms={buildWatch.Elapsed.TotalMilliseconds:F1} cells={cells}");
+        Console.WriteLine($"nav: request_us_median={median:F1} request_us_max={max:F1} frame_us={frameUs:F1} requests={requests.Count} request_us_p99={requests[(int)(requests.Count * 0.99)]:F1} build_ms={buildWatch.Elapsed.TotalMilliseconds:F1} cells={cells}");
     }
 
     /// <summary>Four ~120 x 120 sheets, slightly turned, 10 units apart, joined by four bridges, with 40 obstacles.</summary>

@@ -4,7 +4,7 @@ namespace Tessmire.Bench;
 
 public static class Program
 {
-    private const string Usage = "usage: Tessmire.Bench loop|physics|nav|render [options]";
+    private const string Usage = "usage: Tessmire.Bench loop|round|physics|nav|render [options]";
 
     public static int Main(string[] args)
     {

@@ -28,7 +28,7 @@ public sealed class BatchRenderer
         m_CamRight = t.Right; m_CamUp = t.Up; m_CamPos = t.Position;
     }
 
-    public void Particles(ParticleSystemRenderer r, RlTexture2D texture, Tessmire.Engine.Color tint)
+    public void Particles(ParticleSystemRenderer r, RlTexture2D texture, bool topDown, Tessmire.Engine.Color tint)
     {
         var ps = r.System;
         if (ps is null || ps.ParticleCount == 0) return;
@@ -56,13 +56,13 @@ public sealed class BatchRenderer
                 float a = p.Rotation * MathUtil.Deg2Rad, c = MathF.Cos(a), s = MathF.Sin(a);
                 rx = right * c + up * s; uy = up * c - right * s;
             }
-            Quad(ps.GetWorldPosition(i), rx * h, uy * h, Multiply(p.Color, tint), 0, 0, 1, 1);
+            Quad(ps.GetWorldPosition(i), rx * h, uy * h, Multiply(p.Color, tint), 0, topDown ? 1 : 0, 1, topDown ? 0 : 1);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
 
-    public void Trail(TrailRenderer r, RlTexture2D texture, Tessmire.Engine.Color tint)
+    public void Trail(TrailRenderer r, RlTexture2D texture, bool topDown, Tessmire.Engine.Color tint)
     {
         int n = r.PointCount;
         bool head = r.Emitting;
@@ -85,22 +85,23 @@ public sealed class BatchRenderer
             var ca = ColorConvert.ToRaylib(Multiply(r.ColorAt(prevAge), tint));
             var cb = ColorConvert.ToRaylib(Multiply(r.ColorAt(age), tint));
             float u0 = (float)(i - 1) / (total - 1), u1 = (float)i / (total - 1);
-            Vertex(prev + sa, ca, u0, 1); Vertex(prev - sa, ca, u0, 0);
-            Vertex(cur - sb, cb, u1, 0); Vertex(cur + sb, cb, u1, 1);
+            float vHi = topDown ? 0 : 1, vLo = 1 - vHi;
+            Vertex(prev + sa, ca, u0, vHi); Vertex(prev - sa, ca, u0, vLo);
+            Vertex(cur - sb, cb, u1, vLo); Vertex(cur + sb, cb, u1, vHi);
             prev = cur; prevAge = age;
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
 
-    public void Sprite(SpriteRenderer r, RlTexture2D texture, Tessmire.Engine.Color tint)
+    public void Sprite(SpriteRenderer r, RlTexture2D texture, bool topDown, Tessmire.Engine.Color tint)
     {
         var t = r.Transform;
         var scale = t.LossyScale;
         Vector3 right, up;
         if (r.Billboard) { right = m_CamRight * (r.Size.X * 0.5f * scale.X); up = m_CamUp * (r.Size.Y * 0.5f * scale.Y); }
         else { right = t.Right * (r.Size.X * 0.5f * scale.X); up = t.Up * (r.Size.Y * 0.5f * scale.Y); }
-        float u0 = r.FlipX ? 1 : 0, u1 = r.FlipX ? 0 : 1, v0 = r.FlipY ? 1 : 0, v1 = r.FlipY ? 0 : 1;
+        float u0 = r.FlipX ? 1 : 0, u1 = r.FlipX ? 0 : 1, v0 = r.FlipY != topDown ? 1 : 0, v1 = 1 - v0;
         Rlgl.SetTexture(texture.Id);
         Rlgl.Begin(DrawMode.Quads);
         Quad(t.Position, right, up, Multiply(r.Color, tint), u0, v0, u1, v1);
@@ -172,7 +173,7 @@ public sealed class BatchRenderer
     private static void Quad(Vector3 c, Vector3 right, Vector3 up, Tessmire.Engine.Color colour, float u0, float v0, float u1, float v1)
     {
         var col = ColorConvert.ToRaylib(colour);
-        // Engine textures keep row 0 at the bottom, so v grows upwards.
+        // v0 is sampled at the bottom edge, v1 at the top.
         Vertex(c - right + up, col, u0, v1);
         Vertex(c - right - up, col, u0, v0);
         Vertex(c + right - up, col, u1, v0);

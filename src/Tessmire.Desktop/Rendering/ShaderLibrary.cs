@@ -12,7 +12,7 @@ public sealed class ShaderLibrary : IDisposable
     {
         public Shader Shader;
         public Material Material;
-        public int MainST, LightDir, LightColor, Ambient, UseShine, ShineOffset;
+        public int MainST, TexFlip, LightDir, LightColor, Ambient, UseShine, ShineOffset;
     }
 
     private readonly Slot[] m_Slots = new Slot[5];
@@ -48,6 +48,7 @@ public sealed class ShaderLibrary : IDisposable
             Shader = shader,
             Material = material,
             MainST = Raylib.GetShaderLocation(shader, "mainST"),
+            TexFlip = Raylib.GetShaderLocation(shader, "texFlip"),
             LightDir = Raylib.GetShaderLocation(shader, "lightDir"),
             LightColor = Raylib.GetShaderLocation(shader, "lightColor"),
             Ambient = Raylib.GetShaderLocation(shader, "ambientColor"),

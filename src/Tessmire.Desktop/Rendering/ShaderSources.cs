@@ -43,7 +43,11 @@ public static class ShaderSources
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
+        uniform vec2 texFlip;
         out vec4 finalColor;
+        // CPU textures are uploaded top row first; camera-drawn render textures bottom row first.
+        vec4 tex0(vec2 uv) { return texture(texture0, vec2(uv.x, mix(uv.y, 1.0 - uv.y, texFlip.x))); }
+        vec4 tex1(vec2 uv) { return texture(texture1, vec2(uv.x, mix(uv.y, 1.0 - uv.y, texFlip.y))); }
         vec3 lighting() {
             float d = max(dot(normalize(fragNormal), -lightDir), 0.0);
             return ambientColor + lightColor * d;
@@ -52,7 +56,7 @@ public static class ShaderSources
 
     public const string LitFragment = LightingHeader + """
         void main() {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec4 base = tex0(fragTexCoord) * colDiffuse * fragColor;
             finalColor = vec4(base.rgb * lighting(), base.a);
         }
         """;
@@ -60,7 +64,7 @@ public static class ShaderSources
     /// <summary>Paper: the tiled sheet texture, lit softly so it stays bright.</summary>
     public const string PaperFragment = LightingHeader + """
         void main() {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec4 base = tex0(fragTexCoord) * colDiffuse * fragColor;
             vec3 l = mix(vec3(1.0), lighting(), 0.5);
             finalColor = vec4(base.rgb * l, base.a);
         }
@@ -68,7 +72,7 @@ public static class ShaderSources
 
     public const string UnlitFragment = LightingHeader + """
         void main() {
-            finalColor = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            finalColor = tex0(fragTexCoord) * colDiffuse * fragColor;
         }
         """;
 
@@ -80,8 +84,8 @@ public static class ShaderSources
         uniform float useShine;
         uniform float shineOffset;
         void main() {
-            vec4 shape = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            vec4 paint = texture(texture1, fragRawUV);
+            vec4 shape = tex0(fragTexCoord) * colDiffuse * fragColor;
+            vec4 paint = tex1(fragRawUV);
             vec3 rgb = mix(shape.rgb, paint.rgb, paint.a);
             float a = max(shape.a, paint.a);
             if (useShine > 0.5) {

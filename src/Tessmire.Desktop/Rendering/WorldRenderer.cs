@@ -20,6 +20,7 @@ public sealed class WorldRenderer : IDisposable
     private struct DrawItem { public Renderer Renderer; public float Distance; }
 
     private const int CullFront = 0, CullBack = 1;
+    private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
     private static readonly int s_RenderTex = ShaderProperty.ToId("_RenderTex");
     private static readonly int s_UseShine = ShaderProperty.ToId("_UseShine");
     private static readonly int s_ShineOffset = ShaderProperty.ToId("_ShineOffset");
@@ -41,6 +42,7 @@ public sealed class WorldRenderer : IDisposable
     private readonly RenderTextureCache m_RenderTextures;
     private readonly Func<EngineTexture2D, RlTexture2D>? m_Textures;
     private readonly List<Camera> m_Cameras = new();
+    private readonly Dictionary<EngineTexture2D, int> m_Mipmapped = new(ReferenceEqualityComparer.Instance);
     private readonly EnginePlane[] m_Planes = new EnginePlane[6];
     private DrawItem[] m_Opaque = new DrawItem[256];
     private DrawItem[] m_Transparent = new DrawItem[256];
@@ -90,7 +92,13 @@ public sealed class WorldRenderer : IDisposable
             if (rt is null) continue;
             m_RenderTextures.RunClears(target);
             Raylib.BeginTextureMode(rt.Value);
+            // Strokes blended into a transparent target must add up their coverage in alpha, which
+            // the default blend (alpha times alpha) does not: colour blends as usual, alpha as
+            // src + dst * (1 - src).
+            Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+            Raylib.BeginBlendMode(BlendMode.CustomSeparate);
             DrawCamera(world, registry, cam, 1f);
+            Raylib.EndBlendMode();
             Raylib.EndTextureMode();
         }
     }
@@ -229,9 +237,13 @@ public sealed class WorldRenderer : IDisposable
         var blockTint = r.PropertyBlock.Properties.TryGet(ShaderProperty.Color, out var e) ? new Tessmire.Engine.Color(e.Value.X, e.Value.Y, e.Value.Z, e.Value.W) : Tessmire.Engine.Color.White;
         switch (r)
         {
-            case ParticleSystemRenderer p: m_Batches.Particles(p, Resolve(r, ShaderProperty.MainTex, 0, m_White), r.EffectiveColor()); break;
-            case TrailRenderer t: m_Batches.Trail(t, Resolve(r, ShaderProperty.MainTex, 0, m_White), r.EffectiveColor()); break;
-            case SpriteRenderer s: m_Batches.Sprite(s, s.Texture != null ? Resolve(s.Texture, m_White) : Resolve(r, ShaderProperty.MainTex, 0, m_White), blockTint); break;
+            case ParticleSystemRenderer p: m_Batches.Particles(p, Resolve(r, ShaderProperty.MainTex, 0, m_White, out bool pf), pf, r.EffectiveColor()); break;
+            case TrailRenderer t: m_Batches.Trail(t, Resolve(r, ShaderProperty.MainTex, 0, m_White, out bool tf), tf, r.EffectiveColor()); break;
+            case SpriteRenderer s:
+                bool sf;
+                var st = s.Texture != null ? Resolve(s.Texture, m_White, out sf) : Resolve(r, ShaderProperty.MainTex, 0, m_White, out sf);
+                m_Batches.Sprite(s, st, sf, blockTint);
+                break;
             case TextRenderer3D l: m_Batches.Label(l, blockTint); break;
         }
         Raylib.EndShaderMode();
@@ -248,8 +260,9 @@ public sealed class WorldRenderer : IDisposable
         {
             var mat = mats[m];
             var slot = m_Shaders[ShaderLibrary.ByName(mat.ShaderName)];
-            var tex0 = Resolve(r, ShaderProperty.MainTex, m, m_White);
-            var tex1 = Resolve(r, s_RenderTex, m, m_Clear);
+            var tex0 = Resolve(r, ShaderProperty.MainTex, m, m_White, out bool flip0);
+            var tex1 = Resolve(r, s_RenderTex, m, m_Clear, out bool flip1);
+            Raylib.SetShaderValue(slot.Shader, slot.TexFlip, new Vector2(flip0 ? 1 : 0, flip1 ? 1 : 0), ShaderUniformDataType.Vec2);
             Vector4 st = r.TryGetEffectiveProperty(ShaderProperty.MainTexST, out var e, m) ? e.Value : new Vector4(1, 1, 0, 0);
             var colour = r.EffectiveColor(m);
             Raylib.SetShaderValue(slot.Shader, slot.MainST, st, ShaderUniformDataType.Vec4);
@@ -270,15 +283,32 @@ public sealed class WorldRenderer : IDisposable
         }
     }
 
-    private RlTexture2D Resolve(Renderer r, int id, int materialIndex, RlTexture2D fallback)
+    private RlTexture2D Resolve(Renderer r, int id, int materialIndex, RlTexture2D fallback, out bool topDown)
     {
+        topDown = false;
         if (!r.TryGetEffectiveProperty(id, out var e, materialIndex) || e.Texture is null) return fallback;
-        return Resolve(e.Texture, fallback);
+        return Resolve(e.Texture, fallback, out topDown);
     }
 
-    private RlTexture2D Resolve(EngineTexture t, RlTexture2D fallback)
+    /// <param name="topDown">True for CPU textures, which the texture cache uploads top row first.</param>
+    private RlTexture2D Resolve(EngineTexture t, RlTexture2D fallback, out bool topDown)
     {
-        if (t is EngineTexture2D t2) return m_Textures != null ? m_Textures(t2) : fallback;
+        topDown = false;
+        if (t is EngineTexture2D t2)
+        {
+            if (m_Textures is null) return fallback;
+            topDown = true;
+            var gpu = m_Textures(t2);
+            // Tiled paper and table textures shimmer when minified: give smooth ones mipmaps,
+            // rebuilt whenever the texture changes (the cache uploads the top level only).
+            if (t2.Filter == Tessmire.Engine.Rendering.FilterMode.Bilinear && (!m_Mipmapped.TryGetValue(t2, out int v) || v != t2.Version))
+            {
+                Raylib.GenTextureMipmaps(ref gpu);
+                Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
+                m_Mipmapped[t2] = t2.Version;
+            }
+            return gpu;
+        }
         if (t is EngineRT rt && m_RenderTextures.TryPeek(rt, out var target)) return target.Texture;
         return fallback;
     }

@@ -219,10 +219,13 @@ public sealed class NavMeshAgent : Behaviour
         var moved = target == pos ? pos : sys.ClampToWalkable(pos, target, out touched);
         if (touched && following) m_ReplanWanted = true;
         moved.Y = pos.Y;
-        m_Velocity = (moved - pos) / dt;
-        m_Velocity.Y = 0;
+        var step = (moved - pos) / dt;
+        step.Y = 0;
+        // On reaching the destination the agent stops there rather than coasting past it.
+        bool arrived = following && m_Corner >= m_Path.CornerCount;
+        m_Velocity = arrived ? Vector3.Zero : step;
         if (moved != pos) SetPosition(moved);
-        if (UpdateRotation && Flat(m_Velocity) > MinTurnSpeed) Turn(m_Velocity, dt);
+        if (UpdateRotation && Flat(step) > MinTurnSpeed) Turn(step, dt);
     }
 
     private void Turn(Vector3 velocity, float dt)

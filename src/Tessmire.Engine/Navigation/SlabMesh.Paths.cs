@@ -166,8 +166,8 @@ internal sealed partial class SlabMesh
         var last = path[path.CornerCount - 1];
         if (path.CornerCount == 1 || Math.Abs(last.X - gx) > 1e-6 || Math.Abs(last.Z - gy) > 1e-6)
             path.Add(new Vector3((float)gx, endH, (float)gy));
-        EaseCorners(path);
-        RepairLegs(path);
+        // Eased corners come with both their legs checked; only otherwise look again.
+        if (!EaseCorners(path)) RepairLegs(path);
     }
 
     /// <summary>
@@ -183,6 +183,7 @@ internal sealed partial class SlabMesh
             var a = path[i - 1]; var b = path[i];
             if (!Raycast(a.X, a.Z, b.X, b.Z, out double hx, out double hy, out double nx, out double ny, out _)) continue;
             float cx = (float)(hx + nx * Nudge), cy = (float)(hy + ny * Nudge);
+            if ((cx == a.X && cy == a.Z) || (cx == b.X && cy == b.Z)) continue;
             if (!ContainsStrict(cx, cy) || Raycast(a.X, a.Z, cx, cy, out _, out _, out _, out _, out _)) continue;
             path.Insert(i, new Vector3(cx, b.Y, cy));
             inserted++;
@@ -199,17 +200,18 @@ internal sealed partial class SlabMesh
     /// fit, the corner slides back along the leg before it or on along the leg after it.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void EaseCorners(NavMeshPath path)
+    private bool EaseCorners(NavMeshPath path)
     {
+        bool allEased = path.CornerCount > 2;
         for (int i = 1; i + 1 < path.CornerCount; i++)
         {
             var a = path[i - 1]; var c = path[i]; var b = path[i + 1];
             double ux = c.X - a.X, uy = c.Z - a.Z, vx = b.X - c.X, vy = b.Z - c.Z;
             double lu = Math.Sqrt(ux * ux + uy * uy), lv = Math.Sqrt(vx * vx + vy * vy);
-            if (lu < 1e-9 || lv < 1e-9) continue;
+            if (lu < 1e-9 || lv < 1e-9) { allEased = false; continue; }
             ux /= lu; uy /= lu; vx /= lv; vy /= lv;
             double wx = vx - ux, wy = vy - uy, lw = Math.Sqrt(wx * wx + wy * wy);
-            if (lw < 1e-9) continue;
+            if (lw < 1e-9) { allEased = false; continue; }
             wx /= lw; wy /= lw;
             bool moved = false;
             for (int dirIndex = 0; dirIndex < 7 && !moved; dirIndex++)
@@ -230,7 +232,9 @@ internal sealed partial class SlabMesh
                     moved = true;
                 }
             }
+            if (!moved) allEased = false;
         }
+        return allEased;
     }
 
     private void AddCorner(NavMeshPath path, double x, double y, int index, int count, float startH, float endH)

@@ -20,8 +20,12 @@ internal sealed partial class SlabMesh
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal int FindRunInSlab(int slab, double x, double y, double eps)
     {
+        // A run that really holds the point wins over one that is merely within the allowance.
         for (int r = SlabRunStart[slab]; r < SlabRunStart[slab + 1]; r++)
-            if (y >= Y(RunBottom[r], x) - eps && y <= Y(RunTop[r], x) + eps) return r;
+            if (y >= Y(RunBottom[r], x) && y <= Y(RunTop[r], x)) return r;
+        if (eps <= 0) return -1;
+        for (int r = SlabRunStart[slab]; r < SlabRunStart[slab + 1]; r++)
+            if (y >= Y(RunBottom[r], x) - eps * ETolScale[RunBottom[r]] && y <= Y(RunTop[r], x) + eps * ETolScale[RunTop[r]]) return r;
         return -1;
     }
 
@@ -35,9 +39,15 @@ internal sealed partial class SlabMesh
         slab = -1;
         if (CellCount == 0 || x < SlabX[0] - eps || x > SlabX[SlabCount] + eps) return -1;
         int s = SlabOf(x);
-        int r = FindRunInSlab(s, x, y, eps);
-        if (r < 0 && s > 0 && x - SlabX[s] <= eps) { r = FindRunInSlab(s - 1, x, y, eps); if (r >= 0) s--; }
-        if (r < 0 && s + 1 < SlabCount && SlabX[s + 1] - x <= eps) { r = FindRunInSlab(s + 1, x, y, eps); if (r >= 0) s++; }
+        int r = -1;
+        for (int pass = 0; pass < 2 && r < 0; pass++)
+        {
+            double e = pass == 0 ? 0 : eps;
+            if (pass == 1 && eps <= 0) break;
+            r = FindRunInSlab(s, x, y, e);
+            if (r < 0 && s > 0 && x - SlabX[s] <= eps) { r = FindRunInSlab(s - 1, x, y, e); if (r >= 0) s--; }
+            if (r < 0 && s + 1 < SlabCount && SlabX[s + 1] - x <= eps) { r = FindRunInSlab(s + 1, x, y, e); if (r >= 0) s++; }
+        }
         if (r >= 0) slab = s;
         return r;
     }
@@ -134,8 +144,8 @@ internal sealed partial class SlabMesh
                 if (Y(RunTop[o], ax) > top) { top = Y(RunTop[o], ax); topEdge = RunTop[o]; }
                 if (Y(RunBottom[o], ax) < bottom) { bottom = Y(RunBottom[o], ax); bottomEdge = RunBottom[o]; }
             }
-            if (by > top + Eps) { SetHit(ax, top, topEdge, false, (top - ay) / dy, out hx, out hy, out nx, out ny, out t); return true; }
-            if (by < bottom - Eps) { SetHit(ax, bottom, bottomEdge, true, (bottom - ay) / dy, out hx, out hy, out nx, out ny, out t); return true; }
+            if (by > top + Eps * ETolScale[topEdge]) { SetHit(ax, top, topEdge, false, (top - ay) / dy, out hx, out hy, out nx, out ny, out t); return true; }
+            if (by < bottom - Eps * ETolScale[bottomEdge]) { SetHit(ax, bottom, bottomEdge, true, (bottom - ay) / dy, out hx, out hy, out nx, out ny, out t); return true; }
             return false;
         }
         int dir = dx > 0 ? 1 : -1;
@@ -149,8 +159,8 @@ internal sealed partial class SlabMesh
             int be = RunBottom[r], te = RunTop[r];
             double fb0 = Math.Max(0, ay + t0 * dy - Y(be, ax + t0 * dx)), fb1 = ay + t1 * dy - Y(be, ax + t1 * dx);
             double ft0 = Math.Max(0, Y(te, ax + t0 * dx) - (ay + t0 * dy)), ft1 = Y(te, ax + t1 * dx) - (ay + t1 * dy);
-            double tb = fb1 < -Eps ? t0 + (t1 - t0) * fb0 / (fb0 - fb1) : double.MaxValue;
-            double tt = ft1 < -Eps ? t0 + (t1 - t0) * ft0 / (ft0 - ft1) : double.MaxValue;
+            double tb = fb1 < -Eps * ETolScale[be] ? t0 + (t1 - t0) * fb0 / (fb0 - fb1) : double.MaxValue;
+            double tt = ft1 < -Eps * ETolScale[te] ? t0 + (t1 - t0) * ft0 / (ft0 - ft1) : double.MaxValue;
             if (tb < double.MaxValue || tt < double.MaxValue)
             {
                 bool bottomHit = tb <= tt;

@@ -18,6 +18,10 @@ internal sealed partial class SlabMesh
 
     // Non-vertical edges as lines: y = EY0 + ESlope * (x - EX0).
     internal double[] EX0 = Array.Empty<double>(), EY0 = Array.Empty<double>(), ESlope = Array.Empty<double>();
+    // How much a vertical gap to the edge is worth as a distance across it, for tolerances
+    // (a float-rounded x near a steep edge moves far in y); capped so slivers stay thin.
+    internal double[] ETolScale = Array.Empty<double>();
+    private const double MaxTolScale = 50;
     internal double[] SlabX = Array.Empty<double>();
     internal int SlabCount;
     internal int[] SlabRunStart = new int[1];
@@ -47,12 +51,13 @@ internal sealed partial class SlabMesh
             foreach (var p in r.Obstacles) AddEdges(p, x0, y0, x1, y1, xs);
         }
         int e = x0.Count;
-        mesh.EX0 = new double[e]; mesh.EY0 = new double[e]; mesh.ESlope = new double[e];
+        mesh.EX0 = new double[e]; mesh.EY0 = new double[e]; mesh.ESlope = new double[e]; mesh.ETolScale = new double[e];
         var ex1 = new double[e];
         for (int i = 0; i < e; i++)
         {
             mesh.EX0[i] = x0[i]; mesh.EY0[i] = y0[i]; ex1[i] = x1[i];
             mesh.ESlope[i] = (y1[i] - y0[i]) / (x1[i] - x0[i]);
+            mesh.ETolScale[i] = Math.Min(MaxTolScale, Math.Sqrt(1 + mesh.ESlope[i] * mesh.ESlope[i]));
         }
         // Crossings become slab borders too.
         for (int i = 0; i < e; i++)

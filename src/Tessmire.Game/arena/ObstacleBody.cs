@@ -9,6 +9,7 @@ public static class ObstacleBody
 {
     public static void Restart(GameObject obstacle)
     {
+        obstacle.GetComponent<ObstacleRest>()?.Release();
         var rb = obstacle.GetComponent<Rigidbody>();
         if (rb == null) return;
         rb.Velocity = Vector3.Zero;

@@ -39,21 +39,29 @@ public static class TableFraming
     {
         var rot = MathUtil.Euler(pitchDegrees, 0, 0);
         var forward = Vector3.Transform(Vector3.UnitZ, rot);
-        var right = Vector3.Transform(Vector3.UnitX, rot);
-        var up = Vector3.Transform(Vector3.UnitY, rot);
+        float distance = DistanceToFit(camera, bounds, bounds.Center, rot, margin);
+        camera.Transform.SetPositionAndRotation(bounds.Center - forward * distance, rot);
+    }
+
+    /// <summary>How far back from <paramref name="lookPoint"/>, along the view of <paramref name="rotation"/>,
+    /// a camera must stand for every corner of <paramref name="bounds"/> to be in view.</summary>
+    public static float DistanceToFit(Camera camera, Bounds bounds, Vector3 lookPoint, Quaternion rotation, float margin = 1.06f)
+    {
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        var right = Vector3.Transform(Vector3.UnitX, rotation);
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
         float tanV = MathF.Tan(camera.FieldOfView * 0.5f * MathUtil.Deg2Rad);
         float tanH = tanV * camera.Aspect;
         var c = bounds.Center;
         var e = bounds.Extents;
-        // Smallest distance along -forward from the centre at which all eight corners fit.
         float distance = 1f;
         for (int i = 0; i < 8; i++)
         {
-            var p = c + new Vector3((i & 1) == 0 ? -e.X : e.X, (i & 2) == 0 ? -e.Y : e.Y, (i & 4) == 0 ? -e.Z : e.Z) * margin - c;
+            var p = c + new Vector3((i & 1) == 0 ? -e.X : e.X, (i & 2) == 0 ? -e.Y : e.Y, (i & 4) == 0 ? -e.Z : e.Z) * margin - lookPoint;
             float depth = Vector3.Dot(p, forward);
             distance = MathF.Max(distance, MathF.Abs(Vector3.Dot(p, right)) / tanH - depth);
             distance = MathF.Max(distance, MathF.Abs(Vector3.Dot(p, up)) / tanV - depth);
         }
-        camera.Transform.SetPositionAndRotation(c - forward * distance, rot);
+        return distance;
     }
 }

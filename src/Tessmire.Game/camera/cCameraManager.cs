@@ -94,6 +94,25 @@ public sealed class cCameraManager : Behaviour
 
     public void ResetCountdown() => m_StartCountdownTimer = 0;
 
+    /// <summary>
+    /// Sets the play distance so the whole of <paramref name="table"/> is in view from the marker, and
+    /// the approach's start distance in the authored proportion. Used while the marker does not yet
+    /// travel the table, so a round shows all of its paper.
+    /// </summary>
+    public void FitPlayDistance(Bounds table)
+    {
+        if (m_Camera == null) return;
+        float startRatio = m_InitialOffsetDistance > 0 ? m_StartCountdownOffset / m_InitialOffsetDistance : 1.5f;
+        var look = m_Target != null ? m_Target.Position : Vector3.Zero;
+        float fov = m_Camera.FieldOfView;
+        m_Camera.FieldOfView = m_DefaultFOV;
+        float distance = TableFraming.DistanceToFit(m_Camera, table, look, MathUtil.Euler(m_DefaultRotation));
+        m_Camera.FieldOfView = fov;
+        m_InitialOffsetDistance = distance;
+        m_fInitialZoom = distance;
+        m_StartCountdownOffset = distance * startRatio;
+    }
+
     public void StartZoom(float fZoomMultiplier)
     {
         m_ZoomingFrom = m_Offset;

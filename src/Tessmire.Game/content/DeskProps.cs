@@ -23,7 +23,25 @@ public static class DeskProps
 
     private static readonly Color Graphite = C("#3A3A40"), Wood = C("#E8C392"), Metal = C("#B9BEC6"), Pink = C("#F29DA8");
 
+    /// <summary>Loose obstacles are modelled at desk scale and enlarged by this so they read as obstacles next to the markers.</summary>
+    public const float ObstacleScale = 1.4f;
+
     public static List<ObstacleType> ObstacleTypes()
+    {
+        var list = BuildObstacleTypes();
+        foreach (var t in list) foreach (var v in t.Variants) Scale(v.Mesh, ObstacleScale);
+        return list;
+    }
+
+    private static void Scale(Mesh mesh, float k)
+    {
+        var v = mesh.Vertices;
+        for (int i = 0; i < v.Length; i++) v[i] *= k;
+        mesh.Vertices = v;
+        mesh.RecalculateBounds();
+    }
+
+    private static List<ObstacleType> BuildObstacleTypes()
     {
         var list = new List<ObstacleType>();
 

@@ -35,11 +35,20 @@ public static class Layouts
 
     public static LayoutData Get(eMapLayout id) => All[(int)id];
 
+    /// <summary>The placement assets of the six layouts in layout order, for the doodle generator's m_PreDefinedLayouts.</summary>
+    public static cPreDefinedLayouts[] PlacementAssets()
+    {
+        var all = All;
+        var result = new cPreDefinedLayouts[all.Length];
+        for (int i = 0; i < all.Length; i++) result[i] = all[i].Placements;
+        return result;
+    }
+
     private static LayoutSheetData Sheet(float x, float z, float w, float d, float rotY = 0, ePaperStyle style = ePaperStyle.PLAIN, float lift = 0.02f)
         => new() { Position = new Vector3(x, 0, z), PaperSize = new Vector2(w, d), RotationY = rotY, Style = style, Lift = lift };
 
     private static LayoutSheetData Bridge(float x, float z, float w, float d, float rotY = 0)
-        => new() { Name = "paperStrip", Position = new Vector3(x, 0, z), PaperSize = new Vector2(w, d), RotationY = rotY, Style = ePaperStyle.PLAIN, IsBridge = true, Margin = 0, Lift = 0.01f };
+        => new() { Name = "paperStrip", Position = new Vector3(x, 0, z), PaperSize = new Vector2(w, d), RotationY = rotY, Style = ePaperStyle.PLAIN, IsBridge = true, Margin = 0, Lift = 0.09f };
 
     // One large sheet.
     private static LayoutData Layout1()
@@ -58,7 +67,7 @@ public static class Layouts
         return l;
     }
 
-    // Four sheets with gaps between them; narrow strips bridge the gaps off-centre.
+    // Four sheets with gaps between them; narrow strips laid over the gaps bridge them off-centre.
     private static LayoutData Layout3()
     {
         var l = new LayoutData { Id = eMapLayout.LAYOUT_3, Name = "Layout_3" };

@@ -97,12 +97,12 @@ public static class PaperTextures
             float plankTone = ((plankIndex * 37) % 5) / 4f;
             for (int x = 0; x < Size; x++)
             {
-                float warp = noise.Fractal(x, y, Size, 4, 3) * 70f + plankIndex * 23f;
+                float warp = noise.Fractal(x, (y * 3) % Size, Size, 4, 3) * 14f + plankIndex * 23f;
                 // Whole waves across the texture keep the grain seamless.
-                float ring = 0.5f + 0.5f * MathF.Sin((y + warp) * (MathF.Tau * 20f / Size));
+                float ring = 0.5f + 0.5f * MathF.Sin((y + warp) * (MathF.Tau * 28f / Size));
                 ring = MathF.Pow(ring, 4f);
                 float streak = noise.Fractal((x * 1) % Size, (y * 8) % Size, Size, 16, 3);
-                float tone = 0.45f * ring + 0.35f * streak + 0.2f * plankTone;
+                float tone = 0.3f * ring + 0.45f * streak + 0.25f * plankTone;
                 var c = Color.Lerp(light, dark, tone);
                 int inPlank = y % plank;
                 int dx = (x - joint + Size) % Size;

@@ -10,6 +10,8 @@ public sealed class cDoodleGenerator : Behaviour
     /// <summary>Single-unit steps reported before the final 100 that fills the bar.</summary>
     public int m_LoadingSteps = 6;
     public bool m_bLoadingDone;
+    /// <summary>The placement sets, one asset per layout.</summary>
+    public cPreDefinedLayouts[] m_PreDefinedLayouts = Array.Empty<cPreDefinedLayouts>();
 
     protected override void Awake() => Core.DoodleGenerator = this;
 
@@ -27,6 +29,7 @@ public sealed class cDoodleGenerator : Behaviour
             yield return null;
         }
         ObstaclePointsPlaceholder.PlaceForCurrentLayout();
+        if (Core.GroundSpawner != null) Core.CameraManager?.FitPlayDistance(TableFraming.ActivePaperBounds(Core.GroundSpawner));
         Core.CameraManager?.ResetCamera();
         Core.LoadingScreen?.UpdateLoadingProgres(100);
         m_bLoadingDone = true;

@@ -205,8 +205,10 @@ public static class ArenaBuilder
         }
         var rb = go.AddComponent<Rigidbody>();
         rb.Mass = ObstacleMass;
-        rb.Drag = 0.1f;
-        rb.AngularDrag = 0.3f;
+        // Round things would roll off the paper on a bounce: they lose their spin quickly.
+        rb.Drag = v.Round ? 0.6f : 0.1f;
+        rb.AngularDrag = v.Round ? 3f : 0.3f;
+        go.AddComponent<ObstacleRest>();
         return go;
     }
 

@@ -9,6 +9,7 @@ public static class RoundSceneBuilder
 
     public static void Build(Scene scene)
     {
-        new GameObject("DoodleGenerator").AddComponent<cDoodleGenerator>();
+        var generator = new GameObject("DoodleGenerator").AddComponent<cDoodleGenerator>();
+        generator.m_PreDefinedLayouts = Layouts.PlacementAssets();
     }
 }

@@ -64,6 +64,44 @@ public class ArenaBuilderTests
         Assert.Equal(new Vector4(248f / 300f, 248f / 300f, 0, 0), block.GetVector("_MainTex_ST"));
     }
 
+    [Fact]
+    public void A_pinned_obstacle_stops_a_moving_marker()
+    {
+        using var t = new TestWorld();
+        var parts = Build(t, obstacles: 1);
+        parts.GroundSpawner.StartGame(eMapLayout.LAYOUT_1);
+        var point = new List<cObstacleHolder> { new(new Vector3(0, 4.1f, 0)) };
+        var dice = parts.ObstaclesManager.m_ObstaclesList.First(o => o.m_Name == "Dice");
+        parts.ObstaclesManager.m_ObstaclesList = new[] { dice };
+        parts.ObstaclesManager.PlaceObstacles(point);
+        var obstacle = parts.ObstaclesManager.m_Instances.Single();
+        t.RunUntil(() => obstacle.GetComponent<ObstacleRest>()!.IsPinned, 600);
+        var rest = obstacle.Transform.Position;
+
+        var marker = new GameObject("Marker");
+        marker.Transform.Position = new Vector3(-20, 2.2f, rest.Z);
+        marker.AddComponent<SphereCollider>().Radius = 2f;
+        var body = marker.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        var collider = obstacle.GetComponent<Collider>()!;
+        var touching = new List<Collider>();
+        bool deflected = false;
+        for (int i = 0; i < 120; i++)
+        {
+            body.MovePosition(marker.Transform.Position + new Vector3(0.5f, 0, 0));
+            t.Frames(1);
+            Physics.OverlapSphere(marker.Transform.Position, 1.8f, touching);
+            Assert.DoesNotContain(collider, touching); // it slides round, never into the obstacle
+            deflected |= MathF.Abs(marker.Transform.Position.Z - rest.Z) > 0.5f;
+        }
+        Assert.True(deflected);
+        Assert.True(Vector3.Distance(rest, obstacle.Transform.Position) < 0.01f);
+
+        // A new round frees it for its next fall.
+        parts.ObstaclesManager.PlaceObstacles(point);
+        Assert.False(obstacle.GetComponent<ObstacleRest>()!.IsPinned);
+    }
+
     [Theory]
     [InlineData(eMapLayout.LAYOUT_1)]
     [InlineData(eMapLayout.LAYOUT_4)]
@@ -83,8 +121,9 @@ public class ArenaBuilderTests
             var p = go.Transform.Position;
             var rb = go.GetComponent<Rigidbody>()!;
             Assert.True(rb.Velocity.Length() < 0.5f, $"{go.Name} still moves at {rb.Velocity}");
-            Assert.InRange(p.Y, ArenaBuilder.GroundTop, 3.5f);
+            Assert.InRange(p.Y, ArenaBuilder.GroundTop, 5f); // resting, not stacked high or flung
             Assert.True(data.OnPaper(new Vector2(p.X, p.Z)), $"{go.Name} rests off the paper at {p}");
+            Assert.True(go.GetComponent<ObstacleRest>()!.IsPinned, $"{go.Name} is not pinned");
         }
     }
 }
