@@ -313,6 +313,10 @@ public sealed class CanvasRenderer
         if (text.OutlineWidth > 0 && text.OutlineColor.A > 0 && color.A > 0)
         {
             var oc = text.OutlineColor; oc.A *= color.A;
+            // The outline is eight overlapping passes under the face: while the text fades, give each
+            // pass the share that sums to the square of the alpha, so a fading word stays clean
+            // instead of turning into a dark smudge.
+            if (oc.A < 1f) oc.A = 1f - MathF.Pow(1f - oc.A * oc.A, 1f / s_OutlineDirs.Length);
             float d = text.OutlineWidth * MathF.Abs(sy);
             BeginSdf();
             for (int k = 0; k < s_OutlineDirs.Length; k++) Glyphs(text, layout, local, origin, scale, font, size, s_OutlineDirs[k] * d, ToRl(oc), false);

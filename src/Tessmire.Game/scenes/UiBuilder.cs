@@ -47,6 +47,30 @@ public static class UiBuilder
         return b;
     }
 
+    /// <summary>A house-style button carrying its identifier for the dispatch routine.</summary>
+    public static cButton KitButton(Transform parent, string name, cButton.eButton id, string label, UiRect place,
+        UiButtonStyle style = UiButtonStyle.Primary, int textSize = UiStyle.ButtonTextSize, bool global = false)
+    {
+        var button = UiKit.Button(parent, name, label, place, style, textSize);
+        var b = button.GameObject.AddComponent<cButton>();
+        b.m_Button = id;
+        b.m_bAccessButtonGlobally = global;
+        b.m_ButtonComponent = button;
+        return b;
+    }
+
+    /// <summary>Makes a kit button's own label a live text registered under <paramref name="id"/>.</summary>
+    public static cTextUpdater LiveLabel(cButton button, cTextUpdater.eText id)
+    {
+        var text = UiKit.ButtonLabel(button.m_ButtonComponent!)!;
+        var live = text.GameObject.AddComponent<cTextUpdater>();
+        live.m_TextType = id;
+        live.m_Text = text;
+        live.m_bAccesFromManager = true;
+        live.m_bRefreshOnPageTransition = true;
+        return live;
+    }
+
     public static Text Label(Transform parent, string name, string value, int fontSize, Vector2 position = default, Vector2? size = null)
     {
         var go = new GameObject(name, parent);

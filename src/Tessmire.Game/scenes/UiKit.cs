@@ -80,6 +80,52 @@ public static class UiKit
         return t;
     }
 
+    /// <summary>The game's name as a logo: a light face with a thick ink outline over a coloured drop shadow.</summary>
+    public static Text Logo(Transform parent, string name, string value, UiRect place, int size = UiStyle.LogoSize)
+    {
+        var root = Node(parent, name, place);
+        var shadow = Label(root.Transform, "Shadow", value, UiRect.Fill().Offset(0, -UiStyle.LogoShadowDepth), size, UiStyle.Primary, TextAnchor.MiddleCenter, true);
+        shadow.OutlineColor = UiStyle.Ink;
+        shadow.OutlineWidth = UiStyle.LogoOutlineWidth;
+        shadow.Overflow = TextOverflow.Overflow;
+        var face = Label(root.Transform, "Face", value, UiRect.Fill(), size, UiStyle.Paper, TextAnchor.MiddleCenter, true);
+        face.OutlineColor = UiStyle.Ink;
+        face.OutlineWidth = UiStyle.LogoOutlineWidth;
+        face.Overflow = TextOverflow.Overflow;
+        return face;
+    }
+
+    /// <summary>A translucent ink plate for HUD readouts over the play field.</summary>
+    public static Image Chip(Transform parent, string name, UiRect place)
+    {
+        var img = Panel(parent, name, place, UiStyle.HudChip, place.Size.Y * 0.5f);
+        img.RaycastTarget = false;
+        return img;
+    }
+
+    /// <summary>A small rounded badge with a bold caption ("NEW!", "BEST 1200").</summary>
+    public static Text Pill(Transform parent, string name, string value, UiRect place, Color color, Color? textColor = null, int size = UiStyle.CaptionSize)
+    {
+        var img = Panel(parent, name, place, color, place.Size.Y * 0.5f);
+        img.RaycastTarget = false;
+        img.OutlineColor = UiStyle.Ink;
+        img.OutlineWidth = UiStyle.OutlineWidth * 0.6f;
+        var t = Label(img.Transform, "Label", value, UiRect.Fill(8), size, textColor ?? UiStyle.TextLight, TextAnchor.MiddleCenter, true);
+        t.Overflow = TextOverflow.Overflow;
+        return t;
+    }
+
+    /// <summary>A modal card: a dimmer over the whole page and a card centred on it.</summary>
+    public static Image ModalCard(Transform parent, float width, float height, float y = 0, Color? scrim = null)
+    {
+        var dim = Scrim(parent);
+        if (scrim.HasValue) dim.Color = scrim.Value;
+        return Card(parent, "Card", UiRect.Center(width, height, 0, y));
+    }
+
+    /// <summary>The label of a button made by <see cref="Button"/>.</summary>
+    public static Text? ButtonLabel(Button button) => button.Transform.Find("Face")?.Find("Label")?.GameObject.GetComponent<Text>();
+
     public static (Color face, Color shadow, Color text) ButtonColors(UiButtonStyle style) => style switch
     {
         UiButtonStyle.Secondary => (UiStyle.Secondary, UiStyle.SecondaryShadow, UiStyle.TextLight),
@@ -97,6 +143,8 @@ public static class UiKit
         var baseImg = Panel(root.Transform, "Base", UiRect.Fill().Offset(0, -UiStyle.ButtonDepth), shadowColor, UiStyle.ButtonRadius);
         baseImg.RaycastTarget = false;
         var face = Panel(root.Transform, "Face", UiRect.Fill(), faceColor, UiStyle.ButtonRadius);
+        // A paper-coloured face needs an edge to stand out on paper cards.
+        if (style == UiButtonStyle.Neutral) { face.OutlineColor = UiStyle.NeutralEdge; face.OutlineWidth = UiStyle.OutlineWidth * 0.7f; }
         Label(face.Transform, "Label", label, UiRect.Fill(12), textSize, textColor, TextAnchor.MiddleCenter, true).Overflow = TextOverflow.Overflow;
         var b = root.GameObject.AddComponent<Button>();
         b.TargetGraphic = face;

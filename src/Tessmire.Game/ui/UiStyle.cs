@@ -13,6 +13,7 @@ public static class UiStyle
     public static readonly Color Paper = Color.Hex("#FFFCF5");
     public static readonly Color PaperShade = Color.Hex("#F1ECDF");
     public static readonly Color Track = Color.Hex("#E2DCCB");
+    public static readonly Color NeutralEdge = Color.Hex("#D3CAB3");
     public static readonly Color Muted = Color.Hex("#8D8FA8");
     public static readonly Color Primary = Color.Hex("#FF6B4A");
     public static readonly Color PrimaryShadow = Color.Hex("#C94A2E");
@@ -27,6 +28,11 @@ public static class UiStyle
     public static readonly Color TextDark = Ink;
     /// <summary>Full-screen dimmer behind modal panels.</summary>
     public static readonly Color Scrim = Color.Hex("#161832B3");
+    /// <summary>Lighter dimmer for pages that only need the table calmed down (loading).</summary>
+    public static readonly Color ScrimLight = Color.Hex("#1618328C");
+    /// <summary>Translucent ink behind HUD readouts, so they read over any paper or table colour.</summary>
+    public static readonly Color HudChip = Color.Hex("#23264AA6");
+    public static readonly Color HudCaption = Color.Hex("#C9CCE6");
 
     // ---- shapes (canvas units) ----
     public const float PanelRadius = 36f;
@@ -37,8 +43,11 @@ public static class UiStyle
     public const float ButtonDepth = 9f;
     public const float Padding = 40f;
     public const float Gap = 24f;
+    /// <summary>Distance of edge-anchored pieces from the window's edges.</summary>
+    public const float ScreenMargin = 36f;
 
     // ---- type sizes (canvas units) ----
+    public const int LogoSize = 200;
     public const int TitleSize = 112;
     public const int HeadingSize = 68;
     public const int ButtonTextSize = 48;
@@ -46,6 +55,10 @@ public static class UiStyle
     public const int CaptionSize = 28;
     public const int CountdownSize = 220;
     public const float TextOutlineWidth = 4f;
+    public const float LogoOutlineWidth = 9f;
+    /// <summary>How far the logo's drop shadow sits below it.</summary>
+    public const float LogoShadowDepth = 20f;
+    public const int HudClockSize = 76;
 
     // ---- controls (canvas units) ----
     public const float ButtonHeight = 120f;
@@ -53,6 +66,9 @@ public static class UiStyle
     public const float HandleSize = 64f;
     public const float ProgressHeight = 40f;
     public const float InputHeight = 100f;
+    public const float SmallButtonHeight = 96f;
+    public const float BigButtonHeight = 150f;
+    public const float HudChipHeight = 110f;
 
     // ---- button tints: the face colour is the graphic's own; these multiply it ----
     public static readonly Color TintNormal = Color.White;

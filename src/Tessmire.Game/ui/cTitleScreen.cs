@@ -1,7 +1,10 @@
-// The title page's logic. For now: the game-mode switch, the panel toggles and the new-marker
-// badge; its page, colour picker and name input come with the UI.
+// The title page's logic: shows the current game mode on its mode button and the best-score
+// badge in SOLO, keeps the colour-picker and marker-selection panel flags, and holds the
+// new-marker badge and the experience bar. The two sliding panels are not built yet: their
+// toggles keep the flags and say in the log what they would open.
 using Enums;
 using Tessmire.Engine;
+using Tessmire.Engine.UI;
 
 namespace Tessmire;
 
@@ -9,6 +12,9 @@ public sealed class cTitleScreen : Behaviour, IAwake
 {
     public GameObject? m_SkinsNewMarkerText;
     public cTitleScreenProgressBar? m_ProgressBar;
+    public Text? m_ModeText;
+    public GameObject? m_HighScoreHolder;
+    public Text? m_HighScoreValueText;
     public bool m_bColorPickerOpen;
     public bool m_bSkinSelectionOpen;
 
@@ -16,12 +22,45 @@ public sealed class cTitleScreen : Behaviour, IAwake
 
     protected override void Awake() => OnAwake();
 
+    protected override void OnEnable()
+    {
+        var settings = Core.Settings;
+        if (settings == null) Log.Warning("Settings reference is null... Setting game mode to CLASSIC", this);
+        SetGameMode(settings != null ? settings.m_GameMode : eGameMode.CLASSIC);
+        m_bColorPickerOpen = false;
+        m_bSkinSelectionOpen = false;
+    }
+
     public void SetGameMode(eGameMode mode)
     {
         if (Core.Settings != null) Core.Settings.m_GameMode = mode;
+        switch (mode)
+        {
+            case eGameMode.CLASSIC: ShowMode("MODE: CLASSIC", 0); break;
+            case eGameMode.SOLO: ShowMode("MODE: SOLO", Prefs.GetInt(Core.PREFS_KEY_PLAYER_HIGH_SCORE, 0)); break;
+            case eGameMode.BATTLE_ROYALE: ShowMode("MODE: BATTLE ROYALE", 0); break;
+        }
     }
 
-    public void ToggleColorPicker() => m_bColorPickerOpen = !m_bColorPickerOpen;
+    private void ShowMode(string label, int bestScore)
+    {
+        if (m_ModeText != null) m_ModeText.Value = label;
+        // Only SOLO keeps a best score; the badge appears once there is one.
+        m_HighScoreHolder?.SetActive(bestScore > 0);
+        if (bestScore > 0 && m_HighScoreValueText != null) m_HighScoreValueText.Value = bestScore.ToString();
+    }
 
-    public void ToggleSkinSelection(bool bOpen) => m_bSkinSelectionOpen = bOpen;
+    public void ToggleColorPicker()
+    {
+        if (m_bSkinSelectionOpen) { ToggleSkinSelection(false); return; }
+        m_bColorPickerOpen = !m_bColorPickerOpen;
+        Log.Info(m_bColorPickerOpen ? "Not built yet: open the colour picker" : "Not built yet: close the colour picker", this);
+    }
+
+    public void ToggleSkinSelection(bool bOpen)
+    {
+        if (m_bColorPickerOpen) { m_bColorPickerOpen = false; return; }
+        if (bOpen && !m_bSkinSelectionOpen) Log.Info("Not built yet: open the marker selection", this);
+        m_bSkinSelectionOpen = bOpen;
+    }
 }

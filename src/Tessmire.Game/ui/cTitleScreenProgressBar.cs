@@ -1,14 +1,27 @@
-// The title page's experience bar. The rank comes from the stored experience and the ladder;
-// the gain animation comes with the UI.
+// The title page's experience bar. The rank comes from the stored experience and the ladder; on
+// each activation the bar shows the current rank, its stars and how far into the rank the player
+// is. The gain animation comes with the results feature.
 using Enums;
 using Tessmire.Engine;
+using Tessmire.Engine.UI;
 
 namespace Tessmire;
 
 public sealed class cTitleScreenProgressBar : Behaviour
 {
+    /// <summary>What lies past the top rung, so the bar still has a span to fill.</summary>
+    public const int BEYOND_TOP_XP = 100000;
+
     public bool m_bAnimating;
     public float m_fTimer;
+    public Slider? m_ProgressBar;
+    public Text? m_ProgressionText;
+    public Text? m_RankText;
+    public Text? m_StarsText;
+
+    private static readonly string[] s_Stars = { "★☆☆", "★★☆", "★★★" };
+
+    protected override void OnEnable() => ShowStored();
 
     public ePlayerXP GetPlayerRank()
     {
@@ -23,6 +36,42 @@ public sealed class cTitleScreenProgressBar : Behaviour
         for (int i = 0; i < ladder.Length; i++)
             if (xp >= ladder[i].m_RequiredXP) rank = ladder[i].m_Level;
         return rank;
+    }
+
+    /// <summary>The requirement of the last rung <paramref name="xp"/> reaches, and of the next one above it.</summary>
+    public static void Span(int xp, cSettings.sRequiredXP[] ladder, out int previous, out int next)
+    {
+        previous = 0;
+        for (int i = 0; i < ladder.Length; i++)
+            if (xp >= ladder[i].m_RequiredXP) previous = ladder[i].m_RequiredXP;
+        next = ladder.Length > 0 ? ladder[^1].m_RequiredXP + BEYOND_TOP_XP : previous + 1;
+        for (int i = ladder.Length - 1; i >= 0 && xp < ladder[i].m_RequiredXP; i--) next = ladder[i].m_RequiredXP;
+    }
+
+    /// <summary>One, two or three stars by the rank's place within its tier.</summary>
+    public static int StarCount(ePlayerXP rank) => (int)rank switch
+    {
+        2 or 5 or 8 or 11 => 2,
+        3 or 6 or 9 or 12 => 3,
+        _ => 1,
+    };
+
+    public void ShowStored()
+    {
+        var settings = Core.Settings;
+        var ladder = settings?.m_XPRequirements ?? Array.Empty<cSettings.sRequiredXP>();
+        int xp = Prefs.GetInt(Core.PREFS_KEY_PLAYER_XP, 0);
+        var rank = RankFor(xp, ladder);
+        Span(xp, ladder, out int previous, out int next);
+        int span = Math.Max(1, next - previous);
+        if (m_ProgressBar != null) m_ProgressBar.SetValueWithoutNotify((xp - previous) / (float)span);
+        if (m_ProgressionText != null) m_ProgressionText.Value = (xp - previous) + "/" + span;
+        if (m_RankText != null)
+        {
+            string name = settings?.GetRankName(rank) ?? "";
+            m_RankText.Value = name.Length > 0 ? name : "UNRANKED";
+        }
+        if (m_StarsText != null) m_StarsText.Value = s_Stars[StarCount(rank) - 1];
     }
 
     public bool WillSkipXPAnimation()

@@ -1,11 +1,24 @@
-// The in-round HUD page. For now it keeps the time shown, the more-time panel flag, the input
-// label and the countdown objects the state machine switches.
+// The in-round HUD page: the round clock, the elimination counter, the steering-mode label and
+// the two countdown objects the state machine and the clock switch. Every text it shows comes
+// from tables prepared once, so the per-second clock and the counter never format a number.
+using Enums;
 using Tessmire.Engine;
+using Tessmire.Engine.UI;
 
 namespace Tessmire;
 
 public sealed class cGameplayScreen : Behaviour, IAwake
 {
+    /// <summary>The clock shows one minute digit: 0:00 to 9:59.</summary>
+    public const int MAX_SHOWN_SECONDS = 599;
+    public const float END_COUNTDOWN_SECONDS = 6f;
+
+    public Text? m_InputButtonText;
+    public Text? m_KillsText;
+    public Text? m_TimeText;
+    public GameObject? m_TimerHolder;
+    public GameObject? m_KillsHolder;
+    public GameObject? m_MoreTimeHolder;
     public GameObject? m_StartCountdown;
     public GameObject? m_Countdown;
     public float m_ShownGameTime;
@@ -13,20 +26,87 @@ public sealed class cGameplayScreen : Behaviour, IAwake
     public bool m_bMoreTimeShown;
     public cGameManager.eInputMode m_InputLabelMode;
 
+    [NotCloned] public string[] m_AllKillsText = { "0", "1", "2", "3", "4", "5", "6", "7", "8", "9" };
+    private static string[]? s_TimeTexts;
+    private static readonly string[] s_InputLabels = { "Input - DIRECT", "Input - RELATIVE", "Input - JOYSTICK" };
+
     public void OnAwake() => Core.GameplayScreen = this;
 
-    protected override void Awake() => OnAwake();
+    protected override void Awake()
+    {
+        OnAwake();
+        UpdateInputButtonText();
+        m_MoreTimeHolder?.SetActive(false);
+    }
+
+    protected override void OnEnable()
+    {
+        m_MoreTimeHolder?.SetActive(false);
+        switch (Core.Settings?.m_GameMode)
+        {
+            case eGameMode.CLASSIC: m_TimerHolder?.SetActive(true); m_KillsHolder?.SetActive(true); break;
+            case eGameMode.SOLO: m_TimerHolder?.SetActive(true); m_KillsHolder?.SetActive(false); break;
+            case eGameMode.BATTLE_ROYALE: m_TimerHolder?.SetActive(false); m_KillsHolder?.SetActive(true); break;
+        }
+        m_Countdown?.SetActive(false);
+        m_StartCountdown?.SetActive(false);
+        UpdateKills();
+        UpdateInputButtonText();
+    }
 
     public void UpdateGameTime(float fGameTime)
     {
         m_ShownGameTime = fGameTime;
         m_GameTimeUpdates++;
+        if (m_TimeText != null) m_TimeText.Value = TimeText(fGameTime);
+        if (fGameTime <= END_COUNTDOWN_SECONDS && m_Countdown != null && !m_Countdown.ActiveSelf)
+        {
+            var countdown = m_Countdown.GetComponent<cEndGameCountdown>();
+            if (countdown != null) countdown.Enabled = true;
+            m_Countdown.SetActive(true);
+        }
     }
 
-    public void ShowMoreTime() => m_bMoreTimeShown = true;
+    /// <summary>"m:ss" for a time in seconds, truncated and kept within 0:00..9:59; from a table built once.</summary>
+    public static string TimeText(float fGameTime)
+    {
+        s_TimeTexts ??= BuildTimeTexts();
+        int t = (int)fGameTime;
+        return s_TimeTexts[Math.Clamp(t, 0, MAX_SHOWN_SECONDS)];
+    }
+
+    private static string[] BuildTimeTexts()
+    {
+        var texts = new string[MAX_SHOWN_SECONDS + 1];
+        var buffer = new[] { '0', ':', '0', '0' };
+        for (int t = 0; t <= MAX_SHOWN_SECONDS; t++)
+        {
+            buffer[0] = (char)('0' + t / 60);
+            buffer[2] = (char)('0' + t % 60 / 10);
+            buffer[3] = (char)('0' + t % 60 % 10);
+            texts[t] = new string(buffer);
+        }
+        return texts;
+    }
+
+    public void UpdateKills()
+    {
+        if (m_KillsText == null) return;
+        int kills = Core.PlayerCollision?.m_Kills ?? 0;
+        m_KillsText.Value = m_AllKillsText[Math.Clamp(kills, 0, m_AllKillsText.Length - 1)];
+    }
+
+    public void ShowMoreTime()
+    {
+        m_bMoreTimeShown = true;
+        m_MoreTimeHolder?.SetActive(true);
+    }
 
     public void UpdateInputButtonText()
     {
-        if (Core.GameManager != null) m_InputLabelMode = Core.GameManager.GetInputMode();
+        if (Core.GameManager == null) return;
+        m_InputLabelMode = Core.GameManager.GetInputMode();
+        int i = (int)m_InputLabelMode;
+        if (m_InputButtonText != null && i >= 0 && i < s_InputLabels.Length) m_InputButtonText.Value = s_InputLabels[i];
     }
 }

@@ -1,0 +1,84 @@
+// The title page: the logo, the big play button with its "tap anywhere" hint, the mode, colour and
+// marker buttons along the bottom, the experience bar and settings along the top, and the SOLO
+// best-score badge. Edge pieces anchor to the window's edges, the rest to its centre line, so the
+// page holds in landscape and tall windows alike.
+using System.Numerics;
+using Tessmire.Engine;
+using Tessmire.Engine.Animation;
+using Tessmire.Engine.UI;
+
+namespace Tessmire;
+
+public static class TitlePageBuilder
+{
+    private const float BottomRowY = 40f;
+    private const float SideButtonWidth = 260f;
+    private const float ModeButtonWidth = 420f;
+    private const float PlayY = 250f;
+
+    public static cTitleScreen Build(Transform root, AnimatorController pages)
+    {
+        UiBuilder.Page(root, cPage.ePage.TITLE_SCREEN, pages, out var content);
+        var title = content.AddComponent<cTitleScreen>();
+        content.AddComponent<cTapToPlay>().m_Page = cPage.ePage.TITLE_SCREEN;
+        var t = content.Transform;
+        float m = UiStyle.ScreenMargin;
+
+        // A soft band under the top row keeps the bar and the logo readable over the bright table.
+        UiKit.Panel(t, "TopShade", UiRect.TopStrip(200), UiStyle.Ink.WithAlpha(0.22f), 0).RaycastTarget = false;
+
+        title.m_ProgressBar = BuildExperienceBar(t);
+        UiBuilder.KitButton(t, "SettingsButton", cButton.eButton.SETTINGS_SCREEN_ENTER, "⚙",
+            UiRect.At(new Vector2(1, 1), new Vector2(120, 120), new Vector2(-m, -m)), UiButtonStyle.Neutral, 72);
+
+        UiKit.Logo(t, "Logo", "Tessmire", UiRect.At(new Vector2(0.5f, 1), new Vector2(1300, 240), new Vector2(0, -200), new Vector2(0.5f, 1)));
+        var tagline = UiKit.Label(t, "Tagline", "Colour the doodles. Outgrow the rest.",
+            UiRect.At(new Vector2(0.5f, 1), new Vector2(1000, 60), new Vector2(0, -460), new Vector2(0.5f, 1)), UiStyle.BodySize, UiStyle.TextLight, TextAnchor.MiddleCenter, true);
+        tagline.OutlineColor = UiStyle.Ink;
+        tagline.OutlineWidth = UiStyle.TextOutlineWidth;
+
+        // Best score (SOLO only): a gold badge above the play button.
+        var best = UiKit.Pill(t, "HighScoreHolder", "BEST", UiRect.At(new Vector2(0.5f, 0), new Vector2(300, 64), new Vector2(0, PlayY + UiStyle.BigButtonHeight + 30), new Vector2(0.5f, 0)), UiStyle.Gold, UiStyle.Ink);
+        best.Alignment = TextAnchor.MiddleLeft;
+        RectTransform.Of(best.GameObject).SizeDelta = new Vector2(-48, -8);
+        title.m_HighScoreValueText = UiKit.Label(best.Transform.Parent!, "HighScoreValueText", "0", UiRect.Fill(24), UiStyle.CaptionSize + 4, UiStyle.Ink, TextAnchor.MiddleRight, true);
+        title.m_HighScoreHolder = best.Transform.Parent!.GameObject;
+        title.m_HighScoreHolder.SetActive(false);
+
+        UiBuilder.KitButton(t, "StartButton", cButton.eButton.TITLE_START, "PLAY",
+            UiRect.At(new Vector2(0.5f, 0), new Vector2(560, UiStyle.BigButtonHeight), new Vector2(0, PlayY), new Vector2(0.5f, 0)), UiButtonStyle.Success, 80, global: true);
+        var hint = UiKit.Label(t, "TapToPlayText", "TAP ANYWHERE TO PLAY",
+            UiRect.At(new Vector2(0.5f, 0), new Vector2(800, 50), new Vector2(0, 178), new Vector2(0.5f, 0)), UiStyle.CaptionSize + 2, UiStyle.TextLight, TextAnchor.MiddleCenter, true);
+        hint.OutlineColor = UiStyle.Ink;
+        hint.OutlineWidth = UiStyle.TextOutlineWidth * 0.75f;
+        hint.GameObject.AddComponent<cTapToPlayFade>().m_TapToPlayText = hint;
+
+        UiBuilder.KitButton(t, "ColorButton", cButton.eButton.COLOR_PICKER, "Color",
+            UiRect.At(Vector2.Zero, new Vector2(SideButtonWidth, UiStyle.ButtonHeight), new Vector2(m, BottomRowY)), UiButtonStyle.Secondary);
+        var mode = UiBuilder.KitButton(t, "ModeButton", cButton.eButton.TITLE_CHANGE_MODE, "MODE: CLASSIC",
+            UiRect.At(new Vector2(0.5f, 0), new Vector2(ModeButtonWidth, UiStyle.ButtonHeight), new Vector2(0, BottomRowY), new Vector2(0.5f, 0)), UiButtonStyle.Neutral, UiStyle.BodySize);
+        title.m_ModeText = UiKit.ButtonLabel(mode.m_ButtonComponent!);
+        var skins = UiBuilder.KitButton(t, "SkinButton", cButton.eButton.SKIN_SELECT, "Skins",
+            UiRect.At(new Vector2(1, 0), new Vector2(SideButtonWidth, UiStyle.ButtonHeight), new Vector2(-m, BottomRowY)), UiButtonStyle.Gold);
+        var badge = UiKit.Pill(skins.Transform, "SkinsNewMarkerText", "NEW!", UiRect.At(new Vector2(1, 1), new Vector2(130, 54), new Vector2(20, 24)), UiStyle.Danger);
+        var badgeGo = badge.Transform.Parent!.GameObject;
+        badgeGo.SetActive(false);
+        title.m_SkinsNewMarkerText = badgeGo;
+        return title;
+    }
+
+    // Rank, stars and progress within the rank, top left.
+    private static cTitleScreenProgressBar BuildExperienceBar(Transform t)
+    {
+        float m = UiStyle.ScreenMargin;
+        var chip = UiKit.Chip(t, "ExperienceBar", UiRect.At(new Vector2(0, 1), new Vector2(560, 120), new Vector2(m, -m)));
+        chip.CornerRadius = UiStyle.PanelRadius;
+        var bar = chip.GameObject.AddComponent<cTitleScreenProgressBar>();
+        var c = chip.Transform;
+        bar.m_RankText = UiKit.Label(c, "RankText", "UNRANKED", UiRect.At(new Vector2(0, 1), new Vector2(330, 52), new Vector2(28, -12)), UiStyle.CaptionSize + 4, UiStyle.TextLight, TextAnchor.MiddleLeft, true);
+        bar.m_StarsText = UiKit.Label(c, "StarsText", "★☆☆", UiRect.At(new Vector2(1, 1), new Vector2(170, 52), new Vector2(-24, -12)), UiStyle.CaptionSize + 6, UiStyle.Gold, TextAnchor.MiddleRight, true);
+        bar.m_ProgressBar = UiKit.ProgressBar(c, "Bar", UiRect.At(new Vector2(0, 0), new Vector2(360, 30), new Vector2(28, 22)), 0, UiStyle.Gold);
+        bar.m_ProgressionText = UiKit.Label(c, "ProgressionText", "0/0", UiRect.At(new Vector2(1, 0), new Vector2(150, 40), new Vector2(-24, 18)), UiStyle.CaptionSize - 4, UiStyle.HudCaption, TextAnchor.MiddleRight, true);
+        return bar;
+    }
+}

@@ -1,0 +1,45 @@
+// The title page's tap-to-play area: a press anywhere on the page, outside its active buttons and
+// outside the top and bottom sixteenth of the screen, starts a round (no interstitial on this path).
+// The button rectangles are fetched on first use and again after the window changes size.
+using System.Numerics;
+using Tessmire.Engine;
+using Tessmire.Engine.UI;
+
+namespace Tessmire;
+
+public sealed class cTapToPlay : Behaviour
+{
+    public cPage.ePage m_Page = cPage.ePage.TITLE_SCREEN;
+    [NotCloned] public Rect[] m_ButtonRect = Array.Empty<Rect>();
+    [NotCloned] private cButton[] m_Buttons = Array.Empty<cButton>();
+    // Rectangles are in screen pixels: a resized window needs them afresh.
+    [NotCloned] private int m_RectsWidth, m_RectsHeight;
+
+    protected override void Update()
+    {
+        var ui = Core.UIManager;
+        if (ui == null || !ui.IsPageActive(m_Page) || ui.GetActivePageCount() != 1 || ui.IsTransitioning()) return;
+        var input = Core.InputManager;
+        if (input == null || !input.IsPressed(out var position)) return;
+        if (TapTest(position) && m_Page == cPage.ePage.TITLE_SCREEN) Core.GameManager?.StartNewGame();
+    }
+
+    public bool TapTest(Vector2 position)
+    {
+        if (m_ButtonRect.Length == 0 || m_RectsWidth != Screen.Width || m_RectsHeight != Screen.Height)
+        {
+            m_RectsWidth = Screen.Width; m_RectsHeight = Screen.Height;
+            var page = Core.UIManager?.TryGetPage(m_Page);
+            if (page == null) return true;
+            m_ButtonRect = page.GetButtonRects();
+            m_Buttons = page.m_Buttons;
+        }
+        for (int i = 0; i < m_ButtonRect.Length; i++)
+        {
+            bool active = i < m_Buttons.Length && m_Buttons[i] && m_Buttons[i].GameObject.ActiveInHierarchy;
+            if (active && m_ButtonRect[i].Contains(position)) return false;
+        }
+        int margin = Screen.Height / 16;
+        return !(position.Y < margin || Screen.Height - position.Y <= margin);
+    }
+}

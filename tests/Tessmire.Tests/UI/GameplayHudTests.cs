@@ -1,0 +1,56 @@
+// The gameplay HUD's clock, end-countdown start and per-mode readouts on the real gameplay page.
+using Enums;
+using Tessmire;
+using Tessmire.Tests.Core;
+using C = Tessmire.Core;
+
+namespace Tessmire.Tests.UI;
+
+public class GameplayHudTests
+{
+    [Theory]
+    [InlineData(65f, "1:05")]
+    [InlineData(9.9f, "0:09")]
+    [InlineData(0f, "0:00")]
+    [InlineData(150f, "2:30")]
+    [InlineData(-3f, "0:00")]
+    [InlineData(700f, "9:59")]
+    public void Clock_text_comes_from_the_prepared_table(float seconds, string shown)
+    {
+        Assert.Equal(shown, cGameplayScreen.TimeText(seconds));
+        Assert.Same(cGameplayScreen.TimeText(seconds), cGameplayScreen.TimeText(seconds));
+    }
+
+    [Fact]
+    public void The_end_countdown_starts_once_at_six_seconds()
+    {
+        using var g = new GameFixture();
+        g.StartRound();
+        var hud = C.GameplayScreen!;
+        hud.UpdateGameTime(7f);
+        Assert.Equal("0:07", hud.m_TimeText!.Value);
+        Assert.False(hud.m_Countdown!.ActiveSelf);
+        hud.UpdateGameTime(6f);
+        Assert.True(hud.m_Countdown.ActiveSelf);
+        var countdown = hud.m_Countdown.GetComponent<cEndGameCountdown>()!;
+        g.T.Frames(20);
+        float timer = countdown.m_fTimer;
+        hud.UpdateGameTime(5.5f); // a later update does not restart it
+        Assert.Equal(timer, countdown.m_fTimer);
+    }
+
+    [Theory]
+    [InlineData(eGameMode.CLASSIC, true, true)]
+    [InlineData(eGameMode.SOLO, true, false)]
+    [InlineData(eGameMode.BATTLE_ROYALE, false, true)]
+    public void Each_mode_shows_its_readouts(eGameMode mode, bool timer, bool kills)
+    {
+        using var g = new GameFixture();
+        C.Settings!.m_GameMode = mode;
+        g.StartRound();
+        var hud = C.GameplayScreen!;
+        Assert.Equal(timer, hud.m_TimerHolder!.ActiveSelf);
+        Assert.Equal(kills, hud.m_KillsHolder!.ActiveSelf);
+        Assert.Equal("Input - JOYSTICK", hud.m_InputButtonText!.Value);
+    }
+}
