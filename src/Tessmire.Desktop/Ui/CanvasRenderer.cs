@@ -30,8 +30,14 @@ public sealed class CanvasRenderer
 
     private readonly FontLibrary m_Fonts;
     private readonly GpuTextureCache m_Textures;
+    // The narrow distance field already reaches this many atlas pixels past a glyph's box.
+    private const int NarrowMargin = 4;
+
+    private enum TextShader { None, Face, Outline }
+
     private int m_ScreenHeight;
-    private bool m_InSdf;
+    private TextShader m_Shader;
+    private float m_OutlineEdge = float.NaN;
 
     /// <summary>Supplies GPU textures for render textures (the 3D renderer owns them); null draws nothing.</summary>
     public Func<Engine.Rendering.RenderTexture, RTexture2D?>? RenderTextureSource { get; set; }
@@ -287,16 +293,33 @@ public sealed class CanvasRenderer
 
     private void BeginSdf()
     {
-        if (m_InSdf || !m_Fonts.IsSdf) return;
+        if (m_Shader == TextShader.Face || !m_Fonts.IsSdf) return;
+        EndSdf();
         Raylib.BeginShaderMode(m_Fonts.SdfShader);
-        m_InSdf = true;
+        m_Shader = TextShader.Face;
+    }
+
+    private void BeginOutline(float edge)
+    {
+        if (m_Shader != TextShader.Outline)
+        {
+            EndSdf();
+            Raylib.BeginShaderMode(m_Fonts.OutlineShader);
+            m_Shader = TextShader.Outline;
+            m_OutlineEdge = float.NaN;
+        }
+        if (edge == m_OutlineEdge) return;
+        // Glyphs already batched were meant for the previous edge.
+        Rlgl.DrawRenderBatchActive();
+        Raylib.SetShaderValue(m_Fonts.OutlineShader, m_Fonts.OutlineEdgeLocation, edge, ShaderUniformDataType.Float);
+        m_OutlineEdge = edge;
     }
 
     private void EndSdf()
     {
-        if (!m_InSdf) return;
+        if (m_Shader == TextShader.None) return;
         Raylib.EndShaderMode();
-        m_InSdf = false;
+        m_Shader = TextShader.None;
     }
 
     private void DrawText(EText text, EColor color)
@@ -310,19 +333,33 @@ public sealed class CanvasRenderer
         DrawnGraphics++;
         var font = m_Fonts.GetFont(text.Bold);
 
+        int inset = m_Fonts.InsetOf(text.Bold);
         if (text.OutlineWidth > 0 && text.OutlineColor.A > 0 && color.A > 0)
         {
             var oc = text.OutlineColor; oc.A *= color.A;
-            // The outline is eight overlapping passes under the face: while the text fades, give each
-            // pass the share that sums to the square of the alpha, so a fading word stays clean
-            // instead of turning into a dark smudge.
-            if (oc.A < 1f) oc.A = 1f - MathF.Pow(1f - oc.A * oc.A, 1f / s_OutlineDirs.Length);
             float d = text.OutlineWidth * MathF.Abs(sy);
-            BeginSdf();
-            for (int k = 0; k < s_OutlineDirs.Length; k++) Glyphs(text, layout, local, origin, scale, font, size, s_OutlineDirs[k] * d, ToRl(oc), false);
+            // The outline in atlas pixels; beyond the wide field's reach fall back to offset copies.
+            float reach = d * m_Fonts.BaseSizeOf(text.Bold) / size;
+            if (m_Fonts.HasOutlineField && reach <= OutlineField.Spread - 1.5f)
+            {
+                // One dilated pass under the face. A fading word gets the square of its alpha on the
+                // outline so it stays clean instead of turning into a dark smudge.
+                if (oc.A < 1f) oc.A *= oc.A;
+                BeginOutline(1f - reach / OutlineField.Spread);
+                // The cell only needs to reach past the narrow field's own margin by the outline.
+                int grow = Math.Clamp((int)MathF.Ceiling(reach + 1.5f) - NarrowMargin, 0, inset);
+                Glyphs(text, layout, local, origin, scale, font, size, Vector2.Zero, ToRl(oc), false, inset - grow);
+            }
+            else
+            {
+                // Eight overlapping passes: each gets the share that sums to the square of the alpha.
+                if (oc.A < 1f) oc.A = 1f - MathF.Pow(1f - oc.A * oc.A, 1f / s_OutlineDirs.Length);
+                BeginSdf();
+                for (int k = 0; k < s_OutlineDirs.Length; k++) Glyphs(text, layout, local, origin, scale, font, size, s_OutlineDirs[k] * d, ToRl(oc), false, inset);
+            }
         }
         BeginSdf();
-        Glyphs(text, layout, local, origin, scale, font, size, Vector2.Zero, ToRl(color), true);
+        Glyphs(text, layout, local, origin, scale, font, size, Vector2.Zero, ToRl(color), true, inset);
         EndSdf();
 
         // Underlines, inline sprites and the caret are drawn after the glyphs, outside the SDF shader.
@@ -372,6 +409,22 @@ public sealed class CanvasRenderer
         }
     }
 
+    /// <summary>One textured quad into the current batch, wound as Raylib's own texture draws are.</summary>
+    private static void Quad(uint texture, float x, float y, float w, float h, float u0, float v0, float u1, float v1, RColor c)
+    {
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Normal3f(0, 0, 1);
+        Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(x, y);
+        Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(x, y + h);
+        Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(x + w, y + h);
+        Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(x + w, y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
     /// <summary>A box given by its top-left corner in the text's local frame (y up) as a Raylib rectangle.</summary>
     private Rectangle ToScreen(float x, float top, float w, float h, Vector2 origin, Vector2 scale)
     {
@@ -379,8 +432,11 @@ public sealed class CanvasRenderer
         return new Rectangle(sx0, m_ScreenHeight - syTop, w * MathF.Abs(scale.X), h * MathF.Abs(scale.Y));
     }
 
-    private void Glyphs(EText text, TextLayout layout, ERect local, Vector2 origin, Vector2 scale, Font font, float sizePx, Vector2 offsetPx, RColor baseColor, bool runColors)
+    /// <param name="inset">Atlas pixels trimmed off each side of a glyph cell (its empty margin).</param>
+    private unsafe void Glyphs(EText text, TextLayout layout, ERect local, Vector2 origin, Vector2 scale, Font font, float sizePx, Vector2 offsetPx, RColor baseColor, bool runColors, int inset)
     {
+        float k = sizePx / font.BaseSize;
+        float texW = font.Texture.Width, texH = font.Texture.Height;
         float lineH = layout.LineHeight;
         for (int li = 0; li < layout.Lines.Count; li++)
         {
@@ -402,7 +458,13 @@ public sealed class CanvasRenderer
                         if (run.HasColor) { var rc = run.Color; rc.A *= baseColor.A / 255f; col = ToRl(rc); }
                     }
                     float sx = origin.X + x * scale.X + offsetPx.X;
-                    Raylib.DrawTextCodepoint(font, c, new Vector2(sx, sy), sizePx, col);
+                    int g = Raylib.GetGlyphIndex(font, c);
+                    var rec = font.Recs[g];
+                    var info = font.Glyphs[g];
+                    float cw = rec.Width - 2 * inset, ch = rec.Height - 2 * inset;
+                    if (cw > 0 && ch > 0)
+                        Quad(font.Texture.Id, sx + (info.OffsetX + inset) * k, sy + (info.OffsetY + inset) * k, cw * k, ch * k,
+                            (rec.X + inset) / texW, (rec.Y + inset) / texH, (rec.X + inset + cw) / texW, (rec.Y + inset + ch) / texH, col);
                 }
                 x += adv;
             }

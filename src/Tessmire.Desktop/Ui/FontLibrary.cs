@@ -1,7 +1,9 @@
 // The UI's fonts: the system's sans face, regular and bold, found through fontconfig and loaded
 // once as signed-distance atlases so text is crisp at any size with one small shader. Without a
 // usable font file it falls back to Raylib's built-in pixel font. It is also the world's text
-// measurer, so the engine wraps lines with exactly the advances drawn here.
+// measurer, so the engine wraps lines with exactly the advances drawn here. Each glyph cell is
+// widened by GlyphInset pixels and carries a second, wide distance field in the atlas's grey
+// channel (the face's own field stays in alpha), so outlined text is drawn in two passes.
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
@@ -15,6 +17,8 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
     public const int BaseSize = 48;
     /// <summary>Line height as a multiple of the font size (kept fixed so layout is stable).</summary>
     public const float LineFactor = 1.2f;
+    /// <summary>Pixels each distance-field glyph cell was widened by for its outline field.</summary>
+    public const int GlyphInset = 8;
 
     // ASCII, Latin-1 and the symbols the game's texts use.
     private const string Extras = "—–…•·★☆→←↑↓✓✔✗✘×÷°€£♥♪⚙▶■●○“”‘’";
@@ -26,15 +30,30 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
         public bool Owned;
         public readonly Dictionary<int, float> Advances = new();
         public float Fallback;
+        public int Inset;
+    }
+
+    /// <summary>Glyph data straight from the loader, widened, with each glyph's outline field.</summary>
+    private sealed class GlyphSet
+    {
+        public nint Glyphs;
+        public byte[][]? Fields;
     }
 
     private Face? m_Regular, m_Bold;
     private Shader m_SdfShader;
+    private Shader m_OutlineShader;
+    private int m_OutlineEdgeLoc = -1;
     private bool m_ShaderLoaded;
 
     public bool IsLoaded => m_Regular != null;
     public bool IsSdf => m_Regular?.Sdf ?? false;
     public Shader SdfShader => m_SdfShader;
+    /// <summary>Draws the dilated glyph from the wide field; its edge uniform is at OutlineEdgeLocation.</summary>
+    public Shader OutlineShader => m_OutlineShader;
+    public int OutlineEdgeLocation => m_OutlineEdgeLoc;
+    /// <summary>True when both faces carry the wide outline field.</summary>
+    public bool HasOutlineField { get; private set; }
     public string? RegularPath { get; private set; }
     public string? BoldPath { get; private set; }
     /// <summary>Milliseconds the last Load took.</summary>
@@ -65,7 +84,10 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
         if (m_Regular.Sdf)
         {
             m_SdfShader = Raylib.LoadShaderFromMemory(null, SdfFragment);
+            m_OutlineShader = Raylib.LoadShaderFromMemory(null, OutlineFragment);
+            m_OutlineEdgeLoc = Raylib.GetShaderLocation(m_OutlineShader, "outlineEdge");
             m_ShaderLoaded = true;
+            HasOutlineField = m_Regular.Inset > 0 && m_Bold.Inset > 0 && Raylib.IsShaderValid(m_OutlineShader) && m_OutlineEdgeLoc >= 0;
         }
         LoadMilliseconds = sw.Elapsed.TotalMilliseconds;
     }
@@ -80,6 +102,21 @@ void main()
     float d = texture(texture0, fragTexCoord).a;
     float w = max(fwidth(d) * 0.75, 0.001);
     float a = smoothstep(0.5 - w, 0.5 + w, d);
+    finalColor = vec4(fragColor.rgb, fragColor.a * a);
+}";
+
+    // The grey channel holds 1 - distance / spread outside the glyph; the outline ends at outlineEdge.
+    private const string OutlineFragment = @"#version 330
+in vec2 fragTexCoord;
+in vec4 fragColor;
+uniform sampler2D texture0;
+uniform float outlineEdge;
+out vec4 finalColor;
+void main()
+{
+    float d = texture(texture0, fragTexCoord).r;
+    float w = max(fwidth(d) * 0.75, 0.001);
+    float a = smoothstep(outlineEdge - w, outlineEdge + w, d);
     finalColor = vec4(fragColor.rgb, fragColor.a * a);
 }";
 
@@ -99,28 +136,81 @@ void main()
         catch (Exception) { return null; }
     }
 
-    private static unsafe nint GlyphData(string? path, int[] cps)
+    private static unsafe GlyphSet GlyphData(string? path, int[] cps)
     {
-        if (path == null) return 0;
+        var set = new GlyphSet();
+        if (path == null) return set;
         byte[] data;
-        try { data = File.ReadAllBytes(path); } catch (IOException) { return 0; }
+        try { data = File.ReadAllBytes(path); } catch (IOException) { return set; }
         fixed (byte* d = data)
         fixed (int* c = cps)
-            return (nint)Raylib.LoadFontData(d, data.Length, BaseSize, c, cps.Length, FontType.Sdf);
+            set.Glyphs = (nint)Raylib.LoadFontData(d, data.Length, BaseSize, c, cps.Length, FontType.Sdf);
+        if (set.Glyphs != 0) set.Fields = Widen((GlyphInfo*)set.Glyphs, cps.Length);
+        return set;
     }
 
-    private static unsafe Face? Upload(nint glyphData, int[] cps)
+    /// <summary>
+    /// Grows every glyph image by GlyphInset on each side (offsets move to match, so the face lands
+    /// where it did) and builds its outline field; null leaves the glyphs as loaded.
+    /// </summary>
+    private static unsafe byte[][]? Widen(GlyphInfo* glyphs, int count)
     {
-        var glyphs = (GlyphInfo*)glyphData;
+        for (int i = 0; i < count; i++)
+            if (glyphs[i].Image.Data != null && glyphs[i].Image.Format != PixelFormat.UncompressedGrayscale) return null;
+        const int p = GlyphInset;
+        var fields = new byte[count][];
+        var scratch = new OutlineField.Scratch();
+        for (int i = 0; i < count; i++)
+        {
+            ref var g = ref glyphs[i];
+            int w = g.Image.Data != null ? g.Image.Width : 0, h = g.Image.Data != null ? g.Image.Height : 0;
+            int W = w + 2 * p, H = h + 2 * p;
+            var grown = (byte*)Raylib.MemAlloc((uint)(W * H));
+            new Span<byte>(grown, W * H).Clear();
+            var src = new ReadOnlySpan<byte>(g.Image.Data, w * h);
+            for (int y = 0; y < h; y++) src.Slice(y * w, w).CopyTo(new Span<byte>(grown + (y + p) * W + p, w));
+            fields[i] = new byte[W * H];
+            OutlineField.Build(src, w, h, p, fields[i], ref scratch);
+            if (g.Image.Data != null) Raylib.MemFree(g.Image.Data);
+            g.Image = new Raylib_cs.Image { Data = grown, Width = W, Height = H, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+            g.OffsetX -= p;
+            g.OffsetY -= p;
+        }
+        return fields;
+    }
+
+    private static unsafe Face? Upload(GlyphSet set, int[] cps)
+    {
+        var glyphs = (GlyphInfo*)set.Glyphs;
         if (glyphs == null) return null;
         Rectangle* recs = null;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, cps.Length, BaseSize, 2, 1);
+        int inset = set.Fields != null && WriteFields(atlas, recs, set.Fields) ? GlyphInset : 0;
         var font = new Font { BaseSize = BaseSize, GlyphCount = cps.Length, GlyphPadding = 0, Glyphs = glyphs, Recs = recs, Texture = Raylib.LoadTextureFromImage(atlas) };
         Raylib.UnloadImage(atlas);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        var face = new Face { Font = font, Sdf = true, Owned = true };
+        var face = new Face { Font = font, Sdf = true, Owned = true, Inset = inset };
         FillAdvances(face);
         return face;
+    }
+
+    /// <summary>Puts each glyph's outline field into the atlas's grey channel (zero between cells).</summary>
+    private static unsafe bool WriteFields(Raylib_cs.Image atlas, Rectangle* recs, byte[][] fields)
+    {
+        if (atlas.Format != PixelFormat.UncompressedGrayAlpha || atlas.Data == null) return false;
+        var px = (byte*)atlas.Data;
+        int aw = atlas.Width, n = aw * atlas.Height;
+        for (int i = 0; i < n; i++) px[i * 2] = 0;
+        for (int g = 0; g < fields.Length; g++)
+        {
+            var r = recs[g];
+            int x0 = (int)r.X, y0 = (int)r.Y, w = (int)r.Width, h = (int)r.Height;
+            var f = fields[g];
+            if (f.Length != w * h) return false;
+            for (int y = 0; y < h; y++)
+                for (int x = 0; x < w; x++) px[((y0 + y) * aw + x0 + x) * 2] = f[y * w + x];
+        }
+        return true;
     }
 
     private static Face BuiltIn()
@@ -136,11 +226,17 @@ void main()
         for (int i = 0; i < f.GlyphCount; i++)
         {
             var g = f.Glyphs[i];
-            float adv = g.AdvanceX != 0 ? g.AdvanceX : f.Recs[i].Width;
+            float adv = g.AdvanceX != 0 ? g.AdvanceX : f.Recs[i].Width - 2 * face.Inset;
             face.Advances[g.Value] = adv / f.BaseSize;
         }
         face.Fallback = face.Advances.TryGetValue('?', out var q) ? q : 0.5f;
     }
+
+    /// <summary>Pixels the glyph cells of <paramref name="bold"/>'s atlas were widened by (0 when not).</summary>
+    public int InsetOf(bool bold) => (bold ? m_Bold : m_Regular)?.Inset ?? 0;
+
+    /// <summary>The atlas glyph size of <paramref name="bold"/>'s face (the built-in font's differs).</summary>
+    public int BaseSizeOf(bool bold) => GetFont(bold).BaseSize;
 
     public Font GetFont(bool bold) => (bold ? m_Bold : m_Regular)?.Font ?? Raylib.GetFontDefault();
 
@@ -165,7 +261,8 @@ void main()
     {
         if (m_Bold != null && m_Bold != m_Regular && m_Bold.Owned) Raylib.UnloadFont(m_Bold.Font);
         if (m_Regular != null && m_Regular.Owned) Raylib.UnloadFont(m_Regular.Font);
-        if (m_ShaderLoaded) Raylib.UnloadShader(m_SdfShader);
+        if (m_ShaderLoaded) { Raylib.UnloadShader(m_SdfShader); Raylib.UnloadShader(m_OutlineShader); }
+        HasOutlineField = false;
         m_Regular = m_Bold = null;
         m_ShaderLoaded = false;
     }
