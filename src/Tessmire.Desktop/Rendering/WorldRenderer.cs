@@ -17,7 +17,7 @@ namespace Tessmire.Desktop.Rendering;
 
 public sealed class WorldRenderer : IDisposable
 {
-    private struct DrawItem { public Renderer Renderer; public float Distance; }
+    private struct DrawItem { public Renderer Renderer; public float Distance; public int Index; }
 
     private const int CullFront = 0, CullBack = 1;
     private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
@@ -30,6 +30,16 @@ public sealed class WorldRenderer : IDisposable
         if (q != 0) return q;
         int o = a.Renderer.SortingOrder.CompareTo(b.Renderer.SortingOrder);
         return o != 0 ? o : b.Distance.CompareTo(a.Distance);
+    };
+
+    // Opaque geometry nearest first, so the depth test rejects what lies behind before it is shaded
+    // (software GL pays for every covered pixel: the table under the paper, the paper under props).
+    private static readonly Comparison<DrawItem> s_FrontToBack = static (a, b) =>
+    {
+        int q = Queue(a.Renderer).CompareTo(Queue(b.Renderer));
+        if (q != 0) return q;
+        int d = a.Distance.CompareTo(b.Distance);
+        return d != 0 ? d : a.Index.CompareTo(b.Index);
     };
 
     private static Tessmire.Engine.Rendering.Mesh? MeshOf(Renderer r) => r switch { MeshRenderer m => m.Mesh, SkinnedMeshRenderer s => s.SharedMesh, _ => null };
@@ -156,6 +166,7 @@ public sealed class WorldRenderer : IDisposable
 
         Gather(registry, cam);
         Rlgl.EnableDepthMask();
+        if (m_OpaqueCount > 1) m_Opaque.AsSpan(0, m_OpaqueCount).Sort(s_FrontToBack);
         for (int i = 0; i < m_OpaqueCount; i++) DrawRenderer(m_Opaque[i].Renderer);
         if (m_TransparentCount > 1) m_Transparent.AsSpan(0, m_TransparentCount).Sort(s_BackToFront);
         Rlgl.DisableDepthMask();
@@ -222,7 +233,7 @@ public sealed class WorldRenderer : IDisposable
             if (isMesh && (MeshOf(r) is null || r.SharedMaterial is null)) continue;
             var b = r.Bounds;
             if (!RenderRegistry.Intersects(m_Planes, b)) continue;
-            var item = new DrawItem { Renderer = r, Distance = Vector3.DistanceSquared(camPos, b.Center) };
+            var item = new DrawItem { Renderer = r, Distance = Vector3.DistanceSquared(camPos, b.Center), Index = i };
             if (!isMesh || r.SharedMaterial!.Transparent) Push(ref m_Transparent, ref m_TransparentCount, item);
             else Push(ref m_Opaque, ref m_OpaqueCount, item);
         }
