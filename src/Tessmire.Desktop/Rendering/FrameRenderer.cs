@@ -21,7 +21,7 @@ public sealed class FrameRenderer : IDisposable
 
     public FrameRenderer()
     {
-        World = new WorldRenderer(RenderTextures, Textures.Get);
+        World = new WorldRenderer(RenderTextures, Textures.Get, Textures.GetMipmapped);
         Canvas = new CanvasRenderer(Fonts, Textures) { RenderTextureSource = rt => RenderTextures.Get(rt)?.Texture };
     }
 

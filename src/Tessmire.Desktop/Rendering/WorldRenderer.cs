@@ -51,8 +51,8 @@ public sealed class WorldRenderer : IDisposable
     private readonly BatchRenderer m_Batches = new();
     private readonly RenderTextureCache m_RenderTextures;
     private readonly Func<EngineTexture2D, RlTexture2D>? m_Textures;
+    private readonly Func<EngineTexture2D, RlTexture2D>? m_MipTextures;
     private readonly List<Camera> m_Cameras = new();
-    private readonly Dictionary<EngineTexture2D, int> m_Mipmapped = new(ReferenceEqualityComparer.Instance);
     private readonly EnginePlane[] m_Planes = new EnginePlane[6];
     private DrawItem[] m_Opaque = new DrawItem[256];
     private DrawItem[] m_Transparent = new DrawItem[256];
@@ -69,10 +69,12 @@ public sealed class WorldRenderer : IDisposable
     public int DrawnLastFrame { get; private set; }
 
     /// <param name="textures">Uploads engine textures (shared with the canvas); null draws them white.</param>
-    public WorldRenderer(RenderTextureCache renderTextures, Func<EngineTexture2D, RlTexture2D>? textures)
+    /// <param name="mipmapped">Uploads smooth textures with mipmaps; null samples them without.</param>
+    public WorldRenderer(RenderTextureCache renderTextures, Func<EngineTexture2D, RlTexture2D>? textures, Func<EngineTexture2D, RlTexture2D>? mipmapped = null)
     {
         m_RenderTextures = renderTextures;
         m_Textures = textures;
+        m_MipTextures = mipmapped;
         m_White = new RlTexture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         var img = Raylib.GenImageColor(1, 1, new Raylib_cs.Color(0, 0, 0, 0));
         m_Clear = Raylib.LoadTextureFromImage(img);
@@ -315,16 +317,9 @@ public sealed class WorldRenderer : IDisposable
         {
             if (m_Textures is null) return fallback;
             topDown = true;
-            var gpu = m_Textures(t2);
-            // Tiled paper and table textures shimmer when minified: give smooth ones mipmaps,
-            // rebuilt whenever the texture changes (the cache uploads the top level only).
-            if (t2.Filter == Tessmire.Engine.Rendering.FilterMode.Bilinear && (!m_Mipmapped.TryGetValue(t2, out int v) || v != t2.Version))
-            {
-                Raylib.GenTextureMipmaps(ref gpu);
-                Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
-                m_Mipmapped[t2] = t2.Version;
-            }
-            return gpu;
+            // Tiled paper and table textures shimmer when minified: smooth ones get mipmaps.
+            if (t2.Filter == Tessmire.Engine.Rendering.FilterMode.Bilinear && m_MipTextures != null) return m_MipTextures(t2);
+            return m_Textures(t2);
         }
         if (t is EngineRT rt && m_RenderTextures.TryPeek(rt, out var target)) return target.Texture;
         return fallback;

@@ -68,7 +68,7 @@ public class WorldRendererTests
 
             using var rts = new RenderTextureCache();
             using var textures = new GpuTextureCache();
-            using var renderer = new WorldRenderer(rts, textures.Get);
+            using var renderer = new WorldRenderer(rts, textures.Get, textures.GetMipmapped);
             Image shot = default;
             for (int frame = 0; frame < 3; frame++)
             {
