@@ -25,9 +25,13 @@ public static class ArenaBuilder
     /// <summary>Top of the table's collider: just above the paper, so props rest on the sheets.</summary>
     public const float GroundTop = 0.1f;
     public const float ObstacleMass = 4f;
+    /// <summary>Pull on falling props in units per second squared. A unit is about a millimetre
+    /// of desk, so the engine's default would make a pencil drift down like a feather.</summary>
+    public const float DeskGravity = 120f;
 
     public static Parts Build(Transform? parent = null, bool overviewCamera = false, eMapLayout preview = eMapLayout.LAYOUT_1)
     {
+        Physics.Gravity = new Vector3(0, -DeskGravity, 0);
         var root = parent != null ? new GameObject("Arena", parent) : new GameObject("Arena");
         var parts = new Parts();
         var lit = new Material("Lit", "DeskProps");
