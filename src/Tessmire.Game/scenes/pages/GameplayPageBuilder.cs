@@ -27,8 +27,8 @@ public static class GameplayPageBuilder
         UiKit.Label(kills.Transform, "KillsCaption", "KILLS", UiRect.At(new Vector2(0, 0.5f), new Vector2(130, 50), new Vector2(34, 0)), UiStyle.CaptionSize, UiStyle.HudCaption, TextAnchor.MiddleLeft, true);
         screen.m_KillsText = UiKit.Label(kills.Transform, "KillsText", "0", UiRect.At(new Vector2(1, 0.5f), new Vector2(90, h), new Vector2(-30, 0)), UiStyle.HeadingSize, UiStyle.TextLight, TextAnchor.MiddleRight, true);
 
-        // The live score board lives here once built.
-        UiKit.Node(t, "ScoreBoardHolder", UiRect.At(new Vector2(1, 1), new Vector2(440, 430), new Vector2(-m, -m)));
+        // The live score board lives here once built; narrow enough to clear the clock in a tall window.
+        UiKit.Node(t, "ScoreBoardHolder", UiRect.At(new Vector2(1, 1), new Vector2(360, 430), new Vector2(-m, -m)));
 
         var input = UiBuilder.KitButton(t, "InputSwitch", cButton.eButton.INPUT_SWITCH, "Input - JOYSTICK",
             UiRect.At(Vector2.Zero, new Vector2(380, UiStyle.SmallButtonHeight), new Vector2(m, m)), UiButtonStyle.Neutral, UiStyle.CaptionSize + 2);
