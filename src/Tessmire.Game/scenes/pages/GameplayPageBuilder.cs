@@ -34,6 +34,15 @@ public static class GameplayPageBuilder
             UiRect.At(Vector2.Zero, new Vector2(380, UiStyle.SmallButtonHeight), new Vector2(m, m)), UiButtonStyle.Neutral, UiStyle.CaptionSize + 2);
         screen.m_InputButtonText = UiKit.ButtonLabel(input.m_ButtonComponent!);
 
+        // Elimination message: a card in the eliminator's colour under the clock.
+        var erased = UiKit.Card(t, "PlayerErasedPanel", UiRect.At(new Vector2(0.5f, 1), new Vector2(640, 190), new Vector2(0, -(m + h + 40)), new Vector2(0.5f, 1)), UiStyle.Danger);
+        screen.m_PlayerErasedBackground = erased;
+        erased.OutlineColor = UiStyle.Ink;
+        erased.OutlineWidth = UiStyle.OutlineWidth;
+        screen.m_PlayerErasedText = UiKit.Banner(erased.Transform, "PlayerErasedText", "", UiRect.Fill(16), UiStyle.HeadingSize - 8);
+        screen.m_PlayerErasedPanel = erased.Transform.Parent!.GameObject;
+        screen.m_PlayerErasedPanel.SetActive(false);
+
         var start = UiKit.Banner(t, "StartCountdown", "3", UiRect.Center(900, 420, 0, 40), CountdownPop.BIG_FONT, UiStyle.Gold);
         start.OutlineWidth = UiStyle.LogoOutlineWidth * 0.6f;
         start.GameObject.AddComponent<cStartGameCountdown>().m_Text = start;
