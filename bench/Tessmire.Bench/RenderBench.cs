@@ -12,7 +12,8 @@ namespace Tessmire.Bench;
 
 public static class RenderBench
 {
-    private const int WarmupFrames = 120;
+    // Long enough for the title's intro and the round's opening to settle.
+    private const int WarmupFrames = 360;
     private const int MaxSetupFrames = 3000;
 
     private static World? CreateWorld(string scene)

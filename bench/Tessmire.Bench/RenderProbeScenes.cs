@@ -58,12 +58,29 @@ public static class RenderProbeScenes
     private static void BuildRound()
     {
         var rand = new Random(3);
+        // Doodles: a shape picture each; some locked (solid paint), some shining.
         var quad = MeshBuilder.GroundQuad(0.9f, 0.9f);
+        var shapes = new Texture2D[6];
+        for (int k = 0; k < shapes.Length; k++) shapes[k] = Blob(32, Color.FromBytes((byte)rand.Next(60, 255), (byte)rand.Next(60, 255), (byte)rand.Next(60, 255)), k);
+        var locked = new RenderTexture(16, 16, 0, RenderTextureFormat.ARGBHalf, "Locked");
+        locked.Clear(Color.Hex("#ff40a0"));
+        var doodleMat = new Material("Doodle");
+        var block = new MaterialPropertyBlock();
         for (int i = 0; i < 150; i++)
         {
-            var pos = new Vector3(-9 + (float)rand.NextDouble() * 18, 0.02f, -6 + (float)rand.NextDouble() * 12);
-            var go = Solid("Doodle" + i, quad, "Doodle", Color.FromBytes((byte)rand.Next(80, 255), (byte)rand.Next(80, 255), (byte)rand.Next(80, 255)), pos);
+            var pos = new Vector3(-9 + (float)rand.NextDouble() * 18, 0.02f + i * 0.0001f, -6 + (float)rand.NextDouble() * 12);
+            var go = new GameObject("Doodle" + i);
+            go.Transform.Position = pos;
             go.Transform.LocalRotation = MathUtil.Euler(0, (float)rand.NextDouble() * 360f, 0);
+            go.AddComponent<MeshFilter>().SharedMesh = quad;
+            var mr = go.AddComponent<MeshRenderer>();
+            mr.SharedMaterial = doodleMat;
+            block.Clear();
+            block.SetTexture("_MainTex", shapes[i % shapes.Length]);
+            block.SetColor("_Color", Color.Black);
+            if (i % 10 == 0) { block.SetTexture("_RenderTex", locked); block.SetColor("_Color", Color.Hex("#ff40a0")); }
+            if (i % 7 == 0) block.SetFloat("_UseShine", 0.45f);
+            mr.SetPropertyBlock(block);
         }
         for (int i = 0; i < 20; i++)
         {
@@ -149,6 +166,23 @@ public static class RenderProbeScenes
         UiKit.Button(root, "Play", "PLAY", UiRect.Center(420, 140, 0, -300));
         UiKit.ProgressBar(root, "Rank", UiRect.Center(600, 40, 0, -420), 0.62f);
         UiKit.TextureView(root, "Swatch", UiRect.Center(160, 160, 760, 380), Checker(8, Color.Hex("#e04040"), Color.Hex("#4070e0")));
+    }
+
+    private static Texture2D Blob(int size, Color colour, int seed)
+    {
+        var t = new Texture2D(size, size, "Shape");
+        float r0 = size * 0.42f;
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float dx = x - size / 2f + 0.5f, dy = y - size / 2f + 0.5f;
+                float a = MathF.Atan2(dy, dx);
+                float r = r0 * (0.8f + 0.2f * MathF.Sin(a * (3 + seed)));
+                float d = MathF.Sqrt(dx * dx + dy * dy);
+                t.SetPixel(x, y, d < r ? (d > r - 2 ? Color.Black : colour) : Color.Clear);
+            }
+        t.Apply();
+        return t;
     }
 
     private static Texture2D Checker(int size, Color a, Color b)

@@ -14,6 +14,7 @@ public sealed class DesktopAudioDevice : IDisposable
     public void Open(Logger log)
     {
         if (IsReady) return;
+        AlsaErrorSilencer.Apply();
         Raylib.InitAudioDevice();
         IsReady = Raylib.IsAudioDeviceReady();
         if (!IsReady) log.Info(SilentMessage);

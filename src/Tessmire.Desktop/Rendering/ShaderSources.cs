@@ -77,23 +77,27 @@ public static class ShaderSources
         """;
 
     /// <summary>
-    /// Doodle: the shape's texture tinted by _Color, with the paint of its render texture over it
-    /// and an optional moving shine band.
+    /// Doodle: the shape's own picture, the strokes of its paint texture over it (a locked doodle's
+    /// paint is one solid colour, so it shows filled), clipped to the shape's alpha. _Color is black
+    /// while open and the finisher's colour after, so it only tints the shine. The shine is a band
+    /// that crosses the part as _UseShine rises from 0 to 1, later for parts further along a group.
     /// </summary>
     public const string DoodleFragment = LightingHeader + """
         uniform float useShine;
         uniform float shineOffset;
         void main() {
-            vec4 shape = tex0(fragTexCoord) * colDiffuse * fragColor;
+            vec4 shape = tex0(fragTexCoord) * fragColor;
+            // Outside the shape nothing is drawn, not even depth.
+            if (shape.a < 0.01) discard;
             vec4 paint = tex1(fragRawUV);
             vec3 rgb = mix(shape.rgb, paint.rgb, paint.a);
-            float a = max(shape.a, paint.a);
-            if (useShine > 0.5) {
-                float band = fragRawUV.x + fragRawUV.y - shineOffset * 3.0 + 1.0;
-                rgb += vec3(0.35) * (1.0 - smoothstep(0.0, 0.12, abs(band)));
+            if (useShine > 0.0) {
+                float centre = useShine * 1.6 - 0.3 - shineOffset * 0.05;
+                float d = abs(fragRawUV.x + 0.5 * fragRawUV.y - 0.25 - centre);
+                rgb = mix(rgb, vec3(1.0) - 0.2 * (vec3(1.0) - colDiffuse.rgb), 0.6 * (1.0 - smoothstep(0.0, 0.1, d)));
             }
             vec3 l = mix(vec3(1.0), lighting(), 0.35);
-            finalColor = vec4(rgb * l, a);
+            finalColor = vec4(rgb * l, shape.a);
         }
         """;
 

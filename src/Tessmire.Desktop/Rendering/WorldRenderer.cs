@@ -49,6 +49,8 @@ public sealed class WorldRenderer : IDisposable
     private int m_OpaqueCount, m_TransparentCount;
     private readonly RlTexture2D m_White;
     private readonly RlTexture2D m_Clear;
+    // Particles without a texture of their own draw as soft dots rather than squares.
+    private readonly RlTexture2D m_SoftDot;
 
     public GpuMeshCache Meshes { get; } = new();
     /// <summary>Particles, trails, sprites and labels; its LabelFont may be replaced once fonts load.</summary>
@@ -65,6 +67,10 @@ public sealed class WorldRenderer : IDisposable
         var img = Raylib.GenImageColor(1, 1, new Raylib_cs.Color(0, 0, 0, 0));
         m_Clear = Raylib.LoadTextureFromImage(img);
         Raylib.UnloadImage(img);
+        var dot = Raylib.GenImageGradientRadial(32, 32, 0.3f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
+        m_SoftDot = Raylib.LoadTextureFromImage(dot);
+        Raylib.UnloadImage(dot);
+        Raylib.SetTextureFilter(m_SoftDot, TextureFilter.Bilinear);
     }
 
     /// <summary>Outside any pass: creates render targets the visible materials use, runs their clears, then draws cameras that target a texture.</summary>
@@ -237,7 +243,7 @@ public sealed class WorldRenderer : IDisposable
         var blockTint = r.PropertyBlock.Properties.TryGet(ShaderProperty.Color, out var e) ? new Tessmire.Engine.Color(e.Value.X, e.Value.Y, e.Value.Z, e.Value.W) : Tessmire.Engine.Color.White;
         switch (r)
         {
-            case ParticleSystemRenderer p: m_Batches.Particles(p, Resolve(r, ShaderProperty.MainTex, 0, m_White, out bool pf), pf, r.EffectiveColor()); break;
+            case ParticleSystemRenderer p: m_Batches.Particles(p, Resolve(r, ShaderProperty.MainTex, 0, m_SoftDot, out bool pf), pf, r.EffectiveColor()); break;
             case TrailRenderer t: m_Batches.Trail(t, Resolve(r, ShaderProperty.MainTex, 0, m_White, out bool tf), tf, r.EffectiveColor()); break;
             case SpriteRenderer s:
                 bool sf;
@@ -318,5 +324,6 @@ public sealed class WorldRenderer : IDisposable
         Meshes.Dispose();
         m_Shaders.Dispose();
         Raylib.UnloadTexture(m_Clear);
+        Raylib.UnloadTexture(m_SoftDot);
     }
 }
