@@ -72,9 +72,9 @@ public static class MainSceneBuilder
         go.Transform.LocalEulerAngles = new System.Numerics.Vector3(60f, 0f, 0f);
         var camera = go.AddComponent<Tessmire.Engine.Rendering.Camera>();
         camera.FieldOfView = 60f;
-        // The camera never comes closer than this to the desk; a near plane far out keeps the
-        // depth fine enough to tell paper from the wood a fraction of a unit under it.
-        camera.NearClip = 20f;
+        // Depth precision follows the near plane: paper lies a few hundredths above the desk and
+        // must not flicker through it when the camera stands far back.
+        camera.NearClip = 15f;
         // Far enough to reach the desk at the top of the round's wide-angle approach.
         camera.FarClip = 16000f;
         camera.ClearFlags = Tessmire.Engine.Rendering.CameraClearFlags.SolidColor;
