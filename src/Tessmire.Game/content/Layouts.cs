@@ -116,7 +116,7 @@ public static class Layouts
     /// of a wide round view where no corner of the HUD covers them.</summary>
     public static readonly LayoutPropData[] StaticProps =
     {
-        new() { Name = "Mug", Kind = eDeskProp.MUG, Position = new Vector2(-150, 110), Layouts = new[] { eMapLayout.LAYOUT_1, eMapLayout.LAYOUT_3 } },
+        new() { Name = "Mug", Kind = eDeskProp.MUG, Position = new Vector2(-160, 96), Layouts = new[] { eMapLayout.LAYOUT_1, eMapLayout.LAYOUT_3 } },
         new() { Name = "PencilCase", Kind = eDeskProp.PENCIL_CASE, Position = new Vector2(-165, -20), RotationY = 80, Layouts = new[] { eMapLayout.LAYOUT_3 } },
         new() { Name = "Book", Kind = eDeskProp.BOOK, Position = new Vector2(172, 0), RotationY = -15, Layouts = new[] { eMapLayout.LAYOUT_1 } },
         new() { Name = "Mug", Kind = eDeskProp.MUG, Position = new Vector2(124, 12), Layouts = new[] { eMapLayout.LAYOUT_6 } },

@@ -25,6 +25,10 @@ public class DeskPropPlacementTests
     public void Fixed_props_keep_off_every_sheet_of_their_layouts()
     {
         foreach (var prop in Layouts.StaticProps)
+        {
+            var b = DeskProps.StaticProp(prop.Kind).Bounds;
+            var reach = Vector2.Max(Vector2.Abs(new Vector2(b.Min.X, b.Min.Z)), Vector2.Abs(new Vector2(b.Max.X, b.Max.Z)));
+            Assert.True(reach.Length() <= prop.FootprintRadius, $"{prop.Name} reaches {reach.Length():0.0}, past its footprint");
             foreach (var id in prop.Layouts)
             {
                 var l = Layouts.Get(id);
@@ -34,6 +38,7 @@ public class DeskPropPlacementTests
                     Assert.True(d > prop.FootprintRadius, $"{prop.Name} in {id} reaches {prop.FootprintRadius - d:0.0} onto the paper");
                 }
             }
+        }
     }
 
     // Corners of a 16:9 round view that the HUD covers, as viewport rectangles (x0, y0, x1, y1), y up.
