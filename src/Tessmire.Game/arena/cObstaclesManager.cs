@@ -22,6 +22,9 @@ public sealed class cObstaclesManager : Behaviour
     /// <summary>How far below its point the lowest part of a dropped thing may start: points lie
     /// 4 above the sheet, so this keeps it 1 above the paper whatever its attitude.</summary>
     public const float LowestStartBelowPoint = 3f;
+    /// <summary>Tallest a dropped thing may stand as it starts its fall, in units: a ruler on end
+    /// would otherwise tower over the table.</summary>
+    public const float MaxStartSpan = 10f;
 
     public cObstacle[] m_ObstaclesList = Array.Empty<cObstacle>();
     [NotCloned] public List<GameObject> m_Instances = new();
@@ -47,6 +50,7 @@ public sealed class cObstaclesManager : Behaviour
             t.Position = point.GetPosition() + DropOffset;
             t.LocalEulerAngles = point.GetLocalEulerAngles()
                 + new Vector3(Rand.Range(0f, 360f), Rand.Range(0f, 360f), Rand.Range(0f, 360f));
+            ObstacleBody.LimitTilt(go, MaxStartSpan);
             ObstacleBody.KeepAbove(go, point.GetPosition().Y - LowestStartBelowPoint);
             ObstacleBody.Restart(go);
         }

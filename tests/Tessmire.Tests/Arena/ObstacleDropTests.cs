@@ -41,7 +41,12 @@ public class ObstacleDropTests
                 t.Frames(1);
                 frames++;
                 for (int i = 0; i < shown.Count; i++)
+                {
                     Assert.True(shown[i].Transform.Position.Y <= startY[i] + 0.5f, $"layout {layout}: {shown[i].Name} rose to {shown[i].Transform.Position.Y:0.0} from {startY[i]:0.0}");
+                    // Points lie 4 above the sheet; nothing starts more than 10 tall.
+                    float top = shown[i].GetComponent<Tessmire.Engine.Rendering.MeshRenderer>()!.Bounds.Max.Y;
+                    Assert.True(top < 16f, $"layout {layout}: {shown[i].Name} reaches {top:0.0} above the desk");
+                }
             }
             Assert.True(frames < 300, $"layout {layout}: still falling after 5 s: " + string.Join(", ", shown.Where(o => !o.GetComponent<ObstacleRest>()!.IsPinned).Select(o => o.Name + " " + o.Transform.Position + " v " + o.GetComponent<Tessmire.Engine.Physics.Rigidbody>()!.Velocity)));
             var data = Layouts.Get((eMapLayout)layout);
