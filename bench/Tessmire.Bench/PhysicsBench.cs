@@ -107,7 +107,7 @@ public static class PhysicsBench
         double toggleUs = toggleTicks * 1e6 / Stopwatch.Frequency / Toggles;
 
         Console.WriteLine($"physics: step_us={mean:F1} alloc_per_step={allocated / Steps} p50_us={times[Steps / 2]:F1} p99_us={times[Steps * 99 / 100]:F1} " +
-                          $"touching_per_sphere={touching / (double)Steps / Spheres:F1} enters={enters} statics={Pixels}");
-        Console.WriteLine($"physics-toggle: pixels={DoodlePixels} off_and_on_us={toggleUs:F0}");
+                          $"touching_per_sphere={touching / (double)Steps / Spheres:F1} enters={enters} statics={Pixels} " +
+                          $"toggle_pixels={DoodlePixels} toggle_off_and_on_us={toggleUs:F0}");
     }
 }

@@ -2,6 +2,7 @@
 // line writes nothing.
 using System.Globalization;
 using Tessmire.Engine.Logging;
+using Tessmire;
 
 namespace Tessmire.Desktop;
 
@@ -21,6 +22,8 @@ public sealed class HostOptions
         "  --screenshot FILE       save a PNG of the last frame\n" +
         "  --screenshot-every N DIR  save a PNG every N frames into DIR\n" +
         "  --layout N              play layout N (0-5) this run, whatever is stored\n" +
+        "  --author NAME           run the arena authoring step NAME without a window, print\n" +
+        "                          its report and exit (quad, paper, placements, textures)\n" +
         "  --help                  show this help";
 
     public bool Headless { get; private set; }
@@ -36,6 +39,8 @@ public sealed class HostOptions
     public int? ScreenshotEvery { get; private set; }
     public string? ScreenshotDirectory { get; private set; }
     public int? Layout { get; private set; }
+    /// <summary>The arena authoring operation to run instead of the game, if any.</summary>
+    public string? Author { get; private set; }
     public bool Help { get; private set; }
 
     /// <summary>Parses <paramref name="args"/>; on failure <paramref name="error"/> says why and the result is null.</summary>
@@ -69,6 +74,11 @@ public sealed class HostOptions
                 case "--layout":
                     if (!TryInt(Next(), 0, 5, out var l)) { error = "--layout needs a number from 0 to 5"; return null; }
                     o.Layout = l; break;
+                case "--author":
+                    o.Author = Next();
+                    if (o.Author == null || Array.IndexOf(ArenaAuthoring.Names, o.Author) < 0)
+                    { error = "--author needs one of: " + string.Join(", ", ArenaAuthoring.Names); return null; }
+                    break;
                 case "--data-dir":
                     dataDir = Next();
                     if (string.IsNullOrWhiteSpace(dataDir)) { error = "--data-dir needs a directory"; return null; }

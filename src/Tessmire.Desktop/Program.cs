@@ -12,7 +12,9 @@ public static class Program
         if (options == null)
         {
             Console.Error.WriteLine("Tessmire: " + error);
-            Console.Error.WriteLine("Try --help for the list of options.");
+            // A mistyped authoring step gets the whole usage: it lists the steps there are.
+            if (Array.IndexOf(args, "--author") >= 0) Console.Error.WriteLine(HostOptions.Usage);
+            else Console.Error.WriteLine("Try --help for the list of options.");
             return 2;
         }
         if (options.Help)
@@ -20,7 +22,24 @@ public static class Program
             Console.Out.WriteLine(HostOptions.Usage);
             return 0;
         }
+        if (options.Author != null) return RunAuthoring(options.Author);
         return options.Headless ? HeadlessHost.Run(options) : RunWindow(options);
+    }
+
+    /// <summary>Runs one arena authoring step in a scratch world: no window, no data directory.</summary>
+    public static int RunAuthoring(string name)
+    {
+        using var world = new Tessmire.Engine.World(new Tessmire.Engine.WorldOptions
+        {
+            Store = new Tessmire.Engine.Storage.MemorySettingsStore(),
+            // Only warnings and errors, on standard error: standard output is the report.
+            Logger = new Logger(new ConsoleLogSink()) { MinimumLevel = LogLevel.Warning },
+        });
+        world.Scenes.CreateScene("Authoring");
+        bool known = Tessmire.ArenaAuthoring.Run(name, Console.Out.WriteLine);
+        if (known) return 0;
+        Console.Error.WriteLine(HostOptions.Usage);
+        return 2;
     }
 
     public static int RunWindow(HostOptions options)

@@ -24,6 +24,8 @@ internal sealed class BodySolver
 
     private const int MaxSubsteps = 8;
     private const float MaxPushSpeed = 20f;
+    // Two bodies found overlapping are eased apart: a hard shove turns into a launch.
+    private const float MaxBodyPushSpeed = 3f;
     private static readonly Vector3 s_TipAxis = Vector3.Normalize(new Vector3(1f, 0f, 0.37f));
 
     private readonly PhysicsWorld m_World;
@@ -223,7 +225,7 @@ internal sealed class BodySolver
                 {
                     var s = m_Near[k];
                     if (Narrowphase.Penetration(c.Shape, s.Shape, margin, out var n, out float depth))
-                        AddContacts(a, null, c.Shape, s.Shape, n, depth, margin, h, points);
+                        AddContacts(a, null, c.Shape, s.Shape, n, depth, margin, h, points, MaxPushSpeed);
                 }
                 for (int k = 0; k < all.Count; k++)
                 {
@@ -240,10 +242,10 @@ internal sealed class BodySolver
                     {
                         // Something moving hit a sleeper: it joins from the next step, solid until then.
                         if (a.WakeSpeed > 2f * m_World.SleepLinearVelocity) ob.WakeUp();
-                        AddContacts(a, null, c.Shape, o.Shape, n, depth, m2, h, points);
+                        AddContacts(a, null, c.Shape, o.Shape, n, depth, m2, h, points, MaxBodyPushSpeed);
                         continue;
                     }
-                    AddContacts(a, ob, c.Shape, o.Shape, n, depth, m2, h, points);
+                    AddContacts(a, ob, c.Shape, o.Shape, n, depth, m2, h, points, ob.IsKinematic ? MaxPushSpeed : MaxBodyPushSpeed);
                 }
             }
         }
@@ -256,7 +258,7 @@ internal sealed class BodySolver
         return false;
     }
 
-    private void AddContacts(Rigidbody a, Rigidbody? b, in ColliderShape sa, in ColliderShape sb, Vector3 n, float depth, float margin, float h, Span<ContactPoint> points)
+    private void AddContacts(Rigidbody a, Rigidbody? b, in ColliderShape sa, in ColliderShape sb, Vector3 n, float depth, float margin, float h, Span<ContactPoint> points, float maxPush)
     {
         int count = Narrowphase.Contacts(sa, sb, n, depth, margin, points);
         bool bDynamic = b != null && !b.IsKinematic;
@@ -295,7 +297,7 @@ internal sealed class BodySolver
             sc.MassT1 = Inv(invA * Vector3.Dot(t1 * linA, t1) + Vector3.Dot(sc.CrossT1A, sc.AngT1A) + invB * Vector3.Dot(t1 * linB, t1) + Vector3.Dot(sc.CrossT1B, sc.AngT1B));
             sc.MassT2 = Inv(invA * Vector3.Dot(t2 * linA, t2) + Vector3.Dot(sc.CrossT2A, sc.AngT2A) + invB * Vector3.Dot(t2 * linB, t2) + Vector3.Dot(sc.CrossT2B, sc.AngT2B));
             // Push apart what overlaps; let apart shapes close their gap within the step.
-            sc.Bias = d > slop ? MathF.Min(0.2f * (d - slop) / h, MaxPushSpeed) : d < 0 ? d / h : 0f;
+            sc.Bias = d > slop ? MathF.Min(0.2f * (d - slop) / h, maxPush) : d < 0 ? d / h : 0f;
             sc.AccN = sc.AccT1 = sc.AccT2 = 0;
         }
     }

@@ -367,6 +367,14 @@ public sealed class PhysicsWorld : IFrameSystem, ITransformWatcher
     private bool Accepts(Collider c, int layerMask) =>
         (layerMask & (1 << (c.GameObject.Layer & 31))) != 0 && (QueriesHitTriggers || !c.IsTrigger);
 
+    /// <summary>Statics in the grid cells the ray crosses, then every collider on a body.</summary>
+    private void GatherRayCandidates(Ray ray, float maxDistance)
+    {
+        m_Candidates.Clear();
+        Grid.QueryRay(ray, maxDistance, m_Candidates, ++m_Stamp);
+        for (int i = 0; i < BodyColliders.Count; i++) m_Candidates.Add(BodyColliders[i]);
+    }
+
     public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers)
     {
         hit = default;
@@ -374,9 +382,7 @@ public sealed class PhysicsWorld : IFrameSystem, ITransformWatcher
         float best = maxDistance;
         Collider? bestCollider = null;
         Vector3 bestNormal = default;
-        m_Candidates.Clear();
-        Grid.QueryRay(ray, maxDistance, m_Candidates, ++m_Stamp);
-        for (int i = 0; i < BodyColliders.Count; i++) m_Candidates.Add(BodyColliders[i]);
+        GatherRayCandidates(ray, maxDistance);
         for (int i = 0; i < m_Candidates.Count; i++)
         {
             var c = m_Candidates[i];
@@ -398,9 +404,7 @@ public sealed class PhysicsWorld : IFrameSystem, ITransformWatcher
     {
         FlushStatics();
         int count = 0;
-        m_Candidates.Clear();
-        Grid.QueryRay(ray, maxDistance, m_Candidates, ++m_Stamp);
-        for (int i = 0; i < BodyColliders.Count; i++) m_Candidates.Add(BodyColliders[i]);
+        GatherRayCandidates(ray, maxDistance);
         for (int i = 0; i < m_Candidates.Count; i++)
         {
             var c = m_Candidates[i];

@@ -110,7 +110,7 @@ public abstract class Renderer : Behaviour
     protected override void OnDisable() { World.Current.GetSystem<RenderRegistry>().Remove(this); IsVisible = false; }
 
     /// <summary>The world bounds of <paramref name="local"/> under <paramref name="m"/>.</summary>
-    protected static Bounds TransformBounds(Bounds local, Matrix4x4 m)
+    protected internal static Bounds TransformBounds(Bounds local, Matrix4x4 m)
     {
         var c = Vector3.Transform(local.Center, m);
         var e = local.Extents;

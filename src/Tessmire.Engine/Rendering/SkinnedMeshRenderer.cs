@@ -4,9 +4,7 @@ namespace Tessmire.Engine.Rendering;
 
 public sealed class SkinnedMeshRenderer : Renderer
 {
-    [NotCloned] private int m_CachedTransformVersion = -1, m_CachedMeshVersion = -1;
-    [NotCloned] private Mesh? m_CachedMesh;
-    [NotCloned] private Bounds m_CachedBounds;
+    [NotCloned] private MeshBoundsCache m_BoundsCache;
 
     public Mesh? SharedMesh { get; set; }
 
@@ -23,19 +21,5 @@ public sealed class SkinnedMeshRenderer : Renderer
         target.Bounds = src.Bounds;
     }
 
-    public override Bounds Bounds
-    {
-        get
-        {
-            var mesh = SharedMesh;
-            if (mesh is null) return new Bounds { Center = Transform.Position };
-            var t = Transform;
-            if (mesh != m_CachedMesh || mesh.Version != m_CachedMeshVersion || t.Version != m_CachedTransformVersion)
-            {
-                m_CachedBounds = TransformBounds(mesh.Bounds, t.LocalToWorldMatrix);
-                m_CachedMesh = mesh; m_CachedMeshVersion = mesh.Version; m_CachedTransformVersion = t.Version;
-            }
-            return m_CachedBounds;
-        }
-    }
+    public override Bounds Bounds => m_BoundsCache.Get(SharedMesh, Transform);
 }

@@ -2,6 +2,7 @@
 // the first placement, from random types and variants, and reused every later round.
 using System.Numerics;
 using Tessmire.Engine;
+using Tessmire.Engine.Rendering;
 
 namespace Tessmire;
 
@@ -18,6 +19,12 @@ public sealed class cObstaclesManager : Behaviour
 
     /// <summary>Height above an obstacle point at which an instance starts its fall.</summary>
     private static readonly Vector3 DropOffset = new(0, 3, 0);
+    /// <summary>How far below its point the lowest part of a dropped thing may start: points lie
+    /// 4 above the sheet, so this keeps it 1 above the paper whatever its attitude.</summary>
+    public const float LowestStartBelowPoint = 3f;
+    /// <summary>Tallest a dropped thing may stand as it starts its fall, in units: a ruler on end
+    /// would otherwise tower over the table.</summary>
+    public const float MaxStartSpan = 10f;
 
     public cObstacle[] m_ObstaclesList = Array.Empty<cObstacle>();
     [NotCloned] public List<GameObject> m_Instances = new();
@@ -31,9 +38,7 @@ public sealed class cObstaclesManager : Behaviour
 
     public void PlaceObstacles(List<cObstacleHolder> obstaclesToPlace)
     {
-        var settings = Core.Settings;
-        if (settings == null || !settings.m_SpawnObstacles) return;
-        if (m_Instances.Count == 0) MakePool(settings.m_NumberOfObstacles);
+        if (!MakePoolIfNeeded()) return;
 
         int count = Math.Min(m_Instances.Count, obstaclesToPlace.Count);
         for (int i = 0; i < count; i++)
@@ -45,9 +50,31 @@ public sealed class cObstaclesManager : Behaviour
             t.Position = point.GetPosition() + DropOffset;
             t.LocalEulerAngles = point.GetLocalEulerAngles()
                 + new Vector3(Rand.Range(0f, 360f), Rand.Range(0f, 360f), Rand.Range(0f, 360f));
+            ObstacleBody.LimitTilt(go, MaxStartSpan);
+            ObstacleBody.KeepAbove(go, point.GetPosition().Y - LowestStartBelowPoint);
             ObstacleBody.Restart(go);
         }
         for (int i = count; i < m_Instances.Count; i++) m_Instances[i].SetActive(false);
+    }
+
+    /// <summary>Makes the pool unless it exists; false when the settings switch obstacles off.
+    /// The round's planning calls it early to learn the sizes of what it will drop.</summary>
+    public bool MakePoolIfNeeded()
+    {
+        var settings = Core.Settings;
+        if (settings == null || !settings.m_SpawnObstacles) return false;
+        if (m_Instances.Count == 0) MakePool(settings.m_NumberOfObstacles);
+        return true;
+    }
+
+    /// <summary>Radius of the ground an instance may cover in any attitude: half its mesh's diagonal.</summary>
+    public float FootprintRadius(int index)
+    {
+        if (index < 0 || index >= m_Instances.Count) return 0f;
+        var mesh = m_Instances[index].GetComponent<MeshFilter>()?.SharedMesh;
+        if (mesh == null) return 0f;
+        var s = m_Instances[index].Transform.LossyScale;
+        return (mesh.Bounds.Extents * s).Length();
     }
 
     public void ClearObstacles()

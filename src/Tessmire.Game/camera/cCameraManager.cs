@@ -55,6 +55,9 @@ public sealed class cCameraManager : Behaviour
     [NotCloned] public Vector3[] m_FrustumCorners = new Vector3[4];
     public Vector3 m_FrustumCenter, m_FrustumExtents;
     public Rect m_FrustumRect = new(0, 0, 1, 1);
+    [NotCloned] private Bounds m_FittedTable;
+    [NotCloned] private float m_FittedAspect;
+    [NotCloned] private bool m_HasFit;
 
     protected override void Awake()
     {
@@ -111,6 +114,23 @@ public sealed class cCameraManager : Behaviour
         m_InitialOffsetDistance = distance;
         m_fInitialZoom = distance;
         m_StartCountdownOffset = distance * startRatio;
+        m_FittedTable = table;
+        m_FittedAspect = m_Camera.Aspect;
+        m_HasFit = true;
+    }
+
+    // A window turned from wide to tall mid-round would cut the table off: fit it again and
+    // scale the current distance (zooms included) by the same ratio.
+    private void RefitOnResize()
+    {
+        if (!m_HasFit || m_Camera == null || m_Camera.Aspect == m_FittedAspect) return;
+        float before = m_InitialOffsetDistance;
+        FitPlayDistance(m_FittedTable);
+        if (before <= 0) return;
+        float k = m_InitialOffsetDistance / before;
+        m_Offset *= k;
+        m_ZoomingFrom *= k;
+        m_ZoomingTo *= k;
     }
 
     public void StartZoom(float fZoomMultiplier)
@@ -139,6 +159,7 @@ public sealed class cCameraManager : Behaviour
     protected override void Update()
     {
         float dt = Time.DeltaTime;
+        RefitOnResize();
         var state = Core.GameManager != null ? Core.GameManager.m_State : cGameManager.eState.LOADING;
         if (state == cGameManager.eState.START_COUNTDOWN) UpdateApproach(dt);
         else if (state == cGameManager.eState.GAME_OVER) UpdateDollyOut(dt);

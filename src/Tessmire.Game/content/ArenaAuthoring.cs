@@ -72,6 +72,6 @@ public static class ArenaAuthoring
         var sw = Stopwatch.StartNew();
         foreach (ePaperStyle s in Enum.GetValues<ePaperStyle>()) PaperTextures.Paper(s);
         PaperTextures.TableWood();
-        report($"Paper and table textures ({PaperTextures.Size} px) built in {sw.Elapsed.TotalMilliseconds:0} ms");
+        report($"Paper ({PaperTextures.Size} px) and table ({PaperTextures.WoodSize} px) textures built in {sw.Elapsed.TotalMilliseconds:0} ms");
     }
 }

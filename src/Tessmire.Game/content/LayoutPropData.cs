@@ -13,10 +13,10 @@ public sealed class LayoutPropData
     public float RotationY;
     public eMapLayout[] Layouts = Array.Empty<eMapLayout>();
 
-    /// <summary>Radius of the ground the prop covers.</summary>
+    /// <summary>Radius of the ground the prop covers, about its position (the mug's handle included).</summary>
     public float FootprintRadius => Kind switch
     {
-        eDeskProp.MUG => 9f,
+        eDeskProp.MUG => 13.5f,
         eDeskProp.BOOK => 34f,
         eDeskProp.PENCIL_CASE => 16f,
         eDeskProp.STAPLER => 17f,

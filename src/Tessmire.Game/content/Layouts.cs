@@ -112,14 +112,18 @@ public static class Layouts
         return l;
     }
 
-    /// <summary>Fixed desk props, each shown in the layouts it lists (kept off the paper).</summary>
+    /// <summary>Fixed desk props, each shown in the layouts it lists: beside the paper, at the sides
+    /// of a wide round view where no corner of the HUD covers them.</summary>
     public static readonly LayoutPropData[] StaticProps =
     {
-        new() { Name = "Mug", Kind = eDeskProp.MUG, Position = new Vector2(-150, 110), Layouts = new[] { eMapLayout.LAYOUT_1, eMapLayout.LAYOUT_3 } },
-        new() { Name = "PencilCase", Kind = eDeskProp.PENCIL_CASE, Position = new Vector2(0, 0), RotationY = 45, Layouts = new[] { eMapLayout.LAYOUT_3 } },
-        new() { Name = "Book", Kind = eDeskProp.BOOK, Position = new Vector2(168, -130), RotationY = -15, Layouts = new[] { eMapLayout.LAYOUT_1, eMapLayout.LAYOUT_6 } },
-        new() { Name = "Stapler", Kind = eDeskProp.STAPLER, Position = new Vector2(-150, -118), RotationY = 30, Layouts = new[] { eMapLayout.LAYOUT_2, eMapLayout.LAYOUT_6 } },
-        new() { Name = "TapeDispenser", Kind = eDeskProp.TAPE_DISPENSER, Position = new Vector2(170, -110), RotationY = 10, Layouts = new[] { eMapLayout.LAYOUT_4 } },
-        new() { Name = "Mug", Kind = eDeskProp.MUG, Position = new Vector2(20, -150), Layouts = new[] { eMapLayout.LAYOUT_5, eMapLayout.LAYOUT_2 } },
+        new() { Name = "Mug", Kind = eDeskProp.MUG, Position = new Vector2(-160, 96), Layouts = new[] { eMapLayout.LAYOUT_1, eMapLayout.LAYOUT_3 } },
+        new() { Name = "PencilCase", Kind = eDeskProp.PENCIL_CASE, Position = new Vector2(-165, -20), RotationY = 80, Layouts = new[] { eMapLayout.LAYOUT_3 } },
+        new() { Name = "Book", Kind = eDeskProp.BOOK, Position = new Vector2(172, 0), RotationY = -15, Layouts = new[] { eMapLayout.LAYOUT_1 } },
+        new() { Name = "Mug", Kind = eDeskProp.MUG, Position = new Vector2(124, 12), Layouts = new[] { eMapLayout.LAYOUT_6 } },
+        new() { Name = "Stapler", Kind = eDeskProp.STAPLER, Position = new Vector2(-205, 10), RotationY = 30, Layouts = new[] { eMapLayout.LAYOUT_2 } },
+        new() { Name = "Stapler", Kind = eDeskProp.STAPLER, Position = new Vector2(-135, 10), RotationY = 30, Layouts = new[] { eMapLayout.LAYOUT_6 } },
+        new() { Name = "TapeDispenser", Kind = eDeskProp.TAPE_DISPENSER, Position = new Vector2(218, 0), RotationY = 10, Layouts = new[] { eMapLayout.LAYOUT_4 } },
+        new() { Name = "Mug", Kind = eDeskProp.MUG, Position = new Vector2(20, -150), Layouts = new[] { eMapLayout.LAYOUT_5 } },
+        new() { Name = "Mug", Kind = eDeskProp.MUG, Position = new Vector2(200, 30), Layouts = new[] { eMapLayout.LAYOUT_2 } },
     };
 }

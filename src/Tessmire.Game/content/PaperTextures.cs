@@ -1,5 +1,5 @@
 // Procedural surfaces of the table: paper with a soft grain (plain, ruled or squared) and a warm
-// wooden desk top. One texture repeat covers 300 units (see cAutoTiling); all of them tile.
+// wooden desk top. A paper repeat covers 300 units (see cAutoTiling); all of them tile.
 using Tessmire.Engine;
 using Tessmire.Engine.Rendering;
 
@@ -82,34 +82,44 @@ public static class PaperTextures
     }
 
     /// <summary>A warm desk top: planks running along x with wavy grain, staggered joints and a tone per plank.</summary>
+    /// <summary>Pixels of the desk texture; it repeats every WoodUnitsPerRepeat units.</summary>
+    public const int WoodSize = 1024;
+    /// <summary>Desk units one repeat of the wood covers: planks of 150 units, about half a sheet.</summary>
+    public const float WoodUnitsPerRepeat = 1200f;
+    /// <summary>Plank width in pixels: eight long glued staves per repeat, no butt joints.</summary>
+    public const int PlankPixels = 128;
+
+    /// <summary>A solid desk top: long staves along x with a quiet grain, a hair-line glue seam
+    /// between them and a slightly different tone each, darker than any paper.</summary>
     public static Texture2D TableWood()
     {
-        var tex = new Texture2D(Size, Size, "TableWood") { Wrap = WrapMode.Repeat, Filter = FilterMode.Bilinear };
+        const int size = WoodSize;
+        var tex = new Texture2D(size, size, "TableWood") { Wrap = WrapMode.Repeat, Filter = FilterMode.Bilinear };
         var px = tex.Pixels;
         var noise = new TileNoise(256, 97);
-        var light = new Color(0.56f, 0.36f, 0.2f);
-        var dark = new Color(0.36f, 0.21f, 0.11f);
-        const int plank = 128;
-        Parallel.For(0, Size, y =>
+        var light = new Color(0.55f, 0.36f, 0.2f);
+        var dark = new Color(0.42f, 0.26f, 0.14f);
+        Parallel.For(0, size, y =>
         {
-            int plankIndex = y / plank;
-            int joint = (plankIndex * 197 + 61) % Size;
-            float plankTone = ((plankIndex * 37) % 5) / 4f;
-            for (int x = 0; x < Size; x++)
+            int plankIndex = y / PlankPixels;
+            // Each stave reads a different stretch of the same grain.
+            int shift = (plankIndex * 397) % size;
+            float plankTone = ((plankIndex * 3) % 4) / 3f;
+            int inPlank = y % PlankPixels;
+            for (int x = 0; x < size; x++)
             {
-                float warp = noise.Fractal(x, (y * 3) % Size, Size, 4, 3) * 14f + plankIndex * 23f;
+                int sx = (x + shift) % size;
+                float warp = noise.Fractal(sx, (y * 2) % size, size, 4, 3) * 30f;
                 // Whole waves across the texture keep the grain seamless.
-                float ring = 0.5f + 0.5f * MathF.Sin((y + warp) * (MathF.Tau * 28f / Size));
-                ring = MathF.Pow(ring, 4f);
-                float streak = noise.Fractal((x * 1) % Size, (y * 8) % Size, Size, 16, 3);
-                float tone = 0.3f * ring + 0.45f * streak + 0.25f * plankTone;
+                float ring = 0.5f + 0.5f * MathF.Sin((y + warp) * (MathF.Tau * 48f / size));
+                ring = ring * ring * ring;
+                float streak = noise.Fractal(sx, (y * 6) % size, size, 8, 4);
+                float tone = 0.22f * ring + 0.5f * streak + 0.2f * plankTone;
                 var c = Color.Lerp(light, dark, tone);
-                int inPlank = y % plank;
-                int dx = (x - joint + Size) % Size;
-                if (inPlank < 2 || dx < 2) c *= 0.6f;
-                else if (inPlank < 4 || dx < 4) c *= 0.85f;
+                if (inPlank == 0) c *= 0.78f;
+                else if (inPlank == 1 || inPlank == PlankPixels - 1) c *= 0.92f;
                 c.A = 1f;
-                px[y * Size + x] = c;
+                px[y * size + x] = c;
             }
         });
         tex.Apply();

@@ -20,14 +20,19 @@ public static class ArenaBuilder
         public Camera? OverviewCamera;
     }
 
-    /// <summary>The desk's size in world units; larger than any camera sees.</summary>
-    public static readonly Vector2 TableSize = new(4200, 3000);
+    /// <summary>The desk's size in world units: larger than any camera sees, from the title's
+    /// wide lens to the start of a round's approach in a tall window.</summary>
+    public static readonly Vector2 TableSize = new(30000, 30000);
     /// <summary>Top of the table's collider: just above the paper, so props rest on the sheets.</summary>
     public const float GroundTop = 0.1f;
     public const float ObstacleMass = 4f;
+    /// <summary>Pull on falling props in units per second squared. A unit is about a millimetre
+    /// of desk, so the engine's default would make a pencil drift down like a feather.</summary>
+    public const float DeskGravity = 120f;
 
     public static Parts Build(Transform? parent = null, bool overviewCamera = false, eMapLayout preview = eMapLayout.LAYOUT_1)
     {
+        Physics.Gravity = new Vector3(0, -DeskGravity, 0);
         var root = parent != null ? new GameObject("Arena", parent) : new GameObject("Arena");
         var parts = new Parts();
         var lit = new Material("Lit", "DeskProps");
@@ -97,7 +102,10 @@ public static class ArenaBuilder
         top.Transform.LocalScale = new Vector3(TableSize.X, TableSize.Y, 1);
         var r = AddQuad(top, new Material("Lit", "TableWood") { MainTexture = PaperTextures.TableWood() });
         r.CastShadows = false;
-        AddTiling(top, r);
+        // The desk keeps its own grain scale: at the paper's tiling its planks would be floorboards.
+        var block = new MaterialPropertyBlock();
+        block.SetVector("_MainTex_ST", new Vector4(TableSize.X / PaperTextures.WoodUnitsPerRepeat, TableSize.Y / PaperTextures.WoodUnitsPerRepeat, 0, 0));
+        r.SetPropertyBlock(block);
         return table;
     }
 

@@ -72,10 +72,13 @@ public static class MainSceneBuilder
         go.Transform.LocalEulerAngles = new System.Numerics.Vector3(60f, 0f, 0f);
         var camera = go.AddComponent<Tessmire.Engine.Rendering.Camera>();
         camera.FieldOfView = 60f;
-        camera.NearClip = 1f;
-        camera.FarClip = 2000f;
+        // Depth precision follows the near plane: paper lies a few hundredths above the desk and
+        // must not flicker through it when the camera stands far back.
+        camera.NearClip = 15f;
+        // Far enough to reach the desk at the top of the round's wide-angle approach.
+        camera.FarClip = 16000f;
         camera.ClearFlags = Tessmire.Engine.Rendering.CameraClearFlags.SolidColor;
-        camera.BackgroundColor = new Color(0.16f, 0.12f, 0.10f, 1f);
+        camera.BackgroundColor = new Color(0.30f, 0.19f, 0.11f, 1f);
         go.Transform.LocalPosition = -go.Transform.Forward * 28f;
         var manager = go.AddComponent<cCameraManager>();
         manager.m_Camera = camera;

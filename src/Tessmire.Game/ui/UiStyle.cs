@@ -24,6 +24,11 @@ public static class UiStyle
     public static readonly Color Gold = Color.Hex("#FFC23A");
     public static readonly Color GoldShadow = Color.Hex("#D39417");
     public static readonly Color Danger = Color.Hex("#EF4B5F");
+    /// <summary>Star colours by rank tier: unranked, bronze, silver, gold, diamond.</summary>
+    public static readonly Color[] TierStars =
+    {
+        Color.Hex("#8D8FA8"), Color.Hex("#D98B4A"), Color.Hex("#C9D2DE"), Color.Hex("#FFC23A"), Color.Hex("#7FE3FF"),
+    };
     public static readonly Color TextLight = Color.White;
     public static readonly Color TextDark = Ink;
     /// <summary>Full-screen dimmer behind modal panels.</summary>

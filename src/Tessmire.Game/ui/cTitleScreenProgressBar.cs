@@ -71,8 +71,15 @@ public sealed class cTitleScreenProgressBar : Behaviour
             string name = settings?.GetRankName(rank) ?? "";
             m_RankText.Value = name.Length > 0 ? name : "UNRANKED";
         }
-        if (m_StarsText != null) m_StarsText.Value = s_Stars[StarCount(rank) - 1];
+        if (m_StarsText != null)
+        {
+            m_StarsText.Value = s_Stars[StarCount(rank) - 1];
+            m_StarsText.Color = UiStyle.TierStars[Tier(rank)];
+        }
     }
+
+    /// <summary>0 unranked, 1 bronze, 2 silver, 3 gold, 4 diamond and above.</summary>
+    public static int Tier(ePlayerXP rank) => Math.Min(((int)rank + 2) / 3, 4);
 
     public bool WillSkipXPAnimation()
     {

@@ -122,4 +122,19 @@ public class HeadlessProcessTests
         }
         finally { Directory.Delete(root, true); }
     }
+
+    [Fact]
+    public void Author_runs_one_authoring_step_and_refuses_an_unknown_one()
+    {
+        var (code, stdout, stderr) = Run("--author", "placements");
+        Assert.Equal(0, code);
+        Assert.Contains("LAYOUT_1: 1 sheets", stdout);
+        Assert.Equal(6, stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
+        Assert.Equal("", stderr);
+
+        (code, stdout, stderr) = Run("--author", "nothing");
+        Assert.Equal(2, code);
+        Assert.Equal("", stdout);
+        Assert.Contains("--author NAME", stderr);
+    }
 }

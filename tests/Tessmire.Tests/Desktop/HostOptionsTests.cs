@@ -24,6 +24,8 @@ public class HostOptionsTests
         Assert.Equal("a.png", o.ScreenshotFile);
         Assert.Equal((10, "shots"), (o.ScreenshotEvery, o.ScreenshotDirectory));
         Assert.Equal(5, o.Layout);
+        Assert.Null(o.Author);
+        Assert.Equal("placements", HostOptions.Parse(new[] { "--author", "placements" }, NoEnv, out _)!.Author);
     }
 
     [Theory]
@@ -39,6 +41,8 @@ public class HostOptionsTests
     [InlineData("--fps", "0")]
     [InlineData("--screenshot-every", "5")]
     [InlineData("--data-dir")]
+    [InlineData("--author")]
+    [InlineData("--author", "nothing")]
     public void Bad_command_lines_are_refused(params string[] args)
     {
         Assert.Null(HostOptions.Parse(args, NoEnv, out var error));

@@ -110,6 +110,31 @@ public class BodyTests
     }
 
     [Fact]
+    public void Two_bodies_made_deep_inside_each_other_are_eased_apart_not_thrown()
+    {
+        using var t = new TestWorld();
+        PhysicsFixture.StaticBox("ground", new Vector3(0, -0.5f, 0), new Vector3(200, 1, 200));
+        Rigidbody Box(float x)
+        {
+            var go = new GameObject("box");
+            go.Transform.Position = new Vector3(x, 2f, 0);
+            go.AddComponent<BoxCollider>().Size = new Vector3(4, 4, 4);
+            return go.AddComponent<Rigidbody>();
+        }
+        var a = Box(0); var b = Box(1);
+        float fastest = 0, highest = 0;
+        for (int f = 0; f < 60 * 4; f++)
+        {
+            t.Frames(1);
+            fastest = MathF.Max(fastest, MathF.Max(a.Velocity.Length(), b.Velocity.Length()));
+            highest = MathF.Max(highest, MathF.Max(a.Position.Y, b.Position.Y));
+        }
+        Assert.InRange(fastest, 0.1f, 4f);
+        Assert.True(highest < 2.5f, "rose to " + highest);
+        Assert.True(MathF.Abs(a.Position.X - b.Position.X) > 3.9f, "still overlapping: " + a.Position + " " + b.Position);
+    }
+
+    [Fact]
     public void A_moving_kinematic_body_wakes_and_shoves_a_resting_dynamic_box()
     {
         using var t = new TestWorld();

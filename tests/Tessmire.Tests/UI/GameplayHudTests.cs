@@ -53,4 +53,23 @@ public class GameplayHudTests
         Assert.Equal(kills, hud.m_KillsHolder!.ActiveSelf);
         Assert.Equal("Input - JOYSTICK", hud.m_InputButtonText!.Value);
     }
+
+    [Fact]
+    public void Elimination_message_names_the_eliminator_and_clears_on_the_next_showing()
+    {
+        using var g = new GameFixture();
+        g.StartRound();
+        var hud = C.GameplayScreen!;
+        Assert.False(hud.m_PlayerErasedPanel!.ActiveSelf);
+        var red = new Tessmire.Engine.Color(0.9f, 0.1f, 0.1f);
+        hud.ShowPlayerErasedText("Bruno", red);
+        Assert.True(hud.m_PlayerErasedPanel.ActiveSelf);
+        Assert.Equal(red, hud.m_PlayerErasedBackground!.Color);
+        Assert.Equal("Bruno\nkilled you!", hud.m_PlayerErasedText!.GetLayout().Chars.ToString()); // tags parsed, none shown
+
+        g.UI.HidePage(Tessmire.cPage.ePage.GAMEPLAY_SCREEN);
+        g.T.RunUntil(() => !g.UI.IsTransitioning(), 60);
+        g.UI.ShowPage(Tessmire.cPage.ePage.GAMEPLAY_SCREEN);
+        Assert.False(hud.m_PlayerErasedPanel.ActiveSelf);
+    }
 }

@@ -19,17 +19,17 @@ public static class BoosterPageBuilders
     private static void Build(Transform root, AnimatorController pages, cPage.ePage id, string heading, string reward)
     {
         UiBuilder.Page(root, id, pages, out var content);
-        var card = UiKit.ModalCard(content.Transform, 760, 720).Transform;
+        var card = UiKit.ModalCard(content.Transform, 760, 760).Transform;
         UiKit.Label(card, "Heading", heading, UiRect.TopStrip(100, 36), UiStyle.HeadingSize + 8, UiStyle.Primary, TextAnchor.MiddleCenter, true);
-        UiKit.Panel(card, "ModelSlot", UiRect.Center(230, 230, 0, 90), UiStyle.PaperShade, 115).RaycastTarget = false;
+        UiKit.Panel(card, "ModelSlot", UiRect.Center(200, 200, 0, 115), UiStyle.PaperShade, 100).RaycastTarget = false;
         string[] names = { "SIZE UP", "INVINCIBLE", "SPEED" };
         string[] objects = { "SizeUpText", "InvincibilityText", "SpeedText" };
         for (int i = 0; i < names.Length; i++)
         {
-            var text = UiKit.Label(card, objects[i], names[i], UiRect.Center(640, 70, 0, -70), UiStyle.HeadingSize - 8, UiStyle.Ink, TextAnchor.MiddleCenter, true);
+            var text = UiKit.Label(card, objects[i], names[i], UiRect.Center(640, 70, 0, -25), UiStyle.HeadingSize - 8, UiStyle.Ink, TextAnchor.MiddleCenter, true);
             text.Enabled = i == 0;
         }
-        var watch = UiKit.Button(card, "RVButton", "▶ WATCH AD", UiRect.At(new Vector2(0.5f, 0), new Vector2(460, 120), new Vector2(0, 190), new Vector2(0.5f, 0)), UiButtonStyle.Gold);
+        var watch = UiKit.Button(card, "RVButton", "▶ WATCH AD", UiRect.At(new Vector2(0.5f, 0), new Vector2(460, 120), new Vector2(0, 170), new Vector2(0.5f, 0)), UiButtonStyle.Gold);
         watch.GameObject.AddComponent<UiPendingAction>().m_WouldDo = "show a rewarded ad to " + reward;
         var decline = UiKit.Button(card, "ThankYouButton", "NO THANKS", UiRect.At(new Vector2(0.5f, 0), new Vector2(360, 100), new Vector2(0, 50), new Vector2(0.5f, 0)), UiButtonStyle.Neutral, UiStyle.BodySize);
         decline.GameObject.AddComponent<UiPendingAction>().m_WouldDo = "decline the offer and close the page";

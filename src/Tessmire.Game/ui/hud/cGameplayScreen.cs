@@ -1,5 +1,5 @@
 // The in-round HUD page: the round clock, the elimination counter, the steering-mode label and
-// the two countdown objects the state machine and the clock switch. Every text it shows comes
+// the elimination message and the two countdown objects the state machine and the clock switch. Every text it shows comes
 // from tables prepared once, so the per-second clock and the counter never format a number.
 using Enums;
 using Tessmire.Engine;
@@ -12,6 +12,7 @@ public sealed class cGameplayScreen : Behaviour, IAwake
     /// <summary>The clock shows one minute digit: 0:00 to 9:59.</summary>
     public const int MAX_SHOWN_SECONDS = 599;
     public const float END_COUNTDOWN_SECONDS = 6f;
+    private const string KILLER_NAME_TAG = "<color=#FFFFFF>";
 
     public Text? m_InputButtonText;
     public Text? m_KillsText;
@@ -19,6 +20,10 @@ public sealed class cGameplayScreen : Behaviour, IAwake
     public GameObject? m_TimerHolder;
     public GameObject? m_KillsHolder;
     public GameObject? m_MoreTimeHolder;
+    public Text? m_PlayerErasedText;
+    public Image? m_PlayerErasedBackground;
+    /// <summary>The panel carrying the elimination message.</summary>
+    public GameObject? m_PlayerErasedPanel;
     public GameObject? m_StartCountdown;
     public GameObject? m_Countdown;
     public float m_ShownGameTime;
@@ -42,6 +47,7 @@ public sealed class cGameplayScreen : Behaviour, IAwake
     protected override void OnEnable()
     {
         m_MoreTimeHolder?.SetActive(false);
+        HidePlayerErasedText();
         switch (Core.Settings?.m_GameMode)
         {
             case eGameMode.CLASSIC: m_TimerHolder?.SetActive(true); m_KillsHolder?.SetActive(true); break;
@@ -95,6 +101,17 @@ public sealed class cGameplayScreen : Behaviour, IAwake
         int kills = Core.PlayerCollision?.m_Kills ?? 0;
         m_KillsText.Value = m_AllKillsText[Math.Clamp(kills, 0, m_AllKillsText.Length - 1)];
     }
+
+    /// <summary>Names who eliminated the human, on a panel in the eliminator's colour.</summary>
+    public void ShowPlayerErasedText(string killerName, Color killerColor)
+    {
+        if (m_PlayerErasedBackground != null) m_PlayerErasedBackground.Color = killerColor;
+        // The name gets its own opening tag so the closing one pairs up and it stands out.
+        if (m_PlayerErasedText != null) m_PlayerErasedText.Value = KILLER_NAME_TAG + killerName + "</color>\n<nobr>killed you!</nobr>";
+        m_PlayerErasedPanel?.SetActive(true);
+    }
+
+    public void HidePlayerErasedText() => m_PlayerErasedPanel?.SetActive(false);
 
     public void ShowMoreTime()
     {
