@@ -98,6 +98,5 @@ public sealed class cGroundSpawner : Behaviour
     protected override void OnDestroy()
     {
         if (m_CurrentNavMesh.Valid) NavMesh.RemoveNavMeshData(m_CurrentNavMesh);
-        if (Core.GroundSpawner == this) Core.GroundSpawner = null;
     }
 }

@@ -31,11 +31,6 @@ public sealed class cObstaclesManager : Behaviour
 
     protected override void Awake() => Core.ObstaclesManager = this;
 
-    protected override void OnDestroy()
-    {
-        if (Core.ObstaclesManager == this) Core.ObstaclesManager = null;
-    }
-
     public void PlaceObstacles(List<cObstacleHolder> obstaclesToPlace)
     {
         if (!MakePoolIfNeeded()) return;

@@ -22,11 +22,6 @@ public sealed class cScreenExtents : Behaviour
 
     protected override void Awake() => Core.ScreenExtents = this;
 
-    protected override void OnDestroy()
-    {
-        if (Core.ScreenExtents == this) Core.ScreenExtents = null;
-    }
-
     protected override void Start()
     {
         m_TopLeft = Project(m_TopLeftRect, m_TopLeft);

@@ -43,7 +43,8 @@ public sealed class cPaperReplacer : Behaviour
                     copy.Transform.LocalPosition = child.LocalPosition;
                     copy.Transform.LocalEulerAngles = child.LocalEulerAngles;
                     copy.IsStatic = true;
-                    foreach (var r in copy.GetComponentsInChildren<Renderer>(true))
+                    var r = copy.GetComponent<Renderer>();
+                    if (r != null)
                     {
                         r.UseReflectionProbes = false;
                         r.UseLightProbes = false;

@@ -68,7 +68,8 @@ public class PaperHelpersTests
         }
         var newPieces = new GameObject("NewPaper");
         Piece("paperSheet_L", newPieces.Transform);
-        Piece("paperStrip", newPieces.Transform);
+        var strip = Piece("paperStrip", newPieces.Transform);
+        Piece("stripEdge", strip.Transform); // only a copy's own renderer is retuned
 
         var layouts = new GameObject("Layouts");
         var old = new GameObject("Layout_3", layouts.Transform);
@@ -93,7 +94,10 @@ public class PaperHelpersTests
         var rebuilt = layouts.Transform.Children.Single(c => c != old.Transform).GameObject;
         Assert.Equal("Layout_3", rebuilt.Name);
         Assert.Equal(new Vector3(2, 1, 2), rebuilt.Transform.LocalScale);
-        var copies = rebuilt.GetComponentsInChildren<MeshRenderer>(true);
+        var all = rebuilt.GetComponentsInChildren<MeshRenderer>(true);
+        var edge = all.Single(r => r.Name.StartsWith("stripEdge"));
+        Assert.True(edge.CastShadows && edge.UseLightProbes && edge.UseReflectionProbes && edge.MotionVectors);
+        var copies = all.Where(r => r != edge).ToArray();
         Assert.Equal(2, copies.Length);
         var sheetCopy = copies.Single(r => r.Name.Contains("paperSheet_L"));
         var stripCopy = copies.Single(r => !r.Name.Contains("paperSheet_L"));
@@ -101,6 +105,7 @@ public class PaperHelpersTests
         Assert.False(stripCopy.CastShadows);
         Assert.All(copies, r => Assert.False(r.UseLightProbes || r.UseReflectionProbes || r.MotionVectors));
         Assert.All(copies, r => Assert.True(r.GameObject.IsStatic));
+        Assert.False(edge.GameObject.IsStatic);
         Assert.Equal(new Vector3(10, 0, 20), sheetCopy.Transform.LocalPosition);
         Assert.Equal(30f, sheetCopy.Transform.LocalEulerAngles.Y, 3);
 
