@@ -157,25 +157,14 @@ void main()
     {
         for (int i = 0; i < count; i++)
             if (glyphs[i].Image.Data != null && glyphs[i].Image.Format != PixelFormat.UncompressedGrayscale) return null;
-        const int p = GlyphInset;
         var fields = new byte[count][];
-        var scratch = new OutlineField.Scratch();
-        for (int i = 0; i < count; i++)
+        nint all = (nint)glyphs;
+        // Glyphs are independent: spread them over the cores (loading waits for this).
+        Parallel.For(0, count, () => new OutlineField.Scratch(), (i, _, scratch) =>
         {
-            ref var g = ref glyphs[i];
-            int w = g.Image.Data != null ? g.Image.Width : 0, h = g.Image.Data != null ? g.Image.Height : 0;
-            int W = w + 2 * p, H = h + 2 * p;
-            var grown = (byte*)Raylib.MemAlloc((uint)(W * H));
-            new Span<byte>(grown, W * H).Clear();
-            var src = new ReadOnlySpan<byte>(g.Image.Data, w * h);
-            for (int y = 0; y < h; y++) src.Slice(y * w, w).CopyTo(new Span<byte>(grown + (y + p) * W + p, w));
-            fields[i] = new byte[W * H];
-            OutlineField.Build(src, w, h, p, fields[i], ref scratch);
-            if (g.Image.Data != null) Raylib.MemFree(g.Image.Data);
-            g.Image = new Raylib_cs.Image { Data = grown, Width = W, Height = H, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
-            g.OffsetX -= p;
-            g.OffsetY -= p;
-        }
+            WidenOne(ref ((GlyphInfo*)all)[i], out fields[i], ref scratch);
+            return scratch;
+        }, static _ => { });
         return fields;
     }
 
@@ -192,6 +181,23 @@ void main()
         var face = new Face { Font = font, Sdf = true, Owned = true, Inset = inset };
         FillAdvances(face);
         return face;
+    }
+
+    private static unsafe void WidenOne(ref GlyphInfo g, out byte[] field, ref OutlineField.Scratch scratch)
+    {
+        const int p = GlyphInset;
+        int w = g.Image.Data != null ? g.Image.Width : 0, h = g.Image.Data != null ? g.Image.Height : 0;
+        int W = w + 2 * p, H = h + 2 * p;
+        var grown = (byte*)Raylib.MemAlloc((uint)(W * H));
+        new Span<byte>(grown, W * H).Clear();
+        var src = new ReadOnlySpan<byte>(g.Image.Data, w * h);
+        for (int y = 0; y < h; y++) src.Slice(y * w, w).CopyTo(new Span<byte>(grown + (y + p) * W + p, w));
+        field = new byte[W * H];
+        OutlineField.Build(src, w, h, p, field, ref scratch);
+        if (g.Image.Data != null) Raylib.MemFree(g.Image.Data);
+        g.Image = new Raylib_cs.Image { Data = grown, Width = W, Height = H, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+        g.OffsetX -= p;
+        g.OffsetY -= p;
     }
 
     /// <summary>Puts each glyph's outline field into the atlas's grey channel (zero between cells).</summary>
