@@ -13,12 +13,14 @@ public static class HeadlessHost
 
     public static int Run(HostOptions options)
     {
-        var (world, fileSink) = DesktopWorld.Create(options);
-        using var _ = fileSink;
+        // Signals are taken before start-up, so a stop asked for while the game boots still ends
+        // the run cleanly with its settings flushed.
         var stop = 0;
         ConsoleCancelEventHandler onCancel = (_, e) => { e.Cancel = true; Interlocked.Exchange(ref stop, 1); };
         Console.CancelKeyPress += onCancel;
         using var onTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, ctx => { ctx.Cancel = true; Interlocked.Exchange(ref stop, 1); });
+        var (world, fileSink) = DesktopWorld.Create(options);
+        using var _ = fileSink;
         try
         {
             long frames = options.Frames ?? long.MaxValue;
