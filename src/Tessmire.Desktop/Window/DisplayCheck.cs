@@ -27,9 +27,14 @@ public static partial class DisplayCheck
         if (string.IsNullOrWhiteSpace(display) || !string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return null;
         try
         {
-            IntPtr handle = XOpenDisplay(null);
-            if (handle == IntPtr.Zero) return $"The display {display} cannot be opened: check DISPLAY or run with --headless.";
-            XCloseDisplay(handle);
+            // A busy server can refuse one connection; only a display that stays shut is a problem.
+            for (int attempt = 0; attempt < 5; attempt++)
+            {
+                IntPtr handle = XOpenDisplay(null);
+                if (handle != IntPtr.Zero) { XCloseDisplay(handle); return null; }
+                Thread.Sleep(100);
+            }
+            return $"The display {display} cannot be opened: check DISPLAY or run with --headless.";
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

@@ -21,7 +21,8 @@ public class CanvasRendererTests
     public void Sample_canvas_draws_the_house_style_without_allocating()
     {
         // A window test never passes silently: without a display it fails and says why (CI starts one).
-        Assert.True(DisplayCheck.Problem() == null, DisplayCheck.Problem() + " (the window tests need a display; .ci/run starts a virtual one)");
+        var problem = DisplayCheck.Problem();
+        Assert.True(problem == null, problem + " (the window tests need a display; .ci/run starts a virtual one)");
         using var t = new TestWorld();
         t.Scene();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);

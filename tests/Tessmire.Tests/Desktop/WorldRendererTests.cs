@@ -21,7 +21,8 @@ public class WorldRendererTests
     [Fact]
     public void DrawsTheSceneUnmirroredAndKeepsItsCachesInStep()
     {
-        Assert.True(DisplayCheck.Problem() == null, DisplayCheck.Problem() + " (the window tests need a display; .ci/run starts a virtual one)");
+        var problem = DisplayCheck.Problem();
+        Assert.True(problem == null, problem + " (the window tests need a display; .ci/run starts a virtual one)");
         using var t = new TestWorld();
         t.Scene();
         t.World.Screen.Width = 1280; t.World.Screen.Height = 720;
