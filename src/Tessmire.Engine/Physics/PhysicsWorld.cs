@@ -437,19 +437,12 @@ public sealed class PhysicsWorld : IFrameSystem, ITransformWatcher
     /// <summary>Colliders touching the sphere, in creation order, written into <paramref name="results"/>; returns the count.</summary>
     public int OverlapSphere(Vector3 center, float radius, Collider[] results, int layerMask = AllLayers)
     {
-        FlushStatics();
-        var probe = new ColliderShape { Kind = ShapeKind.Sphere, Center = center, Radius = radius };
-        probe.UpdateBounds();
-        m_Candidates.Clear();
-        Grid.Query(probe.Min, probe.Max, m_Candidates, probe, false);
-        for (int i = 0; i < BodyColliders.Count; i++) m_Candidates.Add(BodyColliders[i]);
+        var probe = GatherSphereCandidates(center, radius);
         int count = 0;
         for (int i = 0; i < m_Candidates.Count; i++)
         {
             var c = m_Candidates[i];
-            if (!Accepts(c, layerMask)) continue;
-            c.RefreshShape();
-            if (!probe.BoundsOverlap(c.Shape, 0) || !Narrowphase.Overlap(probe, c.Shape)) continue;
+            if (!Touches(probe, c, layerMask)) continue;
             int at = count;
             while (at > 0 && results[at - 1].Id > c.Id) at--;
             if (at >= results.Length) continue;
@@ -465,22 +458,34 @@ public sealed class PhysicsWorld : IFrameSystem, ITransformWatcher
     public int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = AllLayers)
     {
         results.Clear();
+        var probe = GatherSphereCandidates(center, radius);
+        for (int i = 0; i < m_Candidates.Count; i++)
+        {
+            var c = m_Candidates[i];
+            if (Touches(probe, c, layerMask)) results.Add(c);
+        }
+        m_Candidates.Clear();
+        results.Sort(s_ById);
+        return results.Count;
+    }
+
+    /// <summary>A sphere probe, with the statics of its grid cells and every body collider as candidates.</summary>
+    private ColliderShape GatherSphereCandidates(Vector3 center, float radius)
+    {
         FlushStatics();
         var probe = new ColliderShape { Kind = ShapeKind.Sphere, Center = center, Radius = radius };
         probe.UpdateBounds();
         m_Candidates.Clear();
         Grid.Query(probe.Min, probe.Max, m_Candidates, probe, false);
         for (int i = 0; i < BodyColliders.Count; i++) m_Candidates.Add(BodyColliders[i]);
-        for (int i = 0; i < m_Candidates.Count; i++)
-        {
-            var c = m_Candidates[i];
-            if (!Accepts(c, layerMask)) continue;
-            c.RefreshShape();
-            if (probe.BoundsOverlap(c.Shape, 0) && Narrowphase.Overlap(probe, c.Shape)) results.Add(c);
-        }
-        m_Candidates.Clear();
-        results.Sort(s_ById);
-        return results.Count;
+        return probe;
+    }
+
+    private bool Touches(in ColliderShape probe, Collider c, int layerMask)
+    {
+        if (!Accepts(c, layerMask)) return false;
+        c.RefreshShape();
+        return probe.BoundsOverlap(c.Shape, 0) && Narrowphase.Overlap(probe, c.Shape);
     }
 
     private static readonly Comparison<Collider> s_ById = (a, b) => a.Id.CompareTo(b.Id);
