@@ -48,8 +48,9 @@ public static class TitlePageBuilder
         UiBuilder.KitButton(t, "StartButton", cButton.eButton.TITLE_START, "PLAY",
             UiRect.At(new Vector2(0.5f, 0), new Vector2(560, UiStyle.BigButtonHeight), new Vector2(0, PlayY), new Vector2(0.5f, 0)), UiButtonStyle.Success, 80, global: true);
         var hint = UiKit.Label(t, "TapToPlayText", "TAP ANYWHERE TO PLAY",
-            UiRect.At(new Vector2(0.5f, 0), new Vector2(800, 50), new Vector2(0, 178), new Vector2(0.5f, 0)), UiStyle.CaptionSize + 2, UiStyle.TextLight, TextAnchor.MiddleCenter, true);
-        hint.OutlineColor = UiStyle.Ink;
+            UiRect.At(new Vector2(0.5f, 0), new Vector2(800, 50), new Vector2(0, 178), new Vector2(0.5f, 0)), UiStyle.CaptionSize + 2, UiStyle.TextDark, TextAnchor.MiddleCenter, true);
+        // Dark ink on a paper-coloured rim reads over the sheet and the wood alike, even mid-pulse.
+        hint.OutlineColor = UiStyle.Paper;
         hint.OutlineWidth = UiStyle.TextOutlineWidth * 0.75f;
         hint.GameObject.AddComponent<cTapToPlayFade>().m_TapToPlayText = hint;
 
