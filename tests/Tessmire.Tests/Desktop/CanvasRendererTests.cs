@@ -17,12 +17,10 @@ public class CanvasRendererTests
     public CanvasRendererTests(Xunit.Abstractions.ITestOutputHelper output) { m_Out = output; }
 
 
-    [Fact]
+    [WindowFact]
     public void Sample_canvas_draws_the_house_style_without_allocating()
     {
-        // A window test never passes silently: without a display it fails and says why (CI starts one).
-        var problem = DisplayCheck.Problem();
-        Assert.True(problem == null, problem + " (the window tests need a display; .ci/run starts a virtual one)");
+        TestDisplay.Ensure();
         using var t = new TestWorld();
         t.Scene();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);

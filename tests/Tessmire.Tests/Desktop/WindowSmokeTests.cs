@@ -1,5 +1,5 @@
 // Runs the real executable in a window for a few hundred frames and checks its last frame.
-// Needs a display (Xvfb in CI); without one it fails and says so.
+// Needs a display: see TestDisplay for how one is found or started.
 using Tessmire.Desktop.Window;
 
 namespace Tessmire.Tests.Desktop;
@@ -8,12 +8,10 @@ public class WindowSmokeTests
 {
     private static readonly TimeSpan s_Timeout = TimeSpan.FromSeconds(90);
 
-    [Fact]
+    [WindowFact]
     public void RunsFramesAndSavesANonBlankScreenshot()
     {
-        var display = Environment.GetEnvironmentVariable("DISPLAY");
-        if (string.IsNullOrWhiteSpace(display) && string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-            Assert.Fail("The window smoke test needs a display: start Xvfb (Xvfb :99 -screen 0 1280x800x24 &) and set DISPLAY=:99, as .ci/run does.");
+        TestDisplay.Ensure();
 
         var tmp = Directory.CreateTempSubdirectory("tessmire-smoke-").FullName;
         try

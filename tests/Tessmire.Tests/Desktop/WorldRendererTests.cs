@@ -18,11 +18,10 @@ namespace Tessmire.Tests.Desktop;
 [Collection("Raylib window")]
 public class WorldRendererTests
 {
-    [Fact]
+    [WindowFact]
     public void DrawsTheSceneUnmirroredAndKeepsItsCachesInStep()
     {
-        var problem = DisplayCheck.Problem();
-        Assert.True(problem == null, problem + " (the window tests need a display; .ci/run starts a virtual one)");
+        TestDisplay.Ensure();
         using var t = new TestWorld();
         t.Scene();
         t.World.Screen.Width = 1280; t.World.Screen.Height = 720;
