@@ -20,12 +20,14 @@ public class CanvasRendererTests
     [WindowFact]
     public void Sample_canvas_draws_the_house_style_without_allocating()
     {
+        if (WindowTestProcess.RunInChild(this, m_Out.WriteLine)) return;
         TestDisplay.Ensure();
         using var t = new TestWorld();
         t.Scene();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
         Raylib.InitWindow(1280, 720, "ui");
+        WindowTestProcess.WindowOpened();
         try
         {
             var fonts = new FontLibrary();

@@ -17,7 +17,11 @@ public class WindowSmokeTests
         try
         {
             var shot = Path.Combine(tmp, "shot.png");
-            var r = DesktopProcess.Run(new[] { "--frames", "300", "--screenshot", shot, "--data-dir", Path.Combine(tmp, "data") }, s_Timeout);
+            var args = new[] { "--frames", "300", "--screenshot", shot, "--data-dir", Path.Combine(tmp, "data") };
+            var r = DesktopProcess.Run(args, s_Timeout);
+            // Window creation on a busy software renderer dies now and then before the game has
+            // logged a line (its world starts once the window is open): only that is tried again.
+            if (r.ExitCode > 128 && !r.StdOut.Contains("[info]")) r = DesktopProcess.Run(args, s_Timeout);
             Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.StdErr}");
             Assert.True(File.Exists(shot), "no screenshot was written");
 

@@ -21,6 +21,7 @@ public class WorldRendererTests
     [WindowFact]
     public void DrawsTheSceneUnmirroredAndKeepsItsCachesInStep()
     {
+        if (WindowTestProcess.RunInChild(this)) return;
         TestDisplay.Ensure();
         using var t = new TestWorld();
         t.Scene();
@@ -28,6 +29,7 @@ public class WorldRendererTests
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
         Raylib.InitWindow(1280, 720, "world");
+        WindowTestProcess.WindowOpened();
         try
         {
             var camGo = new GameObject("Main Camera") { Tag = ECamera.MainCameraTag };

@@ -1,0 +1,119 @@
+// Tests that open a Raylib window inside the test process run their body in a child process of
+// their own. A native fault in the graphics stack then fails that one test (with what the child
+// printed) instead of aborting the whole run. Window creation itself is known to die now and then
+// under a busy software renderer, before the window exists: only then is the child started once more.
+using System.Diagnostics;
+using System.Reflection;
+using System.Runtime.CompilerServices;
+
+namespace Tessmire.Tests.Desktop;
+
+internal static class WindowTestProcess
+{
+    private const string ChildVariable = "TESSMIRE_WINDOW_TEST_CHILD";
+    private const string OpenedMarker = "[window test] window open";
+    private const string ChildFlag = "--window-test";
+    private static readonly TimeSpan s_Timeout = TimeSpan.FromSeconds(120);
+
+    public static bool InChild => Environment.GetEnvironmentVariable(ChildVariable) == "1";
+
+    /// <summary>
+    /// In the test run: runs the calling test method in a child process, fails the test if it failed
+    /// there and returns true. In the child: returns false, so the body runs.
+    /// </summary>
+    public static bool RunInChild(object test, Action<string>? output = null, [CallerMemberName] string method = "")
+    {
+        if (InChild) return false;
+        TestDisplay.Ensure();
+        var type = test.GetType().FullName!;
+        for (int attempt = 1; ; attempt++)
+        {
+            var (code, stdout, stderr) = Start(type, method);
+            if (code == 0)
+            {
+                if (stdout.Length > 0) output?.Invoke(stdout.TrimEnd());
+                return true;
+            }
+            bool diedOpeningWindow = DiedOfSignal(code) && !stdout.Contains(OpenedMarker);
+            if (diedOpeningWindow && attempt == 1)
+            {
+                output?.Invoke($"The child died (exit {code}) while creating its window; started it once more.");
+                continue;
+            }
+            throw new Xunit.Sdk.XunitException($"{type}.{method} failed in its window process (exit {code}):\n{stderr}\n{stdout}".TrimEnd());
+        }
+    }
+
+    /// <summary>Called right after the window opened: a later crash is a real failure, never retried.</summary>
+    public static void WindowOpened()
+    {
+        if (!InChild) return;
+        Console.Out.WriteLine(OpenedMarker);
+        Console.Out.Flush();
+    }
+
+    // .NET reports a child killed by signal N as 128 + N.
+    private static bool DiedOfSignal(int code) => code > 128 && code < 128 + 65;
+
+    private static (int, string, string) Start(string type, string method)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(typeof(WindowTestProcess).Assembly.Location);
+        psi.ArgumentList.Add(ChildFlag);
+        psi.ArgumentList.Add(type);
+        psi.ArgumentList.Add(method);
+        psi.Environment[ChildVariable] = "1";
+        using var p = Process.Start(psi)!;
+        var outTask = p.StandardOutput.ReadToEndAsync();
+        var errTask = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(s_Timeout))
+        {
+            p.Kill(entireProcessTree: true);
+            p.WaitForExit();
+            throw new Xunit.Sdk.XunitException($"{type}.{method} did not end within {s_Timeout.TotalSeconds} s in its window process and was killed.");
+        }
+        return (p.ExitCode, outTask.Result, errTask.Result);
+    }
+
+    /// <summary>The child's side: runs one test method and reports through its exit status.</summary>
+    public static int RunChild(string[] args)
+    {
+        if (args.Length != 3 || args[0] != ChildFlag)
+        {
+            Console.Error.WriteLine($"usage: {ChildFlag} TYPE METHOD (this assembly is run by the test runner)");
+            return 2;
+        }
+        var type = typeof(WindowTestProcess).Assembly.GetType(args[1]);
+        var method = type?.GetMethod(args[2], BindingFlags.Public | BindingFlags.Instance);
+        if (type == null || method == null)
+        {
+            Console.Error.WriteLine($"No test {args[1]}.{args[2]} in this assembly.");
+            return 2;
+        }
+        var ctor = type.GetConstructors()[0];
+        var ctorArgs = Array.ConvertAll(ctor.GetParameters(), p =>
+            p.ParameterType == typeof(Xunit.Abstractions.ITestOutputHelper) ? (object)new ConsoleOutput() : throw new InvalidOperationException($"{type.Name} takes a {p.ParameterType.Name}."));
+        try
+        {
+            method.Invoke(ctor.Invoke(ctorArgs), null);
+            return 0;
+        }
+        catch (TargetInvocationException e) when (e.InnerException != null)
+        {
+            Console.Error.WriteLine(e.InnerException);
+            return 1;
+        }
+    }
+
+    private sealed class ConsoleOutput : Xunit.Abstractions.ITestOutputHelper
+    {
+        public void WriteLine(string message) => Console.Out.WriteLine(message);
+        public void WriteLine(string format, params object[] args) => Console.Out.WriteLine(format, args);
+    }
+}
+
+/// <summary>The test assembly's entry point: only window test processes start it.</summary>
+public static class TestAssemblyProgram
+{
+    public static int Main(string[] args) => WindowTestProcess.RunChild(args);
+}
