@@ -17,7 +17,7 @@ public sealed class RenderTextureCache : IDisposable
     /// <summary>The GPU target of <paramref name="rt"/>, created if needed; null once released.</summary>
     public RenderTexture2D? Get(EngineRT rt)
     {
-        if (rt.Released) { Free(rt); return null; }
+        if (rt.IsReleased) { Free(rt); return null; }
         if (!m_Targets.TryGetValue(rt, out var target))
         {
             target = rt.Format == EngineFormat.ARGBHalf ? CreateHalf(rt.Width, rt.Height, rt.DepthBits > 0) : Raylib.LoadRenderTexture(rt.Width, rt.Height);
@@ -35,7 +35,7 @@ public sealed class RenderTextureCache : IDisposable
     }
 
     /// <summary>The GPU target if it exists already; never creates one (safe inside a pass).</summary>
-    public bool TryPeek(EngineRT rt, out RenderTexture2D target) => m_Targets.TryGetValue(rt, out target) && !rt.Released;
+    public bool TryPeek(EngineRT rt, out RenderTexture2D target) => m_Targets.TryGetValue(rt, out target) && !rt.IsReleased;
 
     /// <summary>Runs the clears queued on <paramref name="rt"/>. Call outside 3D and texture passes.</summary>
     public void RunClears(EngineRT rt)
@@ -57,7 +57,7 @@ public sealed class RenderTextureCache : IDisposable
     /// <summary>Frees targets whose engine texture was released.</summary>
     public void Sweep()
     {
-        foreach (var kv in m_Targets) if (kv.Key.Released) m_Dead.Add(kv.Key);
+        foreach (var kv in m_Targets) if (kv.Key.IsReleased) m_Dead.Add(kv.Key);
         for (int i = 0; i < m_Dead.Count; i++) Free(m_Dead[i]);
         m_Dead.Clear();
     }

@@ -142,7 +142,7 @@ public sealed class WorldRenderer : IDisposable
     {
         for (int p = 0; p < sheet.Count; p++)
         {
-            if (sheet[p].Texture is EngineRT rt && !rt.Released)
+            if (sheet[p].Texture is EngineRT rt && !rt.IsReleased)
             {
                 m_RenderTextures.Get(rt);
                 m_RenderTextures.RunClears(rt);
