@@ -47,7 +47,7 @@ public sealed class WorldRenderer : IDisposable
 
     private static int Queue(Renderer r) => DrawsMesh(r) ? r.SharedMaterial?.RenderQueue ?? EngineMaterial.GeometryQueue : r.SharedMaterial?.RenderQueue ?? EngineMaterial.TransparentQueue;
 
-    private readonly ShaderLibrary m_Shaders = new();
+    private readonly ShaderLibrary m_Shaders;
     private readonly BatchRenderer m_Batches = new();
     private readonly RenderTextureCache m_RenderTextures;
     private readonly Func<EngineTexture2D, RlTexture2D>? m_Textures;
@@ -70,8 +70,9 @@ public sealed class WorldRenderer : IDisposable
 
     /// <param name="textures">Uploads engine textures (shared with the canvas); null draws them white.</param>
     /// <param name="mipmapped">Uploads smooth textures with mipmaps; null samples them without.</param>
-    public WorldRenderer(RenderTextureCache renderTextures, Func<EngineTexture2D, RlTexture2D>? textures, Func<EngineTexture2D, RlTexture2D>? mipmapped = null)
+    public WorldRenderer(RenderTextureCache renderTextures, Func<EngineTexture2D, RlTexture2D>? textures, Func<EngineTexture2D, RlTexture2D>? mipmapped = null, DeferredLog? log = null)
     {
+        m_Shaders = new ShaderLibrary(log);
         m_RenderTextures = renderTextures;
         m_Textures = textures;
         m_MipTextures = mipmapped;
