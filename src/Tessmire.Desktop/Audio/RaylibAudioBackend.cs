@@ -75,7 +75,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     private Sound SoundFor(AudioClip clip)
     {
         if (m_Clips.TryGetValue(clip, out var cs) && cs.Version == clip.Version) return cs.Sound;
-        if (Raylib.IsSoundValid(cs.Sound)) Raylib.UnloadSound(cs.Sound);
+        if (Raylib.IsSoundValid(cs.Sound)) { StopVoicesOf(clip); Raylib.UnloadSound(cs.Sound); }
         var bytes = WavEncoder.Encode(clip.Samples, clip.Channels, clip.Frequency);
         var wave = Raylib.LoadWaveFromMemory(".wav", bytes);
         var sound = Raylib.LoadSoundFromWave(wave);
@@ -84,17 +84,24 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         return sound;
     }
 
-    /// <summary>Stops the voices of released clips (an alias must not outlive its sound), then unloads their sounds.</summary>
+    /// <summary>Stops the voices of released clips, then unloads their sounds.</summary>
     public void Sweep()
     {
         Rendering.ReleasedAssets.Collect(m_Clips, m_Released);
-        if (m_Released.Count == 0) return;
-        foreach (var kv in m_Voices) if (kv.Value.Clip.IsReleased) m_Ending.Add(kv.Key);
-        for (int i = 0; i < m_Ending.Count; i++) Stop(m_Ending[i]);
         for (int i = 0; i < m_Released.Count; i++)
+        {
+            StopVoicesOf(m_Released[i]);
             if (m_Clips.Remove(m_Released[i], out var cs) && Raylib.IsSoundValid(cs.Sound)) Raylib.UnloadSound(cs.Sound);
-        m_Ending.Clear();
+        }
         m_Released.Clear();
+    }
+
+    /// <summary>Stops the voices playing <paramref name="clip"/>: an alias must not outlive its sound.</summary>
+    private void StopVoicesOf(AudioClip clip)
+    {
+        foreach (var kv in m_Voices) if (kv.Value.Clip == clip) m_Ending.Add(kv.Key);
+        for (int i = 0; i < m_Ending.Count; i++) Stop(m_Ending[i]);
+        m_Ending.Clear();
     }
 
     public void Dispose()
