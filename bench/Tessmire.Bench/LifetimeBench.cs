@@ -1,8 +1,9 @@
 // `bench lifetime`: asset lifetime in the real window. Boots the game to the title, then N times
 // (20 by default) starts a round, waits for its loading to finish, goes back to the title and lets
 // the title settle (its housekeeping runs then). After each round it prints the GPU cache sizes,
-// the engine's live assets and the resident memory; flat figures after the second round mean
-// nothing leaks per round. Needs a display.
+// the engine's live assets, the resident memory and the warnings logged so far (a released asset
+// that is still drawn is one); flat figures after the second round mean nothing leaks per round.
+// Needs a display.
 using System.Globalization;
 using Tessmire.Desktop.Window;
 using Tessmire.Engine;
@@ -23,7 +24,8 @@ public static class LifetimeBench
 
         using var session = WindowSession.Open(new WindowOptions { Fps = 0, Title = "Tessmire bench" }, out int exit);
         if (session is null) return exit;
-        using var world = GameBootstrap.Boot(new GameBootstrapOptions { Seed = 1, MinimumLogLevel = LogLevel.Error });
+        var log = new MemoryLogSink();
+        using var world = GameBootstrap.Boot(new GameBootstrapOptions { Seed = 1, MinimumLogLevel = LogLevel.Warning, LogSinks = new[] { log } });
         session.OpenAudio(world);
         if (!RunUntil(session, world, () => Core.GameManager is { m_State: cGameManager.eState.TITLE_SCREEN }))
         {
@@ -31,7 +33,7 @@ public static class LifetimeBench
             return 1;
         }
         for (int i = 0; i < TitleSettleFrames; i++) session.Frame(world);
-        Print(session, world, 0);
+        Print(session, world, log, 0);
         for (int round = 1; round <= rounds; round++)
         {
             var gm = Core.GameManager!;
@@ -50,8 +52,9 @@ public static class LifetimeBench
                 return 1;
             }
             for (int i = 0; i < TitleSettleFrames; i++) session.Frame(world);
-            Print(session, world, round);
+            Print(session, world, log, round);
         }
+        foreach (var e in log.Entries) Console.Error.WriteLine("lifetime: logged " + e.Level + ": " + e.Message);
         return 0;
     }
 
@@ -61,13 +64,13 @@ public static class LifetimeBench
         return done();
     }
 
-    private static void Print(WindowSession session, World world, int round)
+    private static void Print(WindowSession session, World world, MemoryLogSink log, int round)
     {
         var r = session.Renderer;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"lifetime: round={round} gpu_meshes={r.World.Meshes.Count} gpu_textures={r.Textures.Count} gpu_render_textures={r.RenderTextures.Count} " +
             $"live_meshes={world.Scenes.LiveAssetCount(AssetKind.Mesh)} live_textures={world.Scenes.LiveAssetCount(AssetKind.Texture)} " +
-            $"live_render_textures={world.Scenes.LiveAssetCount(AssetKind.RenderTexture)} rss_kb={ResidentKilobytes()} managed_kb={GC.GetTotalMemory(false) / 1024}"));
+            $"live_render_textures={world.Scenes.LiveAssetCount(AssetKind.RenderTexture)} rss_kb={ResidentKilobytes()} managed_kb={GC.GetTotalMemory(false) / 1024} warnings={log.Entries.Count}"));
     }
 
     /// <summary>VmRSS from /proc/self/status, or -1 where there is none.</summary>

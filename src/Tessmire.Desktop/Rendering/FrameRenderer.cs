@@ -17,7 +17,7 @@ public sealed class FrameRenderer : IDisposable
     private readonly DeferredLog m_Log = new();
 
     public RenderTextureCache RenderTextures { get; }
-    public GpuTextureCache Textures { get; } = new();
+    public GpuTextureCache Textures { get; }
     public FontLibrary Fonts { get; } = new();
     public WorldRenderer World { get; }
     public CanvasRenderer Canvas { get; }
@@ -25,6 +25,7 @@ public sealed class FrameRenderer : IDisposable
     public FrameRenderer()
     {
         RenderTextures = new RenderTextureCache(m_Log);
+        Textures = new GpuTextureCache(m_Log);
         World = new WorldRenderer(RenderTextures, Textures.Get, Textures.GetMipmapped, m_Log);
         Canvas = new CanvasRenderer(Fonts, Textures) { RenderTextureSource = rt => RenderTextures.Get(rt)?.Texture };
     }

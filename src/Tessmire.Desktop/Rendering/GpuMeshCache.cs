@@ -14,6 +14,9 @@ public sealed class GpuMeshCache : IDisposable
 
     private readonly Dictionary<EngineMesh, Entry> m_Meshes = new(ReferenceEqualityComparer.Instance);
     private readonly List<EngineMesh> m_Released = new();
+    private readonly ReleasedUseReport m_ReleasedUse;
+
+    public GpuMeshCache(DeferredLog? log = null) { m_ReleasedUse = new ReleasedUseReport(log); }
 
     public int Count => m_Meshes.Count;
     public int Uploads { get; private set; }
@@ -21,7 +24,7 @@ public sealed class GpuMeshCache : IDisposable
     /// <summary>The GPU copy of <paramref name="mesh"/>; false when it has nothing to draw.</summary>
     public bool TryGet(EngineMesh mesh, out RlMesh gpu)
     {
-        if (mesh.IsReleased) { Free(mesh); gpu = default; return false; }
+        if (mesh.IsReleased) { Free(mesh); m_ReleasedUse.Drawn(mesh); gpu = default; return false; }
         if (m_Meshes.TryGetValue(mesh, out var e) && e.Version == mesh.Version)
         {
             gpu = e.Mesh;

@@ -22,7 +22,10 @@ public sealed class GpuTextureCache : IDisposable
 
     private readonly Dictionary<EngineTexture2D, Entry> m_Entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<EngineTexture2D> m_Released = new();
+    private readonly ReleasedUseReport m_ReleasedUse;
     private byte[] m_Staging = Array.Empty<byte>();
+
+    public GpuTextureCache(DeferredLog? log = null) { m_ReleasedUse = new ReleasedUseReport(log); }
 
     public int Count => m_Entries.Count;
     /// <summary>Uploads done so far (tests check that a steady texture is not sent again).</summary>
@@ -33,7 +36,7 @@ public sealed class GpuTextureCache : IDisposable
     /// <summary>The GPU texture of <paramref name="t"/>, uploaded as needed; an empty one (id 0) once it is released.</summary>
     public Texture2D Get(EngineTexture2D t)
     {
-        if (t.IsReleased) { Free(t); return default; }
+        if (t.IsReleased) { Free(t); m_ReleasedUse.Drawn(t); return default; }
         if (m_Entries.TryGetValue(t, out var e) && e.Version == t.Version && e.Width == t.Width && e.Height == t.Height)
         {
             if (e.Filter != t.Filter || e.Wrap != t.Wrap) ApplySampling(e, t);
@@ -63,7 +66,7 @@ public sealed class GpuTextureCache : IDisposable
     /// </summary>
     public Texture2D GetMipmapped(EngineTexture2D t)
     {
-        if (t.IsReleased) { Free(t); return default; }
+        if (t.IsReleased) { Free(t); m_ReleasedUse.Drawn(t); return default; }
         if (m_Entries.TryGetValue(t, out var e) && e.Mipmapped)
         {
             if (e.Version == t.Version && e.Width == t.Width && e.Height == t.Height)

@@ -62,7 +62,7 @@ public sealed class WorldRenderer : IDisposable
     // Particles without a texture of their own draw as soft dots rather than squares.
     private readonly RlTexture2D m_SoftDot;
 
-    public GpuMeshCache Meshes { get; } = new();
+    public GpuMeshCache Meshes { get; }
     /// <summary>Particles, trails, sprites and labels; its LabelFont may be replaced once fonts load.</summary>
     public BatchRenderer Batches => m_Batches;
     /// <summary>Renderers drawn in the last frame, over all cameras.</summary>
@@ -73,6 +73,7 @@ public sealed class WorldRenderer : IDisposable
     public WorldRenderer(RenderTextureCache renderTextures, Func<EngineTexture2D, RlTexture2D>? textures, Func<EngineTexture2D, RlTexture2D>? mipmapped = null, DeferredLog? log = null)
     {
         m_Shaders = new ShaderLibrary(log);
+        Meshes = new GpuMeshCache(log);
         m_RenderTextures = renderTextures;
         m_Textures = textures;
         m_MipTextures = mipmapped;

@@ -1,6 +1,6 @@
 // Finds the assets a world's scenes own that nothing alive refers to any more, and releases them.
-// "Alive" is what can be reached through fields from the loaded scenes' objects (templates they
-// point at included) and from the running tasks and delayed calls. The walk never enters the
+// "Alive" is what can be reached through fields from the scenes (their objects and the templates
+// they point at, pending loads, builders) and from the running tasks and delayed calls. The walk never enters the
 // world itself, an owner or the platform's internals, and skips arrays of plain values. Statics
 // are not walked: an asset kept only in a static must be adopted by the process owner. Meant for
 // quiet moments (the title page), not for frames.
@@ -32,8 +32,8 @@ public static class UnusedAssets
         var used = new HashSet<Asset>(ReferenceEqualityComparer.Instance);
         var seen = new HashSet<object>(ReferenceEqualityComparer.Instance);
         var pending = new Stack<object>();
-        foreach (var scene in world.Scenes.LoadedScenes)
-            foreach (var root in scene.RootObjects) pending.Push(root);
+        // The scenes with their objects, pending loads and builders; then the work waiting to run.
+        pending.Push(world.Scenes);
         pending.Push(world.Tasks);
         pending.Push(world.DelayedCalls);
         while (pending.Count > 0)

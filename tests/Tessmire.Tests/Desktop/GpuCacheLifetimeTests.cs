@@ -1,6 +1,7 @@
 // The GPU caches in a hidden window: a changed texture sends only its changed rectangle and the
 // GPU copy matches the engine's pixels (rows flipped); released meshes and textures are freed by
-// the sweep and never uploaded again. Problems met before a log exists reach it once attached.
+// the sweep and never uploaded again (drawing one is logged once). Problems met before a log
+// exists reach it once attached.
 using Raylib_cs;
 using Tessmire.Desktop.Rendering;
 using Tessmire.Desktop.Window;
@@ -26,7 +27,9 @@ public class GpuCacheLifetimeTests
         Raylib.InitWindow(320, 240, "caches");
         try
         {
-            using var textures = new GpuTextureCache();
+            var log = new DeferredLog();
+            log.Attach(t.World.Log);
+            using var textures = new GpuTextureCache(log);
             var tex = new Texture2D(64, 32, "canvas") { Filter = FilterMode.Point };
             tex.Fill(EColor.Black);
             tex.Apply();
@@ -51,7 +54,7 @@ public class GpuCacheLifetimeTests
             }
             finally { Raylib.UnloadImage(img); }
 
-            using var meshes = new GpuMeshCache();
+            using var meshes = new GpuMeshCache(log);
             var mesh = MeshBuilder.Box(1f);
             Assert.True(meshes.TryGet(mesh, out _));
             var smooth = new Texture2D(8, 8, "tiled");
@@ -69,7 +72,10 @@ public class GpuCacheLifetimeTests
             Assert.False(meshes.TryGet(mesh, out _));
             Assert.Equal(0u, textures.Get(tex).Id);
             Assert.Equal(0u, textures.GetMipmapped(smooth).Id);
+            Assert.False(meshes.TryGet(mesh, out _));
             Assert.Equal((0, 0, uploads), (meshes.Count, textures.Count, textures.UploadCount + meshes.Uploads));
+            Assert.Equal(1, t.LogSink.Count("The mesh 'Box' was drawn after it was released; it is left out."));
+            Assert.Equal(1, t.LogSink.Count("The texture 'canvas' was drawn after it was released; it is left out."));
         }
         finally { Raylib.CloseWindow(); }
     }
