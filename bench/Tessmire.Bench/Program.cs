@@ -4,7 +4,7 @@ namespace Tessmire.Bench;
 
 public static class Program
 {
-    private const string Usage = "usage: Tessmire.Bench loop|round|physics|nav|render [options]";
+    private const string Usage = "usage: Tessmire.Bench loop|round|physics|nav|render|lifetime [options]";
 
     public static int Main(string[] args)
     {
@@ -17,6 +17,7 @@ public static class Program
             case "physics": PhysicsBench.Run(); return 0;
             case "loop": return LoopBench.Run();
             case "round": return RoundBench.Run();
+            case "lifetime": return LifetimeBench.Run(rest);
             default:
                 Console.Error.WriteLine(Usage);
                 return 2;

@@ -32,6 +32,8 @@ public static class HeadlessHost
         {
             Console.CancelKeyPress -= onCancel;
             world.Dispose();
+            // The process ends here: what it owned goes too.
+            Tessmire.Engine.AssetOwner.Process.ReleaseAll();
         }
         return 0;
     }

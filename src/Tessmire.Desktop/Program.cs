@@ -69,6 +69,8 @@ public static class Program
         {
             world?.Store.Flush();
             world?.Dispose();
+            // The process ends here: what it owned goes too.
+            Tessmire.Engine.AssetOwner.Process.ReleaseAll();
             fileSink?.Dispose();
         }
     }

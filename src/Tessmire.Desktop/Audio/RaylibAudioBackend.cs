@@ -1,5 +1,6 @@
 // Plays the engine's voices through Raylib. Each clip becomes one sound, built once from its PCM
-// as an in-memory 16-bit WAV (again when its Version changes); each voice is an alias of it.
+// as an in-memory 16-bit WAV (again when its Version changes); each voice is an alias of it. A
+// released clip's voices are stopped and its sound unloaded.
 // Without a sound device every call does nothing: LoadSoundAlias crashes on an invalid sound, so
 // every call is guarded on the device and on the sound being valid.
 using Raylib_cs;
@@ -10,20 +11,23 @@ namespace Tessmire.Desktop.Audio;
 public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 {
     private struct ClipSound { public Sound Sound; public int Version; }
-    private struct Voice { public Sound Alias; public bool Loop; public bool Paused; }
+    private struct Voice { public Sound Alias; public AudioClip Clip; public bool Loop; public bool Paused; }
 
     private readonly DesktopAudioDevice m_Device;
     private readonly Dictionary<AudioClip, ClipSound> m_Clips = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<int, Voice> m_Voices = new();
+    private readonly List<AudioClip> m_Released = new();
+    private readonly List<int> m_Ending = new();
     private int m_NextHandle = 1;
 
     public RaylibAudioBackend(DesktopAudioDevice device) { m_Device = device; }
 
     public int ActiveVoices => m_Voices.Count;
+    public int LoadedClips => m_Clips.Count;
 
     public int Play(AudioClip clip, in AudioVoice voice, float startSeconds)
     {
-        if (!m_Device.IsReady || clip.SampleCount == 0) return 0;
+        if (!m_Device.IsReady || clip.SampleCount == 0 || clip.IsReleased) return 0;
         var sound = SoundFor(clip);
         if (!Raylib.IsSoundValid(sound)) return 0;
         var alias = Raylib.LoadSoundAlias(sound);
@@ -32,7 +36,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         Raylib.PlaySound(alias);
         int handle = m_NextHandle++;
         if (m_NextHandle == int.MaxValue) m_NextHandle = 1;
-        m_Voices[handle] = new Voice { Alias = alias, Loop = voice.Loop };
+        m_Voices[handle] = new Voice { Alias = alias, Clip = clip, Loop = voice.Loop };
         return handle;
     }
 
@@ -71,13 +75,33 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     private Sound SoundFor(AudioClip clip)
     {
         if (m_Clips.TryGetValue(clip, out var cs) && cs.Version == clip.Version) return cs.Sound;
-        if (Raylib.IsSoundValid(cs.Sound)) Raylib.UnloadSound(cs.Sound);
+        if (Raylib.IsSoundValid(cs.Sound)) { StopVoicesOf(clip); Raylib.UnloadSound(cs.Sound); }
         var bytes = WavEncoder.Encode(clip.Samples, clip.Channels, clip.Frequency);
         var wave = Raylib.LoadWaveFromMemory(".wav", bytes);
         var sound = Raylib.LoadSoundFromWave(wave);
         Raylib.UnloadWave(wave);
         m_Clips[clip] = new ClipSound { Sound = sound, Version = clip.Version };
         return sound;
+    }
+
+    /// <summary>Stops the voices of released clips, then unloads their sounds.</summary>
+    public void Sweep()
+    {
+        Rendering.ReleasedAssets.Collect(m_Clips, m_Released);
+        for (int i = 0; i < m_Released.Count; i++)
+        {
+            StopVoicesOf(m_Released[i]);
+            if (m_Clips.Remove(m_Released[i], out var cs) && Raylib.IsSoundValid(cs.Sound)) Raylib.UnloadSound(cs.Sound);
+        }
+        m_Released.Clear();
+    }
+
+    /// <summary>Stops the voices playing <paramref name="clip"/>: an alias must not outlive its sound.</summary>
+    private void StopVoicesOf(AudioClip clip)
+    {
+        foreach (var kv in m_Voices) if (kv.Value.Clip == clip) m_Ending.Add(kv.Key);
+        for (int i = 0; i < m_Ending.Count; i++) Stop(m_Ending[i]);
+        m_Ending.Clear();
     }
 
     public void Dispose()

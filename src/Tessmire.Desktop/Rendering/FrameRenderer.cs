@@ -1,6 +1,7 @@
 // One frame's drawing, in order: pending render-texture clears, cameras that draw into render
 // textures (they keep what they drew before unless told to clear), the game camera's world on
-// screen, then the canvas on top. Textures are shared between the world and the canvas.
+// screen, then the canvas on top. Textures are shared between the world and the canvas. Before
+// each frame every GPU cache frees what the engine released.
 using Raylib_cs;
 using Tessmire.Desktop.Ui;
 using Tessmire.Engine;
@@ -13,15 +14,19 @@ public sealed class FrameRenderer : IDisposable
 {
     private static readonly Color s_Background = new(40, 44, 52, 255);
 
-    public RenderTextureCache RenderTextures { get; } = new();
-    public GpuTextureCache Textures { get; } = new();
+    private readonly DeferredLog m_Log = new();
+
+    public RenderTextureCache RenderTextures { get; }
+    public GpuTextureCache Textures { get; }
     public FontLibrary Fonts { get; } = new();
     public WorldRenderer World { get; }
     public CanvasRenderer Canvas { get; }
 
     public FrameRenderer()
     {
-        World = new WorldRenderer(RenderTextures, Textures.Get, Textures.GetMipmapped);
+        RenderTextures = new RenderTextureCache(m_Log);
+        Textures = new GpuTextureCache(m_Log);
+        World = new WorldRenderer(RenderTextures, Textures.Get, Textures.GetMipmapped, m_Log);
         Canvas = new CanvasRenderer(Fonts, Textures) { RenderTextureSource = rt => RenderTextures.Get(rt)?.Texture };
     }
 
@@ -30,6 +35,7 @@ public sealed class FrameRenderer : IDisposable
     {
         if (!Fonts.IsLoaded) Fonts.Load();
         world.SetService<ITextMeasurer>(Fonts);
+        m_Log.Attach(world.Log);
         World.Batches.LabelFont = Fonts.GetFont(true);
         World.Batches.LabelShader = Fonts.IsSdf ? Fonts.SdfShader : null;
     }
@@ -37,7 +43,7 @@ public sealed class FrameRenderer : IDisposable
     public void Draw(World world)
     {
         world.MakeCurrent();
-        RenderTextures.Sweep();
+        SweepReleased();
         RenderTextures.RunAllClears();
         World.DrawOffscreen(world);
 
@@ -45,6 +51,14 @@ public sealed class FrameRenderer : IDisposable
         if (!World.DrawScreen(world)) Raylib.ClearBackground(s_Background);
         Canvas.Draw(world);
         Raylib.EndDrawing();
+    }
+
+    /// <summary>Frees the GPU side of every asset the engine released.</summary>
+    public void SweepReleased()
+    {
+        RenderTextures.Sweep();
+        Textures.Sweep();
+        World.Meshes.Sweep();
     }
 
     public void Dispose()

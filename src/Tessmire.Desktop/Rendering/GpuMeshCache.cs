@@ -1,5 +1,6 @@
 // Engine meshes on the GPU: uploaded on first draw and again only when the mesh's Version
-// changes. Raylib indexes with 16 bits, so larger meshes are uploaded unindexed.
+// changes, freed once the mesh is released. Raylib indexes with 16 bits, so larger meshes are
+// uploaded unindexed.
 using System.Numerics;
 using RlMesh = Raylib_cs.Mesh;
 using Raylib_cs;
@@ -12,6 +13,10 @@ public sealed class GpuMeshCache : IDisposable
     private struct Entry { public RlMesh Mesh; public int Version; public bool Valid; }
 
     private readonly Dictionary<EngineMesh, Entry> m_Meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly List<EngineMesh> m_Released = new();
+    private readonly ReleasedUseReport m_ReleasedUse;
+
+    public GpuMeshCache(DeferredLog? log = null) { m_ReleasedUse = new ReleasedUseReport(log); }
 
     public int Count => m_Meshes.Count;
     public int Uploads { get; private set; }
@@ -19,6 +24,7 @@ public sealed class GpuMeshCache : IDisposable
     /// <summary>The GPU copy of <paramref name="mesh"/>; false when it has nothing to draw.</summary>
     public bool TryGet(EngineMesh mesh, out RlMesh gpu)
     {
+        if (mesh.IsReleased) { Free(mesh); m_ReleasedUse.Drawn(mesh); gpu = default; return false; }
         if (m_Meshes.TryGetValue(mesh, out var e) && e.Version == mesh.Version)
         {
             gpu = e.Mesh;
@@ -67,6 +73,19 @@ public sealed class GpuMeshCache : IDisposable
             for (int i = 0; i < triCount * 3; i++) idx[i] = (ushort)((uint)tris[i] < (uint)sv.Length ? tris[i] : 0);
         }
         return m;
+    }
+
+    /// <summary>Frees the GPU copies of released meshes.</summary>
+    public void Sweep()
+    {
+        ReleasedAssets.Collect(m_Meshes, m_Released);
+        for (int i = 0; i < m_Released.Count; i++) Free(m_Released[i]);
+        m_Released.Clear();
+    }
+
+    private void Free(EngineMesh mesh)
+    {
+        if (m_Meshes.Remove(mesh, out var e) && e.Valid) Raylib.UnloadMesh(e.Mesh);
     }
 
     public void Dispose()

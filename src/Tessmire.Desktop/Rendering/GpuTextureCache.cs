@@ -1,7 +1,9 @@
-// GPU copies of the engine's CPU textures. A texture is uploaded on first use and again only when
-// its Version changes (same size: in place; new size: a new GPU texture). Rows are flipped on
-// upload because engine textures start at the bottom row and GPU images at the top.
+// GPU copies of the engine's CPU textures. A texture is uploaded whole on first use; after that
+// only the rectangle applied since the last upload is sent again (same size: in place; new size:
+// a new GPU texture). Mipmapped textures are rebuilt whole. Released textures are freed. Rows are
+// flipped on upload because engine textures start at the bottom row and GPU images at the top.
 using Raylib_cs;
+using EngineRect = Tessmire.Engine.Rendering.PixelRect;
 using EngineTexture2D = Tessmire.Engine.Rendering.Texture2D;
 
 namespace Tessmire.Desktop.Rendering;
@@ -19,21 +21,29 @@ public sealed class GpuTextureCache : IDisposable
     }
 
     private readonly Dictionary<EngineTexture2D, Entry> m_Entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<EngineTexture2D> m_Released = new();
+    private readonly ReleasedUseReport m_ReleasedUse;
     private byte[] m_Staging = Array.Empty<byte>();
+
+    public GpuTextureCache(DeferredLog? log = null) { m_ReleasedUse = new ReleasedUseReport(log); }
 
     public int Count => m_Entries.Count;
     /// <summary>Uploads done so far (tests check that a steady texture is not sent again).</summary>
     public int UploadCount { get; private set; }
+    /// <summary>Pixels sent so far (tests check that a small change sends a small rectangle).</summary>
+    public long UploadedPixels { get; private set; }
 
+    /// <summary>The GPU texture of <paramref name="t"/>, uploaded as needed; an empty one (id 0) once it is released.</summary>
     public Texture2D Get(EngineTexture2D t)
     {
+        if (t.IsReleased) { Free(t); m_ReleasedUse.Drawn(t); return default; }
         if (m_Entries.TryGetValue(t, out var e) && e.Version == t.Version && e.Width == t.Width && e.Height == t.Height)
         {
             if (e.Filter != t.Filter || e.Wrap != t.Wrap) ApplySampling(e, t);
             return e.Gpu;
         }
         if (e != null && e.Mipmapped) { Rebuild(e, t); return e.Gpu; }
-        if (e != null && (e.Width != t.Width || e.Height != t.Height)) { Raylib.UnloadTexture(e.Gpu); e = null; m_Entries.Remove(t); }
+        if (e != null && (e.Width != t.Width || e.Height != t.Height)) { Free(t); e = null; }
         if (e == null)
         {
             var img = Raylib.GenImageColor(t.Width, t.Height, new Color(0, 0, 0, 0));
@@ -41,8 +51,10 @@ public sealed class GpuTextureCache : IDisposable
             Raylib.UnloadImage(img);
             m_Entries[t] = e;
             ApplySampling(e, t);
+            t.TakeAppliedChanges();
+            UploadWhole(e, t);
         }
-        Upload(e, t);
+        else UploadChanged(e, t);
         e.Version = t.Version;
         return e.Gpu;
     }
@@ -54,6 +66,7 @@ public sealed class GpuTextureCache : IDisposable
     /// </summary>
     public Texture2D GetMipmapped(EngineTexture2D t)
     {
+        if (t.IsReleased) { Free(t); m_ReleasedUse.Drawn(t); return default; }
         if (m_Entries.TryGetValue(t, out var e) && e.Mipmapped)
         {
             if (e.Version == t.Version && e.Width == t.Width && e.Height == t.Height)
@@ -67,10 +80,24 @@ public sealed class GpuTextureCache : IDisposable
         return e.Gpu;
     }
 
+    /// <summary>Frees the GPU copies of released textures.</summary>
+    public void Sweep()
+    {
+        ReleasedAssets.Collect(m_Entries, m_Released);
+        for (int i = 0; i < m_Released.Count; i++) Free(m_Released[i]);
+        m_Released.Clear();
+    }
+
+    private void Free(EngineTexture2D t)
+    {
+        if (m_Entries.Remove(t, out var e) && e.Gpu.Id != 0) Raylib.UnloadTexture(e.Gpu);
+    }
+
     private unsafe void Rebuild(Entry e, EngineTexture2D t)
     {
         if (e.Gpu.Id != 0) Raylib.UnloadTexture(e.Gpu);
-        Stage(t);
+        t.TakeAppliedChanges();
+        Stage(t, new EngineRect(0, 0, t.Width, t.Height));
         var img = Raylib.GenImageColor(t.Width, t.Height, new Color(0, 0, 0, 0));
         new ReadOnlySpan<byte>(m_Staging, 0, t.Width * t.Height * 4).CopyTo(new Span<byte>(img.Data, t.Width * t.Height * 4));
         Raylib.ImageMipmaps(ref img);
@@ -79,6 +106,7 @@ public sealed class GpuTextureCache : IDisposable
         e.Width = t.Width; e.Height = t.Height; e.Version = t.Version; e.Mipmapped = true;
         ApplySampling(e, t);
         UploadCount++;
+        UploadedPixels += t.Width * t.Height;
     }
 
     private static void ApplySampling(Entry e, EngineTexture2D t)
@@ -89,23 +117,38 @@ public sealed class GpuTextureCache : IDisposable
         e.Filter = t.Filter; e.Wrap = t.Wrap;
     }
 
-    private unsafe void Upload(Entry e, EngineTexture2D t)
+    private unsafe void UploadWhole(Entry e, EngineTexture2D t)
     {
-        Stage(t);
+        Stage(t, new EngineRect(0, 0, t.Width, t.Height));
         fixed (byte* p = m_Staging) Raylib.UpdateTexture(e.Gpu, p);
         UploadCount++;
+        UploadedPixels += t.Width * t.Height;
     }
 
-    /// <summary>The texture's pixels as RGBA bytes in the staging buffer, top row first.</summary>
-    private void Stage(EngineTexture2D t)
+    /// <summary>Sends the rectangle applied since the last upload; nothing when no pixel changed.</summary>
+    private unsafe void UploadChanged(Entry e, EngineTexture2D t)
     {
-        int w = t.Width, h = t.Height;
-        if (m_Staging.Length < w * h * 4) m_Staging = new byte[w * h * 4];
-        var px = t.Pixels;
-        for (int y = 0; y < h; y++)
+        var r = t.TakeAppliedChanges().ClampTo(t.Width, t.Height);
+        if (r.IsEmpty) return;
+        Stage(t, r);
+        // GPU rows count from the top: the engine's rows y..yMax-1 are GPU rows h-yMax..h-y-1.
+        var rec = new Rectangle(r.X, t.Height - r.YMax, r.Width, r.Height);
+        fixed (byte* p = m_Staging) Raylib.UpdateTextureRec(e.Gpu, rec, p);
+        UploadCount++;
+        UploadedPixels += r.Area;
+    }
+
+    /// <summary>The pixels of <paramref name="r"/> as RGBA bytes in the staging buffer, top row first.</summary>
+    private void Stage(EngineTexture2D t, EngineRect r)
+    {
+        int w = t.Width;
+        if (m_Staging.Length < r.Area * 4) m_Staging = new byte[r.Area * 4];
+        var px = t.PixelData;
+        int dst = 0;
+        for (int row = r.YMax - 1; row >= r.Y; row--)
         {
-            int src = (h - 1 - y) * w, dst = y * w * 4;
-            for (int x = 0; x < w; x++)
+            int src = row * w + r.X;
+            for (int x = 0; x < r.Width; x++)
             {
                 var c = px[src + x];
                 m_Staging[dst++] = c.R8; m_Staging[dst++] = c.G8; m_Staging[dst++] = c.B8v; m_Staging[dst++] = c.A8;
@@ -113,14 +156,9 @@ public sealed class GpuTextureCache : IDisposable
         }
     }
 
-    public void Release(EngineTexture2D t)
-    {
-        if (m_Entries.Remove(t, out var e)) Raylib.UnloadTexture(e.Gpu);
-    }
-
     public void Dispose()
     {
-        foreach (var e in m_Entries.Values) Raylib.UnloadTexture(e.Gpu);
+        foreach (var e in m_Entries.Values) if (e.Gpu.Id != 0) Raylib.UnloadTexture(e.Gpu);
         m_Entries.Clear();
     }
 }

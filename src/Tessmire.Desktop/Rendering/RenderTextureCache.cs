@@ -11,13 +11,16 @@ public sealed class RenderTextureCache : IDisposable
 {
     private readonly Dictionary<EngineRT, RenderTexture2D> m_Targets = new(ReferenceEqualityComparer.Instance);
     private readonly List<EngineRT> m_Dead = new();
+    private readonly DeferredLog m_Log;
+
+    public RenderTextureCache(DeferredLog? log = null) { m_Log = log ?? new DeferredLog(); }
 
     public int Count => m_Targets.Count;
 
     /// <summary>The GPU target of <paramref name="rt"/>, created if needed; null once released.</summary>
     public RenderTexture2D? Get(EngineRT rt)
     {
-        if (rt.Released) { Free(rt); return null; }
+        if (rt.IsReleased) { Free(rt); return null; }
         if (!m_Targets.TryGetValue(rt, out var target))
         {
             target = rt.Format == EngineFormat.ARGBHalf ? CreateHalf(rt.Width, rt.Height, rt.DepthBits > 0) : Raylib.LoadRenderTexture(rt.Width, rt.Height);
@@ -35,7 +38,7 @@ public sealed class RenderTextureCache : IDisposable
     }
 
     /// <summary>The GPU target if it exists already; never creates one (safe inside a pass).</summary>
-    public bool TryPeek(EngineRT rt, out RenderTexture2D target) => m_Targets.TryGetValue(rt, out target) && !rt.Released;
+    public bool TryPeek(EngineRT rt, out RenderTexture2D target) => m_Targets.TryGetValue(rt, out target) && !rt.IsReleased;
 
     /// <summary>Runs the clears queued on <paramref name="rt"/>. Call outside 3D and texture passes.</summary>
     public void RunClears(EngineRT rt)
@@ -57,7 +60,7 @@ public sealed class RenderTextureCache : IDisposable
     /// <summary>Frees targets whose engine texture was released.</summary>
     public void Sweep()
     {
-        foreach (var kv in m_Targets) if (kv.Key.Released) m_Dead.Add(kv.Key);
+        ReleasedAssets.Collect(m_Targets, m_Dead);
         for (int i = 0; i < m_Dead.Count; i++) Free(m_Dead[i]);
         m_Dead.Clear();
     }
@@ -75,7 +78,7 @@ public sealed class RenderTextureCache : IDisposable
         if (m_Targets.Remove(rt, out var target)) Raylib.UnloadRenderTexture(target);
     }
 
-    private static RenderTexture2D CreateHalf(int w, int h, bool depth)
+    private RenderTexture2D CreateHalf(int w, int h, bool depth)
     {
         var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
         Rlgl.EnableFramebuffer(target.Id);
@@ -91,7 +94,7 @@ public sealed class RenderTextureCache : IDisposable
             target.Depth = new Texture2D { Id = d, Width = w, Height = h, Mipmaps = 1, Format = (PixelFormat)19 };
             Rlgl.FramebufferAttach(target.Id, d, FramebufferAttachType.Depth, FramebufferAttachTextureType.Renderbuffer, 0);
         }
-        if (!Rlgl.FramebufferComplete(target.Id)) Console.Error.WriteLine("A half-float render target could not be completed.");
+        if (!Rlgl.FramebufferComplete(target.Id)) m_Log.Error($"The half-float render target of {w}x{h} could not be completed; what draws into it is lost.");
         Rlgl.DisableFramebuffer();
         return target;
     }

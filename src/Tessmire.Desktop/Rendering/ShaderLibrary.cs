@@ -1,5 +1,5 @@
-// The world shaders, loaded once, each with its own Raylib material and uniform locations.
-// Materials pick one by shader name; unknown names draw lit.
+// The world shaders, loaded once, each with its own Raylib material and uniform locations, and
+// unloaded with the library. Materials pick one by shader name; unknown names draw lit.
 using Raylib_cs;
 
 namespace Tessmire.Desktop.Rendering;
@@ -17,13 +17,14 @@ public sealed class ShaderLibrary : IDisposable
 
     private readonly Slot[] m_Slots = new Slot[5];
 
-    public ShaderLibrary()
+    public ShaderLibrary(DeferredLog? log = null)
     {
-        m_Slots[(int)WorldShader.Lit] = Load(ShaderSources.MeshVertex, ShaderSources.LitFragment);
-        m_Slots[(int)WorldShader.Unlit] = Load(ShaderSources.MeshVertex, ShaderSources.UnlitFragment);
-        m_Slots[(int)WorldShader.Paper] = Load(ShaderSources.MeshVertex, ShaderSources.PaperFragment);
-        m_Slots[(int)WorldShader.Doodle] = Load(ShaderSources.MeshVertex, ShaderSources.DoodleFragment);
-        m_Slots[(int)WorldShader.Particle] = Load(ShaderSources.BatchVertex, ShaderSources.ParticleFragment);
+        log ??= new DeferredLog();
+        m_Slots[(int)WorldShader.Lit] = Load(WorldShader.Lit, ShaderSources.MeshVertex, ShaderSources.LitFragment, log);
+        m_Slots[(int)WorldShader.Unlit] = Load(WorldShader.Unlit, ShaderSources.MeshVertex, ShaderSources.UnlitFragment, log);
+        m_Slots[(int)WorldShader.Paper] = Load(WorldShader.Paper, ShaderSources.MeshVertex, ShaderSources.PaperFragment, log);
+        m_Slots[(int)WorldShader.Doodle] = Load(WorldShader.Doodle, ShaderSources.MeshVertex, ShaderSources.DoodleFragment, log);
+        m_Slots[(int)WorldShader.Particle] = Load(WorldShader.Particle, ShaderSources.BatchVertex, ShaderSources.ParticleFragment, log);
     }
 
     public Slot this[WorldShader s] => m_Slots[(int)s];
@@ -37,10 +38,10 @@ public sealed class ShaderLibrary : IDisposable
         _ => WorldShader.Lit,
     };
 
-    private static Slot Load(string vs, string fs)
+    private static Slot Load(WorldShader which, string vs, string fs, DeferredLog log)
     {
         var shader = Raylib.LoadShaderFromMemory(vs, fs);
-        if (!Raylib.IsShaderValid(shader)) Console.Error.WriteLine("A world shader did not compile; its objects draw with the default shader.");
+        if (!Raylib.IsShaderValid(shader)) log.Error($"The {which} world shader did not compile; its objects draw with the default shader.");
         var material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
         return new Slot
@@ -57,8 +58,16 @@ public sealed class ShaderLibrary : IDisposable
         };
     }
 
-    public void Dispose()
+    public unsafe void Dispose()
     {
-        foreach (var s in m_Slots) if (s != null && Raylib.IsShaderValid(s.Shader)) Raylib.UnloadShader(s.Shader);
+        foreach (var s in m_Slots)
+        {
+            if (s == null) continue;
+            if (Raylib.IsShaderValid(s.Shader)) Raylib.UnloadShader(s.Shader);
+            // UnloadMaterial would also unload the textures last bound to its maps, which the
+            // texture caches own: free only the map array the default material allocated.
+            Raylib.MemFree(s.Material.Maps);
+        }
+        Array.Clear(m_Slots);
     }
 }

@@ -47,7 +47,7 @@ public sealed class WorldRenderer : IDisposable
 
     private static int Queue(Renderer r) => DrawsMesh(r) ? r.SharedMaterial?.RenderQueue ?? EngineMaterial.GeometryQueue : r.SharedMaterial?.RenderQueue ?? EngineMaterial.TransparentQueue;
 
-    private readonly ShaderLibrary m_Shaders = new();
+    private readonly ShaderLibrary m_Shaders;
     private readonly BatchRenderer m_Batches = new();
     private readonly RenderTextureCache m_RenderTextures;
     private readonly Func<EngineTexture2D, RlTexture2D>? m_Textures;
@@ -62,7 +62,7 @@ public sealed class WorldRenderer : IDisposable
     // Particles without a texture of their own draw as soft dots rather than squares.
     private readonly RlTexture2D m_SoftDot;
 
-    public GpuMeshCache Meshes { get; } = new();
+    public GpuMeshCache Meshes { get; }
     /// <summary>Particles, trails, sprites and labels; its LabelFont may be replaced once fonts load.</summary>
     public BatchRenderer Batches => m_Batches;
     /// <summary>Renderers drawn in the last frame, over all cameras.</summary>
@@ -70,8 +70,10 @@ public sealed class WorldRenderer : IDisposable
 
     /// <param name="textures">Uploads engine textures (shared with the canvas); null draws them white.</param>
     /// <param name="mipmapped">Uploads smooth textures with mipmaps; null samples them without.</param>
-    public WorldRenderer(RenderTextureCache renderTextures, Func<EngineTexture2D, RlTexture2D>? textures, Func<EngineTexture2D, RlTexture2D>? mipmapped = null)
+    public WorldRenderer(RenderTextureCache renderTextures, Func<EngineTexture2D, RlTexture2D>? textures, Func<EngineTexture2D, RlTexture2D>? mipmapped = null, DeferredLog? log = null)
     {
+        m_Shaders = new ShaderLibrary(log);
+        Meshes = new GpuMeshCache(log);
         m_RenderTextures = renderTextures;
         m_Textures = textures;
         m_MipTextures = mipmapped;
@@ -142,7 +144,7 @@ public sealed class WorldRenderer : IDisposable
     {
         for (int p = 0; p < sheet.Count; p++)
         {
-            if (sheet[p].Texture is EngineRT rt && !rt.Released)
+            if (sheet[p].Texture is EngineRT rt && !rt.IsReleased)
             {
                 m_RenderTextures.Get(rt);
                 m_RenderTextures.RunClears(rt);

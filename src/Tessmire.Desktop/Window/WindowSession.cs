@@ -78,6 +78,7 @@ public sealed class WindowSession : IDisposable
         float dt = Raylib.GetFrameTime();
         if (dt <= 0f) dt = 1f / 60f;
         world.Tick(dt);
+        m_AudioBackend?.Sweep();
         Renderer.Draw(world);
     }
 

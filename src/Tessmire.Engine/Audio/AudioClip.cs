@@ -2,11 +2,11 @@
 // Clips are assets shared by every source that plays them; Version rises when the samples change.
 namespace Tessmire.Engine.Audio;
 
-public sealed class AudioClip
+public sealed class AudioClip : Asset
 {
     private readonly float[] m_Samples;
 
-    public string Name { get; set; }
+    public override AssetKind Kind => AssetKind.Clip;
     public int Channels { get; }
     public int Frequency { get; }
     /// <summary>Samples per channel.</summary>
@@ -17,13 +17,19 @@ public sealed class AudioClip
     /// <summary>The interleaved samples; call MarkModified after writing them directly.</summary>
     public float[] Samples => m_Samples;
 
-    private AudioClip(string name, int sampleCount, int channels, int frequency)
+    private AudioClip(string name, int sampleCount, int channels, int frequency) : base(Checked(name, sampleCount, channels, frequency))
+    {
+        Channels = channels; Frequency = frequency; SampleCount = sampleCount;
+        m_Samples = new float[sampleCount * channels];
+    }
+
+    // Checked before the asset is made, so a bad clip never reaches an owner.
+    private static string Checked(string name, int sampleCount, int channels, int frequency)
     {
         if (channels <= 0) throw new ArgumentOutOfRangeException(nameof(channels), "A clip needs at least one channel.");
         if (frequency <= 0) throw new ArgumentOutOfRangeException(nameof(frequency), "A clip needs a positive frequency.");
         if (sampleCount < 0) throw new ArgumentOutOfRangeException(nameof(sampleCount), "A clip cannot have a negative length.");
-        Name = name; Channels = channels; Frequency = frequency; SampleCount = sampleCount;
-        m_Samples = new float[sampleCount * channels];
+        return name;
     }
 
     /// <summary>A silent clip of <paramref name="lengthSamples"/> samples per channel.</summary>

@@ -427,8 +427,10 @@ public sealed class World : IDisposable
         return null;
     }
 
+    /// <summary>Ends the world: every scene's assets are released (the process's stay until it ends).</summary>
     public void Dispose()
     {
+        Scenes.ReleaseAllAssets();
         if (t_Current == this) t_Current = null;
     }
 }

@@ -2,11 +2,12 @@
 // left-handed world, so Cross(b − a, c − a) points out of the front; a right-handed backend that
 // mirrors z sees them counter-clockwise, its usual front face. The mesh keeps the arrays it is
 // given: after editing one in place call MarkModified so Version rises and backends re-upload.
+// A mesh is an asset: its owner releases it, and backends then free their copy.
 using System.Numerics;
 
 namespace Tessmire.Engine.Rendering;
 
-public sealed class Mesh
+public sealed class Mesh : Asset
 {
     private Vector3[] m_Vertices = Array.Empty<Vector3>();
     private Vector3[] m_Normals = Array.Empty<Vector3>();
@@ -14,12 +15,13 @@ public sealed class Mesh
     private Color[] m_Colors = Array.Empty<Color>();
     private int[] m_Triangles = Array.Empty<int>();
 
-    public string Name { get; set; }
     /// <summary>Rises on every change; backends compare it with the version they uploaded.</summary>
     public int Version { get; private set; }
     public Bounds Bounds { get; set; }
 
-    public Mesh(string name = "") { Name = name; }
+    public Mesh(string name = "") : base(name) { }
+
+    public override AssetKind Kind => AssetKind.Mesh;
 
     public Vector3[] Vertices { get => m_Vertices; set { m_Vertices = value ?? Array.Empty<Vector3>(); Version++; } }
     public Vector3[] Normals { get => m_Normals; set { m_Normals = value ?? Array.Empty<Vector3>(); Version++; } }

@@ -1,37 +1,76 @@
-// Textures as backend-neutral data. Texture2D keeps its pixels on the CPU (RGBA, row 0 at the
-// bottom); Version rises on every Apply so a backend re-uploads only changed textures.
+// Textures as backend-neutral data and assets. Texture2D keeps its pixels on the CPU (RGBA, row 0
+// at the bottom) and the rectangle changed since the backend last uploaded it; Version rises on
+// every Apply so a backend re-uploads only changed textures, and only the changed part of them.
 namespace Tessmire.Engine.Rendering;
 
 public enum FilterMode { Point, Bilinear }
 public enum WrapMode { Repeat, Clamp }
 
-public abstract class Texture
+public abstract class Texture : Asset
 {
-    public string Name { get; set; } = "";
+    protected Texture(string name) : base(name) { }
+
     public int Width { get; protected set; }
     public int Height { get; protected set; }
     public FilterMode Filter { get; set; } = FilterMode.Bilinear;
     public WrapMode Wrap { get; set; } = WrapMode.Clamp;
     /// <summary>Rises when the content changes; backends compare it with what they uploaded.</summary>
     public int Version { get; protected set; }
+
+    // Size is checked before the asset is made, so a bad texture never reaches an owner.
+    protected static string Checked(string name, int width, int height)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "Texture size must be positive.");
+        return name;
+    }
 }
 
 public sealed class Texture2D : Texture
 {
-    private Color[] m_Pixels;
+    private readonly Color[] m_Pixels;
+    // Changed since the last Apply, and applied since the backend last took the changes.
+    private PixelRect m_Pending, m_Applied;
 
-    public Texture2D(int width, int height, string name = "")
+    public Texture2D(int width, int height, string name = "") : base(Checked(name, width, height))
     {
-        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "Texture size must be positive.");
-        Width = width; Height = height; Name = name;
+        Width = width; Height = height;
         m_Pixels = new Color[width * height];
+        m_Pending = Whole;
     }
 
-    /// <summary>The pixels, row by row from the bottom; call Apply after changing them.</summary>
-    public Color[] Pixels => m_Pixels;
+    public override AssetKind Kind => AssetKind.Texture;
+
+    private PixelRect Whole => new(0, 0, Width, Height);
+
+    /// <summary>
+    /// The pixels, row by row from the bottom, for writing; call Apply after changing them. Handing
+    /// out the array counts as changing all of it: read through PixelData, or write with SetPixel
+    /// or SetPixels, to keep the next upload to the part that changed.
+    /// </summary>
+    public Color[] Pixels { get { m_Pending = Whole; return m_Pixels; } }
+
+    /// <summary>The pixels, row by row from the bottom, for reading.</summary>
+    public ReadOnlySpan<Color> PixelData => m_Pixels;
 
     public Color GetPixel(int x, int y) => m_Pixels[Math.Clamp(y, 0, Height - 1) * Width + Math.Clamp(x, 0, Width - 1)];
-    public void SetPixel(int x, int y, Color c) { if ((uint)x < (uint)Width && (uint)y < (uint)Height) m_Pixels[y * Width + x] = c; }
+
+    public void SetPixel(int x, int y, Color c)
+    {
+        if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) return;
+        m_Pixels[y * Width + x] = c;
+        m_Pending = m_Pending.Union(new PixelRect(x, y, 1, 1));
+    }
+
+    /// <summary>Writes a block of <paramref name="width"/> by <paramref name="height"/> pixels (rows from the bottom) at (x, y); parts outside are dropped.</summary>
+    public void SetPixels(int x, int y, int width, int height, ReadOnlySpan<Color> block)
+    {
+        if (block.Length < width * height) throw new ArgumentException("The block holds fewer pixels than its size.", nameof(block));
+        var inside = new PixelRect(x, y, width, height).ClampTo(Width, Height);
+        if (inside.IsEmpty) return;
+        for (int row = inside.Y; row < inside.YMax; row++)
+            block.Slice((row - y) * width + inside.X - x, inside.Width).CopyTo(m_Pixels.AsSpan(row * Width + inside.X, inside.Width));
+        m_Pending = m_Pending.Union(inside);
+    }
 
     /// <summary>Bilinear sample at normalised coordinates (0..1, clamped).</summary>
     public Color GetPixelBilinear(float u, float v)
@@ -44,7 +83,7 @@ public sealed class Texture2D : Texture
         return Color.Lerp(a, b, fy);
     }
 
-    public void Fill(Color c) => Array.Fill(m_Pixels, c);
+    public void Fill(Color c) { Array.Fill(m_Pixels, c); m_Pending = Whole; }
 
     /// <summary>A texture whose pixel (x, y), counted from the lower-left, is <paramref name="pixel"/>(x, y); already applied.</summary>
     public static Texture2D FromFunction(int width, int height, Func<int, int, Color> pixel, string name = "")
@@ -65,7 +104,22 @@ public sealed class Texture2D : Texture
         t.Apply();
         return t;
     }
-    public void Apply() => Version++;
+
+    /// <summary>Publishes the changes since the last Apply: Version rises and the changed area joins what the backend will upload.</summary>
+    public void Apply()
+    {
+        Version++;
+        m_Applied = m_Applied.Union(m_Pending);
+        m_Pending = default;
+    }
+
+    /// <summary>The area applied since the last call (empty when none), and forgets it; the backend that uploads calls this.</summary>
+    public PixelRect TakeAppliedChanges()
+    {
+        var r = m_Applied;
+        m_Applied = default;
+        return r;
+    }
 }
 
 public enum RenderTextureFormat { ARGB32, ARGBHalf }
@@ -79,13 +133,14 @@ public sealed class RenderTexture : Texture
     public int DepthBits { get; }
     /// <summary>Whether the backend holds this texture; false until first used and after Release.</summary>
     public bool IsCreated { get; internal set; }
-    public bool Released { get; private set; }
 
     public RenderTexture(int width, int height, int depthBits = 0, RenderTextureFormat format = RenderTextureFormat.ARGB32, string name = "")
+        : base(Checked(name, width, height))
     {
-        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "Texture size must be positive.");
-        Width = width; Height = height; DepthBits = depthBits; Format = format; Name = name;
+        Width = width; Height = height; DepthBits = depthBits; Format = format;
     }
+
+    public override AssetKind Kind => AssetKind.RenderTexture;
 
     /// <summary>The current world's render target for direct clears (null = the screen).</summary>
     public static RenderTexture? Active
@@ -95,8 +150,8 @@ public sealed class RenderTexture : Texture
     }
 
     /// <summary>Marks the texture as held by the graphics side (headless runs do so at once).</summary>
-    public bool Create() { if (Released) return false; IsCreated = true; return true; }
-    public void Release() { Released = true; IsCreated = false; m_PendingClears.Clear(); Version++; }
+    public bool Create() { if (IsReleased) return false; IsCreated = true; return true; }
+    protected override void OnReleased() { IsCreated = false; m_PendingClears.Clear(); Version++; }
 
     /// <summary>Asks the backend to clear the texture to <paramref name="color"/> before its next draw.</summary>
     public void Clear(Color color) { m_PendingClears.Add(color); LastClearColor = color; Version++; }

@@ -1,5 +1,6 @@
-// A named collection of root objects. Scenes are built by registered builders (see SceneManager)
-// and loaded additively; while a scene is being built its objects receive no lifecycle calls.
+// A named collection of root objects and the assets made while it was active. Scenes are built by
+// registered builders (see SceneManager) and loaded additively; while a scene is being built its
+// objects receive no lifecycle calls. Unloading it releases its assets.
 namespace Tessmire.Engine;
 
 public sealed class Scene
@@ -11,7 +12,10 @@ public sealed class Scene
     internal bool IsLoadedForObjects => IsLoaded;
     internal bool Unloading;
 
-    internal Scene(string name) { Name = name; }
+    internal Scene(string name) { Name = name; Assets = new AssetOwner(name); }
+
+    /// <summary>The assets this scene owns: those made while it was active or adopted since.</summary>
+    public AssetOwner Assets { get; }
 
     public IReadOnlyList<GameObject> RootObjects => RootsInternal;
 

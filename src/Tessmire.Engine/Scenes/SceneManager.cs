@@ -1,6 +1,6 @@
 // Scenes by name: builders are registered once per world, and loads and unloads are queued and
 // carried out in the scene-load phase of a later frame. Objects moved to the keep-alive scene
-// survive every load and unload.
+// survive every load and unload. An unloaded scene releases the assets it owned.
 namespace Tessmire.Engine;
 
 public enum LoadSceneMode { Single, Additive }
@@ -120,6 +120,21 @@ public sealed class SceneManager
         scene.IsLoaded = false;
         m_Scenes.Remove(scene);
         if (ActiveScene == scene) ActiveScene = m_Scenes.Count > 1 ? m_Scenes[1] : m_KeepAlive;
+        scene.Assets.ReleaseAll();
+    }
+
+    /// <summary>Live assets of <paramref name="kind"/> owned by this world's scenes, the keep-alive one included.</summary>
+    public int LiveAssetCount(AssetKind kind)
+    {
+        int n = 0;
+        foreach (var s in m_Scenes) n += s.Assets.CountOf(kind);
+        return n;
+    }
+
+    /// <summary>Releases what every scene owns; the world's end.</summary>
+    internal void ReleaseAllAssets()
+    {
+        foreach (var s in m_Scenes) s.Assets.ReleaseAll();
     }
 
     private void UnloadAllButKeepAlive()

@@ -1,10 +1,15 @@
-// Releasing unused assets and collecting garbage while the title page is up, where a pause is unseen.
+// Releasing unused assets and collecting garbage while the title page is up, where a pause is unseen:
+// what the scenes still own but no live object refers to is released, so its GPU copy is freed.
+using Tessmire.Engine;
+
 namespace Tessmire;
 
 public static class AssetHousekeeping
 {
     public static void ReleaseUnusedAndCollect()
     {
+        int released = UnusedAssets.Release(World.Current);
+        if (released > 0) Log.Info("Released " + released + " assets that nothing used any more.");
         GC.Collect();
         GC.WaitForPendingFinalizers();
     }

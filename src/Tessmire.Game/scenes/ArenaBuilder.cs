@@ -150,12 +150,13 @@ public static class ArenaBuilder
 
     private static MeshRenderer AddQuad(GameObject go, Material material)
     {
-        go.AddComponent<MeshFilter>().SharedMesh = s_Quad ??= MeshBuilder.Quad(1, 1);
+        go.AddComponent<MeshFilter>().SharedMesh = s_Quad ??= AssetOwner.Process.Adopt(MeshBuilder.Quad(1, 1));
         var r = go.AddComponent<MeshRenderer>();
         r.SharedMaterial = material;
         return r;
     }
 
+    // Shared by every world on the thread, so the process owns it.
     [ThreadStatic] private static Mesh? s_Quad;
     [ThreadStatic] private static Material? s_Shadow;
 
