@@ -15,16 +15,17 @@ namespace Tessmire.Tests.Desktop;
 [Collection("Raylib window")]
 public class GpuCacheLifetimeTests
 {
-    [Fact]
+    [WindowFact]
     public void Textures_send_only_what_changed_and_released_assets_are_freed()
     {
-        var problem = DisplayCheck.Problem();
-        Assert.True(problem == null, problem + " (the window tests need a display; .ci/run starts a virtual one)");
+        if (WindowTestProcess.RunInChild(this)) return;
+        TestDisplay.Ensure();
         using var t = new TestWorld();
         t.Scene();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
         Raylib.InitWindow(320, 240, "caches");
+        WindowTestProcess.WindowOpened();
         try
         {
             var log = new DeferredLog();
