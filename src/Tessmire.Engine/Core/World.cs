@@ -4,7 +4,8 @@
 //
 // Frame order (Tick): input systems → scene loads → Start → fixed steps (FixedUpdate, then
 // fixed-step systems) → Update → tasks and delayed calls → navigation → animation → LateUpdate →
-// end-of-frame systems → deferred destroys.
+// end-of-frame systems (audio, culling) → deferred destroys. Every call into game code goes
+// through Guard, so a fault is reported and the frame goes on.
 using System.Collections;
 using Tessmire.Engine.Logging;
 using Tessmire.Engine.Randomness;
