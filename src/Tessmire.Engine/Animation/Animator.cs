@@ -179,6 +179,12 @@ public sealed class Animator : Behaviour, IAnimationTicked
         }
     }
 
+    // A factory that throws leaves an empty hook in its place, so the state list stays whole.
+    private StateMachineBehaviour MakeHook(Func<StateMachineBehaviour> factory) =>
+        World.Current.Guard.TryRun(this, factory, static f => f(), GameCall.StateHookFactory, out var hook) && hook != null ? hook : EmptyHook.Instance;
+
+    private sealed class EmptyHook : StateMachineBehaviour { public static readonly EmptyHook Instance = new(); }
+
     private void EnsureBound()
     {
         var c = Controller;
@@ -197,7 +203,7 @@ public sealed class Animator : Behaviour, IAnimationTicked
             var f = c.States[s].BehaviourFactories;
             bool reuse = ReferenceEquals(c, m_BoundController) && s < m_Behaviours.Length && m_Behaviours[s].Length == f.Count;
             hooks[s] = reuse ? m_Behaviours[s] : new StateMachineBehaviour[f.Count];
-            if (!reuse) for (int i = 0; i < f.Count; i++) hooks[s][i] = f[i]();
+            if (!reuse) for (int i = 0; i < f.Count; i++) hooks[s][i] = MakeHook(f[i]);
         }
         m_Behaviours = hooks;
         m_BoundController = c;

@@ -10,7 +10,7 @@ public enum GameCall
     SceneBuilder, LoadCompleted,
     OnPointerEnter, OnPointerExit, OnPointerDown, OnPointerUp, OnPointerClick, OnDrag, OnDeselect,
     ClickListener, ValueListener,
-    OnStateEnter, OnStateUpdate, OnStateExit,
+    OnStateEnter, OnStateUpdate, OnStateExit, StateHookFactory,
     OnApplicationPause, OnApplicationFocus, OnApplicationQuit,
 }
 
@@ -29,6 +29,7 @@ internal static class GameCallText
         GameCall.ClickListener => "Click listener",
         GameCall.ValueListener => "Value listener",
         GameCall.OnStateEnter or GameCall.OnStateUpdate or GameCall.OnStateExit => "State hook " + call,
+        GameCall.StateHookFactory => "State hook factory",
         _ => call.ToString(),
     };
 
@@ -42,6 +43,7 @@ internal static class GameCallText
         GameCall.LoadCompleted => "the other completion callbacks still ran",
         GameCall.ClickListener or GameCall.ValueListener => "the other listeners still ran",
         GameCall.OnDisable or GameCall.OnDestroy => "the object was still taken down",
+        GameCall.StateHookFactory => "the state runs without that hook",
         _ => "the frame went on",
     };
 }

@@ -241,6 +241,18 @@ public class FaultContainmentTests
         ["animator state enter"] = ("State hook OnStateEnter of Page (Animator)", t => StateHook(t, GameCall.OnStateEnter)),
         ["animator state update"] = ("State hook OnStateUpdate of Page (Animator)", t => StateHook(t, GameCall.OnStateUpdate)),
         ["animator state exit"] = ("State hook OnStateExit of Page (Animator)", t => StateHook(t, GameCall.OnStateExit)),
+        ["animator hook factory"] = ("State hook factory of Page (Animator)", t =>
+        {
+            var c = new AnimatorController("Probe");
+            var good = new Hook();
+            var a = c.AddState("A");
+            c.DefaultState = a;
+            a.AddBehaviour(() => throw new InvalidOperationException(Boom)).AddBehaviour(() => good);
+            var anim = new GameObject("Page").AddComponent<Animator>();
+            anim.Controller = c;
+            t.Frames(2);
+            return good.Heard.Contains(GameCall.OnStateEnter) && anim.GetBehaviour<Hook>() == good;
+        }),
         ["frame system"] = ("Frame system of ", t =>
         {
             var bad = new ProbeSystem { Fail = true, Order = -2 };
