@@ -17,6 +17,7 @@ namespace Tessmire.Engine
         internal Func<bool>? WaitCondition;
         internal bool WaitConditionValue;
         internal TaskHandle? WaitTask;
+        internal AsyncOperation? WaitOperation;
         internal int LastStepFrame = -1;
         public bool IsDone { get; internal set; }
     }
@@ -68,6 +69,7 @@ namespace Tessmire.Engine
                 if (h.WaitScaled > 0) { h.WaitScaled -= dt; if (h.WaitScaled > 0) continue; }
                 if (h.WaitUnscaled > 0) { h.WaitUnscaled -= udt; if (h.WaitUnscaled > 0) continue; }
                 if (h.WaitTask != null) { if (!h.WaitTask.IsDone) continue; h.WaitTask = null; }
+                if (h.WaitOperation != null) { if (!h.WaitOperation.IsDone) continue; h.WaitOperation = null; }
                 if (h.WaitCondition != null)
                 {
                     if (!TryCheck(h, out bool met)) continue;
@@ -98,7 +100,8 @@ namespace Tessmire.Engine
                     case WaitWhile w: h.WaitCondition = w.Condition; h.WaitConditionValue = false; if (TryCheck(h, out bool whilst) && whilst) continue; return;
                     case IEnumerator nested: h.Stack.Push(nested); continue;
                     case TaskHandle other: if (other.IsDone) continue; h.WaitTask = other; return;
-                    case AsyncOperation op: if (op.IsDone) continue; h.WaitCondition = () => op.IsDone; h.WaitConditionValue = true; return;
+                    // Kept as a field, not a lambda: a captured case variable would cost a closure on every step.
+                    case AsyncOperation op: if (op.IsDone) continue; h.WaitOperation = op; return;
                     default: return;
                 }
             }

@@ -351,4 +351,60 @@ public class FaultContainmentTests
             "LateUpdate of bad (EveryFrame) threw InvalidOperationException 2 more times.",
         }, Errors()[3..]);
     }
+
+    private sealed class Busy : Behaviour
+    {
+        public int Ticks;
+        protected override void Start() => StartCoroutine(Forever());
+        protected override void Update() => Ticks++;
+        protected override void LateUpdate() => Ticks++;
+        protected override void FixedUpdate() => Ticks++;
+        protected internal override void OnTriggerEnter(Tessmire.Engine.Physics.Collider other) => Ticks++;
+        protected internal override void OnTriggerExit(Tessmire.Engine.Physics.Collider other) => Ticks++;
+        private IEnumerator Forever() { while (true) { Ticks++; yield return null; } }
+    }
+
+    [Fact]
+    public void Guarded_calls_allocate_nothing_while_nothing_throws()
+    {
+        using var t = FrozenClockWorld();
+        t.Scene();
+        var canvas = MakeCanvas(t);
+        var button = UiChild("b", canvas).AddComponent<Button>();
+        int clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        var slider = UiChild("s", canvas).AddComponent<Slider>();
+        slider.OnValueChanged.AddListener(_ => clicks++);
+        var c = new AnimatorController("Loop");
+        var a = c.AddState("A", 0.1f);
+        var b = c.AddState("B", 0.1f);
+        a.AddTransition(b, hasExitTime: true);
+        b.AddTransition(a, hasExitTime: true);
+        c.DefaultState = a;
+        var hook = new Hook();
+        a.AddBehaviour(() => hook);
+        var anim = new GameObject("Page").AddComponent<Animator>();
+        anim.Controller = c;
+        var (rb, trigger) = PhysicsFixture.KinematicTrigger("marker", Vector3.Zero);
+        var busy = trigger.GameObject.AddComponent<Busy>();
+        PhysicsFixture.StaticBox("pixel", Vector3.Zero, new Vector3(0.2f, 0.2f, 0.2f));
+
+        void Frame(int i)
+        {
+            rb.MovePosition(new Vector3(i % 20 < 10 ? 0 : 5, 0, 0));
+            slider.Value = i % 2;
+            Touch(t, i % 2 == 0 ? TouchPhase.Began : TouchPhase.Ended);
+        }
+        for (int i = 0; i < 120; i++) Frame(i);
+        int ticks = busy.Ticks, heard = hook.Heard.Count, clicked = clicks;
+        hook.Heard.Capacity = 10_000;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 240; i++) Frame(i);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(busy.Ticks > ticks + 3 * 240 + 20, "ticks, task steps and triggers ran");
+        Assert.True(hook.Heard.Count > heard + 100 && clicks >= clicked + 120 + 240);
+        Assert.DoesNotContain(t.LogSink.Entries, e => e.Level == LogLevel.Error);
+    }
 }
