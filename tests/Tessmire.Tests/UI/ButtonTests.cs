@@ -21,11 +21,11 @@ public class ButtonTests
         var b = Find(g, P.RANK_UP_SCREEN, B.RANK_UP_OK);
         b.m_Button = B.NOT_SET;
         var audio = RecordingDoubles.Replace<RecordingAudioManager>(C.AudioManager!);
-        int resets = C.InputManager!.m_ResetCount;
+        C.InputManager!.m_bIsPressed = true;
         b.ButtonPressed();
         Assert.True(g.T.LogSink.Contains(LogLevel.Error, "Button not set! OkButton"));
         Assert.Equal(1, audio.PlaysBySound[(int)cAudioManager.Sound.BUTTON_CLICK]);
-        Assert.Equal(resets + 1, C.InputManager.m_ResetCount);
+        Assert.False(C.InputManager.m_bIsPressed);
     }
 
     [Fact]
