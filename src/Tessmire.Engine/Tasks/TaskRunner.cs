@@ -70,11 +70,7 @@ namespace Tessmire.Engine
                 if (h.WaitUnscaled > 0) { h.WaitUnscaled -= udt; if (h.WaitUnscaled > 0) continue; }
                 if (h.WaitTask != null) { if (!h.WaitTask.IsDone) continue; h.WaitTask = null; }
                 if (h.WaitOperation != null) { if (!h.WaitOperation.IsDone) continue; h.WaitOperation = null; }
-                if (h.WaitCondition != null)
-                {
-                    if (!TryCheck(h, out bool met)) continue;
-                    if (!met) continue;
-                }
+                if (h.WaitCondition != null && (!TryCheck(h, out bool met) || !met)) continue;
                 h.LastStepFrame = frame;
                 Step(h);
             }
