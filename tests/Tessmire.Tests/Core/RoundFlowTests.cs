@@ -92,6 +92,22 @@ public class RoundFlowTests
     }
 
     [Fact]
+    public void A_round_builder_that_fails_after_building_still_loads_and_the_round_reaches_play()
+    {
+        using var g = new GameFixture();
+        g.World.Scenes.RegisterBuilder(RoundSceneBuilder.SceneName, s =>
+        {
+            RoundSceneBuilder.Build(s);
+            throw new InvalidOperationException("late fault");
+        });
+        g.GM.StartNewGame();
+        g.T.RunUntil(() => g.GM.m_State == S.START_COUNTDOWN, 60);
+        g.T.RunUntil(() => g.GM.m_State == S.GAMEPLAY, 400);
+        var errors = g.T.LogSink.Entries.Where(e => e.Level == LogLevel.Error).ToList();
+        Assert.StartsWith("Builder of scene 'DoodleGenerator' threw InvalidOperationException (late fault)", Assert.Single(errors).Message);
+    }
+
+    [Fact]
     public void Human_killed_gets_the_revive_chance_then_game_over_after_the_delay()
     {
         using var g = new GameFixture();
