@@ -1,13 +1,14 @@
 // Plays a shared AnimatorController on this object: one current state whose tracks are applied
 // each animation phase, transitions taken on triggers or exit times (blending from the values
 // the properties had when the transition began), and the state's hooks called on entry, on every
-// update while the state is current and on exit. A disabled animator does not advance; it keeps
-// its state and continues from there when enabled again.
+// update while the state is current and on exit (each hook call guarded, so a hook that throws
+// leaves the animator in its new state). A disabled animator does not advance; it keeps its state
+// and continues from there when enabled again.
 using System.Numerics;
 
 namespace Tessmire.Engine.Animation;
 
-public sealed class Animator : Behaviour
+public sealed class Animator : Behaviour, IAnimationTicked
 {
     public AnimatorController? Controller;
     public AnimatorUpdateMode UpdateMode = AnimatorUpdateMode.Normal;
@@ -23,7 +24,8 @@ public sealed class Animator : Behaviour
     [NotCloned] private StateMachineBehaviour[][] m_Behaviours = Array.Empty<StateMachineBehaviour[]>();
     [NotCloned] private AnimatorController? m_BoundController;
     [NotCloned] private int m_BoundVersion = -1;
-    [NotCloned] internal bool Registered;
+    [NotCloned] private bool m_Registered;
+    bool IAnimationTicked.Registered { get => m_Registered; set => m_Registered = value; }
 
     /// <summary>A stable hash of a parameter or state name (the same in every run).</summary>
     public static int StringToHash(string name)
@@ -70,7 +72,7 @@ public sealed class Animator : Behaviour
     protected override void OnEnable() => World.Current.GetSystem<AnimatorSystem>().Register(this);
 
     /// <summary>Advances by the frame time of the animator's clock; the animation phase calls this.</summary>
-    internal void Tick(World world)
+    void IAnimationTicked.Tick(World world)
     {
         float dt = UpdateMode == AnimatorUpdateMode.UnscaledTime ? world.Time.UnscaledDeltaTime : world.Time.DeltaTime;
         Step(dt * Speed);
@@ -107,9 +109,10 @@ public sealed class Animator : Behaviour
         Apply(state);
         if (!IsActiveAndEnabled || !ReferenceEquals(state, m_Current)) return;
         var hooks = m_Behaviours[state.Index];
+        var guard = World.Current.Guard;
         for (int i = 0; i < hooks.Length; i++)
         {
-            hooks[i].OnStateUpdate(this);
+            guard.Run(this, hooks[i], static (a, h) => h.OnStateUpdate(a), GameCall.OnStateUpdate);
             // A hook may disable the animator or move it to another state.
             if (!IsActiveAndEnabled || !ReferenceEquals(state, m_Current)) return;
         }
@@ -144,7 +147,7 @@ public sealed class Animator : Behaviour
             // Leave the outgoing state at its pose for this moment (its end pose on an exit time).
             Apply(prev);
             var exits = m_Behaviours[prev.Index];
-            for (int i = 0; i < exits.Length; i++) exits[i].OnStateExit(this);
+            for (int i = 0; i < exits.Length; i++) World.Current.Guard.Run(this, exits[i], static (a, h) => h.OnStateExit(a), GameCall.OnStateExit);
         }
         // Blend from what the properties show now, so a reversed transition does not jump.
         var tracks = next.TracksInternal;
@@ -159,7 +162,7 @@ public sealed class Animator : Behaviour
         m_TransitionTime = 0f;
         m_TransitionDuration = blend;
         var enters = m_Behaviours[next.Index];
-        for (int i = 0; i < enters.Length; i++) enters[i].OnStateEnter(this);
+        for (int i = 0; i < enters.Length; i++) World.Current.Guard.Run(this, enters[i], static (a, h) => h.OnStateEnter(a), GameCall.OnStateEnter);
     }
 
     private void Apply(AnimatorState state)
@@ -175,6 +178,12 @@ public sealed class Animator : Behaviour
             m_Bindings[tr.Index].Write(tr.Property, v);
         }
     }
+
+    // A factory that throws leaves an empty hook in its place, so the state list stays whole.
+    private StateMachineBehaviour MakeHook(Func<StateMachineBehaviour> factory) =>
+        World.Current.Guard.TryRun(this, factory, static f => f(), GameCall.StateHookFactory, out var hook) && hook != null ? hook : EmptyHook.Instance;
+
+    private sealed class EmptyHook : StateMachineBehaviour { public static readonly EmptyHook Instance = new(); }
 
     private void EnsureBound()
     {
@@ -194,7 +203,7 @@ public sealed class Animator : Behaviour
             var f = c.States[s].BehaviourFactories;
             bool reuse = ReferenceEquals(c, m_BoundController) && s < m_Behaviours.Length && m_Behaviours[s].Length == f.Count;
             hooks[s] = reuse ? m_Behaviours[s] : new StateMachineBehaviour[f.Count];
-            if (!reuse) for (int i = 0; i < f.Count; i++) hooks[s][i] = f[i]();
+            if (!reuse) for (int i = 0; i < f.Count; i++) hooks[s][i] = MakeHook(f[i]);
         }
         m_Behaviours = hooks;
         m_BoundController = c;

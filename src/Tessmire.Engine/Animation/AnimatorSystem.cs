@@ -10,38 +10,36 @@ public sealed class AnimatorSystem : IFrameSystem
     private readonly List<Animator> m_Animators = new();
     private readonly List<SimpleAnimation> m_Simple = new();
 
-    internal void Register(Animator a) { if (!a.Registered) { a.Registered = true; m_Animators.Add(a); } }
-    internal void Register(SimpleAnimation a) { if (!a.Registered) { a.Registered = true; m_Simple.Add(a); } }
+    internal void Register(Animator a) => Register(m_Animators, a);
+    internal void Register(SimpleAnimation a) => Register(m_Simple, a);
 
     public void Run(World world)
     {
-        // Index loops: hooks may enable other animators, which append and run this frame too.
-        for (int i = 0; i < m_Animators.Count; i++)
-        {
-            var a = m_Animators[i];
-            if (a.IsActiveAndEnabled) a.Tick(world);
-        }
-        for (int i = 0; i < m_Simple.Count; i++)
-        {
-            var s = m_Simple[i];
-            if (s.IsActiveAndEnabled) s.Tick(world);
-        }
+        // Animators first, then simple animations; hooks may enable others, which run this frame too.
+        TickAll(m_Animators, world);
+        TickAll(m_Simple, world);
         Compact(m_Animators);
         Compact(m_Simple);
     }
 
-    private static void Compact(List<Animator> list)
+    private static void Register<T>(List<T> list, T a) where T : IAnimationTicked
     {
-        int n = 0;
+        if (a.Registered) return;
+        a.Registered = true;
+        list.Add(a);
+    }
+
+    // Index loop: the list may grow while it runs.
+    private static void TickAll<T>(List<T> list, World world) where T : IAnimationTicked
+    {
         for (int i = 0; i < list.Count; i++)
         {
             var a = list[i];
-            if (a.IsActiveAndEnabled) list[n++] = a; else a.Registered = false;
+            if (a.IsActiveAndEnabled) a.Tick(world);
         }
-        list.RemoveRange(n, list.Count - n);
     }
 
-    private static void Compact(List<SimpleAnimation> list)
+    private static void Compact<T>(List<T> list) where T : IAnimationTicked
     {
         int n = 0;
         for (int i = 0; i < list.Count; i++)

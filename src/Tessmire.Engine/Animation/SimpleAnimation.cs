@@ -4,7 +4,7 @@ using Tessmire.Engine.UI;
 
 namespace Tessmire.Engine.Animation;
 
-public sealed class SimpleAnimation : Behaviour
+public sealed class SimpleAnimation : Behaviour, IAnimationTicked
 {
     public AnimationClip? Clip;
     public bool PlayAutomatically = true;
@@ -16,7 +16,8 @@ public sealed class SimpleAnimation : Behaviour
     [NotCloned] private float m_Time;
     [NotCloned] private TrackBinding[] m_Bindings = Array.Empty<TrackBinding>();
     [NotCloned] private AnimationClip? m_BoundClip;
-    [NotCloned] internal bool Registered;
+    [NotCloned] private bool m_Registered;
+    bool IAnimationTicked.Registered { get => m_Registered; set => m_Registered = value; }
 
     public bool IsPlaying => m_Playing;
     public float Time => m_Time;
@@ -30,7 +31,7 @@ public sealed class SimpleAnimation : Behaviour
     public void Play() { m_Playing = true; m_Time = 0f; }
     public void Stop() { m_Playing = false; }
 
-    internal void Tick(World world)
+    void IAnimationTicked.Tick(World world)
     {
         if (!m_Playing || Clip == null) return;
         if (CullingType == AnimationCullingType.BasedOnRenderers && !AnyVisibleGraphic(GameObject)) return;

@@ -4,7 +4,8 @@
 //
 // Frame order (Tick): input systems → scene loads → Start → fixed steps (FixedUpdate, then
 // fixed-step systems) → Update → tasks and delayed calls → navigation → animation → LateUpdate →
-// end-of-frame systems → deferred destroys.
+// end-of-frame systems (audio, culling) → deferred destroys. Every call into game code goes
+// through Guard, so a fault is reported and the frame goes on.
 using System.Collections;
 using Tessmire.Engine.Logging;
 using Tessmire.Engine.Randomness;
@@ -41,6 +42,8 @@ public sealed class World : IDisposable
     /// <summary>The seed given on the command line, if any; bags and generators derive from it.</summary>
     public int? Seed { get; }
     public bool QuitRequested { get; private set; }
+    /// <summary>Every call into game code goes through here; see CallGuard.</summary>
+    public CallGuard Guard { get; }
 
     private readonly List<Behaviour> m_StartQueue = new();
     private readonly List<Behaviour> m_Updates = new();
@@ -52,6 +55,7 @@ public sealed class World : IDisposable
     private readonly Dictionary<Type, IFrameSystem> m_Systems = new();
     private readonly List<IFrameSystem>[] m_SystemsByPhase;
     private readonly Dictionary<Type, object> m_Services = new();
+    private readonly FaultLog m_Faults;
     private float m_FixedAccumulator;
     private bool m_ListsDirty;
 
@@ -65,6 +69,8 @@ public sealed class World : IDisposable
         GameRandom = new RandomSource(seed);
         EffectsRandom = new RandomSource(seed ^ 0x5bd1e995);
         Clock = options.Clock ?? new SystemClock();
+        m_Faults = new FaultLog(Log, () => Clock.Now);
+        Guard = new CallGuard(m_Faults);
         Scenes = new SceneManager(this);
         Tasks = new TaskRunner(this);
         DelayedCalls = new DelayedCallQueue(this);
@@ -129,7 +135,7 @@ public sealed class World : IDisposable
             for (int i = 0; i < m_FixedUpdates.Count; i++)
             {
                 var b = m_FixedUpdates[i];
-                if (b.Started && b.IsActiveAndEnabled) Guard(b, static x => x.CallFixedUpdate());
+                if (b.Started && b.IsActiveAndEnabled) Guard.Run(b, static x => x.CallFixedUpdate(), GameCall.FixedUpdate);
             }
             RunSystems(FramePhase.FixedStep);
         }
@@ -139,7 +145,7 @@ public sealed class World : IDisposable
         for (int i = 0; i < m_Updates.Count; i++)
         {
             var b = m_Updates[i];
-            if (b.Started && b.IsActiveAndEnabled) Guard(b, static x => x.CallUpdate());
+            if (b.Started && b.IsActiveAndEnabled) Guard.Run(b, static x => x.CallUpdate(), GameCall.Update);
         }
         Tasks.Tick();
         DelayedCalls.Tick();
@@ -148,16 +154,17 @@ public sealed class World : IDisposable
         for (int i = 0; i < m_LateUpdates.Count; i++)
         {
             var b = m_LateUpdates[i];
-            if (b.Started && b.IsActiveAndEnabled) Guard(b, static x => x.CallLateUpdate());
+            if (b.Started && b.IsActiveAndEnabled) Guard.Run(b, static x => x.CallLateUpdate(), GameCall.LateUpdate);
         }
         RunSystems(FramePhase.EndOfFrame);
         ProcessDestroys();
+        m_Faults.FlushDue();
     }
 
     private void RunSystems(FramePhase phase)
     {
         var list = m_SystemsByPhase[(int)phase];
-        for (int i = 0; i < list.Count; i++) list[i].Run(this);
+        for (int i = 0; i < list.Count; i++) Guard.Run(list[i], this, static (s, w) => s.Run(w), GameCall.FrameSystem);
     }
 
     private void RunStarts()
@@ -169,16 +176,9 @@ public sealed class World : IDisposable
             if (!b.IsActiveAndEnabled) { b.StartQueued = false; continue; }
             b.Started = true;
             b.StartQueued = false;
-            Guard(b, static x => x.CallStart());
+            Guard.Run(b, static x => x.CallStart(), GameCall.Start);
         }
         m_StartQueue.Clear();
-    }
-
-    /// <summary>Exceptions in game code are logged with their object and never stop the frame.</summary>
-    private void Guard(Behaviour b, Action<Behaviour> call)
-    {
-        try { call(b); }
-        catch (Exception e) { Log.Error($"{e.GetType().Name} in {b}: {e.Message}\n{e.StackTrace}"); }
     }
 
     // ---- lifecycle ----------------------------------------------------------------------
@@ -214,8 +214,7 @@ public sealed class World : IDisposable
         {
             c.Awoken = true;
             if (c is Behaviour nb) Register(nb);
-            try { c.InternalAwake(); }
-            catch (Exception e) { Log.Error($"{e.GetType().Name} in {c}.Awake: {e.Message}\n{e.StackTrace}"); }
+            Guard.Run(c, static x => x.InternalAwake(), GameCall.Awake);
             if (!c.GameObject.ActiveInHierarchy || c.IsDestroyed) return;
         }
         if (c.IsEnabledForLifecycle) EnableComponent(c);
@@ -223,8 +222,7 @@ public sealed class World : IDisposable
 
     private void EnableComponent(Component c)
     {
-        try { c.InternalOnEnable(); }
-        catch (Exception e) { Log.Error($"{e.GetType().Name} in {c}.OnEnable: {e.Message}\n{e.StackTrace}"); }
+        Guard.Run(c, static x => x.InternalOnEnable(), GameCall.OnEnable);
         if (c is Behaviour b && !b.Started && !b.StartQueued) { b.StartQueued = true; m_StartQueue.Add(b); }
     }
 
@@ -235,11 +233,7 @@ public sealed class World : IDisposable
         {
             var c = go.Components[i];
             if (!c.Awoken || c.IsDestroyed) continue;
-            if (c.IsEnabledForLifecycle)
-            {
-                try { c.InternalOnDisable(); }
-                catch (Exception e) { Log.Error($"{e.GetType().Name} in {c}.OnDisable: {e.Message}"); }
-            }
+            if (c.IsEnabledForLifecycle) Guard.Run(c, static x => x.InternalOnDisable(), GameCall.OnDisable);
             if (c is Behaviour b) Tasks.StopAll(b);
         }
         for (int i = 0; i < children.Count; i++)
@@ -248,11 +242,7 @@ public sealed class World : IDisposable
 
     internal void EnableBehaviour(Behaviour b) => EnableComponent(b);
 
-    internal void DisableBehaviour(Behaviour b)
-    {
-        try { b.InternalOnDisable(); }
-        catch (Exception e) { Log.Error($"{e.GetType().Name} in {b}.OnDisable: {e.Message}"); }
-    }
+    internal void DisableBehaviour(Behaviour b) => Guard.Run(b, static x => x.InternalOnDisable(), GameCall.OnDisable);
 
     private void Register(Behaviour b)
     {
@@ -307,13 +297,8 @@ public sealed class World : IDisposable
     {
         if (c.IsDestroyed) return;
         if (c.Awoken && c.GameObject.ActiveInHierarchy && c.IsEnabledForLifecycle)
-        {
-            try { c.InternalOnDisable(); } catch (Exception e) { Log.Error($"{e.GetType().Name} in {c}.OnDisable: {e.Message}"); }
-        }
-        if (c.Awoken)
-        {
-            try { c.InternalOnDestroy(); } catch (Exception e) { Log.Error($"{e.GetType().Name} in {c}.OnDestroy: {e.Message}"); }
-        }
+            Guard.Run(c, static x => x.InternalOnDisable(), GameCall.OnDisable);
+        if (c.Awoken) Guard.Run(c, static x => x.InternalOnDestroy(), GameCall.OnDestroy);
         if (c is Behaviour b) { Tasks.StopAll(b); DelayedCalls.CancelAll(b); }
         c.IsDestroyed = true;
         c.GameObject.Components.Remove(c);
@@ -336,10 +321,7 @@ public sealed class World : IDisposable
         foreach (var child in go.Transform.ChildrenInternal.ToArray()) DestroyRecursive(child.GameObject);
         foreach (var c in go.Components)
         {
-            if (c.Awoken && !c.IsDestroyed)
-            {
-                try { c.InternalOnDestroy(); } catch (Exception e) { Log.Error($"{e.GetType().Name} in {c}.OnDestroy: {e.Message}"); }
-            }
+            if (c.Awoken && !c.IsDestroyed) Guard.Run(c, static x => x.InternalOnDestroy(), GameCall.OnDestroy);
             if (c is Behaviour b) { Tasks.StopAll(b); DelayedCalls.CancelAll(b); }
             c.IsDestroyed = true;
         }
@@ -399,9 +381,9 @@ public sealed class World : IDisposable
 
     // ---- application events --------------------------------------------------------------
 
-    public void SendApplicationPause(bool paused) { foreach (var b in m_AllBehaviours.ToArray()) if (!b.IsDestroyed) b.OnApplicationPause(paused); }
-    public void SendApplicationFocus(bool focused) { foreach (var b in m_AllBehaviours.ToArray()) if (!b.IsDestroyed) b.OnApplicationFocus(focused); }
-    public void SendApplicationQuit() { foreach (var b in m_AllBehaviours.ToArray()) if (!b.IsDestroyed) b.OnApplicationQuit(); }
+    public void SendApplicationPause(bool paused) { foreach (var b in m_AllBehaviours.ToArray()) if (!b.IsDestroyed) Guard.Run(b, paused, static (x, p) => x.OnApplicationPause(p), GameCall.OnApplicationPause); }
+    public void SendApplicationFocus(bool focused) { foreach (var b in m_AllBehaviours.ToArray()) if (!b.IsDestroyed) Guard.Run(b, focused, static (x, f) => x.OnApplicationFocus(f), GameCall.OnApplicationFocus); }
+    public void SendApplicationQuit() { foreach (var b in m_AllBehaviours.ToArray()) if (!b.IsDestroyed) Guard.Run(b, static x => x.OnApplicationQuit(), GameCall.OnApplicationQuit); }
 
     /// <summary>Asks the host to end the run after this frame.</summary>
     public void Quit() => QuitRequested = true;
@@ -431,6 +413,7 @@ public sealed class World : IDisposable
     public void Dispose()
     {
         Scenes.ReleaseAllAssets();
+        m_Faults.FlushAll();
         if (t_Current == this) t_Current = null;
     }
 }

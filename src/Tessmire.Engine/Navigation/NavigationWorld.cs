@@ -198,8 +198,7 @@ public sealed class NavigationWorld : IFrameSystem
         {
             var a = m_Agents[i];
             if (!a.IsActiveAndEnabled) continue;
-            try { a.Step(this, dt); }
-            catch (Exception e) { world.Log.Error($"{e.GetType().Name} in {a}: {e.Message}\n{e.StackTrace}"); }
+            world.Guard.Run(a, (nav: this, dt), static (agent, s) => agent.Step(s.nav, s.dt), GameCall.AgentStep);
         }
     }
 }

@@ -250,14 +250,9 @@ internal sealed class TriggerTracker
         for (int i = 0; i < comps.Count; i++)
         {
             if (comps[i] is not Behaviour b || !b.Hooks.Trigger || b.IsDestroyed || !b.Awoken) continue;
-            try
-            {
-                if (enter) b.OnTriggerEnter(other); else b.OnTriggerExit(other);
-            }
-            catch (Exception e)
-            {
-                Engine.World.Current.Log.Error($"{e.GetType().Name} in {b}.{(enter ? "OnTriggerEnter" : "OnTriggerExit")}: {e.Message}\n{e.StackTrace}");
-            }
+            var guard = Engine.World.Current.Guard;
+            if (enter) guard.Run(b, other, static (x, o) => x.OnTriggerEnter(o), GameCall.OnTriggerEnter);
+            else guard.Run(b, other, static (x, o) => x.OnTriggerExit(o), GameCall.OnTriggerExit);
         }
     }
 }

@@ -1,6 +1,10 @@
 // Scenes by name: builders are registered once per world, and loads and unloads are queued and
 // carried out in the scene-load phase of a later frame. Objects moved to the keep-alive scene
 // survive every load and unload. An unloaded scene releases the assets it owned.
+//
+// A builder that throws is reported once and its scene still counts as loaded, holding the
+// objects built before the fault; the load's completion callbacks run as for any other load,
+// so a flow waiting on it goes on (and the fault is in the log, not a hang).
 namespace Tessmire.Engine;
 
 public enum LoadSceneMode { Single, Additive }
@@ -35,7 +39,7 @@ public sealed class SceneManager
 
     public AsyncOperation LoadSceneAsync(string name, LoadSceneMode mode = LoadSceneMode.Additive)
     {
-        var op = new AsyncOperation(name, false, m_World.Time.FrameCount);
+        var op = new AsyncOperation(name, false, m_World.Time.FrameCount, m_World.Guard);
         if (!m_Builders.ContainsKey(name)) m_World.Log.Error($"Scene '{name}' is not registered.");
         m_Pending.Add((op, mode));
         return op;
@@ -43,7 +47,7 @@ public sealed class SceneManager
 
     public AsyncOperation UnloadSceneAsync(string name)
     {
-        var op = new AsyncOperation(name, true, m_World.Time.FrameCount);
+        var op = new AsyncOperation(name, true, m_World.Time.FrameCount, m_World.Guard);
         m_Pending.Add((op, LoadSceneMode.Additive));
         return op;
     }
@@ -56,16 +60,11 @@ public sealed class SceneManager
         m_Scenes.Add(scene);
         var previous = ActiveScene;
         ActiveScene = scene;
-        try
-        {
-            if (m_Builders.TryGetValue(name, out var build)) build(scene);
-        }
-        finally
-        {
-            scene.IsLoaded = true;
-            // The first scene loaded becomes the active one; later additive loads restore the previous.
-            ActiveScene = previous == m_KeepAlive ? scene : previous;
-        }
+        if (m_Builders.TryGetValue(name, out var build))
+            m_World.Guard.Run(scene, build, static (s, b) => b(s), GameCall.SceneBuilder);
+        scene.IsLoaded = true;
+        // The first scene loaded becomes the active one; later additive loads restore the previous.
+        ActiveScene = previous == m_KeepAlive ? scene : previous;
         foreach (var root in scene.RootsInternal.ToArray())
             if (root.ActiveInHierarchy) m_World.OnHierarchyActiveChanged(root, true);
         return scene;

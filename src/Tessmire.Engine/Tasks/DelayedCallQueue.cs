@@ -100,7 +100,7 @@ public sealed class DelayedCallQueue
             m_Entries[best] = run;
             if (run.Owner.IsDestroyed) continue;
             try { run.Action(); }
-            catch (Exception ex) { m_World.Log.Error($"{ex.GetType().Name} in delayed call {run.Name} of {run.Owner}: {ex.Message}\n{ex.StackTrace}"); }
+            catch (Exception ex) { m_World.Guard.Report(ex, run.Owner, GameCall.DelayedCall, run.Name); }
         }
         m_Entries.RemoveAll(static e => e.Cancelled);
     }

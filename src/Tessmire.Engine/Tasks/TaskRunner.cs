@@ -17,6 +17,7 @@ namespace Tessmire.Engine
         internal Func<bool>? WaitCondition;
         internal bool WaitConditionValue;
         internal TaskHandle? WaitTask;
+        internal AsyncOperation? WaitOperation;
         internal int LastStepFrame = -1;
         public bool IsDone { get; internal set; }
     }
@@ -68,13 +69,8 @@ namespace Tessmire.Engine
                 if (h.WaitScaled > 0) { h.WaitScaled -= dt; if (h.WaitScaled > 0) continue; }
                 if (h.WaitUnscaled > 0) { h.WaitUnscaled -= udt; if (h.WaitUnscaled > 0) continue; }
                 if (h.WaitTask != null) { if (!h.WaitTask.IsDone) continue; h.WaitTask = null; }
-                if (h.WaitCondition != null)
-                {
-                    bool v;
-                    try { v = h.WaitCondition(); } catch (Exception e) { Fail(h, e); continue; }
-                    if (v != h.WaitConditionValue) continue;
-                    h.WaitCondition = null;
-                }
+                if (h.WaitOperation != null) { if (!h.WaitOperation.IsDone) continue; h.WaitOperation = null; }
+                if (h.WaitCondition != null && (!TryCheck(h, out bool met) || !met)) continue;
                 h.LastStepFrame = frame;
                 Step(h);
             }
@@ -88,9 +84,7 @@ namespace Tessmire.Engine
             while (h.Stack.Count > 0 && !h.IsDone)
             {
                 var top = h.Stack.Peek();
-                bool more;
-                try { more = top.MoveNext(); }
-                catch (Exception e) { Fail(h, e); return; }
+                if (!m_World.Guard.TryRun(h.Owner, top, static t => t.MoveNext(), GameCall.TaskStep, out bool more)) { Stop(h); return; }
                 if (h.IsDone) return;
                 if (!more) { h.Stack.Pop(); continue; }
                 switch (top.Current)
@@ -98,27 +92,26 @@ namespace Tessmire.Engine
                     case null: return;
                     case WaitForSeconds w: h.WaitScaled = w.Seconds; return;
                     case WaitForSecondsRealtime w: h.WaitUnscaled = w.Seconds; return;
-                    case WaitUntil w: h.WaitCondition = w.Condition; h.WaitConditionValue = true; if (Check(h)) continue; return;
-                    case WaitWhile w: h.WaitCondition = w.Condition; h.WaitConditionValue = false; if (Check(h)) continue; return;
+                    case WaitUntil w: h.WaitCondition = w.Condition; h.WaitConditionValue = true; if (TryCheck(h, out bool until) && until) continue; return;
+                    case WaitWhile w: h.WaitCondition = w.Condition; h.WaitConditionValue = false; if (TryCheck(h, out bool whilst) && whilst) continue; return;
                     case IEnumerator nested: h.Stack.Push(nested); continue;
                     case TaskHandle other: if (other.IsDone) continue; h.WaitTask = other; return;
-                    case AsyncOperation op: if (op.IsDone) continue; h.WaitCondition = () => op.IsDone; h.WaitConditionValue = true; return;
+                    // Kept as a field, not a lambda: a captured case variable would cost a closure on every step.
+                    case AsyncOperation op: if (op.IsDone) continue; h.WaitOperation = op; return;
                     default: return;
                 }
             }
             if (h.Stack.Count == 0) h.IsDone = true;
         }
 
-        private static bool Check(TaskHandle h)
+        /// <summary>Evaluates the wait condition; <paramref name="met"/> clears it. False when it threw (the task is stopped).</summary>
+        private bool TryCheck(TaskHandle h, out bool met)
         {
-            if (h.WaitCondition!() == h.WaitConditionValue) { h.WaitCondition = null; return true; }
-            return false;
-        }
-
-        private void Fail(TaskHandle h, Exception e)
-        {
-            m_World.Log.Error($"{e.GetType().Name} in a task of {h.Owner}: {e.Message}\n{e.StackTrace}");
-            Stop(h);
+            met = false;
+            if (!m_World.Guard.TryRun(h.Owner, h.WaitCondition!, static c => c(), GameCall.TaskWaitCondition, out bool v)) { Stop(h); return false; }
+            met = v == h.WaitConditionValue;
+            if (met) h.WaitCondition = null;
+            return true;
         }
     }
 }

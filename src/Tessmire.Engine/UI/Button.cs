@@ -8,6 +8,6 @@ public sealed class Button : Selectable
     public override void OnPointerClick(PointerEventData e)
     {
         if (!IsActiveAndEnabled || !IsInteractable()) return;
-        OnClick.Invoke();
+        OnClick.Invoke(this);
     }
 }

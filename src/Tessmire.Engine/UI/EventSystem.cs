@@ -2,7 +2,8 @@
 // target under the pointer wins: canvases in sorting order, and inside a canvas later siblings
 // over earlier ones (the drawing order). Events go to the nearest pointer handler at or above
 // the hit graphic. A press and release over the same handler is a click; moving while pressed
-// drags. Canvas groups that do not block raycasts hide their subtree from the pointer.
+// drags. Canvas groups that do not block raycasts hide their subtree from the pointer. Every
+// handler call is guarded, so a handler that throws leaves hover and press state consistent.
 using System.Numerics;
 
 namespace Tessmire.Engine.UI;
@@ -64,7 +65,7 @@ public sealed class EventSystem : IFrameSystem
         if (ReferenceEquals(m_Selected, s)) return;
         var old = m_Selected;
         m_Selected = s;
-        if (old && old!.IsActiveAndEnabled) old.OnDeselect();
+        if (old && old!.IsActiveAndEnabled) World.Current.Guard.Run(old, static s => s.OnDeselect(), GameCall.OnDeselect);
     }
 
     /// <summary>The topmost raycast target at <paramref name="screenPoint"/>, or null.</summary>
@@ -143,13 +144,14 @@ public sealed class EventSystem : IFrameSystem
         m_LastPosition = pos;
         m_HadPointer = hasPointer;
 
+        var guard = world.Guard;
         var handler = HandlerFor(hit);
         if (!ReferenceEquals(handler, m_Hover))
         {
             var old = m_Hover;
             m_Hover = handler;
-            old?.OnPointerExit(m_Data);
-            handler?.OnPointerEnter(m_Data);
+            if (old != null) guard.Run(old, m_Data, static (h, d) => h.OnPointerExit(d), GameCall.OnPointerExit);
+            if (handler != null) guard.Run(handler, m_Data, static (h, d) => h.OnPointerEnter(d), GameCall.OnPointerEnter);
         }
 
         if (down && hasPointer)
@@ -160,21 +162,21 @@ public sealed class EventSystem : IFrameSystem
             m_Data.PressPosition = pos;
             m_Data.PointerPress = (handler as Component)?.GameObject;
             m_Data.Dragging = false;
-            handler?.OnPointerDown(m_Data);
+            if (handler != null) guard.Run(handler, m_Data, static (h, d) => h.OnPointerDown(d), GameCall.OnPointerDown);
         }
         else if (m_Press != null && hasPointer && !up && m_Data.Delta != Vector2.Zero)
         {
             m_Data.Dragging = true;
-            m_Press.OnDrag(m_Data);
+            guard.Run(m_Press, m_Data, static (h, d) => h.OnDrag(d), GameCall.OnDrag);
         }
 
         if (up && m_Press != null)
         {
             var pressed = m_Press;
             m_Press = null;
-            if (hasPointer && m_Data.Delta != Vector2.Zero) pressed.OnDrag(m_Data);
-            pressed.OnPointerUp(m_Data);
-            if (hasPointer && ReferenceEquals(handler, pressed)) pressed.OnPointerClick(m_Data);
+            if (hasPointer && m_Data.Delta != Vector2.Zero) guard.Run(pressed, m_Data, static (h, d) => h.OnDrag(d), GameCall.OnDrag);
+            guard.Run(pressed, m_Data, static (h, d) => h.OnPointerUp(d), GameCall.OnPointerUp);
+            if (hasPointer && ReferenceEquals(handler, pressed)) guard.Run(pressed, m_Data, static (h, d) => h.OnPointerClick(d), GameCall.OnPointerClick);
             m_Data.PointerPress = null;
             m_Data.Dragging = false;
         }

@@ -40,7 +40,7 @@ public sealed class InputField : Selectable
         m_Text = value;
         m_Caret = Math.Clamp(m_Caret, 0, m_Text.Length);
         Refresh();
-        if (notify) OnValueChanged.Invoke(m_Text);
+        if (notify) OnValueChanged.Invoke(m_Text, this);
     }
 
     private static string Sanitize(string s)
@@ -72,7 +72,7 @@ public sealed class InputField : Selectable
         if (!m_Focused) return;
         m_Focused = false;
         Refresh();
-        OnEndEdit.Invoke(m_Text);
+        OnEndEdit.Invoke(m_Text, this);
     }
 
     public override void OnPointerDown(PointerEventData e)
@@ -111,9 +111,9 @@ public sealed class InputField : Selectable
         if (Input.GetKeyDown(Key.Home)) m_Caret = 0;
         if (Input.GetKeyDown(Key.End)) m_Caret = m_Text.Length;
         if (changed || m_Caret != caretBefore) m_BlinkStart = Time.UnscaledTime;
-        if (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Escape)) { Refresh(); if (changed) OnValueChanged.Invoke(m_Text); DeactivateInputField(); return; }
+        if (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Escape)) { Refresh(); if (changed) OnValueChanged.Invoke(m_Text, this); DeactivateInputField(); return; }
         Refresh();
-        if (changed) OnValueChanged.Invoke(m_Text);
+        if (changed) OnValueChanged.Invoke(m_Text, this);
     }
 
     private bool Backspace()

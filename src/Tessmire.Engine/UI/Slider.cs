@@ -44,7 +44,7 @@ public sealed class Slider : Selectable
         if (v == m_Value && v == Value) { UpdateVisuals(); return; }
         m_Value = v;
         UpdateVisuals();
-        if (notify) OnValueChanged.Invoke(v);
+        if (notify) OnValueChanged.Invoke(v, this);
     }
 
     protected override void Awake() { base.Awake(); m_Value = Normalize(m_Value); UpdateVisuals(); }

@@ -1,5 +1,6 @@
 // A list of listeners a UI control calls (clicks). Listeners may add or remove listeners while
-// being called; the change applies from the next invocation. Invoking allocates nothing.
+// being called; the change applies from the next invocation. Each listener is guarded on its own,
+// so one that throws does not keep the others from running. Invoking allocates nothing.
 namespace Tessmire.Engine.UI;
 
 [Serializable]
@@ -14,10 +15,14 @@ public sealed class UiEvent
     public void RemoveListener(Action listener) { if (m_Listeners.Remove(listener)) m_Dirty = true; }
     public void RemoveAllListeners() { m_Listeners.Clear(); m_Dirty = true; }
 
-    public void Invoke()
+    /// <summary>Calls every listener; a fault is reported against <paramref name="owner"/> (the control).</summary>
+    public void Invoke(object? owner = null)
     {
         if (m_Dirty || m_Snapshot is null) { m_Snapshot = m_Listeners.ToArray(); m_Dirty = false; }
         var snap = m_Snapshot;
-        for (int i = 0; i < snap.Length; i++) snap[i]();
+        if (snap.Length == 0) return;
+        var guard = World.Current.Guard;
+        for (int i = 0; i < snap.Length; i++)
+            guard.Run(owner ?? snap[i], snap[i], static (_, listener) => listener(), GameCall.ClickListener);
     }
 }

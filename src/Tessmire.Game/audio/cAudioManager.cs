@@ -1,10 +1,10 @@
-// Sound channels and ids. For now it keeps the sound switch and counts requests; clips, sources
-// and the mixer come with the audio feature.
+// Sound channels and ids. For now it keeps the sound switch; clips, sources and the mixer come
+// with the audio feature, behind Play.
 using Tessmire.Engine;
 
 namespace Tessmire;
 
-public sealed class cAudioManager : Behaviour
+public class cAudioManager : Behaviour
 {
     public enum Sound
     {
@@ -25,9 +25,6 @@ public sealed class cAudioManager : Behaviour
     public const string PREFS_KEY_AUDIO = "AudioEnabled";
 
     public bool m_AudioEnabled = true;
-    public Sound m_LastSound;
-    public int m_PlayCount;
-    public readonly int[] m_PlayCountBySound = new int[(int)Sound.COUNT];
 
     protected override void Awake()
     {
@@ -38,10 +35,11 @@ public sealed class cAudioManager : Behaviour
     public void PlaySound2D(Sound sound)
     {
         if (!m_AudioEnabled) return;
-        m_LastSound = sound;
-        m_PlayCount++;
-        if ((uint)sound < (uint)m_PlayCountBySound.Length) m_PlayCountBySound[(int)sound]++;
+        Play(sound);
     }
+
+    /// <summary>Plays a sound the switch let through; silent until the audio feature brings clips.</summary>
+    protected virtual void Play(Sound sound) { }
 
     public void ToggleAudio()
     {

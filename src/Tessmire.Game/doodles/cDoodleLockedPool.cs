@@ -5,7 +5,7 @@ namespace Tessmire;
 
 public sealed class cDoodleLockedPool : Behaviour
 {
-    public int m_StartCount;
     protected override void Awake() => Core.DoodleLockedPool = this;
-    public void StartGame() => m_StartCount++;
+    /// <summary>A round begins; the pool has nothing to reset until the doodles feature fills it.</summary>
+    public void StartGame() { }
 }

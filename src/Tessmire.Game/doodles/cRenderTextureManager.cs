@@ -5,7 +5,7 @@ namespace Tessmire;
 
 public sealed class cRenderTextureManager : Behaviour
 {
-    public int m_GameOverCount;
     protected override void Awake() => Core.RenderTextureManager = this;
-    public void GameOver() => m_GameOverCount++;
+    /// <summary>The round ended; the cache has nothing to release until the doodles feature fills it.</summary>
+    public void GameOver() { }
 }

@@ -12,7 +12,6 @@ public sealed class cInputManager : Behaviour
     public bool m_bIsPressed;
     public Vector2 m_StartPosition;
     public Vector2 m_EndPosition;
-    public int m_ResetCount;
 
     protected override void Awake() => Core.InputManager = this;
 
@@ -45,11 +44,7 @@ public sealed class cInputManager : Behaviour
     }
 
     /// <summary>Forgets the current press, so one touch is not taken by two consumers.</summary>
-    public void ResetInput()
-    {
-        m_bIsPressed = false;
-        m_ResetCount++;
-    }
+    public void ResetInput() => m_bIsPressed = false;
 
     public void RegisterInputReceiver(IReceiveInput receiver, bool bRegister)
     {

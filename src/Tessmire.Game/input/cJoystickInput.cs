@@ -1,17 +1,17 @@
-// Joystick steering. For now it only tracks whether it is active and started; the steering itself comes with
+// Joystick steering. For now it only tracks whether it is active; the steering itself comes with
 // the input feature.
 using Tessmire.Engine;
 
 namespace Tessmire;
 
-public sealed class cJoystickInput : Behaviour
+public class cJoystickInput : Behaviour
 {
     public bool m_bActive;
-    public int m_StartCount;
 
     protected override void Awake() => Core.JoystickInput = this;
 
     public void SetActive(bool bActive) => m_bActive = bActive;
 
-    public void StartGame() => m_StartCount++;
+    /// <summary>A round begins; nothing to reset until the input feature brings the steering.</summary>
+    public virtual void StartGame() { }
 }

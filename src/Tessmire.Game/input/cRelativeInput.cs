@@ -1,4 +1,4 @@
-// Relative steering. For now it only tracks whether it is active and started; the steering itself comes with
+// Relative steering. For now it only tracks whether it is active; the steering itself comes with
 // the input feature.
 using Tessmire.Engine;
 
@@ -7,11 +7,11 @@ namespace Tessmire;
 public sealed class cRelativeInput : Behaviour
 {
     public bool m_bActive;
-    public int m_StartCount;
 
     protected override void Awake() => Core.RelativeInput = this;
 
     public void SetActive(bool bActive) => m_bActive = bActive;
 
-    public void StartGame() => m_StartCount++;
+    /// <summary>A round begins; nothing to reset until the input feature brings the steering.</summary>
+    public void StartGame() { }
 }

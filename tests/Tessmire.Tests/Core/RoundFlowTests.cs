@@ -20,6 +20,7 @@ public class RoundFlowTests
         Assert.Equal(30f, OvConfig.Current.InterstitialInterval);
         Assert.Equal(3, PrefsArray.GetIntArray(C.PREFS_KEY_MARKER_UNLOCKED)[0]);
 
+        var joystick = RecordingDoubles.Replace<RecordingJoystickInput>(C.JoystickInput!);
         g.GM.StartNewGame();
         Assert.Equal(S.LOADING_SCREEN, g.GM.m_State);
         Assert.True(g.UI.TryGetPage(cPage.ePage.TITLE_SCREEN)!.m_bIsTransitioningOUT);
@@ -35,7 +36,7 @@ public class RoundFlowTests
         Assert.Equal(1 + MainSceneBuilder.OpponentCount, C.ScoreManager!.m_PlayerList.Count);
         Assert.True(g.UI.IsPageActive(cPage.ePage.GAMEPLAY_SCREEN));
         Assert.True(C.GameplayScreen.m_StartCountdown!.ActiveSelf);
-        Assert.Equal(1, C.JoystickInput!.m_StartCount);
+        Assert.Equal(1, joystick.Starts);
 
         // The camera's three-second approach puts the round into play.
         int flushes = g.T.Store.FlushCount;
@@ -43,7 +44,7 @@ public class RoundFlowTests
         Assert.InRange(approach, 179, 181);
         Assert.True(log.Contains("OvManager.OnGameStarted: 1"));
         Assert.True(g.Human.m_bStarted);
-        Assert.True(C.JoystickInput.m_bActive);
+        Assert.True(C.JoystickInput!.m_bActive);
         Assert.True(g.AI.m_bRunning);
         Assert.Equal(flushes + 1, g.T.Store.FlushCount);
 
@@ -88,6 +89,22 @@ public class RoundFlowTests
         Assert.Null(g.World.Scenes.GetScene("DoodleGenerator"));
         Assert.True(g.UI.IsPageActive(cPage.ePage.TITLE_SCREEN));
         Assert.False(g.UI.IsPageActive(cPage.ePage.RESULTS_SCREEN));
+    }
+
+    [Fact]
+    public void A_round_builder_that_fails_after_building_still_loads_and_the_round_reaches_play()
+    {
+        using var g = new GameFixture();
+        g.World.Scenes.RegisterBuilder(RoundSceneBuilder.SceneName, s =>
+        {
+            RoundSceneBuilder.Build(s);
+            throw new InvalidOperationException("late fault");
+        });
+        g.GM.StartNewGame();
+        g.T.RunUntil(() => g.GM.m_State == S.START_COUNTDOWN, 60);
+        g.T.RunUntil(() => g.GM.m_State == S.GAMEPLAY, 400);
+        var errors = g.T.LogSink.Entries.Where(e => e.Level == LogLevel.Error).ToList();
+        Assert.StartsWith("Builder of scene 'DoodleGenerator' threw InvalidOperationException (late fault)", Assert.Single(errors).Message);
     }
 
     [Fact]

@@ -114,6 +114,33 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void A_task_waiting_on_a_scene_load_resumes_in_the_frame_the_load_finishes_and_steps_allocate_nothing()
+    {
+        using var t = new TestWorld();
+        t.Scene();
+        t.World.Scenes.RegisterBuilder("Next", _ => new GameObject("next"));
+        var l = new GameObject("l").AddComponent<Looper>();
+        int resumedAt = -1;
+        IEnumerator Load()
+        {
+            yield return t.World.Scenes.LoadSceneAsync("Next");
+            resumedAt = t.World.Time.FrameCount;
+        }
+        l.StartCoroutine(Load());
+        l.StartCoroutine(l.Run());
+        t.Frames(1);
+        Assert.Equal(1, resumedAt);
+        Assert.NotNull(t.World.Scenes.GetScene("Next"));
+
+        // Resuming a task costs nothing (the operation is held by the handle, not a closure).
+        int ticks = l.Ticks;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        t.Frames(60);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(ticks + 60, l.Ticks);
+    }
+
+    [Fact]
     public void Delayed_calls_wait_while_time_scale_is_zero_and_cancel_by_name()
     {
         using var t = new TestWorld();

@@ -20,12 +20,12 @@ public class ButtonTests
         using var g = new GameFixture();
         var b = Find(g, P.RANK_UP_SCREEN, B.RANK_UP_OK);
         b.m_Button = B.NOT_SET;
-        int clicks = C.AudioManager!.m_PlayCountBySound[(int)cAudioManager.Sound.BUTTON_CLICK];
-        int resets = C.InputManager!.m_ResetCount;
+        var audio = RecordingDoubles.Replace<RecordingAudioManager>(C.AudioManager!);
+        C.InputManager!.m_bIsPressed = true;
         b.ButtonPressed();
         Assert.True(g.T.LogSink.Contains(LogLevel.Error, "Button not set! OkButton"));
-        Assert.Equal(clicks + 1, C.AudioManager.m_PlayCountBySound[(int)cAudioManager.Sound.BUTTON_CLICK]);
-        Assert.Equal(resets + 1, C.InputManager.m_ResetCount);
+        Assert.Equal(1, audio.PlaysBySound[(int)cAudioManager.Sound.BUTTON_CLICK]);
+        Assert.False(C.InputManager.m_bIsPressed);
     }
 
     [Fact]
@@ -74,9 +74,10 @@ public class ButtonTests
     public void Freezing_buttons_leave_time_running_after_their_continuation(P page, B id)
     {
         using var g = new GameFixture();
+        var ads = RecordingDoubles.Replace<RecordingAdsManager>(Orvane.GameUtils.OvManager.instance!.adsManager!);
         Find(g, page, id).ButtonPressed();
         Assert.Equal(1f, Time.TimeScale);
-        Assert.Equal(1, Orvane.GameUtils.OvManager.instance!.adsManager!.m_InterstitialRequests);
+        Assert.Equal(1, ads.Interstitials);
     }
 
     [Fact]

@@ -9,22 +9,22 @@ namespace Tessmire.Tests.UI;
 
 public class CountdownTests
 {
-    private static (GameFixture g, cStartGameCountdown cd) ReachCountdown()
+    private static (GameFixture g, cStartGameCountdown cd, RecordingAudioManager audio) ReachCountdown()
     {
         var g = new GameFixture();
+        var audio = RecordingDoubles.Replace<RecordingAudioManager>(C.AudioManager!);
         g.GM.StartNewGame();
         g.T.RunUntil(() => g.GM.m_State == cGameManager.eState.START_COUNTDOWN, 120);
         C.CameraManager!.Enabled = false; // keep the round in the countdown state; its approach would start play at 3 s
-        return (g, C.GameplayScreen!.m_StartCountdown!.GetComponent<cStartGameCountdown>()!);
+        return (g, C.GameplayScreen!.m_StartCountdown!.GetComponent<cStartGameCountdown>()!, audio);
     }
 
     [Fact]
     public void Start_countdown_steps_each_second_then_releases_play()
     {
-        var (g, cd) = ReachCountdown();
+        var (g, cd, audio) = ReachCountdown();
         using var _ = g;
         var text = cd.m_Text!;
-        var audio = C.AudioManager!;
         g.AI.m_bPaused = true;
         C.JoystickInput!.m_bActive = false;
         var seen = new List<(string text, int frame)>();
@@ -37,8 +37,8 @@ public class CountdownTests
         Assert.Equal(new[] { "3", "2", "1", "GO!", "released" }, seen.Select(s => s.text));
         for (int i = 1; i < 4; i++) Assert.InRange(seen[i].frame - seen[i - 1].frame, 59, 61);
         Assert.InRange(seen[4].frame - seen[3].frame, 60 + 17, 60 + 19);
-        Assert.Equal(3, audio.m_PlayCountBySound[(int)Snd.COUNTDOWN_321]);
-        Assert.Equal(1, audio.m_PlayCountBySound[(int)Snd.COUNTDOWN_GO]);
+        Assert.Equal(3, audio.PlaysBySound[(int)Snd.COUNTDOWN_321]);
+        Assert.Equal(1, audio.PlaysBySound[(int)Snd.COUNTDOWN_GO]);
         Assert.False(g.AI.m_bPaused);
         Assert.True(C.JoystickInput.m_bActive);
         Assert.Equal(CountdownPop.WORD_FONT, text.FontSize);
@@ -47,8 +47,8 @@ public class CountdownTests
     [Fact]
     public void A_long_frame_advances_one_number_and_carries_the_rest()
     {
-        var (g, cd) = ReachCountdown();
-        using var _ = g;
+        var (g, cd, _) = ReachCountdown();
+        using var _g = g;
         cd.m_fTimer = 0.9f;
         Time.TimeScale = 6f; // one frame of 1/60 s becomes 0.1 s... make it longer
         g.World.Tick(0.1f);  // frames are clamped to 0.1 s; scale 6 makes it 0.6 s of game time

@@ -5,11 +5,8 @@ using Tessmire.Engine;
 
 namespace Orvane.GameUtils;
 
-public sealed class AdsManager : Behaviour
+public class AdsManager : Behaviour
 {
-    public int m_InterstitialRequests;
-    public int m_RewardedRequests;
-
     protected override void Awake()
     {
         var root = GetComponent<OvManager>();
@@ -18,15 +15,7 @@ public sealed class AdsManager : Behaviour
 
     public bool IsRewardBasedVideo() => false;
 
-    public void ShowInterstitial(Action? action, int placement = -1, bool force = false)
-    {
-        m_InterstitialRequests++;
-        action?.Invoke();
-    }
+    public virtual void ShowInterstitial(Action? action, int placement = -1, bool force = false) => action?.Invoke();
 
-    public void ShowRewarded(Action<bool>? handler)
-    {
-        m_RewardedRequests++;
-        handler?.Invoke(false);
-    }
+    public void ShowRewarded(Action<bool>? handler) => handler?.Invoke(false);
 }

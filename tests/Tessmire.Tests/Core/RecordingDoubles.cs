@@ -1,0 +1,40 @@
+// Recording stand-ins for the game's managers that have nothing to show yet (sound, ads, the
+// start of steering): each takes over the real one's place in the registry and counts its calls.
+using Orvane.GameUtils;
+using Tessmire;
+using Tessmire.Engine;
+
+namespace Tessmire.Tests.Core;
+
+internal sealed class RecordingAudioManager : cAudioManager
+{
+    public readonly int[] PlaysBySound = new int[(int)Sound.COUNT];
+    protected override void Play(Sound sound) => PlaysBySound[(int)sound]++;
+}
+
+internal sealed class RecordingAdsManager : AdsManager
+{
+    public int Interstitials;
+    public override void ShowInterstitial(Action? action, int placement = -1, bool force = false)
+    {
+        Interstitials++;
+        base.ShowInterstitial(action, placement, force);
+    }
+}
+
+internal sealed class RecordingJoystickInput : cJoystickInput
+{
+    public int Starts;
+    public override void StartGame() => Starts++;
+}
+
+internal static class RecordingDoubles
+{
+    /// <summary>Puts <typeparamref name="T"/> on the real component's object in its place; its Awake registers it.</summary>
+    public static T Replace<T>(Behaviour real) where T : Behaviour, new()
+    {
+        var stand = real.GameObject.AddComponent<T>();
+        World.Current.Destroy(real);
+        return stand;
+    }
+}
