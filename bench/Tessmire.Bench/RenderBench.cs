@@ -67,7 +67,7 @@ public static class RenderBench
             var world = CreateWorld(scene);
             if (world is null) return 1;
             session.OpenAudio(world);
-            for (int i = 0; i < WarmupFrames; i++) session.Frame(world);
+            Warmup.Run(() => session.Frame(world), WarmupFrames);
             var times = new double[frames];
             long ticks = Stopwatch.GetTimestamp();
             long before = GC.GetAllocatedBytesForCurrentThread();
