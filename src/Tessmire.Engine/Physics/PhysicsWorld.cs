@@ -2,9 +2,8 @@
 // scripts put them, pushed out of solid static colliders; dynamic ones under gravity and
 // contacts), then trigger pairs are found and their enter / exit events sent. Static colliders
 // (no rigid body above them) sit in a grid on the ground plane and are only looked at near a
-// body; they are re-filed only when their transform or shape changes. Pairs are only looked
-// for where a trigger is in play: a trigger on a body meets statics through that grid and other
-// bodies through a grid of body colliders rebuilt each step. Layer pairs can be excluded with
+// body; they are re-filed only when their transform or shape changes. Trigger pairs are only
+// looked for where a trigger is in play (TriggerPairFinder). Layer pairs can be excluded with
 // the collision matrix (it applies to triggers and solids alike; queries use their own layer
 // mask). Switching a collider (or a ColliderGroup) off sends its exits at once; switching it on
 // reports enters at the next step. Nothing here allocates once the colliders are in place.
@@ -35,7 +34,6 @@ public sealed class PhysicsWorld : IFrameSystem, ITransformWatcher
     public bool QueriesHitTriggers { get; set; } = true;
 
     internal readonly StaticGrid Grid = new(4f);
-    private readonly BodyPairGrid m_BodyGrid = new();
     internal readonly List<Rigidbody> Bodies = new();
     internal readonly List<Collider> BodyColliders = new();
     private readonly List<Collider> m_Dirty = new();
@@ -44,6 +42,7 @@ public sealed class PhysicsWorld : IFrameSystem, ITransformWatcher
     private readonly uint[] m_LayerMasks = new uint[32];
     private readonly TriggerTracker m_Triggers = new();
     private readonly BodySolver m_Solver;
+    private readonly TriggerPairFinder m_Pairs;
     private int m_Stamp;
     private int m_NextColliderId;
     private int m_LiveStaticTriggers;
@@ -55,6 +54,7 @@ public sealed class PhysicsWorld : IFrameSystem, ITransformWatcher
     {
         for (int i = 0; i < 32; i++) m_LayerMasks[i] = uint.MaxValue;
         m_Solver = new BodySolver(this);
+        m_Pairs = new TriggerPairFinder(this, m_Triggers);
     }
 
     /// <summary>Side of a broadphase cell on the ground plane; changing it re-files every static collider.</summary>
@@ -391,53 +391,9 @@ public sealed class PhysicsWorld : IFrameSystem, ITransformWatcher
             if (FindBody(c) != c.Body) Reattach(c);
         }
         m_Solver.Step(dt);
-        FindTriggerPairs();
-        m_Triggers.EndStep();
-    }
-
-    /// <summary>Marks every trigger pair touching this step; a pair needs a body on one side and a trigger on one side.</summary>
-    private void FindTriggerPairs()
-    {
         m_Triggers.BeginStep();
-        var list = BodyColliders;
-        int bodyTriggers = 0;
-        for (int i = 0; i < list.Count; i++) if (list[i].IsTrigger) bodyTriggers++;
-        if (bodyTriggers == 0 && m_LiveStaticTriggers == 0) return;
-        for (int i = 0; i < list.Count; i++) list[i].RefreshShape();
-        if (bodyTriggers > 0) m_BodyGrid.Build(list, Grid.CellSize);
-        for (int i = 0; i < list.Count; i++)
-        {
-            var c = list[i];
-            if (c.IsTrigger || m_LiveStaticTriggers > 0) FindStaticPairs(c);
-            if (c.IsTrigger) FindBodyPairs(c);
-        }
-        m_Candidates.Clear();
-    }
-
-    private void FindStaticPairs(Collider c)
-    {
-        ref var sc = ref c.Shape;
-        m_Candidates.Clear();
-        Grid.Query(sc.Min, sc.Max, m_Candidates, sc, true);
-        for (int k = 0; k < m_Candidates.Count; k++)
-        {
-            var s = m_Candidates[k];
-            if ((c.IsTrigger || s.IsTrigger) && LayersCollide(c, s)) m_Triggers.AddFound(c, s);
-        }
-    }
-
-    /// <summary>Bodies touching the trigger <paramref name="c"/>; a pair of two triggers is reported by the lower id.</summary>
-    private void FindBodyPairs(Collider c)
-    {
-        ref var sc = ref c.Shape;
-        m_Candidates.Clear();
-        m_BodyGrid.Query(c, m_Candidates, ++m_Stamp);
-        for (int k = 0; k < m_Candidates.Count; k++)
-        {
-            var o = m_Candidates[k];
-            if (o.Body == c.Body || (o.IsTrigger && o.Id < c.Id) || !LayersCollide(c, o)) continue;
-            if (Narrowphase.Overlap(sc, o.Shape)) m_Triggers.AddFound(c, o);
-        }
+        m_Pairs.Find(m_LiveStaticTriggers > 0);
+        m_Triggers.EndStep();
     }
 
     /// <summary>Solid static colliders near [min, max] that collide with <paramref name="c"/>'s layer.</summary>
@@ -456,6 +412,9 @@ public sealed class PhysicsWorld : IFrameSystem, ITransformWatcher
 
     // ---- queries -----------------------------------------------------------------------------
 
+    /// <summary>A fresh mark for queries that must visit each collider once.</summary>
+    internal int NextQueryStamp() => ++m_Stamp;
+
     private bool Accepts(Collider c, int layerMask) =>
         (layerMask & (1 << (c.GameObject.Layer & 31))) != 0 && (QueriesHitTriggers || !c.IsTrigger);
 
@@ -463,7 +422,7 @@ public sealed class PhysicsWorld : IFrameSystem, ITransformWatcher
     private void GatherRayCandidates(Ray ray, float maxDistance)
     {
         m_Candidates.Clear();
-        Grid.QueryRay(ray, maxDistance, m_Candidates, ++m_Stamp);
+        Grid.QueryRay(ray, maxDistance, m_Candidates, NextQueryStamp());
         for (int i = 0; i < BodyColliders.Count; i++) m_Candidates.Add(BodyColliders[i]);
     }
 
