@@ -1,5 +1,6 @@
 // The headless engine loop over the main scene at the title screen: frames per second and bytes
-// allocated per frame after warm-up (the title must allocate nothing).
+// allocated per frame after the title's own frames have warmed the code up (the title must
+// allocate nothing).
 using System.Diagnostics;
 using Tessmire.Engine.Logging;
 
@@ -9,14 +10,15 @@ public static class LoopBench
 {
     public static int Run()
     {
-        const int warmup = 600, frames = 5000;
+        const int introFrames = 600, frames = 5000;
         using var world = GameBootstrap.Boot(new GameBootstrapOptions { Seed = 1, MinimumLogLevel = LogLevel.Error });
-        for (int i = 0; i < warmup; i++) world.Tick(1f / 60f);
+        for (int i = 0; i < introFrames; i++) world.Tick(1f / 60f);
         if (Core.GameManager is not { m_State: cGameManager.eState.TITLE_SCREEN })
         {
             Console.Error.WriteLine("loop: the title screen was not reached");
             return 1;
         }
+        Warmup.Run(() => world.Tick(1f / 60f));
         long before = GC.GetAllocatedBytesForCurrentThread();
         var sw = Stopwatch.StartNew();
         for (int i = 0; i < frames; i++) world.Tick(1f / 60f);

@@ -12,7 +12,6 @@ public static class NavBench
     private const int AgentCount = 8;
     private const float FrameSeconds = 1f / 60f;
     private const float ReplanSeconds = 0.5f;
-    private const int WarmupFrames = 600;
     private const int MeasuredFrames = 60 * 120;
 
     public static void Run()
@@ -39,14 +38,14 @@ public static class NavBench
         var requests = new List<double>(AgentCount * (int)(MeasuredFrames * FrameSeconds / ReplanSeconds + 8));
         long frameTicks = 0;
         int framesPerReplan = (int)MathF.Round(ReplanSeconds / FrameSeconds);
-        for (int f = 0; f < WarmupFrames + MeasuredFrames; f++)
+        int frame = 0;
+        void RunFrame(bool measured)
         {
-            bool measured = f >= WarmupFrames;
             long frameStart = Stopwatch.GetTimestamp();
             for (int i = 0; i < AgentCount; i++)
             {
                 // Agents re-plan in turn, so requests spread over the half second.
-                if ((f + i * framesPerReplan / AgentCount) % framesPerReplan != 0) continue;
+                if ((frame + i * framesPerReplan / AgentCount) % framesPerReplan != 0) continue;
                 var target = new Vector3((float)rnd.NextDouble() * 260 - 10, 0, (float)rnd.NextDouble() * 260 - 10);
                 long s = Stopwatch.GetTimestamp();
                 agents[i].SetDestination(target);
@@ -55,7 +54,10 @@ public static class NavBench
             }
             world.Tick(FrameSeconds);
             if (measured) frameTicks += Stopwatch.GetTimestamp() - frameStart;
+            frame++;
         }
+        Warmup.Run(() => RunFrame(false));
+        for (int f = 0; f < MeasuredFrames; f++) RunFrame(true);
 
         requests.Sort();
         double median = requests[requests.Count / 2], max = requests[^1];

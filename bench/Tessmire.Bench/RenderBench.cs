@@ -1,7 +1,7 @@
 // `bench render`: opens the window uncapped and draws each scene (the game's title and round,
 // then two heavier stand-in scenes) for a fixed number of frames,
-// printing the median frame rate, the 99th-percentile frame time and the bytes allocated per
-// frame in steady state. Needs a display.
+// printing the median frame rate, the 99th-percentile frame time, the bytes allocated per
+// frame in steady state and the world renderers against the draws issued for them. Needs a display.
 using System.Diagnostics;
 using System.Globalization;
 using Tessmire.Desktop.Window;
@@ -67,7 +67,7 @@ public static class RenderBench
             var world = CreateWorld(scene);
             if (world is null) return 1;
             session.OpenAudio(world);
-            for (int i = 0; i < WarmupFrames; i++) session.Frame(world);
+            Warmup.Run(() => session.Frame(world), WarmupFrames);
             var times = new double[frames];
             long ticks = Stopwatch.GetTimestamp();
             long before = GC.GetAllocatedBytesForCurrentThread();
@@ -84,7 +84,8 @@ public static class RenderBench
             double median = times[frames / 2];
             double p99 = times[Math.Min(frames - 1, (int)(frames * 0.99))];
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"render: scene={scene} fps_median={1000.0 / median:F0} frame_ms_p99={p99:F2} alloc_per_frame={allocated / frames}"));
+                $"render: scene={scene} fps_median={1000.0 / median:F0} frame_ms_p99={p99:F2} alloc_per_frame={allocated / frames} " +
+                $"renderers={session.Renderer.World.DrawnLastFrame} draws={session.Renderer.World.DrawCallsLastFrame}"));
             world.Dispose();
         }
         return 0;

@@ -1,5 +1,8 @@
 // The world shaders, loaded once, each with its own Raylib material and uniform locations, and
-// unloaded with the library. Materials pick one by shader name; unknown names draw lit.
+// the mesh shaders again in an instanced form for batches, all unloaded with the library.
+// Materials pick one by shader name; unknown names draw lit. A slot remembers the values it last
+// set, so a run of draws with the same settings sends them once.
+using System.Numerics;
 using Raylib_cs;
 
 namespace Tessmire.Desktop.Rendering;
@@ -13,9 +16,23 @@ public sealed class ShaderLibrary : IDisposable
         public Shader Shader;
         public Material Material;
         public int MainST, TexFlip, LightDir, LightColor, Ambient, UseShine, ShineOffset;
+        private Vector4 m_MainST = new(float.NaN);
+        private Vector2 m_TexFlip = new(float.NaN);
+        private float m_UseShine = float.NaN, m_ShineOffset = float.NaN;
+
+        public void SetMainST(Vector4 v) { if (v != m_MainST) { m_MainST = v; Raylib.SetShaderValue(Shader, MainST, v, ShaderUniformDataType.Vec4); } }
+        public void SetTexFlip(Vector2 v) { if (v != m_TexFlip) { m_TexFlip = v; Raylib.SetShaderValue(Shader, TexFlip, v, ShaderUniformDataType.Vec2); } }
+
+        public void SetShine(float use, float offset)
+        {
+            if (UseShine < 0) return;
+            if (use != m_UseShine) { m_UseShine = use; Raylib.SetShaderValue(Shader, UseShine, use, ShaderUniformDataType.Float); }
+            if (offset != m_ShineOffset) { m_ShineOffset = offset; Raylib.SetShaderValue(Shader, ShineOffset, offset, ShaderUniformDataType.Float); }
+        }
     }
 
     private readonly Slot[] m_Slots = new Slot[5];
+    private readonly Slot[] m_Instanced = new Slot[4];
 
     public ShaderLibrary(DeferredLog? log = null)
     {
@@ -25,9 +42,26 @@ public sealed class ShaderLibrary : IDisposable
         m_Slots[(int)WorldShader.Paper] = Load(WorldShader.Paper, ShaderSources.MeshVertex, ShaderSources.PaperFragment, log);
         m_Slots[(int)WorldShader.Doodle] = Load(WorldShader.Doodle, ShaderSources.MeshVertex, ShaderSources.DoodleFragment, log);
         m_Slots[(int)WorldShader.Particle] = Load(WorldShader.Particle, ShaderSources.BatchVertex, ShaderSources.ParticleFragment, log);
+        m_Instanced[(int)WorldShader.Lit] = LoadInstanced(WorldShader.Lit, ShaderSources.LitFragment, log);
+        m_Instanced[(int)WorldShader.Unlit] = LoadInstanced(WorldShader.Unlit, ShaderSources.UnlitFragment, log);
+        m_Instanced[(int)WorldShader.Paper] = LoadInstanced(WorldShader.Paper, ShaderSources.PaperFragment, log);
+        m_Instanced[(int)WorldShader.Doodle] = LoadInstanced(WorldShader.Doodle, ShaderSources.DoodleFragment, log);
     }
 
     public Slot this[WorldShader s] => m_Slots[(int)s];
+
+    public bool HasInstanced(WorldShader s) => (uint)s < (uint)m_Instanced.Length;
+
+    /// <summary>The instanced form of a mesh shader (Lit to Doodle).</summary>
+    public Slot Instanced(WorldShader s) => m_Instanced[(int)s];
+
+    private static unsafe Slot LoadInstanced(WorldShader which, string fs, DeferredLog log)
+    {
+        var slot = Load(which, ShaderSources.MeshVertexInstanced, fs, log);
+        // DrawMeshInstanced feeds the per-instance matrices to the attribute at this location.
+        slot.Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(slot.Shader, "instanceTransform");
+        return slot;
+    }
 
     public static WorldShader ByName(string name) => name switch
     {
@@ -58,9 +92,15 @@ public sealed class ShaderLibrary : IDisposable
         };
     }
 
-    public unsafe void Dispose()
+    public void Dispose()
     {
-        foreach (var s in m_Slots)
+        Unload(m_Slots);
+        Unload(m_Instanced);
+    }
+
+    private static unsafe void Unload(Slot[] slots)
+    {
+        foreach (var s in slots)
         {
             if (s == null) continue;
             if (Raylib.IsShaderValid(s.Shader)) Raylib.UnloadShader(s.Shader);
@@ -68,6 +108,6 @@ public sealed class ShaderLibrary : IDisposable
             // texture caches own: free only the map array the default material allocated.
             Raylib.MemFree(s.Material.Maps);
         }
-        Array.Clear(m_Slots);
+        Array.Clear(slots);
     }
 }

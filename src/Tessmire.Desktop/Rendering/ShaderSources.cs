@@ -30,6 +30,35 @@ public static class ShaderSources
         }
         """;
 
+    /// <summary>
+    /// The mesh vertex shader for instanced batches: each instance brings its own model matrix
+    /// (the attribute Raylib's DrawMeshInstanced fills) and mvp is then view times projection.
+    /// </summary>
+    public const string MeshVertexInstanced = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        uniform vec4 mainST;
+        out vec2 fragTexCoord;
+        out vec2 fragRawUV;
+        out vec4 fragColor;
+        out vec3 fragNormal;
+        out vec3 fragWorld;
+        void main() {
+            fragRawUV = vertexTexCoord;
+            fragTexCoord = vertexTexCoord * mainST.xy + mainST.zw;
+            fragColor = vertexColor;
+            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragWorld = world.xyz;
+            gl_Position = mvp * world;
+        }
+        """;
+
     private const string LightingHeader = """
         #version 330
         in vec2 fragTexCoord;

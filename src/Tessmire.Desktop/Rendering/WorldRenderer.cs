@@ -2,6 +2,7 @@
 // is left-handed with clockwise front faces; its projection already gives GL's clip space (x
 // right, y up, depth growing forward), so the matrices are used unchanged — nothing mirrored —
 // and the pass culls GL's "front" (counter-clockwise) faces, which are the engine's back faces.
+// Mesh renderers that share mesh, material and per-renderer values go out as one instanced draw.
 using System.Numerics;
 using Raylib_cs;
 using Tessmire.Engine;
@@ -17,14 +18,12 @@ namespace Tessmire.Desktop.Rendering;
 
 public sealed class WorldRenderer : IDisposable
 {
-    private struct DrawItem { public Renderer Renderer; public float Distance; public int Index; }
-
     private const int CullFront = 0, CullBack = 1;
     private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
     private static readonly int s_RenderTex = ShaderProperty.ToId("_RenderTex");
     private static readonly int s_UseShine = ShaderProperty.ToId("_UseShine");
     private static readonly int s_ShineOffset = ShaderProperty.ToId("_ShineOffset");
-    private static readonly Comparison<DrawItem> s_BackToFront = static (a, b) =>
+    private static readonly Comparison<WorldDrawItem> s_BackToFront = static (a, b) =>
     {
         int q = Queue(a.Renderer).CompareTo(Queue(b.Renderer));
         if (q != 0) return q;
@@ -34,7 +33,7 @@ public sealed class WorldRenderer : IDisposable
 
     // Opaque geometry nearest first, so the depth test rejects what lies behind before it is shaded
     // (software GL pays for every covered pixel: the table under the paper, the paper under props).
-    private static readonly Comparison<DrawItem> s_FrontToBack = static (a, b) =>
+    private static readonly Comparison<WorldDrawItem> s_FrontToBack = static (a, b) =>
     {
         int q = Queue(a.Renderer).CompareTo(Queue(b.Renderer));
         if (q != 0) return q;
@@ -54,8 +53,10 @@ public sealed class WorldRenderer : IDisposable
     private readonly Func<EngineTexture2D, RlTexture2D>? m_MipTextures;
     private readonly List<Camera> m_Cameras = new();
     private readonly EnginePlane[] m_Planes = new EnginePlane[6];
-    private DrawItem[] m_Opaque = new DrawItem[256];
-    private DrawItem[] m_Transparent = new DrawItem[256];
+    private WorldDrawItem[] m_Opaque = new WorldDrawItem[256];
+    private WorldDrawItem[] m_Transparent = new WorldDrawItem[256];
+    private readonly DrawRunPlanner m_Runs = new();
+    private Matrix4x4[] m_InstanceTransforms = new Matrix4x4[64];
     private int m_OpaqueCount, m_TransparentCount;
     private readonly RlTexture2D m_White;
     private readonly RlTexture2D m_Clear;
@@ -67,6 +68,8 @@ public sealed class WorldRenderer : IDisposable
     public BatchRenderer Batches => m_Batches;
     /// <summary>Renderers drawn in the last frame, over all cameras.</summary>
     public int DrawnLastFrame { get; private set; }
+    /// <summary>Draws issued for them (a batch counts once, each material slot of a renderer drawn alone once).</summary>
+    public int DrawCallsLastFrame { get; private set; }
 
     /// <param name="textures">Uploads engine textures (shared with the canvas); null draws them white.</param>
     /// <param name="mipmapped">Uploads smooth textures with mipmaps; null samples them without.</param>
@@ -91,6 +94,7 @@ public sealed class WorldRenderer : IDisposable
     public void DrawOffscreen(World world)
     {
         DrawnLastFrame = 0;
+        DrawCallsLastFrame = 0;
         var registry = world.GetSystem<RenderRegistry>();
         var renderers = registry.Renderers;
         for (int i = 0; i < renderers.Count; i++)
@@ -171,10 +175,12 @@ public sealed class WorldRenderer : IDisposable
         Gather(registry, cam);
         Rlgl.EnableDepthMask();
         if (m_OpaqueCount > 1) m_Opaque.AsSpan(0, m_OpaqueCount).Sort(s_FrontToBack);
-        for (int i = 0; i < m_OpaqueCount; i++) DrawRenderer(m_Opaque[i].Renderer);
+        m_Runs.PlanGathered(m_Opaque.AsSpan(0, m_OpaqueCount));
+        DrawRuns(m_Opaque);
         if (m_TransparentCount > 1) m_Transparent.AsSpan(0, m_TransparentCount).Sort(s_BackToFront);
         Rlgl.DisableDepthMask();
-        for (int i = 0; i < m_TransparentCount; i++) DrawRenderer(m_Transparent[i].Renderer);
+        m_Runs.PlanInOrder(m_Transparent.AsSpan(0, m_TransparentCount));
+        DrawRuns(m_Transparent);
         Rlgl.EnableDepthMask();
         DrawnLastFrame += m_OpaqueCount + m_TransparentCount;
         Array.Clear(m_Opaque, 0, m_OpaqueCount);
@@ -216,11 +222,16 @@ public sealed class WorldRenderer : IDisposable
         Vector3 amb = new Vector3(s.AmbientColor.R, s.AmbientColor.G, s.AmbientColor.B) * s.AmbientIntensity;
         for (var k = WorldShader.Lit; k <= WorldShader.Doodle; k++)
         {
-            var slot = m_Shaders[k];
-            Raylib.SetShaderValue(slot.Shader, slot.LightDir, dir, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(slot.Shader, slot.LightColor, col, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(slot.Shader, slot.Ambient, amb, ShaderUniformDataType.Vec3);
+            SetLight(m_Shaders[k], dir, col, amb);
+            SetLight(m_Shaders.Instanced(k), dir, col, amb);
         }
+    }
+
+    private static void SetLight(ShaderLibrary.Slot slot, Vector3 dir, Vector3 col, Vector3 amb)
+    {
+        Raylib.SetShaderValue(slot.Shader, slot.LightDir, dir, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(slot.Shader, slot.LightColor, col, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(slot.Shader, slot.Ambient, amb, ShaderUniformDataType.Vec3);
     }
 
     private void Gather(RenderRegistry registry, Camera cam)
@@ -237,21 +248,40 @@ public sealed class WorldRenderer : IDisposable
             if (isMesh && (MeshOf(r) is null || r.SharedMaterial is null)) continue;
             var b = r.Bounds;
             if (!RenderRegistry.Intersects(m_Planes, b)) continue;
-            var item = new DrawItem { Renderer = r, Distance = Vector3.DistanceSquared(camPos, b.Center), Index = i };
+            var item = new WorldDrawItem { Renderer = r, Distance = Vector3.DistanceSquared(camPos, b.Center), Index = i };
+            if (isMesh && r.SharedMaterials.Length == 1)
+            {
+                item.State = Capture(r, 0);
+                item.Batchable = m_Shaders.HasInstanced(item.State.Shader);
+            }
             if (!isMesh || r.SharedMaterial!.Transparent) Push(ref m_Transparent, ref m_TransparentCount, item);
             else Push(ref m_Opaque, ref m_OpaqueCount, item);
         }
     }
 
-    private static void Push(ref DrawItem[] list, ref int count, DrawItem item)
+    private static void Push(ref WorldDrawItem[] list, ref int count, in WorldDrawItem item)
     {
         if (count == list.Length) Array.Resize(ref list, list.Length * 2);
         list[count++] = item;
     }
 
+    /// <summary>Draws the planned runs of <paramref name="items"/>: a run of several as one instanced batch.</summary>
+    private void DrawRuns(WorldDrawItem[] items)
+    {
+        for (int run = 0; run < m_Runs.RunCount; run++)
+        {
+            int start = m_Runs.RunStart(run), length = m_Runs.RunLength(run);
+            ref var first = ref items[m_Runs.ItemAt(start)];
+            if (length > 1) { DrawBatch(items, start, length); continue; }
+            if (first.State.Mesh != null) DrawSlot(first.State, Matrix4x4.Transpose(first.Renderer.Transform.LocalToWorldMatrix));
+            else DrawRenderer(first.Renderer);
+        }
+    }
+
     private void DrawRenderer(Renderer r)
     {
         if (DrawsMesh(r)) { DrawMesh(r); return; }
+        DrawCallsLastFrame++;
         var shader = r is TextRenderer3D && m_Batches.LabelShader is Shader sdf ? sdf : m_Shaders[WorldShader.Particle].Shader;
         Raylib.BeginShaderMode(shader);
         Rlgl.DisableBackfaceCulling();
@@ -271,37 +301,68 @@ public sealed class WorldRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    private unsafe void DrawMesh(Renderer r)
+    /// <summary>A renderer with several materials: one draw per slot.</summary>
+    private void DrawMesh(Renderer r)
     {
-        var mesh = MeshOf(r)!;
-        if (!Meshes.TryGet(mesh, out var gpu)) return;
         var model = Matrix4x4.Transpose(r.Transform.LocalToWorldMatrix);
-        var mats = r.SharedMaterials;
-        for (int m = 0; m < mats.Length; m++)
-        {
-            var mat = mats[m];
-            var slot = m_Shaders[ShaderLibrary.ByName(mat.ShaderName)];
-            var tex0 = Resolve(r, ShaderProperty.MainTex, m, m_White, out bool flip0);
-            var tex1 = Resolve(r, s_RenderTex, m, m_Clear, out bool flip1);
-            Raylib.SetShaderValue(slot.Shader, slot.TexFlip, new Vector2(flip0 ? 1 : 0, flip1 ? 1 : 0), ShaderUniformDataType.Vec2);
-            Vector4 st = r.TryGetEffectiveProperty(ShaderProperty.MainTexST, out var e, m) ? e.Value : new Vector4(1, 1, 0, 0);
-            var colour = r.EffectiveColor(m);
-            Raylib.SetShaderValue(slot.Shader, slot.MainST, st, ShaderUniformDataType.Vec4);
-            if (slot.UseShine >= 0)
-            {
-                float use = r.TryGetEffectiveProperty(s_UseShine, out e, m) ? e.Value.X : 0f;
-                float off = r.TryGetEffectiveProperty(s_ShineOffset, out e, m) ? e.Value.X : 0f;
-                Raylib.SetShaderValue(slot.Shader, slot.UseShine, use, ShaderUniformDataType.Float);
-                Raylib.SetShaderValue(slot.Shader, slot.ShineOffset, off, ShaderUniformDataType.Float);
-            }
-            var maps = slot.Material.Maps;
-            maps[(int)MaterialMapIndex.Albedo].Texture = tex0;
-            maps[(int)MaterialMapIndex.Albedo].Color = ColorConvert.ToRaylib(colour);
-            maps[(int)MaterialMapIndex.Metalness].Texture = tex1;
-            if (mat.DoubleSided) Rlgl.DisableBackfaceCulling();
-            Raylib.DrawMesh(gpu, slot.Material, model);
-            if (mat.DoubleSided) Rlgl.EnableBackfaceCulling();
-        }
+        for (int m = 0; m < r.SharedMaterials.Length; m++) DrawSlot(Capture(r, m), model);
+    }
+
+    /// <summary>What slot <paramref name="m"/> of a mesh renderer draws with, textures resolved.</summary>
+    private MeshDrawState Capture(Renderer r, int m)
+    {
+        var mat = r.SharedMaterials[m];
+        var s = new MeshDrawState { Mesh = MeshOf(r)!, Material = mat, Shader = ShaderLibrary.ByName(mat.ShaderName) };
+        s.MainTex = Resolve(r, ShaderProperty.MainTex, m, m_White, out s.MainTopDown);
+        s.RenderTex = Resolve(r, s_RenderTex, m, m_Clear, out s.RenderTopDown);
+        s.MainST = r.TryGetEffectiveProperty(ShaderProperty.MainTexST, out var e, m) ? e.Value : new Vector4(1, 1, 0, 0);
+        s.Colour = r.EffectiveColor(m);
+        s.UseShine = r.TryGetEffectiveProperty(s_UseShine, out e, m) ? e.Value.X : 0f;
+        s.ShineOffset = r.TryGetEffectiveProperty(s_ShineOffset, out e, m) ? e.Value.X : 0f;
+        return s;
+    }
+
+    private unsafe ShaderLibrary.Slot Apply(in MeshDrawState s, bool instanced)
+    {
+        var slot = instanced ? m_Shaders.Instanced(s.Shader) : m_Shaders[s.Shader];
+        slot.SetTexFlip(new Vector2(s.MainTopDown ? 1 : 0, s.RenderTopDown ? 1 : 0));
+        slot.SetMainST(s.MainST);
+        slot.SetShine(s.UseShine, s.ShineOffset);
+        var maps = slot.Material.Maps;
+        maps[(int)MaterialMapIndex.Albedo].Texture = s.MainTex;
+        maps[(int)MaterialMapIndex.Albedo].Color = ColorConvert.ToRaylib(s.Colour);
+        maps[(int)MaterialMapIndex.Metalness].Texture = s.RenderTex;
+        return slot;
+    }
+
+    private unsafe void DrawSlot(in MeshDrawState s, Matrix4x4 model)
+    {
+        if (!Meshes.TryGet(s.Mesh, out var gpu)) return;
+        var slot = Apply(s, false);
+        DrawCallsLastFrame++;
+        if (s.Material.DoubleSided) Rlgl.DisableBackfaceCulling();
+        Raylib.DrawMesh(gpu, slot.Material, model);
+        if (s.Material.DoubleSided) Rlgl.EnableBackfaceCulling();
+    }
+
+    private unsafe void DrawBatch(WorldDrawItem[] items, int start, int length)
+    {
+        ref var s = ref items[m_Runs.ItemAt(start)].State;
+        if (!Meshes.TryGet(s.Mesh, out var gpu)) return;
+        if (m_InstanceTransforms.Length < length) Array.Resize(ref m_InstanceTransforms, Math.Max(length, m_InstanceTransforms.Length * 2));
+        for (int k = 0; k < length; k++)
+            m_InstanceTransforms[k] = Matrix4x4.Transpose(items[m_Runs.ItemAt(start + k)].Renderer.Transform.LocalToWorldMatrix);
+        var slot = Apply(s, true);
+        DrawCallsLastFrame++;
+        if (s.Material.DoubleSided) Rlgl.DisableBackfaceCulling();
+        fixed (Matrix4x4* transforms = m_InstanceTransforms) Raylib.DrawMeshInstanced(gpu, slot.Material, transforms, length);
+        if (s.Material.DoubleSided) Rlgl.EnableBackfaceCulling();
+        // The instance matrices stay attached to the mesh's vertex array: detach them, or the
+        // mesh's next plain draw would read a freed buffer.
+        int at = slot.Shader.Locs[(int)ShaderLocationIndex.MatrixModel];
+        if (at < 0 || !Rlgl.EnableVertexArray(gpu.VaoId)) return;
+        for (int i = 0; i < 4; i++) Rlgl.DisableVertexAttribute((uint)(at + i));
+        Rlgl.DisableVertexArray();
     }
 
     private RlTexture2D Resolve(Renderer r, int id, int materialIndex, RlTexture2D fallback, out bool topDown)

@@ -4,21 +4,19 @@
 // exit events delivered before the call returns. Switching it on again reports enters anew at
 // the next physics step. A collider belongs to the rigid body on its object or nearest parent;
 // without one it is static and lives in the physics world's grid (a switched-off static stays
-// filed there, ignored, so doodles can switch thousands of pixels on and off cheaply).
+// filed there, ignored, so doodles can switch thousands of pixels on and off cheaply). A static
+// collider under a ColliderGroup also follows that group's switch.
 using System.Numerics;
-using System.Threading;
 
 namespace Tessmire.Engine.Physics;
 
 public abstract class Collider : Component
 {
-    private static int s_NextId;
-
     private bool m_Enabled = true;
     private bool m_IsTrigger;
 
-    /// <summary>Creation order; pairs and events are ordered by it.</summary>
-    internal readonly int Id = Interlocked.Increment(ref s_NextId);
+    /// <summary>Order of joining its physics world (numbered per world); pairs and events are ordered by it.</summary>
+    [NotCloned] internal int Id;
 
     [NotCloned] internal PhysicsWorld? Owner;
     [NotCloned] internal Rigidbody? Body;
@@ -31,6 +29,10 @@ public abstract class Collider : Component
     [NotCloned] internal int QueryStamp;
     [NotCloned] internal int ContactCount;
     [NotCloned] internal bool DirtyQueued;
+    /// <summary>The group whose switch governs this static collider, if any.</summary>
+    [NotCloned] internal ColliderGroup? Group;
+    /// <summary>Counted among the physics world's live static triggers.</summary>
+    [NotCloned] internal bool CountedAsStaticTrigger;
     [NotCloned] internal ColliderShape Shape;
     [NotCloned] internal int ShapeTransformVersion = -1;
     [NotCloned] internal int ShapeVersion;
@@ -78,7 +80,7 @@ public abstract class Collider : Component
     private void Register()
     {
         if (Owner != null) return;
-        (ParkedIn ?? Engine.World.Current.GetSystem<PhysicsWorld>()).Register(this);
+        (ParkedIn ?? PhysicsWorld.OfCurrentWorld).Register(this);
     }
 
     private void Unregister() => Owner?.Unregister(this);
@@ -104,6 +106,6 @@ public abstract class Collider : Component
 
     internal abstract ColliderShape BuildShape(in Matrix4x4 localToWorld);
 
-    /// <summary>Whether the collider is switched on and registered with a physics world.</summary>
-    internal bool IsLive => Owner != null;
+    /// <summary>Whether the collider is switched on, registered with a physics world and not held off by its group.</summary>
+    internal bool IsLive => Owner != null && (Group == null || Group.CollidersEnabled);
 }

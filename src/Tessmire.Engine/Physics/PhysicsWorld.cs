@@ -2,9 +2,10 @@
 // scripts put them, pushed out of solid static colliders; dynamic ones under gravity and
 // contacts), then trigger pairs are found and their enter / exit events sent. Static colliders
 // (no rigid body above them) sit in a grid on the ground plane and are only looked at near a
-// body; they are re-filed only when their transform or shape changes. Layer pairs can be
-// excluded with the collision matrix (it applies to triggers and solids alike; queries use
-// their own layer mask). Switching a collider off sends its exits at once; switching it on
+// body; they are re-filed only when their transform or shape changes. Trigger pairs are only
+// looked for where a trigger is in play (TriggerPairFinder). Layer pairs can be excluded with
+// the collision matrix (it applies to triggers and solids alike; queries use their own layer
+// mask). Switching a collider (or a ColliderGroup) off sends its exits at once; switching it on
 // reports enters at the next step. Nothing here allocates once the colliders are in place.
 using System.Numerics;
 
@@ -41,12 +42,19 @@ public sealed class PhysicsWorld : IFrameSystem, ITransformWatcher
     private readonly uint[] m_LayerMasks = new uint[32];
     private readonly TriggerTracker m_Triggers = new();
     private readonly BodySolver m_Solver;
+    private readonly TriggerPairFinder m_Pairs;
     private int m_Stamp;
+    private int m_NextColliderId;
+    private int m_LiveStaticTriggers;
+
+    /// <summary>The physics of the world running on this thread.</summary>
+    internal static PhysicsWorld OfCurrentWorld => Engine.World.Current.GetSystem<PhysicsWorld>();
 
     public PhysicsWorld()
     {
         for (int i = 0; i < 32; i++) m_LayerMasks[i] = uint.MaxValue;
         m_Solver = new BodySolver(this);
+        m_Pairs = new TriggerPairFinder(this, m_Triggers);
     }
 
     /// <summary>Side of a broadphase cell on the ground plane; changing it re-files every static collider.</summary>
@@ -127,14 +135,26 @@ public sealed class PhysicsWorld : IFrameSystem, ITransformWatcher
             c.Owner = this;
             var body = FindBody(c);
             if (body != null) { Detach(c); c.RefreshShape(); Attach(c, body); }
-            else if (c.RefreshShape()) Grid.Update(c);
+            else if (c.RefreshShape()) { Grid.Update(c); c.Group?.Include(c); }
+            CountStaticTrigger(c);
             return;
         }
+        if (c.Id == 0) c.Id = ++m_NextColliderId;
         c.Owner = this;
         c.Transform.Watcher = this;
         c.ShapeTransformVersion = -1;
         c.RefreshShape();
         Attach(c, FindBody(c));
+        CountStaticTrigger(c);
+    }
+
+    /// <summary>Keeps the count of live static triggers, which decides whether solid bodies need a pair search at all.</summary>
+    private void CountStaticTrigger(Collider c)
+    {
+        bool counts = c.Owner == this && c.Body == null && c.IsTrigger;
+        if (counts == c.CountedAsStaticTrigger) return;
+        c.CountedAsStaticTrigger = counts;
+        m_LiveStaticTriggers += counts ? 1 : -1;
     }
 
     internal void Unregister(Collider c)
@@ -148,6 +168,7 @@ public sealed class PhysicsWorld : IFrameSystem, ITransformWatcher
             c.Owner = null;
             c.ParkedIn = this;
             m_ParkedCount++;
+            CountStaticTrigger(c);
             return;
         }
         Detach(c);
@@ -184,6 +205,17 @@ public sealed class PhysicsWorld : IFrameSystem, ITransformWatcher
         m_Scratch.Clear();
     }
 
+    private static ColliderGroup? FindGroup(Collider c)
+    {
+        for (var t = c.Transform; t != null; t = t.Parent)
+        {
+            var comps = t.GameObject.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is ColliderGroup g && !g.IsDestroyed) return g;
+        }
+        return null;
+    }
+
     private Rigidbody? FindBody(Collider c)
     {
         for (var t = c.Transform; t != null; t = t.Parent)
@@ -202,6 +234,7 @@ public sealed class PhysicsWorld : IFrameSystem, ITransformWatcher
         Detach(c);
         c.RefreshShape();
         Attach(c, body);
+        CountStaticTrigger(c);
     }
 
     private void Attach(Collider c, Rigidbody? body)
@@ -220,7 +253,16 @@ public sealed class PhysicsWorld : IFrameSystem, ITransformWatcher
             c.BodyListIndex = m_AllStatics.Count;
             m_AllStatics.Add(c);
             Grid.Insert(c);
+            JoinGroup(c, FindGroup(c));
         }
+    }
+
+    private void JoinGroup(Collider c, ColliderGroup? group)
+    {
+        c.Group = null;
+        if (group == null) return;
+        group.Owner = this;
+        group.Include(c);
     }
 
     private void Detach(Collider c)
@@ -237,6 +279,7 @@ public sealed class PhysicsWorld : IFrameSystem, ITransformWatcher
         {
             Grid.Remove(c);
             SwapRemove(m_AllStatics, c);
+            c.Group = null;
         }
     }
 
@@ -263,8 +306,41 @@ public sealed class PhysicsWorld : IFrameSystem, ITransformWatcher
 
     internal void OnColliderChanged(Collider c)
     {
+        CountStaticTrigger(c);
         if (c.Body != null) { c.Body.MassDirty = true; c.Body.WakeUp(); return; }
         if (!c.DirtyQueued) { c.DirtyQueued = true; m_Dirty.Add(c); }
+    }
+
+    // ---- collider groups ---------------------------------------------------------------------
+
+    /// <summary>Ends the group's contacts when it goes off; either way bodies resting near its solids wake.</summary>
+    internal void OnGroupSwitched(ColliderGroup g)
+    {
+        if (!g.CollidersEnabled) m_Triggers.EndContacts(g);
+        if (!g.HasSolidMembers) return;
+        var s = new ColliderShape { Min = g.BoundsMin, Max = g.BoundsMax };
+        WakeBodiesNear(s);
+    }
+
+    /// <summary>A group added above static colliders already in place takes over those nearest to it.</summary>
+    internal void AdoptGroup(ColliderGroup g)
+    {
+        m_Scratch.Clear();
+        g.GameObject.GetComponentsInChildren(m_Scratch, true);
+        foreach (var c in m_Scratch)
+            if ((c.Owner == this || c.ParkedIn == this) && c.Body == null && FindGroup(c) == g) JoinGroup(c, g);
+        m_Scratch.Clear();
+        if (!g.CollidersEnabled) m_Triggers.EndContacts(g);
+    }
+
+    /// <summary>A destroyed group hands its colliders back to the group above it, if any.</summary>
+    internal void ReleaseGroup(ColliderGroup g)
+    {
+        m_Scratch.Clear();
+        g.GameObject.GetComponentsInChildren(m_Scratch, true);
+        foreach (var c in m_Scratch)
+            if (c.Group == g) JoinGroup(c, FindGroup(c));
+        m_Scratch.Clear();
     }
 
     /// <summary>Brings moved or re-shaped static colliders up to date in the grid.</summary>
@@ -280,6 +356,8 @@ public sealed class PhysicsWorld : IFrameSystem, ITransformWatcher
             if (c.Body != null) continue;
             if (!c.IsTrigger) WakeBodiesNear(c.Shape);
             if (c.RefreshShape()) { Grid.Update(c); if (!c.IsTrigger) WakeBodiesNear(c.Shape); }
+            // A move may have been a new parent, and with it a new group.
+            JoinGroup(c, FindGroup(c));
         }
         m_Dirty.Clear();
     }
@@ -313,39 +391,9 @@ public sealed class PhysicsWorld : IFrameSystem, ITransformWatcher
             if (FindBody(c) != c.Body) Reattach(c);
         }
         m_Solver.Step(dt);
-        FindTriggerPairs();
-        m_Triggers.EndStep();
-    }
-
-    private void FindTriggerPairs()
-    {
         m_Triggers.BeginStep();
-        var list = BodyColliders;
-        for (int i = 0; i < list.Count; i++)
-        {
-            var c = list[i];
-            c.RefreshShape();
-        }
-        for (int i = 0; i < list.Count; i++)
-        {
-            var c = list[i];
-            ref var sc = ref c.Shape;
-            m_Candidates.Clear();
-            Grid.Query(sc.Min, sc.Max, m_Candidates, sc, true);
-            for (int k = 0; k < m_Candidates.Count; k++)
-            {
-                var s = m_Candidates[k];
-                if ((c.IsTrigger || s.IsTrigger) && LayersCollide(c, s)) m_Triggers.AddFound(c, s);
-            }
-            for (int j = i + 1; j < list.Count; j++)
-            {
-                var o = list[j];
-                if (o.Body == c.Body || (!c.IsTrigger && !o.IsTrigger)) continue;
-                if (!sc.BoundsOverlap(o.Shape, 0f) || !LayersCollide(c, o)) continue;
-                if (Narrowphase.Overlap(sc, o.Shape)) m_Triggers.AddFound(c, o);
-            }
-        }
-        m_Candidates.Clear();
+        m_Pairs.Find(m_LiveStaticTriggers > 0);
+        m_Triggers.EndStep();
     }
 
     /// <summary>Solid static colliders near [min, max] that collide with <paramref name="c"/>'s layer.</summary>
@@ -364,6 +412,9 @@ public sealed class PhysicsWorld : IFrameSystem, ITransformWatcher
 
     // ---- queries -----------------------------------------------------------------------------
 
+    /// <summary>A fresh mark for queries that must visit each collider once.</summary>
+    internal int NextQueryStamp() => ++m_Stamp;
+
     private bool Accepts(Collider c, int layerMask) =>
         (layerMask & (1 << (c.GameObject.Layer & 31))) != 0 && (QueriesHitTriggers || !c.IsTrigger);
 
@@ -371,7 +422,7 @@ public sealed class PhysicsWorld : IFrameSystem, ITransformWatcher
     private void GatherRayCandidates(Ray ray, float maxDistance)
     {
         m_Candidates.Clear();
-        Grid.QueryRay(ray, maxDistance, m_Candidates, ++m_Stamp);
+        Grid.QueryRay(ray, maxDistance, m_Candidates, NextQueryStamp());
         for (int i = 0; i < BodyColliders.Count; i++) m_Candidates.Add(BodyColliders[i]);
     }
 

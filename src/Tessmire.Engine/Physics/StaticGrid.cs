@@ -157,7 +157,7 @@ internal sealed class StaticGrid
                     if (CellOf(MathF.Max(s.Min.X, min.X)) != x || CellOf(MathF.Max(s.Min.Z, min.Z)) != z) continue;
                     if (useExact && !Narrowphase.Overlap(exact, s)) continue;
                     var hit = items[i].Collider;
-                    if (hit.Owner != null) results.Add(hit); // switched-off colliders stay filed
+                    if (hit.IsLive) results.Add(hit); // switched-off colliders stay filed
                 }
             }
         for (int i = 0; i < m_Large.Count; i++)
@@ -165,14 +165,14 @@ internal sealed class StaticGrid
             ref var s = ref m_Large.Items[i].Shape;
             if (s.Min.X > max.X || s.Max.X < min.X || s.Min.Y > max.Y || s.Max.Y < min.Y || s.Min.Z > max.Z || s.Max.Z < min.Z) continue;
             if (useExact && !Narrowphase.Overlap(exact, s)) continue;
-            if (m_Large.Items[i].Collider.Owner != null) results.Add(m_Large.Items[i].Collider);
+            if (m_Large.Items[i].Collider.IsLive) results.Add(m_Large.Items[i].Collider);
         }
     }
 
     /// <summary>Adds the colliders of every cell the ray crosses within <paramref name="maxDistance"/>, plus the large ones, each once.</summary>
     public void QueryRay(in Ray ray, float maxDistance, List<Collider> results, int stamp)
     {
-        for (int i = 0; i < m_Large.Count; i++) if (m_Large.Items[i].Collider.Owner != null) results.Add(m_Large.Items[i].Collider);
+        for (int i = 0; i < m_Large.Count; i++) if (m_Large.Items[i].Collider.IsLive) results.Add(m_Large.Items[i].Collider);
         if (m_MinCX > m_MaxCX) return;
         // Clip the ray to the occupied part of the grid on x and z.
         float t0 = 0, t1 = maxDistance;
@@ -195,7 +195,7 @@ internal sealed class StaticGrid
                 for (int i = 0; i < cell.Count; i++)
                 {
                     var c = cell.Items[i].Collider;
-                    if (c.QueryStamp == stamp || c.Owner == null) continue;
+                    if (c.QueryStamp == stamp || !c.IsLive) continue;
                     c.QueryStamp = stamp;
                     results.Add(c);
                 }

@@ -204,22 +204,53 @@ internal sealed class TriggerTracker
     public void EndContacts(Collider c)
     {
         if (c.ContactCount <= 0) return;
-        for (int k = 0; k < m_Count && c.ContactCount > 0; k++)
+        bool outermost = BeginEnding();
+        try
         {
-            ref var p = ref m_Pairs[k];
-            if (p.State == PairState.Dead || (p.A != c && p.B != c)) continue;
-            bool entered = p.State == PairState.Entered;
-            p.State = PairState.Dead;
-            m_HasDead = true;
-            p.A.ContactCount--; p.B.ContactCount--;
-            if (entered)
-            {
-                var a = p.A; var b = p.B;
-                Send(a, b, false);
-                Send(b, a, false);
-            }
+            for (int k = 0; k < m_Count && c.ContactCount > 0; k++)
+                if (m_Pairs[k].State != PairState.Dead && (m_Pairs[k].A == c || m_Pairs[k].B == c)) End(k);
         }
-        if (!m_Dispatching && m_HasDead) CompactDead();
+        finally { FinishEnding(outermost); }
+    }
+
+    /// <summary>Ends every contact of a collider in <paramref name="g"/> now: the cost follows the live pairs, not the group's size.</summary>
+    public void EndContacts(ColliderGroup g)
+    {
+        bool outermost = BeginEnding();
+        try
+        {
+            for (int k = 0; k < m_Count; k++)
+                if (m_Pairs[k].State != PairState.Dead && (m_Pairs[k].A.Group == g || m_Pairs[k].B.Group == g)) End(k);
+        }
+        finally { FinishEnding(outermost); }
+    }
+
+    // Exit callbacks may switch off more colliders: the pairs stay in place until the outermost call compacts them.
+    private bool BeginEnding()
+    {
+        if (m_Dispatching) return false;
+        m_Dispatching = true;
+        return true;
+    }
+
+    private void FinishEnding(bool outermost)
+    {
+        if (!outermost) return;
+        m_Dispatching = false;
+        if (m_HasDead) CompactDead();
+    }
+
+    private void End(int k)
+    {
+        ref var p = ref m_Pairs[k];
+        bool entered = p.State == PairState.Entered;
+        p.State = PairState.Dead;
+        m_HasDead = true;
+        p.A.ContactCount--; p.B.ContactCount--;
+        if (!entered) return;
+        var a = p.A; var b = p.B;
+        Send(a, b, false);
+        Send(b, a, false);
     }
 
     private void CompactDead()

@@ -1,0 +1,64 @@
+// Finds the trigger pairs touching in a physics step. A pair needs a rigid body on one side and
+// a trigger on one side, so with no trigger anywhere nothing is searched at all. A body's
+// collider meets statics through the world's static grid (a solid one only while some static
+// trigger is live), and a trigger on a body meets other bodies through a grid of body
+// colliders rebuilt for the step, instead of every body being compared with every other.
+namespace Tessmire.Engine.Physics;
+
+internal sealed class TriggerPairFinder
+{
+    private readonly PhysicsWorld m_World;
+    private readonly TriggerTracker m_Triggers;
+    private readonly BodyPairGrid m_BodyGrid = new();
+    private readonly List<Collider> m_Candidates = new();
+
+    public TriggerPairFinder(PhysicsWorld world, TriggerTracker triggers)
+    {
+        m_World = world;
+        m_Triggers = triggers;
+    }
+
+    /// <summary>Marks every pair touching now with the trigger tracker.</summary>
+    public void Find(bool staticTriggersLive)
+    {
+        var list = m_World.BodyColliders;
+        int bodyTriggers = 0;
+        for (int i = 0; i < list.Count; i++) if (list[i].IsTrigger) bodyTriggers++;
+        if (bodyTriggers == 0 && !staticTriggersLive) return;
+        for (int i = 0; i < list.Count; i++) list[i].RefreshShape();
+        if (bodyTriggers > 0) m_BodyGrid.Build(list, m_World.Grid.CellSize);
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.IsTrigger || staticTriggersLive) FindStaticPairs(c);
+            if (c.IsTrigger) FindBodyPairs(c);
+        }
+        m_Candidates.Clear();
+    }
+
+    private void FindStaticPairs(Collider c)
+    {
+        ref var sc = ref c.Shape;
+        m_Candidates.Clear();
+        m_World.Grid.Query(sc.Min, sc.Max, m_Candidates, sc, true);
+        for (int k = 0; k < m_Candidates.Count; k++)
+        {
+            var s = m_Candidates[k];
+            if ((c.IsTrigger || s.IsTrigger) && m_World.LayersCollide(c, s)) m_Triggers.AddFound(c, s);
+        }
+    }
+
+    /// <summary>Bodies touching the trigger <paramref name="c"/>; a pair of two triggers is reported by the lower id's search.</summary>
+    private void FindBodyPairs(Collider c)
+    {
+        ref var sc = ref c.Shape;
+        m_Candidates.Clear();
+        m_BodyGrid.Query(c, m_Candidates, m_World.NextQueryStamp());
+        for (int k = 0; k < m_Candidates.Count; k++)
+        {
+            var o = m_Candidates[k];
+            if (o.Body == c.Body || (o.IsTrigger && o.Id < c.Id) || !m_World.LayersCollide(c, o)) continue;
+            if (Narrowphase.Overlap(sc, o.Shape)) m_Triggers.AddFound(c, o);
+        }
+    }
+}
