@@ -150,7 +150,8 @@ public sealed class Transform : Component
         SetSceneRecursive(scene);
     }
 
-    private void SetSceneRecursive(Scene? scene)
+    /// <summary>Moves this transform's object and all its descendants to <paramref name="scene"/> (no root bookkeeping).</summary>
+    internal void SetSceneRecursive(Scene? scene)
     {
         GameObject.SceneInternal = scene;
         foreach (var c in ChildrenInternal) c.SetSceneRecursive(scene);

@@ -378,23 +378,17 @@ public sealed class World : IDisposable
         {
             var pos = clone.Transform.LocalPosition; var rot = clone.Transform.LocalRotation; var scale = clone.Transform.LocalScale;
             clone.Transform.SetParentRaw(parent);
-            SetSceneRecursive(clone.Transform, scene);
+            clone.Transform.SetSceneRecursive(scene);
             if (worldPositionStays) { clone.Transform.Position = pos; clone.Transform.Rotation = rot; }
             else { clone.Transform.LocalPosition = pos; clone.Transform.LocalRotation = rot; }
             clone.Transform.LocalScale = scale;
         }
         else
         {
-            SetSceneRecursive(clone.Transform, scene);
+            clone.Transform.SetSceneRecursive(scene);
             scene.AddRoot(clone);
         }
         if (clone.ActiveInHierarchy) ActivateTree(clone);
-    }
-
-    private static void SetSceneRecursive(Transform t, Scene s)
-    {
-        t.GameObject.SceneInternal = s;
-        foreach (var c in t.ChildrenInternal) SetSceneRecursive(c, s);
     }
 
     // ---- application events --------------------------------------------------------------

@@ -86,14 +86,8 @@ public sealed class SceneManager
         if (root.SceneInternal == m_KeepAlive) return;
         root.Transform.SetParent(null);
         root.SceneInternal?.RemoveRoot(root);
-        SetSceneRecursive(root.Transform, m_KeepAlive);
+        root.Transform.SetSceneRecursive(m_KeepAlive);
         m_KeepAlive.AddRoot(root);
-    }
-
-    private static void SetSceneRecursive(Transform t, Scene s)
-    {
-        t.GameObject.SceneInternal = s;
-        foreach (var c in t.ChildrenInternal) SetSceneRecursive(c, s);
     }
 
     internal void ProcessPending()
