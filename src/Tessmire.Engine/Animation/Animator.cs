@@ -67,7 +67,7 @@ public sealed class Animator : Behaviour
         Enter(s, 0f);
     }
 
-    protected override void OnEnable() => World.Current.GetSystem<AnimatorSystem>().Register(this);
+    protected override void OnEnable() => World.GetSystem<AnimatorSystem>().Register(this);
 
     /// <summary>Advances by the frame time of the animator's clock; the animation phase calls this.</summary>
     internal void Tick(World world)

@@ -23,7 +23,7 @@ public sealed class SimpleAnimation : Behaviour
 
     protected override void OnEnable()
     {
-        World.Current.GetSystem<AnimatorSystem>().Register(this);
+        World.GetSystem<AnimatorSystem>().Register(this);
         if (PlayAutomatically && !m_Playing) Play();
     }
 

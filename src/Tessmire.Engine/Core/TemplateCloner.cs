@@ -18,10 +18,11 @@ internal static class TemplateCloner
     private static readonly object s_Lock = new();
     private static readonly FieldInfo s_EnabledField = typeof(Behaviour).GetField("m_Enabled", BindingFlags.Instance | BindingFlags.NonPublic)!;
 
-    public static GameObject Clone(GameObject source)
+    /// <summary>Clones <paramref name="source"/> into <paramref name="world"/>, outside every scene.</summary>
+    public static GameObject Clone(GameObject source, World world)
     {
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var root = CloneTree(source, null, map);
+        var root = CloneTree(source, world, null, map);
         root.Name = source.Name + "(Clone)";
         // Copying adds nested serializable objects to the map, so walk a snapshot of the components.
         var components = new List<(Component src, Component dst)>();
@@ -40,9 +41,9 @@ internal static class TemplateCloner
         return cloneRoot.Components[index];
     }
 
-    private static GameObject CloneTree(GameObject src, Transform? parent, Dictionary<object, object> map)
+    private static GameObject CloneTree(GameObject src, World world, Transform? parent, Dictionary<object, object> map)
     {
-        var go = new GameObject(src.Name, (Scene?)null, parent) { Tag = src.Tag, Layer = src.Layer };
+        var go = new GameObject(src.Name, world, null, parent) { Tag = src.Tag, Layer = src.Layer };
         go.SetActiveRaw(src.ActiveSelf);
         go.Transform.CopyLocalFrom(src.Transform);
         map[src] = go;
@@ -57,7 +58,7 @@ internal static class TemplateCloner
             map[c] = copy;
             if (c is Behaviour b) s_EnabledField.SetValue(copy, b.Enabled);
         }
-        foreach (var child in src.Transform.ChildrenInternal) CloneTree(child.GameObject, go.Transform, map);
+        foreach (var child in src.Transform.ChildrenInternal) CloneTree(child.GameObject, world, go.Transform, map);
         return go;
     }
 

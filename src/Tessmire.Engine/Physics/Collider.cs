@@ -78,7 +78,7 @@ public abstract class Collider : Component
     private void Register()
     {
         if (Owner != null) return;
-        (ParkedIn ?? Engine.World.Current.GetSystem<PhysicsWorld>()).Register(this);
+        (ParkedIn ?? World.GetSystem<PhysicsWorld>()).Register(this);
     }
 
     private void Unregister() => Owner?.Unregister(this);

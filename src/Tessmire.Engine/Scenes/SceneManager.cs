@@ -51,6 +51,7 @@ public sealed class SceneManager
     /// <summary>Builds and loads a scene at once; for tests and the boot of a host.</summary>
     public Scene LoadSceneNow(string name, LoadSceneMode mode = LoadSceneMode.Additive)
     {
+        using var current = m_World.Enter();
         if (mode == LoadSceneMode.Single) UnloadAllButKeepAlive();
         var scene = new Scene(name);
         m_Scenes.Add(scene);

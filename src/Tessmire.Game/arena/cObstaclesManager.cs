@@ -90,7 +90,7 @@ public sealed class cObstaclesManager : Behaviour
             o.m_CurrentAmount = 0;
         }
 
-        var world = World.Current;
+        var world = World;
         for (int n = 0; n < numberOfObstacles; n++)
         {
             var type = m_ObstaclesList[types.GetNext()];

@@ -89,7 +89,7 @@ public sealed class cGameManager : Behaviour
                 Core.UIManager?.ShowPage(cPage.ePage.LOADING_SCREEN);
                 m_GameTime = Core.Settings != null ? Core.Settings.m_GameTimeSeconds : 0f;
                 Core.GameplayScreen?.UpdateGameTime(m_GameTime);
-                World.Current.Scenes.LoadSceneAsync(ROUND_SCENE, LoadSceneMode.Additive);
+                World.Scenes.LoadSceneAsync(ROUND_SCENE, LoadSceneMode.Additive);
                 break;
             case eState.START_COUNTDOWN:
                 if (m_StartBoosterSelected || !IsRewardedReady())

@@ -15,6 +15,7 @@ public static class GameBootstrap
         ISettingsStore store = options.Store
             ?? (options.DataDirectory != null ? new JsonFileSettingsStore(options.DataDirectory, logger) : new MemorySettingsStore());
         var world = new World(new WorldOptions { Store = store, Logger = logger, Seed = options.Seed, Clock = options.Clock });
+        world.MakeCurrent();
         RegisterScenes(world);
         return world;
     }
