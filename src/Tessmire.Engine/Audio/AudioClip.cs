@@ -2,6 +2,7 @@
 // Clips are assets shared by every source that plays them; Version rises when the samples change.
 namespace Tessmire.Engine.Audio;
 
+[SharedAsset]
 public sealed class AudioClip
 {
     private readonly float[] m_Samples;

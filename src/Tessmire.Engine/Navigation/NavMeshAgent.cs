@@ -26,7 +26,7 @@ public sealed class NavMeshAgent : Behaviour
     /// <summary>Stops following the path (the agent brakes); the path is kept.</summary>
     public bool IsStopped { get; set; }
 
-    private readonly NavMeshPath m_Path = new();
+    [NotCloned] private readonly NavMeshPath m_Path = new();
     [NotCloned] private NavigationWorld? m_System;
     [NotCloned] private int m_Corner;
     [NotCloned] private bool m_HasPath;

@@ -6,6 +6,7 @@ using System.Numerics;
 
 namespace Tessmire.Engine.Rendering;
 
+[SharedAsset]
 public sealed class Mesh
 {
     private Vector3[] m_Vertices = Array.Empty<Vector3>();

@@ -5,6 +5,7 @@ namespace Tessmire.Engine.Rendering;
 public enum FilterMode { Point, Bilinear }
 public enum WrapMode { Repeat, Clamp }
 
+[SharedAsset]
 public abstract class Texture
 {
     public string Name { get; set; } = "";

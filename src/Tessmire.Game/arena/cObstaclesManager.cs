@@ -8,6 +8,7 @@ namespace Tessmire;
 
 public sealed class cObstaclesManager : Behaviour
 {
+    [Serializable]
     public sealed class cObstacle
     {
         public string m_Name = "";

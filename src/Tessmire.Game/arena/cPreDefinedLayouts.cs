@@ -2,9 +2,11 @@
 // go. Positions are world coordinates of the unturned sheet frame; one set is drawn per round.
 using System.Numerics;
 using Enums;
+using Tessmire.Engine;
 
 namespace Tessmire;
 
+[SharedAsset]
 public sealed class cPreDefinedLayouts
 {
     public struct sPlacementHolder

@@ -11,7 +11,7 @@ public sealed class cInitialLoading : Behaviour
     public const string MAIN_SCENE = "Tessmire";
     private const string Rule = "------------------------------------------------";
 
-    public AsyncOperation? m_Loading;
+    [NotCloned] public AsyncOperation? m_Loading;
     public CanvasGroup? m_CanvasGroup;
     public bool m_bHideCanvas;
 

@@ -32,6 +32,7 @@ public sealed class cSettings : Behaviour
         public int m_Value;
     }
 
+    [Serializable]
     public sealed class sSizeUpLevel
     {
         public int m_PointsToSizeUp;
@@ -43,6 +44,7 @@ public sealed class cSettings : Behaviour
         public List<eDoodleSize> m_AIDoodleSizePriorities = new();
     }
 
+    [Serializable]
     public sealed class cTextureVariants
     {
         public float m_SpawnChance;
@@ -60,6 +62,7 @@ public sealed class cSettings : Behaviour
         }
     }
 
+    [Serializable]
     public sealed class cPreColoredTextures
     {
         public float m_SpawnChance;

@@ -9,7 +9,7 @@ public class WorldOwnershipTests
 {
     private sealed class Probe : Behaviour
     {
-        public World? AwakeCurrent;
+        [NotCloned] public World? AwakeCurrent;
         public int Updates, Disables, TaskSteps;
         protected override void Awake() => AwakeCurrent = World.Current;
         protected override void Update() => Updates++;
