@@ -183,7 +183,7 @@ public static class ArenaBuilder
         go.AddComponent<MeshRenderer>().SharedMaterial = material;
         var box = go.AddComponent<BoxCollider>();
         box.Center = mesh.Bounds.Center; box.Size = mesh.Bounds.Size;
-        go.AddComponent<cStaticObstacle>().m_UseInLayout = p.Layouts;
+        go.AddComponent<cStaticObstacle>().m_UseInLayout = p.Layouts.ToArray();
     }
 
     private static cObstaclesManager.cObstacle[] BuildObstacleTypes(Material material)
