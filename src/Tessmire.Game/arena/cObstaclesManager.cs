@@ -58,7 +58,7 @@ public sealed class cObstaclesManager : Behaviour
     public bool MakePoolIfNeeded()
     {
         var settings = Core.Settings;
-        if (settings == null || !settings.m_SpawnObstacles) return false;
+        if (!settings.m_SpawnObstacles) return false;
         if (m_Instances.Count == 0) MakePool(settings.m_NumberOfObstacles);
         return true;
     }

@@ -266,7 +266,7 @@ public sealed class cSettings : Behaviour
 
         bool anyNew = Array.IndexOf(unlocked, (int)eMarkerLock.UNLOCKED_NOT_SEEN) >= 0;
         var title = Core.TitleScreen;
-        if (title != null && title.m_SkinsNewMarkerText != null) title.m_SkinsNewMarkerText.SetActive(anyNew);
+        if (title.m_SkinsNewMarkerText != null) title.m_SkinsNewMarkerText.SetActive(anyNew);
 
         if (unlocked.Length > 0)
         {
@@ -298,7 +298,7 @@ public sealed class cSettings : Behaviour
 
     private ePlayerXP GetCurrentPlayerRank()
     {
-        var bar = Core.TitleScreen?.m_ProgressBar;
+        var bar = Core.TitleScreen.m_ProgressBar;
         return bar != null ? bar.GetPlayerRank() : cTitleScreenProgressBar.RankFor(Prefs.GetInt(Core.PREFS_KEY_PLAYER_XP, 0), m_XPRequirements);
     }
 

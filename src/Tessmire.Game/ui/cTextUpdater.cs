@@ -30,7 +30,6 @@ public class cTextUpdater : Behaviour
             return;
         }
         var ui = Core.UIManager;
-        if (ui == null) return;
         if (m_bAccesFromManager) ui.RegisterText(m_TextType, this);
         if (m_bRefreshOnPageTransition) ui.RegisterTextToRefresh(this);
     }

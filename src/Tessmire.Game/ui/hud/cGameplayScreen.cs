@@ -48,7 +48,7 @@ public sealed class cGameplayScreen : Behaviour, IAwake
     {
         m_MoreTimeHolder?.SetActive(false);
         HidePlayerErasedText();
-        switch (Core.Settings?.m_GameMode)
+        switch (Core.Settings.m_GameMode)
         {
             case eGameMode.CLASSIC: m_TimerHolder?.SetActive(true); m_KillsHolder?.SetActive(true); break;
             case eGameMode.SOLO: m_TimerHolder?.SetActive(true); m_KillsHolder?.SetActive(false); break;
@@ -98,7 +98,7 @@ public sealed class cGameplayScreen : Behaviour, IAwake
     public void UpdateKills()
     {
         if (m_KillsText == null) return;
-        int kills = Core.PlayerCollision?.m_Kills ?? 0;
+        int kills = Core.PlayerCollision.m_Kills;
         m_KillsText.Value = m_AllKillsText[Math.Clamp(kills, 0, m_AllKillsText.Length - 1)];
     }
 
@@ -121,7 +121,6 @@ public sealed class cGameplayScreen : Behaviour, IAwake
 
     public void UpdateInputButtonText()
     {
-        if (Core.GameManager == null) return;
         m_InputLabelMode = Core.GameManager.GetInputMode();
         int i = (int)m_InputLabelMode;
         if (m_InputButtonText != null && i >= 0 && i < s_InputLabels.Length) m_InputButtonText.Value = s_InputLabels[i];
