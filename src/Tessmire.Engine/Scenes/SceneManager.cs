@@ -27,6 +27,9 @@ public sealed class SceneManager
     public Scene KeepAlive => m_KeepAlive;
 
     public void RegisterBuilder(string name, Action<Scene> build) => m_Builders[name] = build;
+
+    /// <summary>Raised once a loaded scene's objects have woken (Awake and OnEnable have run).</summary>
+    public event Action<Scene>? SceneLoaded;
     public bool HasBuilder(string name) => m_Builders.ContainsKey(name);
 
     public Scene? GetScene(string name) { foreach (var s in m_Scenes) if (s.Name == name && !s.Unloading) return s; return null; }
@@ -69,6 +72,8 @@ public sealed class SceneManager
         }
         foreach (var root in scene.RootsInternal.ToArray())
             if (root.ActiveInHierarchy) m_World.OnHierarchyActiveChanged(root, true);
+        try { SceneLoaded?.Invoke(scene); }
+        catch (Exception e) { m_World.Log.Error($"{e.GetType().Name} in a handler of the load of scene '{name}': {e.Message}"); }
         return scene;
     }
 
