@@ -169,7 +169,7 @@ internal sealed class ClonePlan
         {
             foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (!allFields && (f.IsDefined(typeof(NotClonedAttribute), false) || f.IsNotSerialized)) continue;
+                if (!allFields && (f.IsDefined(typeof(NotClonedAttribute), false) || f.IsDefined(typeof(NonSerializedAttribute), false))) continue;
                 var fieldPlan = For(f.FieldType, added);
                 if (fieldPlan.Kind == CloneKind.Refused)
                     throw new InvalidOperationException(

@@ -80,11 +80,11 @@ public class TemplateClonerTests
         Assert.Same(leaf, a.ByName["leaf"]);
     }
 
-    private sealed class HoldsPlain : Behaviour { public Plain? Shared; }
+    private sealed class HoldsPlain : Behaviour { public Plain? Shared = new(); }
     private sealed class HoldsPlainList : Behaviour { public readonly List<Plain> Items = new(); }
     private sealed class HoldsPlainDictionary : Behaviour { public Dictionary<string, Plain[]> Items = new(); }
     private sealed class HoldsQueue : Behaviour { public Queue<int> Items = new(); }
-    private sealed class HoldsPlainInStruct : Behaviour { public (int, Plain) Pair; }
+    private sealed class HoldsPlainInStruct : Behaviour { public (int, Plain) Pair = (1, new Plain()); }
     private sealed class HoldsPlainNotCloned : Behaviour { [NotCloned] public Plain Shared = new(); }
 
     [Theory]
