@@ -32,7 +32,8 @@ public sealed class cGameplayScreen : Behaviour, IAwake
     public cGameManager.eInputMode m_InputLabelMode;
 
     [NotCloned] public string[] m_AllKillsText = { "0", "1", "2", "3", "4", "5", "6", "7", "8", "9" };
-    private static string[]? s_TimeTexts;
+    // Built once with the type, so worlds on several threads never race to fill it.
+    private static readonly string[] s_TimeTexts = BuildTimeTexts();
     private static readonly string[] s_InputLabels = { "Input - DIRECT", "Input - RELATIVE", "Input - JOYSTICK" };
 
     public void OnAwake() => Core.GameplayScreen = this;
@@ -76,7 +77,6 @@ public sealed class cGameplayScreen : Behaviour, IAwake
     /// <summary>"m:ss" for a time in seconds, truncated and kept within 0:00..9:59; from a table built once.</summary>
     public static string TimeText(float fGameTime)
     {
-        s_TimeTexts ??= BuildTimeTexts();
         int t = (int)fGameTime;
         return s_TimeTexts[Math.Clamp(t, 0, MAX_SHOWN_SECONDS)];
     }
