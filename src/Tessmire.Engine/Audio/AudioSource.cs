@@ -37,7 +37,7 @@ public sealed class AudioSource : Behaviour
     [NotCloned] private int m_Voice;
     [NotCloned] private bool m_VoicePending;
     [NotCloned] internal int RegistryIndex = -1;
-    private readonly OneShot[] m_OneShots = new OneShot[MaxOneShots];
+    [NotCloned] private readonly OneShot[] m_OneShots = new OneShot[MaxOneShots];
 
     public AudioClip? Clip { get; set; }
     public float Volume { get => m_Volume; set => m_Volume = Math.Clamp(value, 0f, 1f); }

@@ -27,7 +27,7 @@ public sealed class cAudioManager : Behaviour
     public bool m_AudioEnabled = true;
     public Sound m_LastSound;
     public int m_PlayCount;
-    public readonly int[] m_PlayCountBySound = new int[(int)Sound.COUNT];
+    [NotCloned] public readonly int[] m_PlayCountBySound = new int[(int)Sound.COUNT];
 
     protected override void Awake()
     {
