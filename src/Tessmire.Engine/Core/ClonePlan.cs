@@ -92,7 +92,7 @@ internal sealed class ClonePlan
     {
         if (s_Values.TryGetValue(type, out var plan)) return plan;
         plan = new ClonePlan(type);
-        // Entered before its parts are planned, so a type that refers to itself finds its own plan.
+        // Entered before its fields are planned, so a type that refers to itself finds its own plan.
         s_Values[type] = plan;
         added.Add(type);
         Classify(plan, added);

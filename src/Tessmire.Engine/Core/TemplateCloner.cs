@@ -141,13 +141,12 @@ internal static class TemplateCloner
     // A listener bound to an object of the template calls that object's clone instead.
     private static Delegate Rebind(Delegate d, Dictionary<object, object> map)
     {
-        var parts = d.GetInvocationList();
         Delegate? result = null;
-        foreach (var part in parts)
+        foreach (var listener in d.GetInvocationList())
         {
-            var rebound = part.Target != null && map.TryGetValue(part.Target, out var target)
-                ? Delegate.CreateDelegate(part.GetType(), target, part.Method)
-                : part;
+            var rebound = listener.Target != null && map.TryGetValue(listener.Target, out var target)
+                ? Delegate.CreateDelegate(listener.GetType(), target, listener.Method)
+                : listener;
             result = Delegate.Combine(result, rebound);
         }
         return result!;
