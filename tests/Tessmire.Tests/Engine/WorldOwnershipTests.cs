@@ -48,6 +48,10 @@ public class WorldOwnershipTests
         Assert.Equal((2, 2, steps + 2), (added.Updates, clone.Updates, added.TaskSteps));
         Assert.Same(b.World, World.Current);
 
+        Log.Info("about a", added);
+        Assert.True(a.LogSink.Contains("about a"));
+        Assert.False(b.LogSink.Contains("about a"));
+
         go.SetActive(false);
         Assert.Equal(1, added.Disables);
         a.Frames(1);
