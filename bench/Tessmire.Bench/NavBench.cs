@@ -17,6 +17,7 @@ public static class NavBench
     public static void Run()
     {
         using var world = new World(new WorldOptions { Seed = 1 });
+        world.MakeCurrent();
         world.Scenes.CreateScene("Bench");
         var rnd = new Random(12345);
         var data = BuildLayout(rnd);

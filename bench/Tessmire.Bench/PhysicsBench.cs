@@ -30,6 +30,7 @@ public static class PhysicsBench
     public static void Run()
     {
         using var world = new World(new WorldOptions { Seed = 7 });
+        world.MakeCurrent();
         var rng = new Random(7);
         var physics = world.GetSystem<PhysicsWorld>();
         var holder = new GameObject("pixels");

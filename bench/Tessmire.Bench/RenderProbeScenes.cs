@@ -16,6 +16,7 @@ public static class RenderProbeScenes
     public static World Create(string scene)
     {
         var world = new World(new WorldOptions { Seed = 7 });
+        world.MakeCurrent();
         world.Scenes.CreateScene(scene);
         BuildCommon();
         if (scene == "round") { BuildRound(); BuildEffects(); }

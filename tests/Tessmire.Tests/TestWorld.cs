@@ -15,6 +15,7 @@ public sealed class TestWorld : IDisposable
     {
         Store = store ?? new MemorySettingsStore();
         World = new World(new WorldOptions { Store = Store, Logger = new Logger(LogSink), Seed = seed, Clock = clock });
+        World.MakeCurrent();
     }
 
     /// <summary>Runs frames of 1/60 s (or <paramref name="dt"/>).</summary>

@@ -1,6 +1,7 @@
 // A looping (or one-shot) timeline of tracks for SimpleAnimation.
 namespace Tessmire.Engine.Animation;
 
+[SharedAsset]
 public sealed class AnimationClip
 {
     private readonly List<AnimationTrack> m_Tracks = new();

@@ -69,7 +69,7 @@ public sealed class Animator : Behaviour, IAnimationTicked
         Enter(s, 0f);
     }
 
-    protected override void OnEnable() => World.Current.GetSystem<AnimatorSystem>().Register(this);
+    protected override void OnEnable() => World.GetSystem<AnimatorSystem>().Register(this);
 
     /// <summary>Advances by the frame time of the animator's clock; the animation phase calls this.</summary>
     void IAnimationTicked.Tick(World world)

@@ -3,6 +3,7 @@
 // playing it.
 namespace Tessmire.Engine.Animation;
 
+[SharedAsset]
 public sealed class AnimatorController
 {
     private readonly List<AnimatorState> m_States = new();

@@ -24,7 +24,7 @@ public sealed class SimpleAnimation : Behaviour, IAnimationTicked
 
     protected override void OnEnable()
     {
-        World.Current.GetSystem<AnimatorSystem>().Register(this);
+        World.GetSystem<AnimatorSystem>().Register(this);
         if (PlayAutomatically && !m_Playing) Play();
     }
 

@@ -6,6 +6,8 @@ namespace Tessmire.Engine;
 
 public enum AssetKind { Mesh, Texture, RenderTexture, Clip }
 
+/// <summary>Shared by a template and all its clones, like every asset.</summary>
+[SharedAsset]
 public abstract class Asset
 {
     protected Asset(string name)

@@ -11,6 +11,6 @@ public sealed class AudioListener : Behaviour
         set => World.Current.GetSystem<AudioSystem>().MasterVolume = Math.Clamp(value, 0f, 1f);
     }
 
-    protected override void OnEnable() => World.Current.GetSystem<AudioSystem>().Add(this);
-    protected override void OnDisable() => World.Current.GetSystem<AudioSystem>().Remove(this);
+    protected override void OnEnable() => World.GetSystem<AudioSystem>().Add(this);
+    protected override void OnDisable() => World.GetSystem<AudioSystem>().Remove(this);
 }

@@ -2,6 +2,7 @@
 // ("SFXVolume", "MusicVolume", "InGameVolume"). Mixers are assets shared by the sources that use them.
 namespace Tessmire.Engine.Audio;
 
+[SharedAsset]
 public sealed class AudioMixer
 {
     private readonly List<AudioMixerGroup> m_Groups = new();

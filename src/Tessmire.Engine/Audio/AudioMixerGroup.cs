@@ -1,6 +1,7 @@
 // A bus of an AudioMixer: a volume in decibels that multiplies with its parents' volumes.
 namespace Tessmire.Engine.Audio;
 
+[SharedAsset]
 public sealed class AudioMixerGroup
 {
     public const float SilenceDb = -80f;

@@ -37,7 +37,7 @@ public sealed class AudioSource : Behaviour
     [NotCloned] private int m_Voice;
     [NotCloned] private bool m_VoicePending;
     [NotCloned] internal int RegistryIndex = -1;
-    private readonly OneShot[] m_OneShots = new OneShot[MaxOneShots];
+    [NotCloned] private readonly OneShot[] m_OneShots = new OneShot[MaxOneShots];
 
     public AudioClip? Clip { get; set; }
     public float Volume { get => m_Volume; set => m_Volume = Math.Clamp(value, 0f, 1f); }
@@ -74,14 +74,14 @@ public sealed class AudioSource : Behaviour
 
     protected override void OnEnable()
     {
-        World.Current.GetSystem<AudioSystem>().Add(this);
+        World.GetSystem<AudioSystem>().Add(this);
         if (PlayOnAwake && Clip != null) Play();
     }
 
     protected override void OnDisable()
     {
         Stop();
-        World.Current.GetSystem<AudioSystem>().Remove(this);
+        World.GetSystem<AudioSystem>().Remove(this);
     }
 
     public void Play()
@@ -90,7 +90,7 @@ public sealed class AudioSource : Behaviour
         if (Clip is null) { m_State = State.Stopped; return; }
         m_State = State.Playing;
         m_Time = 0;
-        m_PlayFrame = World.Current.Time.FrameCount;
+        m_PlayFrame = World.Time.FrameCount;
         m_VoicePending = true;
     }
 
@@ -103,7 +103,7 @@ public sealed class AudioSource : Behaviour
         m_State = State.Delayed;
         m_Delay = delaySeconds;
         m_Time = 0;
-        m_PlayFrame = World.Current.Time.FrameCount;
+        m_PlayFrame = World.Time.FrameCount;
     }
 
     /// <summary>Stops the clip and every one-shot; Time returns to 0.</summary>
@@ -154,10 +154,10 @@ public sealed class AudioSource : Behaviour
             if (m_OneShots[i].Time > oldest) { oldest = m_OneShots[i].Time; slot = i; }
         }
         if (m_OneShots[slot].Voice != 0) Backend().Stop(m_OneShots[slot].Voice);
-        m_OneShots[slot] = new OneShot { Clip = clip, VolumeScale = Math.Max(0, volumeScale), StartFrame = World.Current.Time.FrameCount };
+        m_OneShots[slot] = new OneShot { Clip = clip, VolumeScale = Math.Max(0, volumeScale), StartFrame = World.Time.FrameCount };
     }
 
-    private IAudioBackend Backend() => World.Current.GetService<IAudioBackend>() ?? NullAudioBackend.Instance;
+    private IAudioBackend Backend() => World.GetService<IAudioBackend>() ?? NullAudioBackend.Instance;
 
     private void StopVoice()
     {

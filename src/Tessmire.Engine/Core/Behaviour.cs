@@ -24,7 +24,7 @@ public abstract class Behaviour : Component
             if (m_Enabled == value) return;
             m_Enabled = value;
             if (IsDestroyed || !Awoken || !GameObject.ActiveInHierarchy) return;
-            if (value) World.Current.EnableBehaviour(this); else World.Current.DisableBehaviour(this);
+            if (value) World.EnableBehaviour(this); else World.DisableBehaviour(this);
         }
     }
 
@@ -57,18 +57,18 @@ public abstract class Behaviour : Component
     internal void CallFixedUpdate() => FixedUpdate();
 
     // ---- resumable tasks -------------------------------------------------------------
-    public TaskHandle StartCoroutine(IEnumerator routine) => World.Current.Tasks.Start(this, routine);
-    public void StopCoroutine(TaskHandle? handle) { if (handle != null) World.Current.Tasks.Stop(handle); }
-    public void StopAllCoroutines() => World.Current.Tasks.StopAll(this);
+    public TaskHandle StartCoroutine(IEnumerator routine) => World.Tasks.Start(this, routine);
+    public void StopCoroutine(TaskHandle? handle) { if (handle != null) World.Tasks.Stop(handle); }
+    public void StopAllCoroutines() => World.Tasks.StopAll(this);
 
     // ---- named delayed calls (scaled time) ------------------------------------------
     /// <summary>Calls the parameterless method <paramref name="methodName"/> after <paramref name="seconds"/> of game time.</summary>
-    public void Invoke(string methodName, float seconds) => World.Current.DelayedCalls.Schedule(this, methodName, seconds, null);
+    public void Invoke(string methodName, float seconds) => World.DelayedCalls.Schedule(this, methodName, seconds, null);
     /// <summary>Calls <paramref name="action"/> after <paramref name="seconds"/>; cancellable under <paramref name="name"/>.</summary>
-    public void Invoke(string name, float seconds, Action action) => World.Current.DelayedCalls.Schedule(this, name, seconds, action);
-    public void CancelInvoke(string name) => World.Current.DelayedCalls.Cancel(this, name);
-    public void CancelInvoke() => World.Current.DelayedCalls.CancelAll(this);
-    public bool IsInvoking(string name) => World.Current.DelayedCalls.IsPending(this, name);
+    public void Invoke(string name, float seconds, Action action) => World.DelayedCalls.Schedule(this, name, seconds, action);
+    public void CancelInvoke(string name) => World.DelayedCalls.Cancel(this, name);
+    public void CancelInvoke() => World.DelayedCalls.CancelAll(this);
+    public bool IsInvoking(string name) => World.DelayedCalls.IsPending(this, name);
 }
 
 /// <summary>Which tick methods a behaviour type overrides, found once per type.</summary>

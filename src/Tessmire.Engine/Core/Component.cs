@@ -8,6 +8,8 @@ public abstract class Component
 
     public GameObject GameObject => m_GameObject ?? throw new InvalidOperationException("Component is not attached.");
     public Transform Transform => GameObject.Transform;
+    /// <summary>The world of this component's object.</summary>
+    public World World => GameObject.World;
     public string Name { get => GameObject.Name; set => GameObject.Name = value; }
     public string Tag => GameObject.Tag;
 
@@ -15,6 +17,7 @@ public abstract class Component
     public bool IsDestroyed { get; internal set; }
 
     internal bool Awoken;
+    internal bool IsAttached => m_GameObject != null;
     internal void Attach(GameObject go) => m_GameObject = go;
 
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();

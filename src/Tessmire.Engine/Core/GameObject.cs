@@ -1,6 +1,7 @@
 // A node of the scene graph: a name, tag, layer, an active flag and its components.
-// An object belongs to one scene; objects with no scene are templates and never receive
-// lifecycle calls (they are cloned with World.Instantiate).
+// An object belongs to one world for its whole life (set when it is created or cloned) and to
+// one scene; objects with no scene are templates and never receive lifecycle calls (they are
+// cloned with World.Instantiate).
 namespace Tessmire.Engine;
 
 public sealed class GameObject
@@ -16,20 +17,25 @@ public sealed class GameObject
     /// <summary>Marked as never moving by authoring; a hint, nothing enforces it.</summary>
     public bool IsStatic { get; set; }
     public Transform Transform { get; }
+    /// <summary>The world this object lives in; lifecycle calls, tasks and systems go to it.</summary>
+    public World World { get; }
     public bool IsDestroyed { get; internal set; }
     public Scene? Scene => SceneInternal;
     /// <summary>True for objects outside every scene: templates and their children.</summary>
     public bool IsTemplate => SceneInternal is null;
 
-    /// <summary>Creates an object in the world's active scene (the scene being built, if any).</summary>
-    public GameObject(string name = "GameObject") : this(name, World.Current.ActiveScene) { }
+    /// <summary>Creates an object in the current world's active scene (the scene being built, if any).</summary>
+    public GameObject(string name = "GameObject") : this(name, Engine.World.Current) { }
 
-    /// <summary>Creates an object under <paramref name="parent"/>, in the parent's scene.</summary>
-    public GameObject(string name, Transform parent) : this(name, parent.GameObject.SceneInternal, parent) { }
+    private GameObject(string name, World world) : this(name, world, world.ActiveScene) { }
 
-    internal GameObject(string name, Scene? scene, Transform? parent = null)
+    /// <summary>Creates an object under <paramref name="parent"/>, in the parent's world and scene.</summary>
+    public GameObject(string name, Transform parent) : this(name, parent.GameObject.World, parent.GameObject.SceneInternal, parent) { }
+
+    internal GameObject(string name, World world, Scene? scene, Transform? parent = null)
     {
         Name = name;
+        World = world;
         Transform = new Transform();
         Transform.Attach(this);
         Components.Add(Transform);
@@ -38,8 +44,8 @@ public sealed class GameObject
         else scene?.AddRoot(this);
     }
 
-    /// <summary>Creates a template root: an object tree outside every scene.</summary>
-    public static GameObject CreateTemplate(string name) => new(name, (Scene?)null);
+    /// <summary>Creates a template root in the current world: an object tree outside every scene.</summary>
+    public static GameObject CreateTemplate(string name) => new(name, Engine.World.Current, null);
 
     public bool ActiveSelf => m_ActiveSelf;
 
@@ -61,7 +67,7 @@ public sealed class GameObject
         m_ActiveSelf = value;
         if (SceneInternal is null) return;
         bool isActive = ActiveInHierarchy;
-        if (wasActive != isActive) World.Current.OnHierarchyActiveChanged(this, isActive);
+        if (wasActive != isActive) World.OnHierarchyActiveChanged(this, isActive);
     }
 
     internal void SetActiveRaw(bool value) => m_ActiveSelf = value;
@@ -74,7 +80,7 @@ public sealed class GameObject
     {
         c.Attach(this);
         Components.Add(c);
-        if (SceneInternal != null) World.Current.OnComponentAdded(c);
+        if (SceneInternal != null) World.OnComponentAdded(c);
         return c;
     }
 

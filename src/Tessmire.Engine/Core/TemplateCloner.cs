@@ -1,33 +1,29 @@
-// Deep copy of an object tree for Instantiate. Each component is copied field by field; every
-// reference into the source tree (also inside lists, arrays and serializable nested objects) is
-// remapped to its clone, references outside are kept, and assets are shared. Fields marked
-// [NotCloned] start at their default in the clone. The per-type field plan is cached.
+// Deep copy of an object tree for Instantiate. Each component is copied field by field, readonly
+// fields too, following its cached plan (ClonePlan): every reference into the source tree (also
+// inside arrays, lists, dictionaries, sets and [Serializable] nested objects) is remapped to its
+// clone, references outside are kept, collections and nested objects are new per clone, assets
+// are shared. [NotCloned] fields keep what the clone's constructor made.
 using System.Collections;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
 namespace Tessmire.Engine;
 
-/// <summary>Runtime state that a clone must not inherit (handles, caches, registrations).</summary>
-[AttributeUsage(AttributeTargets.Field)]
-public sealed class NotClonedAttribute : Attribute { }
-
 internal static class TemplateCloner
 {
-    private static readonly Dictionary<Type, FieldInfo[]> s_Plans = new();
-    private static readonly object s_Lock = new();
     private static readonly FieldInfo s_EnabledField = typeof(Behaviour).GetField("m_Enabled", BindingFlags.Instance | BindingFlags.NonPublic)!;
 
-    public static GameObject Clone(GameObject source)
+    /// <summary>Clones <paramref name="source"/> into <paramref name="world"/>, outside every scene.</summary>
+    public static GameObject Clone(GameObject source, World world)
     {
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var root = CloneTree(source, null, map);
+        var root = CloneTree(source, world, null, map);
         root.Name = source.Name + "(Clone)";
-        // Copying adds nested serializable objects to the map, so walk a snapshot of the components.
+        // Copying adds nested objects to the map, so walk a snapshot of the components.
         var components = new List<(Component src, Component dst)>();
         foreach (var (src, dst) in map)
             if (src is Component sc && sc is not Transform) components.Add((sc, (Component)dst));
-        foreach (var (src, dst) in components) CopyFields(src, dst, map);
+        foreach (var (src, dst) in components) CopyFields(src, dst, ClonePlan.ForComponent(src.GetType()), map);
         foreach (var (_, dst) in components) dst.OnCloned();
         return root;
     }
@@ -40,9 +36,9 @@ internal static class TemplateCloner
         return cloneRoot.Components[index];
     }
 
-    private static GameObject CloneTree(GameObject src, Transform? parent, Dictionary<object, object> map)
+    private static GameObject CloneTree(GameObject src, World world, Transform? parent, Dictionary<object, object> map)
     {
-        var go = new GameObject(src.Name, (Scene?)null, parent) { Tag = src.Tag, Layer = src.Layer };
+        var go = new GameObject(src.Name, world, null, parent) { Tag = src.Tag, Layer = src.Layer };
         go.SetActiveRaw(src.ActiveSelf);
         go.Transform.CopyLocalFrom(src.Transform);
         map[src] = go;
@@ -50,85 +46,109 @@ internal static class TemplateCloner
         foreach (var c in src.Components)
         {
             if (c is Transform || c.IsDestroyed) continue;
-            // The constructor runs so that readonly runtime state of the type is fresh in the clone.
+            // Planned before anything is copied, so a type that cannot be cloned fails before half a tree exists.
+            ClonePlan.ForComponent(c.GetType());
+            // The constructor runs so that [NotCloned] runtime state of the type is fresh in the clone.
             var copy = (Component)Activator.CreateInstance(c.GetType())!;
             copy.Attach(go);
             go.Components.Add(copy);
             map[c] = copy;
             if (c is Behaviour b) s_EnabledField.SetValue(copy, b.Enabled);
         }
-        foreach (var child in src.Transform.ChildrenInternal) CloneTree(child.GameObject, go.Transform, map);
+        foreach (var child in src.Transform.ChildrenInternal) CloneTree(child.GameObject, world, go.Transform, map);
         return go;
     }
 
-    private static void CopyFields(object src, object dst, Dictionary<object, object> map)
+    private static void CopyFields(object src, object dst, ClonePlan plan, Dictionary<object, object> map)
     {
-        foreach (var f in Plan(src.GetType()))
-            f.SetValue(dst, CopyValue(f.GetValue(src), map));
+        for (int i = 0; i < plan.Fields.Length; i++)
+        {
+            var f = plan.Fields[i];
+            f.SetValue(dst, Copy(f.GetValue(src), plan.FieldPlans[i], map, f));
+        }
     }
 
-    private static object? CopyValue(object? value, Dictionary<object, object> map)
+    private static object? Copy(object? value, ClonePlan plan, Dictionary<object, object> map, FieldInfo field)
     {
-        switch (value)
+        if (value is null) return null;
+        switch (plan.Kind)
         {
-            case null: return null;
-            case string: return value;
-            case GameObject or Component:
+            case CloneKind.Value:
+            case CloneKind.Shared:
+                return value;
+            case CloneKind.SceneReference:
                 return map.TryGetValue(value, out var mapped) ? mapped : value;
-            case Array arr:
+            case CloneKind.Delegate:
+                return Rebind((Delegate)value, map);
+            case CloneKind.Struct:
             {
-                var elem = arr.GetType().GetElementType()!;
-                if (elem.IsPrimitive || elem.IsEnum) return arr.Clone();
-                var copy = Array.CreateInstance(elem, arr.Length);
-                for (int i = 0; i < arr.Length; i++) copy.SetValue(CopyValue(arr.GetValue(i), map), i);
+                // A fresh box: the value may be a box the source still holds (an object field).
+                var boxed = RuntimeHelpers.GetUninitializedObject(plan.Type);
+                CopyFields(value, boxed, plan, map);
+                return boxed;
+            }
+            case CloneKind.Nested:
+            {
+                if (map.TryGetValue(value, out var already)) return already;
+                var copy = plan.Method is ConstructorInfo ctor ? ctor.Invoke(null) : RuntimeHelpers.GetUninitializedObject(plan.Type);
+                map[value] = copy;
+                CopyFields(value, copy, plan, map);
                 return copy;
             }
-            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
+            case CloneKind.Array:
             {
-                var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                foreach (var item in list) copy.Add(CopyValue(item, map));
+                var arr = (Array)value;
+                if (plan.Element!.Kind == CloneKind.Value) return arr.Clone();
+                var copy = Array.CreateInstance(plan.Type.GetElementType()!, arr.Length);
+                for (int i = 0; i < arr.Length; i++) copy.SetValue(Copy(arr.GetValue(i), plan.Element, map, field), i);
                 return copy;
             }
+            case CloneKind.List:
+            {
+                var list = (IList)value;
+                var copy = (IList)Activator.CreateInstance(plan.Type, list.Count)!;
+                foreach (var item in list) copy.Add(Copy(item, plan.Element!, map, field));
+                return copy;
+            }
+            case CloneKind.HashSet:
+            {
+                var copy = Activator.CreateInstance(plan.Type, Comparer(value))!;
+                var args = new object?[1];
+                foreach (var item in (IEnumerable)value) { args[0] = Copy(item, plan.Element!, map, field); plan.Method!.Invoke(copy, args); }
+                return copy;
+            }
+            case CloneKind.Dictionary:
+            {
+                var copy = (IDictionary)Activator.CreateInstance(plan.Type, Comparer(value))!;
+                foreach (DictionaryEntry e in (IDictionary)value)
+                    copy.Add(Copy(e.Key, plan.Key!, map, field)!, Copy(e.Value, plan.Element!, map, field));
+                return copy;
+            }
+            case CloneKind.ByValueType:
+            {
+                var own = ClonePlan.ForValueType(value.GetType());
+                if (own.Kind == CloneKind.Refused)
+                    throw new InvalidOperationException($"{ClonePlan.Describe(field.DeclaringType!)}.{ClonePlan.FieldName(field)} cannot be cloned: it holds a value that cannot be copied, as {own.Reason}. Mark the field [NotCloned] or give it a copyable type.");
+                return Copy(value, own, map, field);
+            }
+            default:
+                throw new InvalidOperationException($"{ClonePlan.Describe(field.DeclaringType!)}.{ClonePlan.FieldName(field)} cannot be cloned: {plan.Reason}.");
         }
-        var type = value.GetType();
-        if (type.IsPrimitive || type.IsEnum) return value;
-        if (type.IsValueType)
-        {
-            if (!HasReferences(type)) return value;
-            var boxed = RuntimeHelpers.GetUninitializedObject(type);
-            CopyFields(value, boxed, map);
-            return boxed;
-        }
-        if (type.IsDefined(typeof(SerializableAttribute), false) && !typeof(Delegate).IsAssignableFrom(type))
-        {
-            if (map.TryGetValue(value, out var already)) return already;
-            var copy = RuntimeHelpers.GetUninitializedObject(type);
-            map[value] = copy;
-            CopyFields(value, copy, map);
-            return copy;
-        }
-        return value; // assets and other shared objects
     }
 
-    private static bool HasReferences(Type t)
-    {
-        foreach (var f in Plan(t)) if (!f.FieldType.IsPrimitive && !f.FieldType.IsEnum && f.FieldType != typeof(string)) return true;
-        return false;
-    }
+    private static object Comparer(object collection) => collection.GetType().GetProperty("Comparer")!.GetValue(collection)!;
 
-    private static FieldInfo[] Plan(Type type)
+    // A listener bound to an object of the template calls that object's clone instead.
+    private static Delegate Rebind(Delegate d, Dictionary<object, object> map)
     {
-        lock (s_Lock)
+        Delegate? result = null;
+        foreach (var listener in d.GetInvocationList())
         {
-            if (s_Plans.TryGetValue(type, out var plan)) return plan;
-            var fields = new List<FieldInfo>();
-            for (var t = type; t != null && t != typeof(Behaviour) && t != typeof(Component) && t != typeof(object) && t != typeof(ValueType); t = t.BaseType)
-                foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                    if (!f.IsDefined(typeof(NotClonedAttribute), false) && !f.IsInitOnly) fields.Add(f);
-                    else if (f.IsInitOnly && !f.IsDefined(typeof(NotClonedAttribute), false) && type.IsValueType) fields.Add(f);
-            plan = fields.ToArray();
-            s_Plans[type] = plan;
-            return plan;
+            var rebound = listener.Target != null && map.TryGetValue(listener.Target, out var target)
+                ? Delegate.CreateDelegate(listener.GetType(), target, listener.Method)
+                : listener;
+            result = Delegate.Combine(result, rebound);
         }
+        return result!;
     }
 }

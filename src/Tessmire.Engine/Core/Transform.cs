@@ -73,6 +73,8 @@ public sealed class Transform : Component
     public void SetParent(Transform? parent, bool worldPositionStays = true)
     {
         if (parent == m_Parent) return;
+        if (parent != null && parent.GameObject.World != GameObject.World)
+            throw new InvalidOperationException($"'{GameObject.Name}' cannot be parented to '{parent.GameObject.Name}': they live in different worlds.");
         for (var p = parent; p != null; p = p.m_Parent) if (p == this) throw new InvalidOperationException("A transform cannot be parented to its own child.");
         bool wasActive = GameObject.ActiveInHierarchy;
         Vector3 pos = Position; Quaternion rot = Rotation; Vector3 scale = LossyScale;
@@ -90,7 +92,7 @@ public sealed class Transform : Component
         }
         MarkDirty();
         bool isActive = GameObject.ActiveInHierarchy;
-        if (wasActive != isActive) World.Current.OnHierarchyActiveChanged(GameObject, isActive);
+        if (wasActive != isActive) World.OnHierarchyActiveChanged(GameObject, isActive);
     }
 
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
@@ -150,7 +152,8 @@ public sealed class Transform : Component
         SetSceneRecursive(scene);
     }
 
-    private void SetSceneRecursive(Scene? scene)
+    /// <summary>Moves this transform's object and all its descendants to <paramref name="scene"/> (no root bookkeeping).</summary>
+    internal void SetSceneRecursive(Scene? scene)
     {
         GameObject.SceneInternal = scene;
         foreach (var c in ChildrenInternal) c.SetSceneRecursive(scene);

@@ -1,6 +1,8 @@
 // One running game: scenes, time, tasks, delayed calls, the settings store, the log and the
-// random sources, plus the subsystems created on demand. Static façades (Time, Prefs, Log, Rand,
-// Clock) read the current world, which is per thread so tests each own one.
+// random sources, plus the subsystems created on demand. Objects hold their own world. Static
+// façades (Time, Prefs, Log, Rand, Clock) read the current world, which is per thread so tests
+// each own one: a world is current while it runs its objects' code (a frame, a scene build, a
+// wake-up), and a host or test makes one current with MakeCurrent.
 //
 // Frame order (Tick): input systems → scene loads → Start → fixed steps (FixedUpdate, then
 // fixed-step systems) → Update → tasks and delayed calls → navigation → animation → LateUpdate →
@@ -25,7 +27,8 @@ public sealed class World : IDisposable
 {
     [ThreadStatic] private static World? t_Current;
 
-    public static World Current => t_Current ?? throw new InvalidOperationException("No world is current on this thread.");
+    public static World Current => t_Current ?? throw new InvalidOperationException(
+        "No world is current on this thread: façades work only on the thread running the world, never inside ParallelWork.");
     public static bool HasCurrent => t_Current != null;
 
     public TimeState Time { get; } = new();
@@ -76,10 +79,33 @@ public sealed class World : IDisposable
         DelayedCalls = new DelayedCallQueue(this);
         m_SystemsByPhase = new List<IFrameSystem>[Enum.GetValues<FramePhase>().Length];
         for (int i = 0; i < m_SystemsByPhase.Length; i++) m_SystemsByPhase[i] = new List<IFrameSystem>();
-        MakeCurrent();
     }
 
+    /// <summary>Makes this world the one static façades read on this thread, until another is made current.</summary>
     public void MakeCurrent() => t_Current = this;
+
+    /// <summary>Makes this world current until the scope ends, then restores the previous one.</summary>
+    internal CurrentScope Enter()
+    {
+        var previous = t_Current;
+        t_Current = this;
+        return new CurrentScope(previous);
+    }
+
+    internal readonly struct CurrentScope : IDisposable
+    {
+        private readonly World? m_Previous;
+        public CurrentScope(World? previous) { m_Previous = previous; }
+        public void Dispose() => t_Current = m_Previous;
+    }
+
+    /// <summary>Clears the current world of this thread until the scope ends (pure work must not reach façades).</summary>
+    internal static CurrentScope Suspend()
+    {
+        var previous = t_Current;
+        t_Current = null;
+        return new CurrentScope(previous);
+    }
 
     public Scene ActiveScene => Scenes.ActiveScene;
 
@@ -118,7 +144,7 @@ public sealed class World : IDisposable
     /// <summary>Runs one frame of <paramref name="unscaledDeltaSeconds"/> (clamped to 0.1 s).</summary>
     public void Tick(float unscaledDeltaSeconds)
     {
-        MakeCurrent();
+        using var current = Enter();
         Time.BeginFrame(unscaledDeltaSeconds);
         RunSystems(FramePhase.Input);
         Scenes.ProcessPending();
@@ -185,11 +211,14 @@ public sealed class World : IDisposable
 
     internal void OnComponentAdded(Component c)
     {
-        if (c.GameObject.ActiveInHierarchy) Wake(c);
+        if (!c.GameObject.ActiveInHierarchy) return;
+        using var current = Enter();
+        Wake(c);
     }
 
     internal void OnHierarchyActiveChanged(GameObject go, bool active)
     {
+        using var current = Enter();
         if (active) ActivateTree(go); else DeactivateTree(go);
     }
 
@@ -240,9 +269,17 @@ public sealed class World : IDisposable
             if (children[i].GameObject.ActiveSelf) DeactivateTree(children[i].GameObject);
     }
 
-    internal void EnableBehaviour(Behaviour b) => EnableComponent(b);
+    internal void EnableBehaviour(Behaviour b)
+    {
+        using var current = Enter();
+        EnableComponent(b);
+    }
 
-    internal void DisableBehaviour(Behaviour b) => Guard.Run(b, static x => x.InternalOnDisable(), GameCall.OnDisable);
+    internal void DisableBehaviour(Behaviour b)
+    {
+        using var current = Enter();
+        Guard.Run(b, static x => x.InternalOnDisable(), GameCall.OnDisable);
+    }
 
     private void Register(Behaviour b)
     {
@@ -309,6 +346,7 @@ public sealed class World : IDisposable
     internal void DestroyImmediateInternal(GameObject go)
     {
         if (go.IsDestroyed) return;
+        using var current = Enter();
         if (go.ActiveInHierarchy) DeactivateTree(go);
         DestroyRecursive(go);
         go.Transform.DetachForDestroy();
@@ -333,14 +371,14 @@ public sealed class World : IDisposable
     /// <summary>Clones <paramref name="template"/> (a template or a scene object) under <paramref name="parent"/>.</summary>
     public GameObject Instantiate(GameObject template, Transform? parent = null, bool worldPositionStays = false)
     {
-        var clone = TemplateCloner.Clone(template);
+        var clone = TemplateCloner.Clone(template, this);
         Place(clone, parent, worldPositionStays);
         return clone;
     }
 
     public GameObject Instantiate(GameObject template, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Transform? parent = null)
     {
-        var clone = TemplateCloner.Clone(template);
+        var clone = TemplateCloner.Clone(template, this);
         clone.Transform.LocalPosition = position;
         clone.Transform.LocalRotation = rotation;
         Place(clone, parent, true);
@@ -355,28 +393,25 @@ public sealed class World : IDisposable
 
     private void Place(GameObject clone, Transform? parent, bool worldPositionStays)
     {
+        if (parent != null && parent.GameObject.World != this)
+            throw new InvalidOperationException($"'{clone.Name}' cannot be placed under '{parent.GameObject.Name}': the parent lives in another world.");
+        using var current = Enter();
         var scene = parent?.GameObject.SceneInternal ?? ActiveScene;
         if (parent != null)
         {
             var pos = clone.Transform.LocalPosition; var rot = clone.Transform.LocalRotation; var scale = clone.Transform.LocalScale;
             clone.Transform.SetParentRaw(parent);
-            SetSceneRecursive(clone.Transform, scene);
+            clone.Transform.SetSceneRecursive(scene);
             if (worldPositionStays) { clone.Transform.Position = pos; clone.Transform.Rotation = rot; }
             else { clone.Transform.LocalPosition = pos; clone.Transform.LocalRotation = rot; }
             clone.Transform.LocalScale = scale;
         }
         else
         {
-            SetSceneRecursive(clone.Transform, scene);
+            clone.Transform.SetSceneRecursive(scene);
             scene.AddRoot(clone);
         }
         if (clone.ActiveInHierarchy) ActivateTree(clone);
-    }
-
-    private static void SetSceneRecursive(Transform t, Scene s)
-    {
-        t.GameObject.SceneInternal = s;
-        foreach (var c in t.ChildrenInternal) SetSceneRecursive(c, s);
     }
 
     // ---- application events --------------------------------------------------------------

@@ -26,7 +26,7 @@ public sealed class NavMeshAgent : Behaviour
     /// <summary>Stops following the path (the agent brakes); the path is kept.</summary>
     public bool IsStopped { get; set; }
 
-    private readonly NavMeshPath m_Path = new();
+    [NotCloned] private readonly NavMeshPath m_Path = new();
     [NotCloned] private NavigationWorld? m_System;
     [NotCloned] private int m_Corner;
     [NotCloned] private bool m_HasPath;
@@ -81,7 +81,7 @@ public sealed class NavMeshAgent : Behaviour
 
     protected override void OnEnable()
     {
-        m_System = World.Current.GetSystem<NavigationWorld>();
+        m_System = World.GetSystem<NavigationWorld>();
         m_System.Register(this);
         m_Position = Transform.Position;
         Place();
@@ -118,7 +118,7 @@ public sealed class NavMeshAgent : Behaviour
     /// <summary>Moves the agent to the walkable point nearest <paramref name="position"/>; false (and off the mesh) when there is none.</summary>
     public bool Warp(Vector3 position)
     {
-        if (m_System == null) m_System = World.Current.GetSystem<NavigationWorld>();
+        if (m_System == null) m_System = World.GetSystem<NavigationWorld>();
         ClearPath();
         m_Velocity = Vector3.Zero;
         SetPosition(position);

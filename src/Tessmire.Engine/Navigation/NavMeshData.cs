@@ -3,6 +3,7 @@
 // its own walkable footprints.
 namespace Tessmire.Engine.Navigation;
 
+[SharedAsset]
 public sealed class NavMeshData
 {
     public List<NavMeshBuildSource> Sources { get; } = new();

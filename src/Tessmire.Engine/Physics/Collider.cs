@@ -80,7 +80,7 @@ public abstract class Collider : Component
     private void Register()
     {
         if (Owner != null) return;
-        (ParkedIn ?? PhysicsWorld.OfCurrentWorld).Register(this);
+        (ParkedIn ?? World.GetSystem<PhysicsWorld>()).Register(this);
     }
 
     private void Unregister() => Owner?.Unregister(this);

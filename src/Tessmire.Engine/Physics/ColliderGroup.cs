@@ -40,6 +40,6 @@ public sealed class ColliderGroup : Component
     }
 
     // A group added above colliders already in place takes them over.
-    internal override void InternalAwake() => PhysicsWorld.OfCurrentWorld.AdoptGroup(this);
+    internal override void InternalAwake() => World.GetSystem<PhysicsWorld>().AdoptGroup(this);
     internal override void InternalOnDestroy() => Owner?.ReleaseGroup(this);
 }

@@ -47,8 +47,6 @@ public sealed class PhysicsWorld : IFrameSystem, ITransformWatcher
     private int m_NextColliderId;
     private int m_LiveStaticTriggers;
 
-    /// <summary>The physics of the world running on this thread.</summary>
-    internal static PhysicsWorld OfCurrentWorld => Engine.World.Current.GetSystem<PhysicsWorld>();
 
     public PhysicsWorld()
     {

@@ -80,6 +80,6 @@ public sealed class Rigidbody : Component
     public void AddTorque(Vector3 torque) { Torque += torque; WakeUp(); }
 
 
-    internal override void InternalOnEnable() => Engine.World.Current.GetSystem<PhysicsWorld>().RegisterBody(this);
+    internal override void InternalOnEnable() => World.GetSystem<PhysicsWorld>().RegisterBody(this);
     internal override void InternalOnDisable() => Owner?.UnregisterBody(this);
 }

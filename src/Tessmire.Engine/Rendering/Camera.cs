@@ -37,8 +37,8 @@ public sealed class Camera : Behaviour
     /// <summary>The first enabled camera tagged "MainCamera", or null.</summary>
     public static Camera? Main => World.Current.GetSystem<RenderRegistry>().MainCamera;
 
-    protected override void OnEnable() => World.Current.GetSystem<RenderRegistry>().Add(this);
-    protected override void OnDisable() => World.Current.GetSystem<RenderRegistry>().Remove(this);
+    protected override void OnEnable() => World.GetSystem<RenderRegistry>().Add(this);
+    protected override void OnDisable() => World.GetSystem<RenderRegistry>().Remove(this);
 
     // ---- target and aspect ---------------------------------------------------------------
 

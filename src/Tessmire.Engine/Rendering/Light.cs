@@ -17,6 +17,6 @@ public sealed class Light : Behaviour
     /// <summary>The direction the light travels, unit length.</summary>
     public Vector3 Direction => Transform.Forward;
 
-    protected override void OnEnable() => World.Current.GetSystem<RenderRegistry>().Add(this);
-    protected override void OnDisable() => World.Current.GetSystem<RenderRegistry>().Remove(this);
+    protected override void OnEnable() => World.GetSystem<RenderRegistry>().Add(this);
+    protected override void OnDisable() => World.GetSystem<RenderRegistry>().Remove(this);
 }

@@ -4,6 +4,7 @@ using System.Numerics;
 
 namespace Tessmire.Engine.Rendering;
 
+[SharedAsset]
 public sealed class Material : ShaderInputs
 {
     public const int GeometryQueue = 2000;

@@ -49,13 +49,13 @@ public sealed class ParticleSystem : Behaviour
 
     protected override void OnEnable()
     {
-        World.Current.GetSystem<ParticleSimulation>().Add(this);
+        World.GetSystem<ParticleSimulation>().Add(this);
         if (Main.PlayOnAwake) Play(false);
     }
 
     protected override void OnDisable()
     {
-        World.Current.GetSystem<ParticleSimulation>().Remove(this);
+        World.GetSystem<ParticleSimulation>().Remove(this);
         m_Playing = m_Emitting = m_Paused = false;
         m_Count = 0;
     }
@@ -103,7 +103,7 @@ public sealed class ParticleSystem : Behaviour
     public void Emit(int count)
     {
         EnsureCapacity();
-        var random = World.Current.EffectsRandom;
+        var random = World.EffectsRandom;
         var gravity = GravityInSpace();
         for (int i = 0; i < count; i++) Spawn(random, 0f, gravity);
     }

@@ -106,8 +106,8 @@ public abstract class Renderer : Behaviour
     /// <summary>World-space axis-aligned bounds of what is drawn.</summary>
     public abstract Bounds Bounds { get; }
 
-    protected override void OnEnable() => World.Current.GetSystem<RenderRegistry>().Add(this);
-    protected override void OnDisable() { World.Current.GetSystem<RenderRegistry>().Remove(this); IsVisible = false; }
+    protected override void OnEnable() => World.GetSystem<RenderRegistry>().Add(this);
+    protected override void OnDisable() { World.GetSystem<RenderRegistry>().Remove(this); IsVisible = false; }
 
     /// <summary>The world bounds of <paramref name="local"/> under <paramref name="m"/>.</summary>
     protected internal static Bounds TransformBounds(Bounds local, Matrix4x4 m)

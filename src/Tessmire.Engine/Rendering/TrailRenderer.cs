@@ -54,13 +54,13 @@ public sealed class TrailRenderer : Renderer
     protected override void OnEnable()
     {
         base.OnEnable();
-        World.Current.GetSystem<TrailSimulation>().Add(this);
+        World.GetSystem<TrailSimulation>().Add(this);
     }
 
     protected override void OnDisable()
     {
         base.OnDisable();
-        World.Current.GetSystem<TrailSimulation>().Remove(this);
+        World.GetSystem<TrailSimulation>().Remove(this);
     }
 
     internal void Simulate(float dt)

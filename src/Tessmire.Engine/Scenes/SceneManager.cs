@@ -31,6 +31,9 @@ public sealed class SceneManager
     public Scene KeepAlive => m_KeepAlive;
 
     public void RegisterBuilder(string name, Action<Scene> build) => m_Builders[name] = build;
+
+    /// <summary>Raised once a loaded scene's objects have woken (Awake and OnEnable have run).</summary>
+    public event Action<Scene>? SceneLoaded;
     public bool HasBuilder(string name) => m_Builders.ContainsKey(name);
 
     public Scene? GetScene(string name) { foreach (var s in m_Scenes) if (s.Name == name && !s.Unloading) return s; return null; }
@@ -55,6 +58,7 @@ public sealed class SceneManager
     /// <summary>Builds and loads a scene at once; for tests and the boot of a host.</summary>
     public Scene LoadSceneNow(string name, LoadSceneMode mode = LoadSceneMode.Additive)
     {
+        using var current = m_World.Enter();
         if (mode == LoadSceneMode.Single) UnloadAllButKeepAlive();
         var scene = new Scene(name);
         m_Scenes.Add(scene);
@@ -67,6 +71,8 @@ public sealed class SceneManager
         ActiveScene = previous == m_KeepAlive ? scene : previous;
         foreach (var root in scene.RootsInternal.ToArray())
             if (root.ActiveInHierarchy) m_World.OnHierarchyActiveChanged(root, true);
+        try { SceneLoaded?.Invoke(scene); }
+        catch (Exception e) { m_World.Log.Error($"{e.GetType().Name} in a handler of the load of scene '{name}': {e.Message}"); }
         return scene;
     }
 
@@ -85,14 +91,8 @@ public sealed class SceneManager
         if (root.SceneInternal == m_KeepAlive) return;
         root.Transform.SetParent(null);
         root.SceneInternal?.RemoveRoot(root);
-        SetSceneRecursive(root.Transform, m_KeepAlive);
+        root.Transform.SetSceneRecursive(m_KeepAlive);
         m_KeepAlive.AddRoot(root);
-    }
-
-    private static void SetSceneRecursive(Transform t, Scene s)
-    {
-        t.GameObject.SceneInternal = s;
-        foreach (var c in t.ChildrenInternal) SetSceneRecursive(c, s);
     }
 
     internal void ProcessPending()

@@ -40,6 +40,6 @@ public sealed class Canvas : Behaviour
     /// <summary>True when no canvas sits above this one: only root canvases are drawn on their own.</summary>
     public bool IsRootCanvas => Transform.Parent?.GameObject.GetComponentInParent<Canvas>() == null;
 
-    protected override void OnEnable() => World.Current.GetSystem<EventSystem>().RegisterCanvas(this);
-    protected override void OnDisable() { if (World.HasCurrent) World.Current.GetSystem<EventSystem>().UnregisterCanvas(this); }
+    protected override void OnEnable() => World.GetSystem<EventSystem>().RegisterCanvas(this);
+    protected override void OnDisable() => World.GetSystem<EventSystem>().UnregisterCanvas(this);
 }

@@ -63,7 +63,7 @@ public sealed class InputField : Selectable
         m_Focused = true;
         m_Caret = m_Text.Length;
         m_BlinkStart = Time.UnscaledTime;
-        World.Current.GetSystem<EventSystem>().SetSelected(this);
+        World.GetSystem<EventSystem>().SetSelected(this);
         Refresh();
     }
 

@@ -4,6 +4,7 @@ using Tessmire.Engine.Rendering;
 
 namespace Tessmire.Engine.UI;
 
+[SharedAsset]
 public sealed class Sprite
 {
     public string Name { get; set; } = "";

@@ -44,7 +44,7 @@ public sealed class Text : Graphic
             RichTextParser.Parse(m_Value, RichText, layout.Chars, layout.Runs, m_ColorStack);
             m_ParsedValue = m_Value; m_ParsedRich = RichText;
         }
-        var measurer = World.HasCurrent ? FixedAdvanceTextMeasurer.For(World.Current) : FixedAdvanceTextMeasurer.Default;
+        var measurer = FixedAdvanceTextMeasurer.For(World);
         float width = RectTransform.Rect.Width;
         if (reparse || !m_HasLayout || m_LaidSize != FontSize || m_LaidWidth != width || m_LaidSpacing != LineSpacing ||
             m_LaidBold != Bold || m_LaidOverflow != Overflow || !ReferenceEquals(m_LaidMeasurer, measurer))

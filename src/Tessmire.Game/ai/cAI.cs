@@ -12,7 +12,7 @@ public sealed class cAI : Behaviour
     protected override void Awake()
     {
         m_Player ??= GetComponent<cPlayerSphere>();
-        Core.AIManager?.RegisterAI(this);
+        Core.AIManager.RegisterAI(this);
     }
 
     public bool IsDead() => m_Player == null || m_Player.m_bWasKilled;

@@ -21,7 +21,7 @@ public sealed class cAIManager : Behaviour
     public void ProcessLoadingScreen()
     {
         m_PlayersAlive = 0;
-        if (Core.Settings != null && Core.Settings.m_DisableAI) return;
+        if (Core.Settings.m_DisableAI) return;
         foreach (var ai in m_AI)
         {
             ai.m_Player?.ProcessLoadingScreen(true);

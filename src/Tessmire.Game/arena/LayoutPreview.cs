@@ -13,7 +13,7 @@ public sealed class LayoutPreview : Behaviour
     {
         Enabled = false;
         var spawner = Core.GroundSpawner;
-        if (spawner == null || spawner.m_LoadedLayoutId != eMapLayout.NOT_SET) return;
+        if (spawner.m_LoadedLayoutId != eMapLayout.NOT_SET) return;
         foreach (var l in spawner.m_Layouts)
             if (l.m_Holder != null && l.m_Holder.ActiveSelf != (l.m_LayoutId == m_Layout)) l.m_Holder.SetActive(l.m_LayoutId == m_Layout);
         foreach (var o in spawner.m_StaticObstacles) o.StartGame(m_Layout);

@@ -17,13 +17,13 @@ public static class ObstaclePointsPlaceholder
     /// <summary>Candidates tried per point before the roomiest one so far is taken.</summary>
     public const int Tries = 40;
 
-    /// <summary>Places this round's obstacles on the current layout; does nothing without the managers.</summary>
+    /// <summary>Places this round's obstacles on the current layout; does nothing without one.</summary>
     public static void PlaceForCurrentLayout()
     {
-        var layout = Core.GroundSpawner?.GetCurrentLayout();
+        var layout = Core.GroundSpawner.GetCurrentLayout();
         var settings = Core.Settings;
         var manager = Core.ObstaclesManager;
-        if (layout == null || settings == null || manager == null) return;
+        if (layout == null) return;
         var points = new List<cObstacleHolder>();
         if (manager.MakePoolIfNeeded())
         {

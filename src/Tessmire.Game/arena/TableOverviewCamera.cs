@@ -17,7 +17,7 @@ public sealed class TableOverviewCamera : Behaviour
     {
         var spawner = Core.GroundSpawner;
         m_Camera ??= GetComponent<Camera>();
-        if (spawner == null || m_Camera == null) return;
+        if (m_Camera == null) return;
         if (spawner.m_LoadedLayoutId == m_FramedLayout && m_Camera.Aspect == m_FramedAspect) return;
         m_FramedLayout = spawner.m_LoadedLayoutId;
         m_FramedAspect = m_Camera.Aspect;

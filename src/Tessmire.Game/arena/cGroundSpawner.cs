@@ -8,8 +8,10 @@ namespace Tessmire;
 
 public sealed class cGroundSpawner : Behaviour
 {
+    [Serializable]
     public sealed class cLayout
     {
+        [Serializable]
         public sealed class cPlayableArea
         {
             public Transform m_Transform;

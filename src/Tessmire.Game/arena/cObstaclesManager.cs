@@ -8,6 +8,7 @@ namespace Tessmire;
 
 public sealed class cObstaclesManager : Behaviour
 {
+    [Serializable]
     public sealed class cObstacle
     {
         public string m_Name = "";
@@ -57,7 +58,7 @@ public sealed class cObstaclesManager : Behaviour
     public bool MakePoolIfNeeded()
     {
         var settings = Core.Settings;
-        if (settings == null || !settings.m_SpawnObstacles) return false;
+        if (!settings.m_SpawnObstacles) return false;
         if (m_Instances.Count == 0) MakePool(settings.m_NumberOfObstacles);
         return true;
     }
@@ -90,7 +91,7 @@ public sealed class cObstaclesManager : Behaviour
             o.m_CurrentAmount = 0;
         }
 
-        var world = World.Current;
+        var world = World;
         for (int n = 0; n < numberOfObstacles; n++)
         {
             var type = m_ObstaclesList[types.GetNext()];

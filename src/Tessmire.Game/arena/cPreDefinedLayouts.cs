@@ -1,17 +1,20 @@
 // Hand-made placement sets of one layout: where the doodles, chests and the human's start point
 // go. Positions are world coordinates of the unturned sheet frame; one set is drawn per round.
+// Made once per process and shared by every world and round, so nothing in it can be changed.
 using System.Numerics;
 using Enums;
+using Tessmire.Engine;
 
 namespace Tessmire;
 
+[SharedAsset]
 public sealed class cPreDefinedLayouts
 {
     public struct sPlacementHolder
     {
         public Vector3 playerStartPosition;
-        public List<sDoodlePlacement> data;
-        public List<sChestPlacement> chestData;
+        public IReadOnlyList<sDoodlePlacement> data;
+        public IReadOnlyList<sChestPlacement> chestData;
     }
 
     public struct sDoodlePlacement
@@ -34,7 +37,12 @@ public sealed class cPreDefinedLayouts
         public int areaId;
     }
 
-    public eMapLayout m_Layout = eMapLayout.NOT_SET;
-    public List<sPlacementHolder> m_PossiblePlacements = new();
-    public bool m_ToggleToSave;
+    public readonly eMapLayout m_Layout;
+    public readonly IReadOnlyList<sPlacementHolder> m_PossiblePlacements;
+
+    public cPreDefinedLayouts(eMapLayout layout, IEnumerable<sPlacementHolder> placements)
+    {
+        m_Layout = layout;
+        m_PossiblePlacements = Array.AsReadOnly(placements.ToArray());
+    }
 }

@@ -9,7 +9,7 @@ public sealed class cStaticObstacle : Behaviour
 {
     public eMapLayout[] m_UseInLayout = Array.Empty<eMapLayout>();
 
-    protected override void Start() => Core.GroundSpawner?.RegisterForLayout(this);
+    protected override void Start() => Core.GroundSpawner.RegisterForLayout(this);
 
     public void StartGame(eMapLayout layout)
     {

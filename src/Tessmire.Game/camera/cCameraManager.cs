@@ -69,7 +69,7 @@ public sealed class cCameraManager : Behaviour
 
     protected override void Start()
     {
-        m_Target = Core.PlayerCollision != null ? Core.PlayerCollision.Transform : null;
+        m_Target = Core.PlayerCollision.Transform;
         var toCamera = Transform.Position - (m_Target?.Position ?? Vector3.Zero);
         if (toCamera.LengthSquared() < 1e-8f) toCamera = new Vector3(0, 1, -1);
         m_Offset = Vector3.Normalize(toCamera) * m_InitialOffsetDistance;
@@ -160,7 +160,7 @@ public sealed class cCameraManager : Behaviour
     {
         float dt = Time.DeltaTime;
         RefitOnResize();
-        var state = Core.GameManager != null ? Core.GameManager.m_State : cGameManager.eState.LOADING;
+        var state = Core.GameManager.m_State;
         if (state == cGameManager.eState.START_COUNTDOWN) UpdateApproach(dt);
         else if (state == cGameManager.eState.GAME_OVER) UpdateDollyOut(dt);
 
@@ -189,7 +189,7 @@ public sealed class cCameraManager : Behaviour
         m_Offset = direction * distance;
         if (m_Camera != null) m_Camera.FieldOfView = m_StartCountdownFOV + (m_DefaultFOV - m_StartCountdownFOV) * h;
         Transform.LocalEulerAngles = Tilted(1f - h);
-        if (m_StartCountdownTimer >= START_APPROACH_SECONDS) Core.GameManager?.SetState(cGameManager.eState.GAMEPLAY);
+        if (m_StartCountdownTimer >= START_APPROACH_SECONDS) Core.GameManager.SetState(cGameManager.eState.GAMEPLAY);
     }
 
     private void UpdateDollyOut(float dt)

@@ -1,5 +1,6 @@
 // One authored layout: its sheets (the playable ones first, their order is the area id), bridges,
-// walkable outlines and placement sets.
+// walkable outlines and placement sets. Made once per process and shared by every world, so it
+// cannot be changed after construction.
 using System.Numerics;
 using Enums;
 using Tessmire.Engine.Navigation;
@@ -8,11 +9,20 @@ namespace Tessmire;
 
 public sealed class LayoutData
 {
-    public eMapLayout Id;
-    public string Name = "";
-    public readonly List<LayoutSheetData> Sheets = new();
-    public readonly List<LayoutSheetData> Bridges = new();
-    public cPreDefinedLayouts Placements = new();
+    public eMapLayout Id { get; }
+    public string Name { get; }
+    public IReadOnlyList<LayoutSheetData> Sheets { get; }
+    public IReadOnlyList<LayoutSheetData> Bridges { get; }
+    public cPreDefinedLayouts Placements { get; }
+
+    public LayoutData(eMapLayout id, string name, LayoutSheetData[] sheets, LayoutSheetData[]? bridges = null)
+    {
+        Id = id;
+        Name = name;
+        Sheets = Array.AsReadOnly((LayoutSheetData[])sheets.Clone());
+        Bridges = Array.AsReadOnly(bridges != null ? (LayoutSheetData[])bridges.Clone() : Array.Empty<LayoutSheetData>());
+        Placements = LayoutPlacements.Generate(this, Layouts.PlacementSetsPerLayout);
+    }
 
     public float TotalUsableArea { get { float a = 0; foreach (var s in Sheets) a += s.UsableArea; return a; } }
 
@@ -24,7 +34,7 @@ public sealed class LayoutData
         foreach (var s in Sheets) nav.Add(NavMeshBuildSource.WalkablePolygon(s.PaperOutline()));
         foreach (var b in Bridges) nav.Add(NavMeshBuildSource.WalkablePolygon(b.PaperOutline()));
         foreach (var p in Layouts.StaticProps)
-            if (Array.IndexOf(p.Layouts, Id) >= 0) nav.Add(NavMeshBuildSource.ObstacleCircle(p.Position, p.FootprintRadius));
+            if (p.Layouts.Contains(Id)) nav.Add(NavMeshBuildSource.ObstacleCircle(p.Position, p.FootprintRadius));
         return nav;
     }
 

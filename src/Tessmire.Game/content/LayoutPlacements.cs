@@ -35,17 +35,18 @@ public static class LayoutPlacements
 
     public static cPreDefinedLayouts Generate(LayoutData layout, int sets)
     {
-        var result = new cPreDefinedLayouts { m_Layout = layout.Id };
-        for (int s = 0; s < sets; s++)
-            result.m_PossiblePlacements.Add(GenerateSet(layout, new RandomSource(1000 * ((int)layout.Id + 1) + 17 * s)));
-        return result;
+        var result = new sPlacementHolder[sets];
+        for (int s = 0; s < sets; s++) result[s] = GenerateSet(layout, new RandomSource(1000 * ((int)layout.Id + 1) + 17 * s));
+        return new cPreDefinedLayouts(layout.Id, result);
     }
 
     private struct Disc { public Vector2 World; public float Radius; }
 
     private static sPlacementHolder GenerateSet(LayoutData layout, RandomSource rng)
     {
-        var set = new sPlacementHolder { data = new List<sDoodlePlacement>(), chestData = new List<sChestPlacement>() };
+        var doodles = new List<sDoodlePlacement>();
+        var chests = new List<sChestPlacement>();
+        var set = new sPlacementHolder();
         var taken = new List<Disc>();
 
         // The human starts on the first sheet, near its middle.
@@ -63,12 +64,12 @@ public static class LayoutPlacements
             var sheet = layout.Sheets[area];
             if (!TryPlace(sheet, ChestRadius, rng, taken, out var chest)) continue;
             int linkId = c + 1;
-            set.chestData.Add(new sChestPlacement { position = new Vector3(chest.X, chest.Y, 0), linkId = linkId, areaId = area });
+            chests.Add(new sChestPlacement { position = new Vector3(chest.X, chest.Y, 0), linkId = linkId, areaId = area });
             for (int h = 0; h < HiddenPerChest; h++)
             {
                 var size = h == 0 ? eDoodleSize.SIZE_96 : eDoodleSize.SIZE_64;
                 if (TryPlaceNear(sheet, chest, FootprintRadius(size), rng, taken, out var p))
-                    set.data.Add(new sDoodlePlacement { size = size, position = new Vector3(p.X, 0, p.Y), areaId = area, chestLinkId = linkId });
+                    doodles.Add(new sDoodlePlacement { size = size, position = new Vector3(p.X, 0, p.Y), areaId = area, chestLinkId = linkId });
             }
         }
 
@@ -88,7 +89,7 @@ public static class LayoutPlacements
                     // Every third mid-size doodle asks for a non-square shape, alternating upright and lying.
                     bool mid = size is >= 1 and <= 3;
                     bool nonSquare = mid && midSized % 3 == 1;
-                    set.data.Add(new sDoodlePlacement
+                    doodles.Add(new sDoodlePlacement
                     {
                         size = ds, position = new Vector3(p.X, 0, p.Y), areaId = area,
                         nonSquare = nonSquare, vertical = nonSquare && (midSized / 3) % 2 == 0,
@@ -97,6 +98,8 @@ public static class LayoutPlacements
                 }
             }
         }
+        set.data = doodles.AsReadOnly();
+        set.chestData = chests.AsReadOnly();
         return set;
     }
 

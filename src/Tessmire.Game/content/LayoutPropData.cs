@@ -1,4 +1,4 @@
-// A fixed desk prop of the main scene and the layouts it belongs to.
+// A fixed desk prop of the main scene and the layouts it belongs to; set once at authoring.
 using System.Numerics;
 using Enums;
 
@@ -6,12 +6,13 @@ namespace Tessmire;
 
 public sealed class LayoutPropData
 {
-    public string Name = "";
-    public eDeskProp Kind;
+    public string Name { get; init; } = "";
+    public eDeskProp Kind { get; init; }
     /// <summary>Ground point (world x, z); the prop stands on the table.</summary>
-    public Vector2 Position;
-    public float RotationY;
-    public eMapLayout[] Layouts = Array.Empty<eMapLayout>();
+    public Vector2 Position { get; init; }
+    public float RotationY { get; init; }
+    private readonly IReadOnlyList<eMapLayout> m_Layouts = Array.Empty<eMapLayout>();
+    public IReadOnlyList<eMapLayout> Layouts { get => m_Layouts; init => m_Layouts = Array.AsReadOnly(value.ToArray()); }
 
     /// <summary>Radius of the ground the prop covers, about its position (the mug's handle included).</summary>
     public float FootprintRadius => Kind switch

@@ -1,5 +1,6 @@
 // One paper piece of a layout as authored: where it lies, how it is turned and how large the
-// paper and its usable surface are. Bridges are paper strips that only join sheets.
+// paper and its usable surface are. Bridges are paper strips that only join sheets. Set once at
+// authoring; shared by every world.
 using System.Numerics;
 using Tessmire.Engine;
 
@@ -10,18 +11,18 @@ public sealed class LayoutSheetData
     /// <summary>Paper left free around the usable surface, in world units.</summary>
     public const float DefaultMargin = 4f;
 
-    public string Name = "paperSheet_L";
-    public Vector3 Position;
-    public float RotationY;
+    public string Name { get; init; } = "paperSheet_L";
+    public Vector3 Position { get; init; }
+    public float RotationY { get; init; }
     /// <summary>Scale of the sheet object; the corner markers sit in its local frame.</summary>
-    public Vector3 Scale = Vector3.One;
+    public Vector3 Scale { get; init; } = Vector3.One;
     /// <summary>Paper width (x) and depth (z) in world units.</summary>
-    public Vector2 PaperSize;
-    public float Margin = DefaultMargin;
-    public ePaperStyle Style;
-    public bool IsBridge;
+    public Vector2 PaperSize { get; init; }
+    public float Margin { get; init; } = DefaultMargin;
+    public ePaperStyle Style { get; init; }
+    public bool IsBridge { get; init; }
     /// <summary>Height of the paper above the table; overlapping pieces get different heights.</summary>
-    public float Lift = 0.02f;
+    public float Lift { get; init; } = 0.02f;
 
     /// <summary>Usable width and depth in world units (whole numbers by construction).</summary>
     public Vector2 UsableSize => PaperSize - new Vector2(2 * Margin);

@@ -22,7 +22,7 @@ public static class PaperTextures
         var px = tex.Pixels;
         var grain = Grain();
         // Rows are independent, so they are filled in parallel; the result does not depend on the order.
-        Parallel.For(0, Size, y =>
+        ParallelWork.For(Size, y =>
         {
             for (int x = 0; x < Size; x++)
             {
@@ -52,7 +52,7 @@ public static class PaperTextures
             if (s_Grain != null) return s_Grain;
             var g = new float[Size * Size];
             var noise = new TileNoise(256, 11);
-            Parallel.For(0, Size, y =>
+            ParallelWork.For(Size, y =>
             {
                 for (int x = 0; x < Size; x++)
                 {
@@ -99,7 +99,7 @@ public static class PaperTextures
         var noise = new TileNoise(256, 97);
         var light = new Color(0.55f, 0.36f, 0.2f);
         var dark = new Color(0.42f, 0.26f, 0.14f);
-        Parallel.For(0, size, y =>
+        ParallelWork.For(size, y =>
         {
             int plankIndex = y / PlankPixels;
             // Each stave reads a different stretch of the same grain.

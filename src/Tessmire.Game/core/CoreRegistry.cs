@@ -1,5 +1,7 @@
 // The registry's storage for one world. Kept as a world service so that each test (and each
 // host run) starts with an empty registry.
+using System.Reflection;
+
 namespace Tessmire;
 
 public sealed class CoreRegistry
@@ -32,4 +34,13 @@ public sealed class CoreRegistry
     public cRenderTextureManager? RenderTextureManager;
     public cDoodle[]? m_DoodlesList;
     public cDoodle[]? m_MixedDoodlesList;
+
+    /// <summary>The manager slots: every field but the template lists the round loads.</summary>
+    public static readonly IReadOnlyList<string> ManagerSlots = Array.ConvertAll(
+        Array.FindAll(typeof(CoreRegistry).GetFields(BindingFlags.Instance | BindingFlags.Public), f => !f.FieldType.IsArray),
+        f => f.Name);
+
+    /// <summary>True when the manager slot <paramref name="slot"/> (a field name) holds a manager.</summary>
+    public bool IsRegistered(string slot) =>
+        (typeof(CoreRegistry).GetField(slot) ?? throw new ArgumentException($"Core has no slot {slot}.", nameof(slot))).GetValue(this) != null;
 }

@@ -79,28 +79,28 @@ public sealed class cGameManager : Behaviour
             case eState.TITLE_SCREEN:
                 m_Revived = false;
                 m_MoreTimeAdShown = false;
-                Core.UIManager?.SetUICameraEnabled(true);
-                Core.Settings?.CheckMarkerUnlockConditions();
-                Core.UIManager?.ShowPage(cPage.ePage.TITLE_SCREEN);
-                Core.ObstaclesManager?.ClearObstacles();
+                Core.UIManager.SetUICameraEnabled(true);
+                Core.Settings.CheckMarkerUnlockConditions();
+                Core.UIManager.ShowPage(cPage.ePage.TITLE_SCREEN);
+                Core.ObstaclesManager.ClearObstacles();
                 break;
             case eState.LOADING_SCREEN:
-                Core.TitleScreen3D?.ToggleSelection(false);
-                Core.UIManager?.ShowPage(cPage.ePage.LOADING_SCREEN);
-                m_GameTime = Core.Settings != null ? Core.Settings.m_GameTimeSeconds : 0f;
-                Core.GameplayScreen?.UpdateGameTime(m_GameTime);
-                World.Current.Scenes.LoadSceneAsync(ROUND_SCENE, LoadSceneMode.Additive);
+                Core.TitleScreen3D.ToggleSelection(false);
+                Core.UIManager.ShowPage(cPage.ePage.LOADING_SCREEN);
+                m_GameTime = Core.Settings.m_GameTimeSeconds;
+                Core.GameplayScreen.UpdateGameTime(m_GameTime);
+                World.Scenes.LoadSceneAsync(ROUND_SCENE, LoadSceneMode.Additive);
                 break;
             case eState.START_COUNTDOWN:
                 if (m_StartBoosterSelected || !IsRewardedReady())
                 {
-                    Core.JoystickInput?.StartGame();
-                    Core.UIManager?.ShowPage(cPage.ePage.GAMEPLAY_SCREEN);
-                    Core.GameplayScreen?.m_StartCountdown?.SetActive(true);
+                    Core.JoystickInput.StartGame();
+                    Core.UIManager.ShowPage(cPage.ePage.GAMEPLAY_SCREEN);
+                    Core.GameplayScreen.m_StartCountdown?.SetActive(true);
                 }
                 else
                 {
-                    Core.UIManager?.ShowPage(cPage.ePage.START_BOOSTER_RV_SCREEN);
+                    Core.UIManager.ShowPage(cPage.ePage.START_BOOSTER_RV_SCREEN);
                     m_StartBoosterSelected = true;
                 }
                 break;
@@ -108,9 +108,9 @@ public sealed class cGameManager : Behaviour
                 Enabled = true;
                 if (!m_Revived) OvManager.OnGameStarted(Prefs.GetInt(Core.PREFS_KEY_LEVEL, 1));
                 m_PlayerKilled = false;
-                Core.PlayerCollision?.StartGame();
+                Core.PlayerCollision.StartGame();
                 SetInputActive(true);
-                if (!m_Revived) Core.AIManager?.StartGame();
+                if (!m_Revived) Core.AIManager.StartGame();
                 Prefs.Flush();
                 break;
             case eState.CHANCE_TO_REVIVE:
@@ -127,14 +127,14 @@ public sealed class cGameManager : Behaviour
                 break;
             case eState.RESULTS_SCREEN:
                 Enabled = true;
-                Core.AIManager?.GameOver();
-                Core.UIManager?.HidePage(cPage.ePage.GAMEPLAY_SCREEN);
-                Core.UIManager?.ShowPage(cPage.ePage.RESULTS_SCREEN);
+                Core.AIManager.GameOver();
+                Core.UIManager.HidePage(cPage.ePage.GAMEPLAY_SCREEN);
+                Core.UIManager.ShowPage(cPage.ePage.RESULTS_SCREEN);
                 break;
         }
     }
 
-    private float GameOverDelay => Core.Settings != null ? Core.Settings.m_GameOverDelay : 2f;
+    private float GameOverDelay => Core.Settings.m_GameOverDelay;
 
     private static bool IsRewardedReady() => OvManager.instance?.adsManager?.IsRewardBasedVideo() == true;
 
@@ -158,7 +158,7 @@ public sealed class cGameManager : Behaviour
             Log.Error("Trying to start a new game from wrong state: " + StateName(m_State), this);
             return;
         }
-        Core.UIManager?.HidePage(cPage.ePage.TITLE_SCREEN);
+        Core.UIManager.HidePage(cPage.ePage.TITLE_SCREEN);
         SetState(eState.LOADING_SCREEN);
     }
 
@@ -168,16 +168,11 @@ public sealed class cGameManager : Behaviour
         m_GameTime -= Time.DeltaTime * m_TimeMultiplier;
 
         bool roundOver = false;
-        var settings = Core.Settings;
-        if (settings != null && settings.m_GameMode == eGameMode.BATTLE_ROYALE)
+        if (Core.Settings.m_GameMode == eGameMode.BATTLE_ROYALE)
         {
-            var ai = Core.AIManager;
-            if (ai != null)
-            {
-                var list = ai.m_AI;
-                for (int i = 0; i < list.Count; i++)
-                    if (!list[i].IsDead()) return;
-            }
+            var list = Core.AIManager.m_AI;
+            for (int i = 0; i < list.Count; i++)
+                if (!list[i].IsDead()) return;
             roundOver = true;
         }
 
@@ -189,7 +184,7 @@ public sealed class cGameManager : Behaviour
         }
 
         int whole = (int)m_GameTime;
-        if (whole != m_PreviousGameTime) Core.GameplayScreen?.UpdateGameTime(m_GameTime);
+        if (whole != m_PreviousGameTime) Core.GameplayScreen.UpdateGameTime(m_GameTime);
         m_PreviousGameTime = whole;
     }
 
@@ -204,11 +199,11 @@ public sealed class cGameManager : Behaviour
             return;
         }
 
-        var ranking = Core.ScoreManager?.GetDescendingPlayerList(3, false);
+        var ranking = Core.ScoreManager.GetDescendingPlayerList(3, false);
         var first = ranking != null && ranking.Count > 0 ? ranking[0] : null;
         if (first != null && first == Core.PlayerCollision)
         {
-            Core.AIManager?.GameOver();
+            Core.AIManager.GameOver();
             int layout = Prefs.GetInt(Core.PREFS_KEY_MAP_LAYOUT, 0);
             if (layout <= 5)
             {
@@ -219,13 +214,13 @@ public sealed class cGameManager : Behaviour
         else if (m_MoreTimeAdShown || !IsRewardedReady())
         {
             Enabled = false;
-            Core.AIManager?.GameOver();
+            Core.AIManager.GameOver();
         }
         else
         {
             m_MoreTimeAdShown = true;
-            Core.AIManager?.Pause(true);
-            Core.GameplayScreen?.ShowMoreTime();
+            Core.AIManager.Pause(true);
+            Core.GameplayScreen.ShowMoreTime();
         }
 
         Log.Info("INVOKE: DelayedGameOver from GameOver() ", this);
@@ -246,11 +241,11 @@ public sealed class cGameManager : Behaviour
         m_GameTime = m_ReviveTimeLeft;
         m_State = eState.GAMEPLAY;
         var player = Core.PlayerCollision;
-        player?.ProcessLoadingScreen(false);
-        player?.RestartRankBadge();
-        Core.JoystickInput?.StartGame();
+        player.ProcessLoadingScreen(false);
+        player.RestartRankBadge();
+        Core.JoystickInput.StartGame();
         SetState(eState.GAMEPLAY);
-        Core.UIManager?.ShowPage(cPage.ePage.GAMEPLAY_SCREEN);
+        Core.UIManager.ShowPage(cPage.ePage.GAMEPLAY_SCREEN);
     }
 
     public void MoreTimeAdded()
@@ -261,26 +256,24 @@ public sealed class cGameManager : Behaviour
         m_State = eState.GAMEPLAY;
         m_Revived = true;
         SetInputActive(true);
-        Core.PlayerCollision?.RestartRankBadge();
-        Core.JoystickInput?.StartGame();
-        Core.GameplayScreen?.UpdateGameTime(m_GameTime);
-        Core.AIManager?.StartGame();
+        Core.PlayerCollision.RestartRankBadge();
+        Core.JoystickInput.StartGame();
+        Core.GameplayScreen.UpdateGameTime(m_GameTime);
+        Core.AIManager.StartGame();
     }
 
     public void ProcessGameOver()
     {
         var player = Core.PlayerCollision;
         Prefs.SetInt(Core.PREFS_KEY_STAT_GAMES, Prefs.GetInt(Core.PREFS_KEY_STAT_GAMES, 0) + 1);
-        if (player != null)
-        {
-            Prefs.SetInt(Core.PREFS_KEY_STAT_KILLS, Prefs.GetInt(Core.PREFS_KEY_STAT_KILLS, 0) + player.m_Kills);
-            Prefs.SetInt(Core.PREFS_KEY_STAT_CHESTS, Prefs.GetInt(Core.PREFS_KEY_STAT_CHESTS, 0) + player.m_Chests);
-            Prefs.SetInt(Core.PREFS_KEY_STAT_SHAPES, Prefs.GetInt(Core.PREFS_KEY_STAT_SHAPES, 0) + player.m_ShapesColoured);
-        }
-        Core.RenderTextureManager?.GameOver();
-        player?.GameOver();
+        Prefs.SetInt(Core.PREFS_KEY_STAT_KILLS, Prefs.GetInt(Core.PREFS_KEY_STAT_KILLS, 0) + player.m_Kills);
+        Prefs.SetInt(Core.PREFS_KEY_STAT_CHESTS, Prefs.GetInt(Core.PREFS_KEY_STAT_CHESTS, 0) + player.m_Chests);
+        Prefs.SetInt(Core.PREFS_KEY_STAT_SHAPES, Prefs.GetInt(Core.PREFS_KEY_STAT_SHAPES, 0) + player.m_ShapesColoured);
+        Core.RenderTextureManager.GameOver();
+        player.GameOver();
         var cam = Core.CameraManager;
-        if (cam != null) { cam.m_bZooming = false; cam.m_bShaking = false; }
+        cam.m_bZooming = false;
+        cam.m_bShaking = false;
         SetInputActive(false);
     }
 
@@ -294,25 +287,25 @@ public sealed class cGameManager : Behaviour
             eInputMode.RELATIVE => eInputMode.JOYSTICK,
             _ => eInputMode.DIRECT,
         };
-        Core.InputFollow?.SetActive(m_InputMode == eInputMode.DIRECT);
-        Core.RelativeInput?.SetActive(m_InputMode == eInputMode.RELATIVE);
-        Core.JoystickInput?.SetActive(m_InputMode == eInputMode.JOYSTICK);
-        Core.GameplayScreen?.UpdateInputButtonText();
+        Core.InputFollow.SetActive(m_InputMode == eInputMode.DIRECT);
+        Core.RelativeInput.SetActive(m_InputMode == eInputMode.RELATIVE);
+        Core.JoystickInput.SetActive(m_InputMode == eInputMode.JOYSTICK);
+        Core.GameplayScreen.UpdateInputButtonText();
     }
 
     public void SetInputActive(bool bActive)
     {
         switch (m_InputMode)
         {
-            case eInputMode.DIRECT: Core.InputFollow?.SetActive(bActive); break;
-            case eInputMode.RELATIVE: Core.RelativeInput?.SetActive(bActive); break;
-            case eInputMode.JOYSTICK: Core.JoystickInput?.SetActive(bActive); break;
+            case eInputMode.DIRECT: Core.InputFollow.SetActive(bActive); break;
+            case eInputMode.RELATIVE: Core.RelativeInput.SetActive(bActive); break;
+            case eInputMode.JOYSTICK: Core.JoystickInput.SetActive(bActive); break;
         }
     }
 
     public eInputMode GetInputMode() => m_InputMode;
     public int GetGameTimeSeconds() => (int)m_GameTime;
-    public float GetGameTimeElaspedSeconds() => (Core.Settings != null ? Core.Settings.m_GameTimeSeconds : 0f) - m_GameTime;
+    public float GetGameTimeElaspedSeconds() => Core.Settings.m_GameTimeSeconds - m_GameTime;
     public bool WasPlayerKilled() => m_PlayerKilled;
 
     public void PageTransitionInEnded(cPage.ePage page)
@@ -322,8 +315,8 @@ public sealed class cGameManager : Behaviour
             case cPage.ePage.LOADING_SCREEN: ChooseAndStartLayout(); break;
             case cPage.ePage.TITLE_SCREEN: AssetHousekeeping.ReleaseUnusedAndCollect(); break;
             case cPage.ePage.RESULTS_SCREEN:
-                Core.PlayerCollision?.DisablePlayer();
-                Core.AIManager?.DisablePlayers();
+                Core.PlayerCollision.DisablePlayer();
+                Core.AIManager.DisablePlayers();
                 break;
         }
     }
@@ -332,7 +325,7 @@ public sealed class cGameManager : Behaviour
     {
         switch (page)
         {
-            case cPage.ePage.TITLE_SCREEN: Core.UIManager?.SetUICameraEnabled(false); break;
+            case cPage.ePage.TITLE_SCREEN: Core.UIManager.SetUICameraEnabled(false); break;
             case cPage.ePage.LOADING_SCREEN: SetState(eState.START_COUNTDOWN); break;
         }
     }
@@ -344,10 +337,10 @@ public sealed class cGameManager : Behaviour
         if ((int)layout > 5 || (int)layout < 0) layout = m_RandomLayout.GetNext();
         var forced = DevOverrides.Current?.Layout;
         if (forced.HasValue) layout = forced.Value;
-        Core.GroundSpawner?.StartGame(layout);
-        Core.ScoreManager?.ProcessLoadingScreen();
-        Core.PlayerCollision?.ProcessLoadingScreen(true);
-        Core.AIManager?.ProcessLoadingScreen();
-        Core.DoodleLockedPool?.StartGame();
+        Core.GroundSpawner.StartGame(layout);
+        Core.ScoreManager.ProcessLoadingScreen();
+        Core.PlayerCollision.ProcessLoadingScreen(true);
+        Core.AIManager.ProcessLoadingScreen();
+        Core.DoodleLockedPool.StartGame();
     }
 }

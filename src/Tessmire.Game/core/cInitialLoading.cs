@@ -11,19 +11,19 @@ public sealed class cInitialLoading : Behaviour
     public const string MAIN_SCENE = "Tessmire";
     private const string Rule = "------------------------------------------------";
 
-    public AsyncOperation? m_Loading;
+    [NotCloned] public AsyncOperation? m_Loading;
     public CanvasGroup? m_CanvasGroup;
     public bool m_bHideCanvas;
 
     protected override void Awake()
     {
         PrepareSession();
-        m_CanvasGroup ??= World.Current.FindFirst<CanvasGroup>();
+        m_CanvasGroup ??= World.FindFirst<CanvasGroup>();
     }
 
     protected override void Start()
     {
-        m_Loading = World.Current.Scenes.LoadSceneAsync(MAIN_SCENE, LoadSceneMode.Additive);
+        m_Loading = World.Scenes.LoadSceneAsync(MAIN_SCENE, LoadSceneMode.Additive);
     }
 
     protected override void Update()
@@ -45,7 +45,7 @@ public sealed class cInitialLoading : Behaviour
         {
             m_bHideCanvas = false;
             Enabled = false;
-            World.Current.Destroy(m_CanvasGroup.GameObject);
+            World.Destroy(m_CanvasGroup.GameObject);
             m_CanvasGroup = null;
         }
     }

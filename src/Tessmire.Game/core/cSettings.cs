@@ -32,6 +32,7 @@ public sealed class cSettings : Behaviour
         public int m_Value;
     }
 
+    [Serializable]
     public sealed class sSizeUpLevel
     {
         public int m_PointsToSizeUp;
@@ -43,6 +44,7 @@ public sealed class cSettings : Behaviour
         public List<eDoodleSize> m_AIDoodleSizePriorities = new();
     }
 
+    [Serializable]
     public sealed class cTextureVariants
     {
         public float m_SpawnChance;
@@ -60,6 +62,7 @@ public sealed class cSettings : Behaviour
         }
     }
 
+    [Serializable]
     public sealed class cPreColoredTextures
     {
         public float m_SpawnChance;
@@ -263,7 +266,7 @@ public sealed class cSettings : Behaviour
 
         bool anyNew = Array.IndexOf(unlocked, (int)eMarkerLock.UNLOCKED_NOT_SEEN) >= 0;
         var title = Core.TitleScreen;
-        if (title != null && title.m_SkinsNewMarkerText != null) title.m_SkinsNewMarkerText.SetActive(anyNew);
+        if (title.m_SkinsNewMarkerText != null) title.m_SkinsNewMarkerText.SetActive(anyNew);
 
         if (unlocked.Length > 0)
         {
@@ -295,7 +298,7 @@ public sealed class cSettings : Behaviour
 
     private ePlayerXP GetCurrentPlayerRank()
     {
-        var bar = Core.TitleScreen?.m_ProgressBar;
+        var bar = Core.TitleScreen.m_ProgressBar;
         return bar != null ? bar.GetPlayerRank() : cTitleScreenProgressBar.RankFor(Prefs.GetInt(Core.PREFS_KEY_PLAYER_XP, 0), m_XPRequirements);
     }
 

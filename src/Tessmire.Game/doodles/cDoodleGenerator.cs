@@ -20,20 +20,20 @@ public sealed class cDoodleGenerator : Behaviour
     private IEnumerator GameLoading()
     {
         // The layout and markers are prepared when the loading page has come in; wait for that.
-        var page = Core.UIManager?.TryGetPage(cPage.ePage.LOADING_SCREEN);
+        var page = Core.UIManager.TryGetPage(cPage.ePage.LOADING_SCREEN);
         while (page != null && page.IsInTransition()) yield return null;
-        Core.Settings?.PopuplateRandomColours();
+        Core.Settings.PopuplateRandomColours();
         for (int i = 0; i < m_LoadingSteps; i++)
         {
-            Core.LoadingScreen?.UpdateLoadingProgres(1);
+            Core.LoadingScreen.UpdateLoadingProgres(1);
             yield return null;
         }
         ObstaclePointsPlaceholder.PlaceForCurrentLayout();
-        if (Core.GroundSpawner != null) Core.CameraManager?.FitPlayDistance(TableFraming.ActivePaperBounds(Core.GroundSpawner));
-        Core.CameraManager?.ResetCamera();
-        Core.LoadingScreen?.UpdateLoadingProgres(100);
+        Core.CameraManager.FitPlayDistance(TableFraming.ActivePaperBounds(Core.GroundSpawner));
+        Core.CameraManager.ResetCamera();
+        Core.LoadingScreen.UpdateLoadingProgres(100);
         m_bLoadingDone = true;
-        Core.UIManager?.HidePage(cPage.ePage.LOADING_SCREEN);
+        Core.UIManager.HidePage(cPage.ePage.LOADING_SCREEN);
     }
 
     protected override void OnDestroy()

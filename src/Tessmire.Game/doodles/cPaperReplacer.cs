@@ -23,7 +23,7 @@ public sealed class cPaperReplacer : Behaviour
     public void ProcessPages()
     {
         if (m_NewPaperHolder == null) return;
-        var world = World.Current;
+        var world = World;
         foreach (var h in m_OldPaperHolder)
         {
             if (h == null) continue;

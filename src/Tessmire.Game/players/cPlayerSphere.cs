@@ -30,7 +30,7 @@ public sealed class cPlayerSphere : Behaviour
         if (bNewGame)
         {
             m_Score = 0; m_Kills = 0; m_Chests = 0; m_ShapesColoured = 0;
-            Core.ScoreManager?.RegisterPlayer(this);
+            Core.ScoreManager.RegisterPlayer(this);
         }
         m_bWasKilled = false;
         GameObject.SetActive(true);

@@ -7,8 +7,8 @@ namespace Tessmire;
 public sealed class cScoreManager : Behaviour
 {
     public List<cPlayerSphere> m_PlayerList = new(10);
-    private readonly List<cPlayerSphere> m_Descending = new(10);
-    private readonly List<cPlayerSphere> m_Placed = new(10);
+    [NotCloned] private readonly List<cPlayerSphere> m_Descending = new(10);
+    [NotCloned] private readonly List<cPlayerSphere> m_Placed = new(10);
 
     protected override void Awake() => Core.ScoreManager = this;
 

@@ -35,15 +35,9 @@ public static class ArenaBuilder
         Physics.Gravity = new Vector3(0, -DeskGravity, 0);
         var root = parent != null ? new GameObject("Arena", parent) : new GameObject("Arena");
         var parts = new Parts();
-        var lit = new Material("Lit", "DeskProps");
-        var paper = new Dictionary<ePaperStyle, Material>();
-        Material PaperMaterial(ePaperStyle s)
-        {
-            if (!paper.TryGetValue(s, out var m)) paper[s] = m = new Material("Paper", "Paper_" + s) { MainTexture = PaperTextures.Paper(s) };
-            return m;
-        }
+        var kit = new Kit();
 
-        parts.Table = BuildTable(root.Transform);
+        parts.Table = BuildTable(root.Transform, kit);
 
         var spawnerGo = new GameObject("GroundSpawner", root.Transform);
         var spawner = spawnerGo.AddComponent<cGroundSpawner>();
@@ -57,9 +51,9 @@ public static class ArenaBuilder
             var layout = new cGroundSpawner.cLayout { m_LayoutId = data.Id, m_Holder = holder, m_NavMesh = data.BuildNavMesh() };
             var areas = new cGroundSpawner.cLayout.cPlayableArea[data.Sheets.Count];
             for (int k = 0; k < data.Sheets.Count; k++)
-                areas[k] = BuildSheet(holder.Transform, data.Sheets[k], k, PaperMaterial(data.Sheets[k].Style));
+                areas[k] = BuildSheet(holder.Transform, data.Sheets[k], k, kit);
             for (int k = 0; k < data.Bridges.Count; k++)
-                BuildPaper(holder.Transform, data.Bridges[k], data.Bridges[k].Name + " (" + k + ")", PaperMaterial(data.Bridges[k].Style));
+                BuildPaper(holder.Transform, data.Bridges[k], data.Bridges[k].Name + " (" + k + ")", kit);
             layout.m_PlayableAreas = areas;
             spawner.m_Layouts[i] = layout;
             parts.Holders[i] = holder;
@@ -70,11 +64,11 @@ public static class ArenaBuilder
         parts.GroundSpawner = spawner;
 
         var props = new GameObject("StaticProps", root.Transform);
-        foreach (var p in Layouts.StaticProps) BuildStaticProp(props.Transform, p, lit);
+        foreach (var p in Layouts.StaticProps) BuildStaticProp(props.Transform, p, kit.Lit);
 
         var obstaclesGo = new GameObject("ObstaclesManager", root.Transform);
         var obstacles = obstaclesGo.AddComponent<cObstaclesManager>();
-        obstacles.m_ObstaclesList = BuildObstacleTypes(lit);
+        obstacles.m_ObstaclesList = BuildObstacleTypes(kit.Lit);
         parts.ObstaclesManager = obstacles;
 
         BuildLight(root.Transform);
@@ -90,7 +84,23 @@ public static class ArenaBuilder
         return stored >= 0 && stored < Layouts.Count ? (eMapLayout)stored : eMapLayout.LAYOUT_1;
     }
 
-    private static GameObject BuildTable(Transform parent)
+    /// <summary>The meshes and materials one arena shares among its pieces; made per build, so
+    /// no asset outlives the scene (and world) it was made for.</summary>
+    private sealed class Kit
+    {
+        public readonly Mesh Quad = MeshBuilder.Quad(1, 1);
+        public readonly Material Lit = new("Lit", "DeskProps");
+        public readonly Material Shadow = new("Unlit", "PaperShadow") { Color = new Color(0.12f, 0.07f, 0.03f, 0.45f), Transparent = true };
+        private readonly Dictionary<ePaperStyle, Material> m_Paper = new();
+
+        public Material Paper(ePaperStyle style)
+        {
+            if (!m_Paper.TryGetValue(style, out var m)) m_Paper[style] = m = new Material("Paper", "Paper_" + style) { MainTexture = PaperTextures.Paper(style) };
+            return m;
+        }
+    }
+
+    private static GameObject BuildTable(Transform parent, Kit kit)
     {
         var table = new GameObject("Table", parent) { Layer = (int)eLayer.PLANE };
         var box = table.AddComponent<BoxCollider>();
@@ -100,7 +110,7 @@ public static class ArenaBuilder
         var top = new GameObject("TableTop", table.Transform) { Layer = (int)eLayer.PLANE };
         top.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
         top.Transform.LocalScale = new Vector3(TableSize.X, TableSize.Y, 1);
-        var r = AddQuad(top, new Material("Lit", "TableWood") { MainTexture = PaperTextures.TableWood() });
+        var r = AddQuad(top, kit.Quad, new Material("Lit", "TableWood") { MainTexture = PaperTextures.TableWood() });
         r.CastShadows = false;
         // The desk keeps its own grain scale: at the paper's tiling its planks would be floorboards.
         var block = new MaterialPropertyBlock();
@@ -109,9 +119,9 @@ public static class ArenaBuilder
         return table;
     }
 
-    private static cGroundSpawner.cLayout.cPlayableArea BuildSheet(Transform holder, LayoutSheetData s, int index, Material material)
+    private static cGroundSpawner.cLayout.cPlayableArea BuildSheet(Transform holder, LayoutSheetData s, int index, Kit kit)
     {
-        var sheet = BuildPaper(holder, s, s.Name + " (" + index + ")", material);
+        var sheet = BuildPaper(holder, s, s.Name + " (" + index + ")", kit);
         var bl = new GameObject("BottomLeft", sheet.Transform);
         bl.Transform.LocalPosition = s.CornerBottomLeftLocal;
         var blc = bl.AddComponent<cPaperSheetCorner>(); blc.m_Corner = cPaperSheetCorner.eCorner.BOTTOM_LEFT;
@@ -123,7 +133,7 @@ public static class ArenaBuilder
     }
 
     /// <summary>The sheet object (unscaled frame for the markers) with its paper quad under it.</summary>
-    private static GameObject BuildPaper(Transform holder, LayoutSheetData s, string name, Material material)
+    private static GameObject BuildPaper(Transform holder, LayoutSheetData s, string name, Kit kit)
     {
         var sheet = new GameObject(name, holder);
         sheet.Transform.LocalPosition = s.Position + new Vector3(0, s.Lift, 0);
@@ -135,7 +145,7 @@ public static class ArenaBuilder
         quad.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
         quad.Transform.LocalScale = new Vector3(s.PaperSize.X / s.Scale.X, s.PaperSize.Y / s.Scale.Z, 1);
         quad.IsStatic = true;
-        var r = AddQuad(quad, material);
+        var r = AddQuad(quad, kit.Quad, kit.Paper(s.Style));
         r.CastShadows = !s.IsBridge;
         AddTiling(quad, r);
 
@@ -144,21 +154,17 @@ public static class ArenaBuilder
         shadow.Transform.LocalPosition = new Vector3(0.8f / s.Scale.X, -s.Lift + 0.005f, -0.8f / s.Scale.Z);
         shadow.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
         shadow.Transform.LocalScale = new Vector3((s.PaperSize.X + 1.6f) / s.Scale.X, (s.PaperSize.Y + 1.6f) / s.Scale.Z, 1);
-        AddQuad(shadow, s_Shadow ??= new Material("Unlit", "PaperShadow") { Color = new Color(0.12f, 0.07f, 0.03f, 0.45f), Transparent = true }).CastShadows = false;
+        AddQuad(shadow, kit.Quad, kit.Shadow).CastShadows = false;
         return sheet;
     }
 
-    private static MeshRenderer AddQuad(GameObject go, Material material)
+    private static MeshRenderer AddQuad(GameObject go, Mesh quad, Material material)
     {
-        go.AddComponent<MeshFilter>().SharedMesh = s_Quad ??= AssetOwner.Process.Adopt(MeshBuilder.Quad(1, 1));
+        go.AddComponent<MeshFilter>().SharedMesh = quad;
         var r = go.AddComponent<MeshRenderer>();
         r.SharedMaterial = material;
         return r;
     }
-
-    // Shared by every world on the thread, so the process owns it.
-    [ThreadStatic] private static Mesh? s_Quad;
-    [ThreadStatic] private static Material? s_Shadow;
 
     private static void AddTiling(GameObject go, MeshRenderer r)
     {
@@ -177,7 +183,7 @@ public static class ArenaBuilder
         go.AddComponent<MeshRenderer>().SharedMaterial = material;
         var box = go.AddComponent<BoxCollider>();
         box.Center = mesh.Bounds.Center; box.Size = mesh.Bounds.Size;
-        go.AddComponent<cStaticObstacle>().m_UseInLayout = p.Layouts;
+        go.AddComponent<cStaticObstacle>().m_UseInLayout = p.Layouts.ToArray();
     }
 
     private static cObstaclesManager.cObstacle[] BuildObstacleTypes(Material material)

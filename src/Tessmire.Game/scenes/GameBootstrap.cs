@@ -15,6 +15,7 @@ public static class GameBootstrap
         ISettingsStore store = options.Store
             ?? (options.DataDirectory != null ? new JsonFileSettingsStore(options.DataDirectory, logger) : new MemorySettingsStore());
         var world = new World(new WorldOptions { Store = store, Logger = logger, Seed = options.Seed, Clock = options.Clock });
+        world.MakeCurrent();
         RegisterScenes(world);
         return world;
     }
@@ -24,6 +25,7 @@ public static class GameBootstrap
         world.Scenes.RegisterBuilder(BootSceneBuilder.SceneName, BootSceneBuilder.Build);
         world.Scenes.RegisterBuilder(MainSceneBuilder.SceneName, MainSceneBuilder.Build);
         world.Scenes.RegisterBuilder(RoundSceneBuilder.SceneName, RoundSceneBuilder.Build);
+        CoreWiring.Watch(world);
     }
 
     /// <summary>Creates the world and loads the boot scene; the first frame starts the main scene's load.</summary>

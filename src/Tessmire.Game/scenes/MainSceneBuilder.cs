@@ -13,6 +13,10 @@ public static class MainSceneBuilder
     public const string SceneName = cInitialLoading.MAIN_SCENE;
     public const int OpponentCount = 8;
 
+    /// <summary>Every manager slot of Core but the round's doodle generator: this scene holds them all.</summary>
+    public static readonly IReadOnlyList<string> RegisteredSlots =
+        CoreRegistry.ManagerSlots.Where(s => s != nameof(CoreRegistry.DoodleGenerator)).ToArray();
+
     public static void Build(Scene scene)
     {
         // Settings first: other managers read it when they wake.

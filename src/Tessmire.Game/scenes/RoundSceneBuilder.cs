@@ -6,6 +6,7 @@ namespace Tessmire;
 public static class RoundSceneBuilder
 {
     public const string SceneName = cGameManager.ROUND_SCENE;
+    public static readonly IReadOnlyList<string> RegisteredSlots = new[] { nameof(CoreRegistry.DoodleGenerator) };
 
     public static void Build(Scene scene)
     {

@@ -51,8 +51,8 @@ public class cButton : Behaviour
 
     public void ButtonPressed()
     {
-        if (m_PlaySound) Core.AudioManager?.PlaySound2D(cAudioManager.Sound.BUTTON_CLICK);
-        Core.InputManager?.ResetInput();
+        if (m_PlaySound) Core.AudioManager.PlaySound2D(cAudioManager.Sound.BUTTON_CLICK);
+        Core.InputManager.ResetInput();
         var gm = Core.GameManager;
         switch (m_Button)
         {
@@ -60,26 +60,23 @@ public class cButton : Behaviour
                 Log.Error("Button not set! " + GameObject.Name, this);
                 break;
             case eButton.INPUT_SWITCH:
-                gm?.SwitchInputMode();
+                gm.SwitchInputMode();
                 break;
             case eButton.RESULTS_CONTINUE:
-                if (gm != null) gm.m_StartBoosterSelected = false;
+                gm.m_StartBoosterSelected = false;
                 Log.Info("Show Intersitial!", this);
                 OfferInterstitial(m_ResultsContinue ??= ResultsContinue);
                 break;
             case eButton.TITLE_START:
-                if (gm != null) gm.m_StartBoosterSelected = false;
-                var bar = Core.TitleScreen?.m_ProgressBar;
+                gm.m_StartBoosterSelected = false;
+                var bar = Core.TitleScreen.m_ProgressBar;
                 if (bar != null && bar.WillSkipXPAnimation()) break;
                 OfferInterstitial(m_TitleStart ??= TitleStart);
                 break;
             case eButton.TITLE_CHANGE_MODE:
                 var settings = Core.Settings;
-                if (settings != null)
-                {
-                    settings.m_GameMode = (eGameMode)(1 - (int)settings.m_GameMode);
-                    Core.TitleScreen?.SetGameMode(settings.m_GameMode);
-                }
+                settings.m_GameMode = (eGameMode)(1 - (int)settings.m_GameMode);
+                Core.TitleScreen.SetGameMode(settings.m_GameMode);
                 break;
             case eButton.COLOR_PICKER:
                 FrozenInterstitial(m_ColorPicker ??= ColorPicker);
@@ -101,11 +98,8 @@ public class cButton : Behaviour
                 break;
             case eButton.SOUND_TOGGLE:
                 var audio = Core.AudioManager;
-                if (audio != null)
-                {
-                    audio.ToggleAudio();
-                    Core.UIManager?.UpdateText(cTextUpdater.eText.SOUND_TOGGLE, audio.m_AudioEnabled ? "SOUND: ON" : "SOUND: OFF");
-                }
+                audio.ToggleAudio();
+                Core.UIManager.UpdateText(cTextUpdater.eText.SOUND_TOGGLE, audio.m_AudioEnabled ? "SOUND: ON" : "SOUND: OFF");
                 break;
         }
     }
@@ -125,48 +119,48 @@ public class cButton : Behaviour
 
     private static void ResultsContinue()
     {
-        Core.UIManager?.HidePage(cPage.ePage.RESULTS_SCREEN);
-        Core.GameManager?.SetState(cGameManager.eState.TITLE_SCREEN);
+        Core.UIManager.HidePage(cPage.ePage.RESULTS_SCREEN);
+        Core.GameManager.SetState(cGameManager.eState.TITLE_SCREEN);
         World.Current.Scenes.UnloadSceneAsync(cGameManager.ROUND_SCENE);
     }
 
     private static void TitleStart()
     {
         Prefs.Flush();
-        Core.GameManager?.StartNewGame();
+        Core.GameManager.StartNewGame();
     }
 
     private static void ColorPicker()
     {
         Time.TimeScale = 1f;
-        Core.TitleScreen?.ToggleColorPicker();
+        Core.TitleScreen.ToggleColorPicker();
     }
 
     private static void RankUpOk()
     {
         Time.TimeScale = 1f;
-        Core.UIManager?.HidePage(cPage.ePage.RANK_UP_SCREEN);
+        Core.UIManager.HidePage(cPage.ePage.RANK_UP_SCREEN);
     }
 
     private static void SkinSelect()
     {
         Time.TimeScale = 1f;
-        Core.TitleScreen?.ToggleSkinSelection(true);
+        Core.TitleScreen.ToggleSkinSelection(true);
     }
 
     private static void SettingsEnter()
     {
         Time.TimeScale = 1f;
-        Core.TitleScreen?.ToggleSkinSelection(false);
-        Core.UIManager?.HidePage(cPage.ePage.TITLE_SCREEN);
-        Core.UIManager?.ShowPage(cPage.ePage.SETTINGS_SCREEN);
+        Core.TitleScreen.ToggleSkinSelection(false);
+        Core.UIManager.HidePage(cPage.ePage.TITLE_SCREEN);
+        Core.UIManager.ShowPage(cPage.ePage.SETTINGS_SCREEN);
     }
 
     private static void SettingsExit()
     {
         Time.TimeScale = 1f;
-        Core.UIManager?.HidePage(cPage.ePage.SETTINGS_SCREEN);
-        Core.UIManager?.ShowPage(cPage.ePage.TITLE_SCREEN);
-        Core.UIManager?.SetUICameraEnabled(true);
+        Core.UIManager.HidePage(cPage.ePage.SETTINGS_SCREEN);
+        Core.UIManager.ShowPage(cPage.ePage.TITLE_SCREEN);
+        Core.UIManager.SetUICameraEnabled(true);
     }
 }

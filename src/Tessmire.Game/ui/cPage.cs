@@ -36,8 +36,8 @@ public class cPage : Behaviour
     [NotCloned] public List<SimpleAnimation> m_Animations = new();
     [NotCloned] public Dictionary<cButton.eButton, cButton> m_ButtonReferences = new();
     [NotCloned] public Dictionary<cSlider.eSlider, cSlider> m_SliderReferences = new();
-    [NotCloned] public cGameManager? GameManager;
-    [NotCloned] public cUIManager? UIManager;
+    [NotCloned] public cGameManager GameManager;
+    [NotCloned] public cUIManager UIManager;
     public int m_TransitionInTrigger = s_TransitionIn;
     public int m_TransitionOutTrigger = s_TransitionOut;
 
@@ -45,7 +45,7 @@ public class cPage : Behaviour
     {
         GameManager = Core.GameManager;
         UIManager = Core.UIManager;
-        UIManager?.RegisterPage(this, GameObject);
+        UIManager.RegisterPage(this, GameObject);
 
         var children = Transform.Children;
         m_PageObject = children.Count > 0 ? children[0].GameObject : null;
@@ -81,7 +81,7 @@ public class cPage : Behaviour
     {
         if (m_PageObject == null) return;
         if (m_PageObject.ActiveSelf && !m_bIsTransitioningOUT) return;
-        Core.InputManager?.ResetInput();
+        Core.InputManager.ResetInput();
         m_PageObject.SetActive(true);
         SetButtonsInteractable(false);
         SetSlidersInteractable(false);
@@ -96,7 +96,7 @@ public class cPage : Behaviour
         }
         m_nShownCount++;
         Input.MultiTouchEnabled = m_Page == ePage.GAMEPLAY_SCREEN;
-        UIManager?.RefreshText();
+        UIManager.RefreshText();
     }
 
     public void Hide()
@@ -119,7 +119,7 @@ public class cPage : Behaviour
         if (!m_bIsTransitioningIN) return;
         SetButtonsInteractable(true);
         SetSlidersInteractable(true);
-        GameManager?.PageTransitionInEnded(m_Page);
+        GameManager.PageTransitionInEnded(m_Page);
         m_bIsTransitioningIN = false;
         if (m_Animator != null) m_Animator.Enabled = false;
     }
@@ -127,7 +127,7 @@ public class cPage : Behaviour
     public void TransitionOutComplete()
     {
         if (m_Animator != null) m_Animator.Enabled = false;
-        GameManager?.PageTransitionOutEnded(m_Page);
+        GameManager.PageTransitionOutEnded(m_Page);
         m_bIsTransitioningOUT = false;
         m_PageObject?.SetActive(false);
         for (int i = 0; i < m_Animations.Count; i++) if (m_Animations[i]) m_Animations[i].CullingType = AnimationCullingType.BasedOnRenderers;

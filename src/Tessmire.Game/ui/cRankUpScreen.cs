@@ -15,9 +15,9 @@ public sealed class cRankUpScreen : Behaviour
     protected override void OnEnable()
     {
         var settings = Core.Settings;
-        var rank = cTitleScreenProgressBar.RankFor(Prefs.GetInt(Core.PREFS_KEY_PLAYER_XP, 0), settings?.m_XPRequirements ?? Array.Empty<cSettings.sRequiredXP>());
-        if (m_RankNameText != null) m_RankNameText.Value = settings?.GetRankName(rank) ?? "";
-        if (m_RankUnlockText != null) m_RankUnlockText.Value = settings != null && settings.IsMarkerUnlocked(rank) ? "New marker unlocked!" : "";
+        var rank = cTitleScreenProgressBar.RankFor(Prefs.GetInt(Core.PREFS_KEY_PLAYER_XP, 0), settings.m_XPRequirements);
+        if (m_RankNameText != null) m_RankNameText.Value = settings.GetRankName(rank);
+        if (m_RankUnlockText != null) m_RankUnlockText.Value = settings.IsMarkerUnlocked(rank) ? "New marker unlocked!" : "";
         if (m_StarsText != null)
         {
             m_StarsText.Value = s_Stars[cTitleScreenProgressBar.StarCount(rank) - 1];

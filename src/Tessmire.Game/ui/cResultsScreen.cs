@@ -18,17 +18,16 @@ public sealed class cResultsScreen : Behaviour
     {
         var human = Core.PlayerCollision;
         var ranking = Core.ScoreManager;
-        bool killed = Core.GameManager?.WasPlayerKilled() ?? false;
-        var leaders = ranking?.GetDescendingPlayerList(3, false);
+        bool killed = Core.GameManager.WasPlayerKilled();
+        var leaders = ranking.GetDescendingPlayerList(3, false);
         bool opponentLeads = leaders is { Count: > 0 } && leaders[0].m_bIsAI;
         if (m_GameOverText != null) m_GameOverText.Value = killed ? "GAME OVER!" : opponentLeads ? "TIME OUT!" : "YOU WIN!";
         if (m_PlaceText != null) m_PlaceText.Value = killed ? "ELIMINATED" : PlaceOf(human, ranking);
-        if (m_ScoreText != null) m_ScoreText.Value = human != null ? ((int)human.m_Score).ToString() : "0";
+        if (m_ScoreText != null) m_ScoreText.Value = ((int)human.m_Score).ToString();
     }
 
-    private static string PlaceOf(cPlayerSphere? human, cScoreManager? ranking)
+    private static string PlaceOf(cPlayerSphere human, cScoreManager ranking)
     {
-        if (human == null || ranking == null) return "";
         var all = ranking.GetDescendingPlayerList(s_Places.Length, true);
         int i = all.IndexOf(human);
         return i >= 0 ? s_Places[i] : "";

@@ -18,10 +18,10 @@ public sealed class cTapToPlay : Behaviour
     protected override void Update()
     {
         var ui = Core.UIManager;
-        if (ui == null || !ui.IsPageActive(m_Page) || ui.GetActivePageCount() != 1 || ui.IsTransitioning()) return;
+        if (!ui.IsPageActive(m_Page) || ui.GetActivePageCount() != 1 || ui.IsTransitioning()) return;
         var input = Core.InputManager;
-        if (input == null || !input.IsPressed(out var position)) return;
-        if (TapTest(position) && m_Page == cPage.ePage.TITLE_SCREEN) Core.GameManager?.StartNewGame();
+        if (!input.IsPressed(out var position)) return;
+        if (TapTest(position) && m_Page == cPage.ePage.TITLE_SCREEN) Core.GameManager.StartNewGame();
     }
 
     public bool TapTest(Vector2 position)
@@ -29,7 +29,7 @@ public sealed class cTapToPlay : Behaviour
         if (m_ButtonRect.Length == 0 || m_RectsWidth != Screen.Width || m_RectsHeight != Screen.Height)
         {
             m_RectsWidth = Screen.Width; m_RectsHeight = Screen.Height;
-            var page = Core.UIManager?.TryGetPage(m_Page);
+            var page = Core.UIManager.TryGetPage(m_Page);
             if (page == null) return true;
             m_ButtonRect = page.GetButtonRects();
             m_Buttons = page.m_Buttons;

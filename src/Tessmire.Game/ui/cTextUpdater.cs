@@ -30,7 +30,6 @@ public class cTextUpdater : Behaviour
             return;
         }
         var ui = Core.UIManager;
-        if (ui == null) return;
         if (m_bAccesFromManager) ui.RegisterText(m_TextType, this);
         if (m_bRefreshOnPageTransition) ui.RegisterTextToRefresh(this);
     }
@@ -55,7 +54,7 @@ public class cTextUpdater : Behaviour
         switch (m_TextType)
         {
             case eText.SOUND_TOGGLE:
-                UpdateText(Core.AudioManager is { m_AudioEnabled: true } ? "SOUND: ON" : "SOUND: OFF");
+                UpdateText(Core.AudioManager.m_AudioEnabled ? "SOUND: ON" : "SOUND: OFF");
                 break;
             case eText.HAPTICS_TOGGLE:
                 UpdateText(Prefs.GetInt(Core.PREFS_KEY_HAPTICS_TOGGLE, 1) == 1 ? "HAPTICS: ON" : "HAPTICS: OFF");

@@ -24,7 +24,8 @@ public sealed class cTitleScreen : Behaviour, IAwake
 
     protected override void OnEnable()
     {
-        var settings = Core.Settings;
+        // The one reader allowed to find the settings missing: the title falls back to CLASSIC.
+        var settings = Core.Registry.Settings;
         if (settings == null) Log.Warning("Settings reference is null... Setting game mode to CLASSIC", this);
         SetGameMode(settings != null ? settings.m_GameMode : eGameMode.CLASSIC);
         m_bColorPickerOpen = false;
@@ -33,7 +34,7 @@ public sealed class cTitleScreen : Behaviour, IAwake
 
     public void SetGameMode(eGameMode mode)
     {
-        if (Core.Settings != null) Core.Settings.m_GameMode = mode;
+        if (Core.Registry.Settings is { } settings) settings.m_GameMode = mode;
         switch (mode)
         {
             case eGameMode.CLASSIC: ShowMode("MODE: CLASSIC", 0); break;

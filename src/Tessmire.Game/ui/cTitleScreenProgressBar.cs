@@ -25,7 +25,7 @@ public sealed class cTitleScreenProgressBar : Behaviour
 
     public ePlayerXP GetPlayerRank()
     {
-        var ladder = Core.Settings?.m_XPRequirements ?? Array.Empty<cSettings.sRequiredXP>();
+        var ladder = Core.Settings.m_XPRequirements ?? Array.Empty<cSettings.sRequiredXP>();
         return RankFor(Prefs.GetInt(Core.PREFS_KEY_PLAYER_XP, 0), ladder);
     }
 
@@ -59,7 +59,7 @@ public sealed class cTitleScreenProgressBar : Behaviour
     public void ShowStored()
     {
         var settings = Core.Settings;
-        var ladder = settings?.m_XPRequirements ?? Array.Empty<cSettings.sRequiredXP>();
+        var ladder = settings.m_XPRequirements;
         int xp = Prefs.GetInt(Core.PREFS_KEY_PLAYER_XP, 0);
         var rank = RankFor(xp, ladder);
         Span(xp, ladder, out int previous, out int next);
@@ -68,7 +68,7 @@ public sealed class cTitleScreenProgressBar : Behaviour
         if (m_ProgressionText != null) m_ProgressionText.Value = (xp - previous) + "/" + span;
         if (m_RankText != null)
         {
-            string name = settings?.GetRankName(rank) ?? "";
+            string name = settings.GetRankName(rank);
             m_RankText.Value = name.Length > 0 ? name : "UNRANKED";
         }
         if (m_StarsText != null)

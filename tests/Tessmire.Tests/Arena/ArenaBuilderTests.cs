@@ -48,6 +48,27 @@ public class ArenaBuilderTests
         Assert.True(gs.m_Layouts[2].m_Holder!.ActiveSelf);
     }
 
+    // Assets belong to the scene that made them: an arena built for a second world on the same
+    // thread must not pick up the first one's meshes or materials.
+    [Fact]
+    public void Arenas_of_two_worlds_share_no_mesh_or_material()
+    {
+        static HashSet<object> Assets(ArenaBuilder.Parts parts)
+        {
+            var root = parts.Table.Transform.Parent!.GameObject;
+            var set = new HashSet<object>(ReferenceEqualityComparer.Instance);
+            foreach (var f in root.GetComponentsInChildren<MeshFilter>(true)) if (f.SharedMesh != null) set.Add(f.SharedMesh);
+            foreach (var r in root.GetComponentsInChildren<MeshRenderer>(true)) if (r.SharedMaterial != null) set.Add(r.SharedMaterial);
+            return set;
+        }
+        using var a = new TestWorld();
+        var first = Assets(Build(a));
+        using var b = new TestWorld();
+        var second = Assets(Build(b));
+        Assert.NotEmpty(first);
+        Assert.Empty(first.Intersect(second, ReferenceEqualityComparer.Instance));
+    }
+
     [Fact]
     public void Ground_rays_hit_the_table_and_paper_faces_up_with_its_tiling()
     {

@@ -15,7 +15,7 @@ public class ArenaRoundTests
         t.World.SetService(new DevOverrides { Layout = eMapLayout.LAYOUT_4 });
         GameBootstrap.RegisterScenes(t.World);
         t.World.Scenes.LoadSceneNow(BootSceneBuilder.SceneName);
-        t.RunUntil(() => C.GameManager is { m_State: S.TITLE_SCREEN }, 20);
+        t.RunUntil(() => C.Registry.GameManager is { m_State: S.TITLE_SCREEN }, 20);
         var gs = C.GroundSpawner!;
         Assert.True(gs.m_Layouts[3].m_Holder!.ActiveSelf); // the title already shows the run's layout
 

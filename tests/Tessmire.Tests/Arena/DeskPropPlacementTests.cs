@@ -62,7 +62,7 @@ public class DeskPropPlacementTests
         t.World.SetService(new DevOverrides { Layout = layout });
         GameBootstrap.RegisterScenes(t.World);
         t.World.Scenes.LoadSceneNow(BootSceneBuilder.SceneName);
-        t.RunUntil(() => C.GameManager is { m_State: S.TITLE_SCREEN }, 20);
+        t.RunUntil(() => C.Registry.GameManager is { m_State: S.TITLE_SCREEN }, 20);
         C.GameManager!.StartNewGame();
         t.RunUntil(() => C.GameManager.m_State == S.GAMEPLAY, 600);
         t.Frames(2);

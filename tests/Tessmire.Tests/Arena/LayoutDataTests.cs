@@ -94,6 +94,39 @@ public class LayoutDataTests
                 Assert.False(Layouts.Get(lid).OnPaper(prop.Position) && prop.Kind != eDeskProp.PENCIL_CASE, prop.Name + " stands on the paper of " + lid);
     }
 
+    // Layouts are built once per process and read by every world (tests run in parallel), so
+    // nothing reachable from them may be writable: no settable field, no array or list to fill.
+    [Fact]
+    public void Layout_data_shared_by_every_world_cannot_be_changed()
+    {
+        var writable = new List<string>();
+        var seen = new HashSet<object>(ReferenceEqualityComparer.Instance);
+        void Walk(object? value, string path)
+        {
+            if (value is null or string || value.GetType().IsPrimitive || value.GetType().IsEnum) return;
+            var type = value.GetType();
+            if (!type.IsValueType && !seen.Add(value)) return;
+            bool fillable = type.IsArray || (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>));
+            if (fillable && ((System.Collections.ICollection)value).Count > 0) writable.Add(path + " is a " + type.Name);
+            if (value is System.Collections.IEnumerable items && (fillable || type.Namespace!.StartsWith("System")))
+            {
+                int i = 0;
+                foreach (var item in items) Walk(item, $"{path}[{i++}]");
+                return;
+            }
+            for (var t = type; t != null && t != typeof(object); t = t.BaseType)
+                foreach (var f in t.GetFields(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.DeclaredOnly))
+                {
+                    // A struct is copied out of a read-only holder, so only what it refers to matters.
+                    if (!type.IsValueType && !f.IsInitOnly) writable.Add($"{path}.{f.Name} can be set");
+                    Walk(f.GetValue(value), path + "." + f.Name);
+                }
+        }
+        Walk(Layouts.All, "Layouts.All");
+        Walk(Layouts.StaticProps, "Layouts.StaticProps");
+        Assert.True(writable.Count == 0, string.Join("\n", writable));
+    }
+
     private static Vector3 Ground(Vector3 p) => new(p.X, 0, p.Z);
 
     private static bool NearProp(eMapLayout id, Vector2 g) =>

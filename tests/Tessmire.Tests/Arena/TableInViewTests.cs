@@ -38,7 +38,7 @@ public class TableInViewTests
         t.World.SetService(new DevOverrides { Layout = layout });
         GameBootstrap.RegisterScenes(t.World);
         t.World.Scenes.LoadSceneNow(BootSceneBuilder.SceneName);
-        t.RunUntil(() => C.GameManager is { m_State: S.TITLE_SCREEN }, 20);
+        t.RunUntil(() => C.Registry.GameManager is { m_State: S.TITLE_SCREEN }, 20);
         var worst = (reach: 0f, depth: 0f);
         void Look(string when)
         {
@@ -62,7 +62,7 @@ public class TableInViewTests
         t.World.SetService(new DevOverrides { Layout = eMapLayout.LAYOUT_2 });
         GameBootstrap.RegisterScenes(t.World);
         t.World.Scenes.LoadSceneNow(BootSceneBuilder.SceneName);
-        t.RunUntil(() => C.GameManager is { m_State: S.TITLE_SCREEN }, 20);
+        t.RunUntil(() => C.Registry.GameManager is { m_State: S.TITLE_SCREEN }, 20);
         C.GameManager!.StartNewGame();
         t.RunUntil(() => C.GameManager.m_State == S.GAMEPLAY, 600);
         t.World.Screen.Width = 720; t.World.Screen.Height = 1280;

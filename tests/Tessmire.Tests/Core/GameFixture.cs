@@ -19,7 +19,7 @@ public sealed class GameFixture : IDisposable
         T = new TestWorld(seed, store, clock);
         GameBootstrap.RegisterScenes(World);
         World.Scenes.LoadSceneNow(BootSceneBuilder.SceneName);
-        T.RunUntil(() => Tessmire.Core.GameManager is { m_State: cGameManager.eState.TITLE_SCREEN }, 20);
+        T.RunUntil(() => Tessmire.Core.Registry.GameManager is { m_State: cGameManager.eState.TITLE_SCREEN }, 20);
     }
 
     /// <summary>Title → loading → countdown, then the camera's approach end (a later feature) is stood in for.</summary>

@@ -16,6 +16,8 @@ public class SettingsTests
             var s = new GameObject("Settings").AddComponent<cSettings>();
             GameTuning.Apply(s);
             configure?.Invoke(s);
+            // The unlock check reads the rank from the title and shows its new-marker badge there.
+            new GameObject("TitleScreen").AddComponent<cTitleScreen>();
         });
         t.World.Scenes.LoadSceneNow("S");
         return C.Settings!;

@@ -76,6 +76,9 @@ public class PageTests
         cPage plain = null!;
         t.World.Scenes.RegisterBuilder("S", _ =>
         {
+            // Pages fetch the state machine at creation (it stays idle here) and clear the press when shown.
+            new GameObject("GameManager").AddComponent<cGameManager>().Enabled = false;
+            new GameObject("Input").AddComponent<cInputManager>();
             var ui = new GameObject("UI").AddComponent<cUIManager>().Transform;
             var page = UiBuilderPage(ui, "A", P.RESULTS_SCREEN, withAnimator: true, out var content);
             probe = content.AddComponent<EarlyProbe>();

@@ -12,7 +12,7 @@ public sealed class OvManager : Behaviour
 
     protected override void Awake()
     {
-        World.Current.SetService(this);
+        World.SetService(this);
         adsManager ??= GetComponent<AdsManager>();
     }
 

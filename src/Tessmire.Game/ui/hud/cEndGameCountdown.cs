@@ -24,7 +24,7 @@ public sealed class cEndGameCountdown : Behaviour
 
     protected override void Update()
     {
-        int s = Core.GameManager?.GetGameTimeSeconds() ?? 0;
+        int s = Core.GameManager.GetGameTimeSeconds();
         if (m_fCurrentValue > s)
         {
             m_fCurrentValue -= 1f;

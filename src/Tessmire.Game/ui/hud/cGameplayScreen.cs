@@ -32,7 +32,8 @@ public sealed class cGameplayScreen : Behaviour, IAwake
     public cGameManager.eInputMode m_InputLabelMode;
 
     [NotCloned] public string[] m_AllKillsText = { "0", "1", "2", "3", "4", "5", "6", "7", "8", "9" };
-    private static string[]? s_TimeTexts;
+    // Built once with the type, so worlds on several threads never race to fill it.
+    private static readonly string[] s_TimeTexts = BuildTimeTexts();
     private static readonly string[] s_InputLabels = { "Input - DIRECT", "Input - RELATIVE", "Input - JOYSTICK" };
 
     public void OnAwake() => Core.GameplayScreen = this;
@@ -48,7 +49,7 @@ public sealed class cGameplayScreen : Behaviour, IAwake
     {
         m_MoreTimeHolder?.SetActive(false);
         HidePlayerErasedText();
-        switch (Core.Settings?.m_GameMode)
+        switch (Core.Settings.m_GameMode)
         {
             case eGameMode.CLASSIC: m_TimerHolder?.SetActive(true); m_KillsHolder?.SetActive(true); break;
             case eGameMode.SOLO: m_TimerHolder?.SetActive(true); m_KillsHolder?.SetActive(false); break;
@@ -76,7 +77,6 @@ public sealed class cGameplayScreen : Behaviour, IAwake
     /// <summary>"m:ss" for a time in seconds, truncated and kept within 0:00..9:59; from a table built once.</summary>
     public static string TimeText(float fGameTime)
     {
-        s_TimeTexts ??= BuildTimeTexts();
         int t = (int)fGameTime;
         return s_TimeTexts[Math.Clamp(t, 0, MAX_SHOWN_SECONDS)];
     }
@@ -98,7 +98,7 @@ public sealed class cGameplayScreen : Behaviour, IAwake
     public void UpdateKills()
     {
         if (m_KillsText == null) return;
-        int kills = Core.PlayerCollision?.m_Kills ?? 0;
+        int kills = Core.PlayerCollision.m_Kills;
         m_KillsText.Value = m_AllKillsText[Math.Clamp(kills, 0, m_AllKillsText.Length - 1)];
     }
 
@@ -121,7 +121,6 @@ public sealed class cGameplayScreen : Behaviour, IAwake
 
     public void UpdateInputButtonText()
     {
-        if (Core.GameManager == null) return;
         m_InputLabelMode = Core.GameManager.GetInputMode();
         int i = (int)m_InputLabelMode;
         if (m_InputButtonText != null && i >= 0 && i < s_InputLabels.Length) m_InputButtonText.Value = s_InputLabels[i];

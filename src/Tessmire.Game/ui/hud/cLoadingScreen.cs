@@ -26,7 +26,7 @@ public sealed class cLoadingScreen : Behaviour, IAwake
 
     protected override void Awake()
     {
-        if (Core.LoadingScreen != this) OnAwake();
+        if (Core.Registry.LoadingScreen != this) OnAwake();
     }
 
     protected override void OnEnable()

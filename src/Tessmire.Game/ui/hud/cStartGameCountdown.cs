@@ -20,7 +20,7 @@ public sealed class cStartGameCountdown : Behaviour
         if (m_Text != null) { m_Text.Value = CountdownPop.Number(3); m_Text.FontSize = CountdownPop.BIG_FONT; }
         Transform.LocalScale = new Vector3(2.5f, 2.5f, 0f);
         CountdownPop.SetAlpha(m_Text, 0f);
-        Core.AudioManager?.PlaySound2D(cAudioManager.Sound.COUNTDOWN_321);
+        Core.AudioManager.PlaySound2D(cAudioManager.Sound.COUNTDOWN_321);
     }
 
     protected override void Update()
@@ -35,12 +35,12 @@ public sealed class cStartGameCountdown : Behaviour
                 m_fCurrentValue -= 1f;
                 if (m_fCurrentValue != 0f)
                 {
-                    Core.AudioManager?.PlaySound2D(cAudioManager.Sound.COUNTDOWN_321);
+                    Core.AudioManager.PlaySound2D(cAudioManager.Sound.COUNTDOWN_321);
                     if (m_Text != null) m_Text.Value = CountdownPop.Number((int)m_fCurrentValue);
                 }
                 else
                 {
-                    Core.AudioManager?.PlaySound2D(cAudioManager.Sound.COUNTDOWN_GO);
+                    Core.AudioManager.PlaySound2D(cAudioManager.Sound.COUNTDOWN_GO);
                     if (m_Text != null) { m_Text.Value = "GO!"; m_Text.FontSize = CountdownPop.WORD_FONT; }
                 }
             }
@@ -60,8 +60,8 @@ public sealed class cStartGameCountdown : Behaviour
         if (m_fTimer >= 0.3f)
         {
             GameObject.SetActive(false);
-            Core.AIManager?.Pause(false);
-            Core.GameManager?.SetInputActive(true);
+            Core.AIManager.Pause(false);
+            Core.GameManager.SetInputActive(true);
         }
     }
 }
