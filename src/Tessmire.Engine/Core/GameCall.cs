@@ -4,7 +4,7 @@ namespace Tessmire.Engine;
 
 public enum GameCall
 {
-    Awake, OnEnable, Start, Update, LateUpdate, FixedUpdate, OnDisable, OnDestroy,
+    Awake, OnEnable, Start, Update, LateUpdate, FixedUpdate, OnDisable, OnDestroy, OnCloned,
     OnTriggerEnter, OnTriggerExit,
     TaskStep, TaskWaitCondition, DelayedCall, AgentStep, FrameSystem,
     SceneBuilder, LoadCompleted,

@@ -24,7 +24,7 @@ internal static class TemplateCloner
         foreach (var (src, dst) in map)
             if (src is Component sc && sc is not Transform) components.Add((sc, (Component)dst));
         foreach (var (src, dst) in components) CopyFields(src, dst, ClonePlan.ForComponent(src.GetType()), map);
-        foreach (var (_, dst) in components) dst.OnCloned();
+        foreach (var (_, dst) in components) world.Guard.Run(dst, static c => c.OnCloned(), GameCall.OnCloned);
         return root;
     }
 

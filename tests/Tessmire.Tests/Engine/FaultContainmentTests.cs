@@ -29,6 +29,7 @@ public class FaultContainmentTests
         protected internal override void OnTriggerEnter(Tessmire.Engine.Physics.Collider other) => Hear(GameCall.OnTriggerEnter);
         protected internal override void OnTriggerExit(Tessmire.Engine.Physics.Collider other) => Hear(GameCall.OnTriggerExit);
         protected internal override void OnApplicationQuit() => Hear(GameCall.OnApplicationQuit);
+        protected internal override void OnCloned() => Hear(GameCall.OnCloned);
     }
 
     /// <summary>Proves each frame reached its end: counts LateUpdates.</summary>
@@ -261,6 +262,15 @@ public class FaultContainmentTests
             t.World.AddSystem(good);
             t.Frames(3);
             return good.Runs == 3 && bad.Runs == 3;
+        }),
+        ["cloned"] = ("OnCloned of bad(Clone) (Thrower)", t =>
+        {
+            var template = new GameObject("bad");
+            template.AddComponent<Thrower>().FailIn = GameCall.OnCloned;
+            template.AddComponent<Thrower>();
+            var clone = t.World.Instantiate(template);
+            var good = clone.GetComponents<Thrower>()[1];
+            return good.Heard.Contains(GameCall.OnCloned);
         }),
         ["application quit"] = ("OnApplicationQuit of bad (Thrower)", t =>
         {
