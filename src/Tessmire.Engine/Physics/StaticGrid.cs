@@ -51,6 +51,9 @@ internal sealed class StaticGrid
     }
 
     private readonly Dictionary<long, Cell> m_Cells = new(new CellKeyComparer());
+    // Cells emptied by removals, kept for reuse: colliders that land somewhere new each round
+    // would otherwise leave a trail of empty cells behind them.
+    private readonly Stack<Cell> m_FreeCells = new();
     private readonly Cell m_Large = new();
     private float m_CellSize;
     private float m_InvCellSize;
@@ -71,6 +74,7 @@ internal sealed class StaticGrid
 
     public void Clear()
     {
+        foreach (var cell in m_Cells.Values) Recycle(cell);
         m_Cells.Clear();
         for (int i = 0; i < m_Large.Count; i++) m_Large.Items[i] = default;
         m_Large.Count = 0;
@@ -95,7 +99,7 @@ internal sealed class StaticGrid
             for (int z = z0; z <= z1; z++)
             {
                 long k = Key(x, z);
-                if (!m_Cells.TryGetValue(k, out var cell)) { cell = new Cell(); m_Cells[k] = cell; }
+                if (!m_Cells.TryGetValue(k, out var cell)) { cell = m_FreeCells.Count > 0 ? m_FreeCells.Pop() : new Cell(); m_Cells[k] = cell; }
                 cell.Add(c);
             }
         if (x0 < m_MinCX) m_MinCX = x0;
@@ -111,8 +115,23 @@ internal sealed class StaticGrid
         if (c.InBigList) { m_Large.Remove(c); c.InBigList = false; return; }
         for (int x = c.CellMinX; x <= c.CellMaxX; x++)
             for (int z = c.CellMinZ; z <= c.CellMaxZ; z++)
-                if (m_Cells.TryGetValue(Key(x, z), out var cell)) cell.Remove(c);
+            {
+                long k = Key(x, z);
+                if (!m_Cells.TryGetValue(k, out var cell)) continue;
+                cell.Remove(c);
+                if (cell.Count == 0) { m_Cells.Remove(k); Recycle(cell); }
+            }
     }
+
+    private void Recycle(Cell cell)
+    {
+        for (int i = 0; i < cell.Count; i++) cell.Items[i] = default;
+        cell.Count = 0;
+        m_FreeCells.Push(cell);
+    }
+
+    /// <summary>Cells holding at least one collider (empty ones are recycled).</summary>
+    internal int CellCount => m_Cells.Count;
 
     /// <summary>Brings the collider's cells and its shape copies up to date after it moved or changed.</summary>
     public void Update(Collider c)

@@ -59,4 +59,27 @@ public class QueryTests
         Assert.Equal(1, Physics.OverlapSphere(new Vector3(0.5f, 0, 0), 0.8f, one));
         Assert.Same(a, one[0]);
     }
+
+    [Fact]
+    public void A_static_collider_moved_across_the_table_leaves_no_empty_cells_behind()
+    {
+        using var t = new TestWorld();
+        t.Scene();
+        var box = PhysicsFixture.StaticBox("prop", Vector3.Zero, new Vector3(3, 1, 3));
+        t.Frames(1);
+        var grid = t.World.GetSystem<PhysicsWorld>().Grid;
+        for (int i = 1; i <= 200; i++)
+        {
+            box.Transform.Position = new Vector3((i % 20) * 9f, 0, (i / 20) * 9f);
+            t.Frames(1);
+        }
+        // A 3-unit box touches at most 2 x 2 cells of 4 units, wherever it is.
+        Assert.InRange(grid.CellCount, 1, 4);
+        var hits = new List<Collider>();
+        Physics.OverlapSphere(box.Transform.Position, 0.5f, hits);
+        Assert.Contains(box, hits);
+        hits.Clear();
+        Physics.OverlapSphere(Vector3.Zero, 0.5f, hits);
+        Assert.DoesNotContain(box, hits);
+    }
 }
