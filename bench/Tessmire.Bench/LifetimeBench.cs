@@ -27,7 +27,7 @@ public static class LifetimeBench
         var log = new MemoryLogSink();
         using var world = GameBootstrap.Boot(new GameBootstrapOptions { Seed = 1, MinimumLogLevel = LogLevel.Warning, LogSinks = new[] { log } });
         session.OpenAudio(world);
-        if (!RunUntil(session, world, () => Core.GameManager is { m_State: cGameManager.eState.TITLE_SCREEN }))
+        if (!RunUntil(session, world, () => Core.Registry.GameManager is { m_State: cGameManager.eState.TITLE_SCREEN }))
         {
             Console.Error.WriteLine("lifetime: the title screen was not reached");
             return 1;

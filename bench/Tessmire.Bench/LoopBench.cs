@@ -13,7 +13,7 @@ public static class LoopBench
         const int introFrames = 600, frames = 5000;
         using var world = GameBootstrap.Boot(new GameBootstrapOptions { Seed = 1, MinimumLogLevel = LogLevel.Error });
         for (int i = 0; i < introFrames; i++) world.Tick(1f / 60f);
-        if (Core.GameManager is not { m_State: cGameManager.eState.TITLE_SCREEN })
+        if (Core.Registry.GameManager is not { m_State: cGameManager.eState.TITLE_SCREEN })
         {
             Console.Error.WriteLine("loop: the title screen was not reached");
             return 1;

@@ -42,7 +42,7 @@ public static class RenderBench
     {
         for (int i = 0; i < MaxSetupFrames; i++)
         {
-            if (Core.GameManager is { } gm && gm.m_State == state) return true;
+            if (Core.Registry.GameManager is { } gm && gm.m_State == state) return true;
             world.Tick(1f / 60f);
         }
         return false;
