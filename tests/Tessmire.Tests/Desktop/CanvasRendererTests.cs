@@ -21,70 +21,62 @@ public class CanvasRendererTests
     public void Sample_canvas_draws_the_house_style_without_allocating()
     {
         if (WindowTestProcess.RunInChild(this, m_Out.WriteLine)) return;
-        TestDisplay.Ensure();
         using var t = new TestWorld();
         t.Scene();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(1280, 720, "ui");
-        WindowTestProcess.WindowOpened();
-        try
+        using var window = WindowTestProcess.OpenHiddenWindow(1280, 720, "ui");
+        var fonts = new FontLibrary();
+        using var textures = new GpuTextureCache();
+        var renderer = new CanvasRenderer(fonts, textures);
+        t.World.Screen.Width = 1280; t.World.Screen.Height = 720;
+        var s = UiSampleCanvas.Build();
+        t.Frames(2);
+
+        Image shot = default;
+        for (int frame = 0; frame < 3; frame++)
         {
-            var fonts = new FontLibrary();
-            using var textures = new GpuTextureCache();
-            var renderer = new CanvasRenderer(fonts, textures);
-            t.World.Screen.Width = 1280; t.World.Screen.Height = 720;
-            var s = UiSampleCanvas.Build();
-            t.Frames(2);
-
-            Image shot = default;
-            for (int frame = 0; frame < 3; frame++)
-            {
-                Raylib.BeginDrawing();
-                Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
-                renderer.Draw(t.World);
-                Raylib.EndDrawing();
-                if (frame == 2) shot = Raylib.LoadImageFromScreen();
-            }
-            Assert.True(fonts.IsSdf, "a system font should load as a distance-field atlas");
-            string png = Environment.GetEnvironmentVariable("TESSMIRE_UI_PNG") ?? Path.Combine(Path.GetTempPath(), "tessmire-ui-sample.png");
-            Raylib.ExportImage(shot, png);
-
-            // Pixels are read top-down. Screen scale is 1280/1920 = 2/3 (width and height agree).
-            Assert.Equal(UiStyle.Paper.ToRgba32(), Pixel(shot, s.Card.RectTransform, 0.08f, 0.5f));
-            Assert.Equal(UiStyle.Primary.ToRgba32(), Pixel(shot, s.Play.TargetGraphic!.RectTransform, 0.08f, 0.5f));
-            var fill = s.Loading.FillRect!;
-            Assert.Equal(UiStyle.Success.ToRgba32(), Pixel(shot, fill, 0.5f, 0.5f));
-            Assert.Equal(UiStyle.Track.ToRgba32(), Pixel(shot, fill.Transform.Parent!.GetComponent<RectTransform>()!, 0.8f, 0.5f));
-            // Radial timer: 70 % swept clockwise from the top leaves the upper-left quarter empty.
-            Assert.Equal(UiStyle.Gold.ToRgba32(), Pixel(shot, s.Timer.RectTransform, 0.75f, 0.3f));
-            Assert.NotEqual(UiStyle.Gold.ToRgba32(), Pixel(shot, s.Timer.RectTransform, 0.3f, 0.75f));
-            // The sliced badge keeps its corners transparent and its middle in the fill colour.
-            Assert.Equal(UiStyle.Paper.ToRgba32(), Pixel(shot, s.Badge.RectTransform, 0.01f, 0.02f));
-            Assert.Equal(UiStyle.Secondary.ToRgba32(), Pixel(shot, s.Badge.RectTransform, 0.1f, 0.3f));
-            // Text: some ink inside the title's box, coral inside the rich line.
-            Assert.True(CountNear(shot, s.Card.Transform.Find("Title")!.GetComponent<RectTransform>()!, UiStyle.Ink) > 200);
-            Assert.True(CountNear(shot, s.Rich.RectTransform, UiStyle.Primary) > 50);
-            Raylib.UnloadImage(shot);
-
-            // Steady frames allocate nothing.
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < 5; i++)
-            {
-                Raylib.BeginDrawing();
-                renderer.Draw(t.World);
-                Raylib.EndDrawing();
-            }
-            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-            var sw = System.Diagnostics.Stopwatch.StartNew();
-            for (int i = 0; i < 30; i++) { Raylib.BeginDrawing(); Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255)); renderer.Draw(t.World); Raylib.EndDrawing(); }
-            m_Out.WriteLine($"fonts loaded in {fonts.LoadMilliseconds:0} ms; sample frame {sw.Elapsed.TotalMilliseconds / 30:0.00} ms; graphics {renderer.DrawnGraphics}");
-            int uploads = textures.UploadCount;
-            Raylib.BeginDrawing(); renderer.Draw(t.World); Raylib.EndDrawing();
-            Assert.Equal(uploads, textures.UploadCount);
-            fonts.Dispose();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+            renderer.Draw(t.World);
+            Raylib.EndDrawing();
+            if (frame == 2) shot = Raylib.LoadImageFromScreen();
         }
-        finally { Raylib.CloseWindow(); }
+        Assert.True(fonts.IsSdf, "a system font should load as a distance-field atlas");
+        string png = Environment.GetEnvironmentVariable("TESSMIRE_UI_PNG") ?? Path.Combine(Path.GetTempPath(), "tessmire-ui-sample.png");
+        Raylib.ExportImage(shot, png);
+
+        // Pixels are read top-down. Screen scale is 1280/1920 = 2/3 (width and height agree).
+        Assert.Equal(UiStyle.Paper.ToRgba32(), Pixel(shot, s.Card.RectTransform, 0.08f, 0.5f));
+        Assert.Equal(UiStyle.Primary.ToRgba32(), Pixel(shot, s.Play.TargetGraphic!.RectTransform, 0.08f, 0.5f));
+        var fill = s.Loading.FillRect!;
+        Assert.Equal(UiStyle.Success.ToRgba32(), Pixel(shot, fill, 0.5f, 0.5f));
+        Assert.Equal(UiStyle.Track.ToRgba32(), Pixel(shot, fill.Transform.Parent!.GetComponent<RectTransform>()!, 0.8f, 0.5f));
+        // Radial timer: 70 % swept clockwise from the top leaves the upper-left quarter empty.
+        Assert.Equal(UiStyle.Gold.ToRgba32(), Pixel(shot, s.Timer.RectTransform, 0.75f, 0.3f));
+        Assert.NotEqual(UiStyle.Gold.ToRgba32(), Pixel(shot, s.Timer.RectTransform, 0.3f, 0.75f));
+        // The sliced badge keeps its corners transparent and its middle in the fill colour.
+        Assert.Equal(UiStyle.Paper.ToRgba32(), Pixel(shot, s.Badge.RectTransform, 0.01f, 0.02f));
+        Assert.Equal(UiStyle.Secondary.ToRgba32(), Pixel(shot, s.Badge.RectTransform, 0.1f, 0.3f));
+        // Text: some ink inside the title's box, coral inside the rich line.
+        Assert.True(CountNear(shot, s.Card.Transform.Find("Title")!.GetComponent<RectTransform>()!, UiStyle.Ink) > 200);
+        Assert.True(CountNear(shot, s.Rich.RectTransform, UiStyle.Primary) > 50);
+        Raylib.UnloadImage(shot);
+
+        // Steady frames allocate nothing.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 5; i++)
+        {
+            Raylib.BeginDrawing();
+            renderer.Draw(t.World);
+            Raylib.EndDrawing();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        var sw = System.Diagnostics.Stopwatch.StartNew();
+        for (int i = 0; i < 30; i++) { Raylib.BeginDrawing(); Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255)); renderer.Draw(t.World); Raylib.EndDrawing(); }
+        m_Out.WriteLine($"fonts loaded in {fonts.LoadMilliseconds:0} ms; sample frame {sw.Elapsed.TotalMilliseconds / 30:0.00} ms; graphics {renderer.DrawnGraphics}");
+        int uploads = textures.UploadCount;
+        Raylib.BeginDrawing(); renderer.Draw(t.World); Raylib.EndDrawing();
+        Assert.Equal(uploads, textures.UploadCount);
+        fonts.Dispose();
     }
 
     /// <summary>RGBA of the pixel at fraction (fx, fy) of the rect, fy measured from the bottom.</summary>

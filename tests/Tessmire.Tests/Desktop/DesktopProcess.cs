@@ -20,10 +20,14 @@ internal static class DesktopProcess
         return path;
     }
 
-    public static Result Run(IEnumerable<string> args, TimeSpan timeout, Action<IDictionary<string, string?>>? env = null)
+    public static Result Run(IEnumerable<string> args, TimeSpan timeout, Action<IDictionary<string, string?>>? env = null) =>
+        RunAssembly(ExecutablePath(), args, timeout, env);
+
+    /// <summary>Runs a built assembly through dotnet; killed (and the test failed) after <paramref name="timeout"/>.</summary>
+    public static Result RunAssembly(string assembly, IEnumerable<string> args, TimeSpan timeout, Action<IDictionary<string, string?>>? env = null)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        psi.ArgumentList.Add(ExecutablePath());
+        psi.ArgumentList.Add(assembly);
         foreach (var a in args) psi.ArgumentList.Add(a);
         env?.Invoke(psi.Environment);
         using var p = Process.Start(psi)!;
@@ -33,7 +37,7 @@ internal static class DesktopProcess
         {
             p.Kill(entireProcessTree: true);
             p.WaitForExit();
-            throw new Xunit.Sdk.XunitException($"The desktop process did not end within {timeout.TotalSeconds} s and was killed.");
+            throw new Xunit.Sdk.XunitException($"{Path.GetFileName(assembly)} {string.Join(' ', args)} did not end within {timeout.TotalSeconds} s and was killed.");
         }
         return new Result(p.ExitCode, outTask.Result, errTask.Result);
     }

@@ -19,66 +19,58 @@ public class GpuCacheLifetimeTests
     public void Textures_send_only_what_changed_and_released_assets_are_freed()
     {
         if (WindowTestProcess.RunInChild(this)) return;
-        TestDisplay.Ensure();
         using var t = new TestWorld();
         t.Scene();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(320, 240, "caches");
-        WindowTestProcess.WindowOpened();
+        using var window = WindowTestProcess.OpenHiddenWindow(320, 240, "caches");
+        var log = new DeferredLog();
+        log.Attach(t.World.Log);
+        using var textures = new GpuTextureCache(log);
+        var tex = new Texture2D(64, 32, "canvas") { Filter = FilterMode.Point };
+        tex.Fill(EColor.Black);
+        tex.Apply();
+        textures.Get(tex);
+        Assert.Equal(64 * 32, textures.UploadedPixels);
+
+        tex.SetPixel(3, 2, EColor.Red);
+        tex.SetPixel(10, 6, EColor.Green);
+        tex.Apply();
+        var gpu = textures.Get(tex);
+        Assert.Equal(64 * 32 + 8 * 5, textures.UploadedPixels);
+        textures.Get(tex);
+        Assert.Equal(64 * 32 + 8 * 5, textures.UploadedPixels);
+
+        var img = Raylib.LoadImageFromTexture(gpu);
         try
         {
-            var log = new DeferredLog();
-            log.Attach(t.World.Log);
-            using var textures = new GpuTextureCache(log);
-            var tex = new Texture2D(64, 32, "canvas") { Filter = FilterMode.Point };
-            tex.Fill(EColor.Black);
-            tex.Apply();
-            textures.Get(tex);
-            Assert.Equal(64 * 32, textures.UploadedPixels);
-
-            tex.SetPixel(3, 2, EColor.Red);
-            tex.SetPixel(10, 6, EColor.Green);
-            tex.Apply();
-            var gpu = textures.Get(tex);
-            Assert.Equal(64 * 32 + 8 * 5, textures.UploadedPixels);
-            textures.Get(tex);
-            Assert.Equal(64 * 32 + 8 * 5, textures.UploadedPixels);
-
-            var img = Raylib.LoadImageFromTexture(gpu);
-            try
-            {
-                // GPU rows count from the top.
-                Assert.Equal(new Color(255, 0, 0, 255), Raylib.GetImageColor(img, 3, 31 - 2));
-                Assert.Equal(new Color(0, 255, 0, 255), Raylib.GetImageColor(img, 10, 31 - 6));
-                Assert.Equal(new Color(0, 0, 0, 255), Raylib.GetImageColor(img, 4, 31 - 2));
-            }
-            finally { Raylib.UnloadImage(img); }
-
-            using var meshes = new GpuMeshCache(log);
-            var mesh = MeshBuilder.Box(1f);
-            Assert.True(meshes.TryGet(mesh, out _));
-            var smooth = new Texture2D(8, 8, "tiled");
-            smooth.Apply();
-            textures.GetMipmapped(smooth);
-            Assert.Equal((1, 2), (meshes.Count, textures.Count));
-
-            mesh.Release();
-            tex.Release();
-            smooth.Release();
-            meshes.Sweep();
-            textures.Sweep();
-            Assert.Equal((0, 0), (meshes.Count, textures.Count));
-            int uploads = textures.UploadCount + meshes.Uploads;
-            Assert.False(meshes.TryGet(mesh, out _));
-            Assert.Equal(0u, textures.Get(tex).Id);
-            Assert.Equal(0u, textures.GetMipmapped(smooth).Id);
-            Assert.False(meshes.TryGet(mesh, out _));
-            Assert.Equal((0, 0, uploads), (meshes.Count, textures.Count, textures.UploadCount + meshes.Uploads));
-            Assert.Equal(1, t.LogSink.Count("The mesh 'Box' was drawn after it was released; it is left out."));
-            Assert.Equal(1, t.LogSink.Count("The texture 'canvas' was drawn after it was released; it is left out."));
+            // GPU rows count from the top.
+            Assert.Equal(new Color(255, 0, 0, 255), Raylib.GetImageColor(img, 3, 31 - 2));
+            Assert.Equal(new Color(0, 255, 0, 255), Raylib.GetImageColor(img, 10, 31 - 6));
+            Assert.Equal(new Color(0, 0, 0, 255), Raylib.GetImageColor(img, 4, 31 - 2));
         }
-        finally { Raylib.CloseWindow(); }
+        finally { Raylib.UnloadImage(img); }
+
+        using var meshes = new GpuMeshCache(log);
+        var mesh = MeshBuilder.Box(1f);
+        Assert.True(meshes.TryGet(mesh, out _));
+        var smooth = new Texture2D(8, 8, "tiled");
+        smooth.Apply();
+        textures.GetMipmapped(smooth);
+        Assert.Equal((1, 2), (meshes.Count, textures.Count));
+
+        mesh.Release();
+        tex.Release();
+        smooth.Release();
+        meshes.Sweep();
+        textures.Sweep();
+        Assert.Equal((0, 0), (meshes.Count, textures.Count));
+        int uploads = textures.UploadCount + meshes.Uploads;
+        Assert.False(meshes.TryGet(mesh, out _));
+        Assert.Equal(0u, textures.Get(tex).Id);
+        Assert.Equal(0u, textures.GetMipmapped(smooth).Id);
+        Assert.False(meshes.TryGet(mesh, out _));
+        Assert.Equal((0, 0, uploads), (meshes.Count, textures.Count, textures.UploadCount + meshes.Uploads));
+        Assert.Equal(1, t.LogSink.Count("The mesh 'Box' was drawn after it was released; it is left out."));
+        Assert.Equal(1, t.LogSink.Count("The texture 'canvas' was drawn after it was released; it is left out."));
     }
 
     [Fact]

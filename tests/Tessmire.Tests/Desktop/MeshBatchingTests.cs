@@ -22,7 +22,7 @@ public class MeshBatchingTests
     public void Batches_draw_like_their_renderers_one_by_one_and_keep_transparent_order()
     {
         if (WindowTestProcess.RunInChild(this)) return;
-        using var window = new HiddenWindow();
+        using var window = WindowTestProcess.OpenHiddenWindow(1280, 720, "batching");
         A_batch_draws_the_same_picture_as_its_renderers_drawn_one_by_one();
         Transparent_renderers_alike_are_not_merged_across_one_between_them();
     }
@@ -101,20 +101,6 @@ public class MeshBatchingTests
         Assert.Equal(0, g);
         Assert.InRange(b, 58, 70);
         Assert.Equal(3, renderer.DrawCallsLastFrame);
-    }
-
-    private sealed class HiddenWindow : IDisposable
-    {
-        public HiddenWindow()
-        {
-            TestDisplay.Ensure();
-            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-            Raylib.InitWindow(1280, 720, "batching");
-            WindowTestProcess.WindowOpened();
-        }
-
-        public void Dispose() => Raylib.CloseWindow();
     }
 
     private static void Camera(Vector3 position, Vector3 eulerAngles)

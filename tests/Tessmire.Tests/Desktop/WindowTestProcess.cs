@@ -2,9 +2,9 @@
 // their own. A native fault in the graphics stack then fails that one test (with what the child
 // printed) instead of aborting the whole run. Window creation itself is known to die now and then
 // under a busy software renderer, before the window exists: only then is the child started once more.
-using System.Diagnostics;
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using Raylib_cs;
 
 namespace Tessmire.Tests.Desktop;
 
@@ -44,12 +44,25 @@ internal static class WindowTestProcess
         }
     }
 
-    /// <summary>Called right after the window opened: a later crash is a real failure, never retried.</summary>
-    public static void WindowOpened()
+    /// <summary>Opens the hidden window a window test draws in; disposing it closes the window.</summary>
+    public static IDisposable OpenHiddenWindow(int width, int height, string title)
     {
-        if (!InChild) return;
-        Console.Out.WriteLine(OpenedMarker);
-        Console.Out.Flush();
+        TestDisplay.Ensure();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(width, height, title);
+        // From here on a crash is a real failure, never a reason to start the child again.
+        if (InChild)
+        {
+            Console.Out.WriteLine(OpenedMarker);
+            Console.Out.Flush();
+        }
+        return new OpenWindow();
+    }
+
+    private sealed class OpenWindow : IDisposable
+    {
+        public void Dispose() => Raylib.CloseWindow();
     }
 
     // .NET reports a child killed by signal N as 128 + N.
@@ -57,22 +70,9 @@ internal static class WindowTestProcess
 
     private static (int, string, string) Start(string type, string method)
     {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        psi.ArgumentList.Add(typeof(WindowTestProcess).Assembly.Location);
-        psi.ArgumentList.Add(ChildFlag);
-        psi.ArgumentList.Add(type);
-        psi.ArgumentList.Add(method);
-        psi.Environment[ChildVariable] = "1";
-        using var p = Process.Start(psi)!;
-        var outTask = p.StandardOutput.ReadToEndAsync();
-        var errTask = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(s_Timeout))
-        {
-            p.Kill(entireProcessTree: true);
-            p.WaitForExit();
-            throw new Xunit.Sdk.XunitException($"{type}.{method} did not end within {s_Timeout.TotalSeconds} s in its window process and was killed.");
-        }
-        return (p.ExitCode, outTask.Result, errTask.Result);
+        var r = DesktopProcess.RunAssembly(typeof(WindowTestProcess).Assembly.Location, new[] { ChildFlag, type, method }, s_Timeout,
+            env => env[ChildVariable] = "1");
+        return (r.ExitCode, r.StdOut, r.StdErr);
     }
 
     /// <summary>The child's side: runs one test method and reports through its exit status.</summary>
