@@ -11,11 +11,10 @@ namespace Tessmire.Desktop.Window;
 
 public sealed class WindowSession : IDisposable
 {
-    private readonly IRawInputSource m_Source;
     private readonly DesktopInputBackend m_Input;
+    private readonly WindowEvents m_Events;
     private readonly DesktopAudioDevice m_Audio = new();
     private RaylibAudioBackend? m_AudioBackend;
-    private bool m_Focused = true;
 
     public WindowOptions Options { get; }
     public FrameRenderer Renderer { get; }
@@ -24,8 +23,8 @@ public sealed class WindowSession : IDisposable
     private WindowSession(WindowOptions options, IRawInputSource source)
     {
         Options = options;
-        m_Source = source;
         m_Input = new DesktopInputBackend(source);
+        m_Events = new WindowEvents(source);
         Renderer = new FrameRenderer();
     }
 
@@ -72,11 +71,8 @@ public sealed class WindowSession : IDisposable
     /// <summary>Reads input, ticks the world with the real frame time and draws it.</summary>
     public void Frame(World world)
     {
-        if (m_Source.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-        bool focused = m_Source.IsWindowFocused;
-        if (focused != m_Focused) { m_Focused = focused; world.SendApplicationFocus(focused); }
-
         world.MakeCurrent();
+        if (m_Events.Poll(world)) Raylib.ToggleBorderlessWindowed();
         m_Input.Read(world.Input, world.Screen);
         float dt = Raylib.GetFrameTime();
         if (dt <= 0f) dt = 1f / 60f;
