@@ -22,6 +22,7 @@ public sealed class JsonFileSettingsStore : MemorySettingsStore, IDisposable
     private byte[]? m_Loaded;
     private string? m_RepairCopyPath;
     private bool m_WriteBlocked;
+    private bool m_OtherCopyRunning;
     private bool m_WriteFailedReported;
     private int m_TempCounter;
 
@@ -45,8 +46,8 @@ public sealed class JsonFileSettingsStore : MemorySettingsStore, IDisposable
     {
         try { System.IO.Directory.CreateDirectory(Directory); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return; } // reported by the first flush
-        m_Lock = DataDirectoryLock.TryTake(Directory, out bool heldElsewhere, out _);
-        if (heldElsewhere)
+        m_Lock = DataDirectoryLock.TryTake(Directory, out m_OtherCopyRunning, out _);
+        if (m_OtherCopyRunning)
         {
             m_WriteBlocked = true;
             m_Log.Warning($"Another copy of Tessmire is running on {Directory} and holds its lock; this copy keeps its progress in memory only.");
@@ -99,10 +100,9 @@ public sealed class JsonFileSettingsStore : MemorySettingsStore, IDisposable
     private string SetAside(out string? failure)
     {
         failure = null;
-        if (m_Lock == null)
+        if (m_OtherCopyRunning)
         {
-            failure = m_WriteBlocked ? "another copy of the game holds the data directory" : "the data directory cannot be locked";
-            m_WriteBlocked = true;
+            failure = "another copy of the game holds the data directory";
             return "";
         }
         try
@@ -127,7 +127,7 @@ public sealed class JsonFileSettingsStore : MemorySettingsStore, IDisposable
     /// </summary>
     public override string? KeepLoadedCopy()
     {
-        if (m_RepairCopyPath != null || m_Loaded == null || m_Lock == null) return m_RepairCopyPath;
+        if (m_RepairCopyPath != null || m_Loaded == null || m_OtherCopyRunning) return m_RepairCopyPath;
         try
         {
             string target = FreeName("repaired");

@@ -16,6 +16,8 @@ namespace Tessmire.Tests.Desktop;
 public class DataFaultTests
 {
     private static readonly DateTime s_Now = new(2026, 3, 14, 12, 0, 0);
+    private static readonly UnixFileMode s_Writable = (UnixFileMode)Convert.ToInt32("777", 8);
+    private static readonly UnixFileMode s_ReadOnly = (UnixFileMode)Convert.ToInt32("555", 8);
 
     /// <summary>A saved game with 41 sessions behind it.</summary>
     private const string Progress = "{\"ints\":{\"_sessionsOverall\":41,\"_sessionsThisVersion\":41},\"floats\":{\"_versionNumber\":2.3},\"strings\":{\"_playerName\":\"Ann\"}}";
@@ -25,12 +27,16 @@ public class DataFaultTests
         string? Line,
         Action<string> Check,
         bool Unprivileged = false,
-        string? Culture = null);
+        string? Culture = null,
+        UnixFileMode? DirectoryMode = null);
 
     private static readonly Dictionary<string, Fault> s_Faults = new()
     {
         ["no permission"] = new(d => { Write(d, Progress); File.SetUnixFileMode(SettingsPath(d), UnixFileMode.None); return null; },
             "cannot be read (Access to the path", d => AssertKept(d, Progress), Unprivileged: true),
+        ["no permission, in a directory that cannot be written"] = new(d => { Write(d, Progress); File.SetUnixFileMode(SettingsPath(d), UnixFileMode.None); return null; },
+            "nor set aside (Access to the path", d => Assert.Equal(new[] { "settings.json" }, Directory.GetFileSystemEntries(d).Select(Path.GetFileName)),
+            Unprivileged: true, DirectoryMode: s_ReadOnly),
         ["an I/O error"] = new(d => { File.CreateSymbolicLink(SettingsPath(d), "/proc/self/mem"); return null; },
             "cannot be read (Input/output error", d => AssertLinkKept(d, "/proc/self/mem")),
         ["a dangling link"] = new(d => { File.CreateSymbolicLink(SettingsPath(d), Path.Combine(d, "gone", "settings.json")); return null; },
@@ -99,7 +105,9 @@ public class DataFaultTests
     private static (cGameManager.eState, IReadOnlyList<LogEntry>) Play(string dir, Fault fault)
     {
         var culture = CultureInfo.CurrentCulture;
-        using var unprivileged = fault.Unprivileged ? Unprivileged.Enter(dir) : null;
+        // Whoever runs the test, the game runs as a user who may (or may not) write the directory.
+        if (fault.Unprivileged) File.SetUnixFileMode(dir, fault.DirectoryMode ?? s_Writable);
+        using var unprivileged = fault.Unprivileged ? Unprivileged.Enter() : null;
         if (fault.Culture != null) CultureInfo.CurrentCulture = new CultureInfo(fault.Culture);
         try
         {
@@ -130,7 +138,7 @@ public class DataFaultTests
     private static void AssertKept(string dir, string original)
     {
         string kept = SetAside(dir);
-        File.SetUnixFileMode(kept, UnixFileMode.UserRead);
+        File.SetUnixFileMode(kept, UnixFileMode.UserRead); // for a test run without root
         Assert.Equal(original, File.ReadAllText(kept));
         Assert.Equal(1, Stored(dir, "ints", "_sessionsOverall").GetInt32());
     }
@@ -160,12 +168,7 @@ public class DataFaultTests
 
         private Unprivileged(uint previous) { m_Previous = previous; }
 
-        public static Unprivileged? Enter(string dir)
-        {
-            if (!Environment.IsPrivilegedProcess) return null;
-            File.SetUnixFileMode(dir, (UnixFileMode)0x1FF); // nobody may create and rename files in it
-            return new Unprivileged((uint)setfsuid(Nobody));
-        }
+        public static Unprivileged? Enter() => Environment.IsPrivilegedProcess ? new Unprivileged((uint)setfsuid(Nobody)) : null;
 
         public void Dispose() => setfsuid(m_Previous);
     }
