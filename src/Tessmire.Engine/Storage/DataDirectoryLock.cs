@@ -17,10 +17,9 @@ public sealed class DataDirectoryLock : IDisposable
     /// Takes the lock; null when it cannot be taken, with <paramref name="heldElsewhere"/> true when
     /// another process holds it (false when the directory simply cannot hold a lock file).
     /// </summary>
-    public static DataDirectoryLock? TryTake(string directory, out bool heldElsewhere, out string? problem)
+    public static DataDirectoryLock? TryTake(string directory, out bool heldElsewhere)
     {
         heldElsewhere = false;
-        problem = null;
         try
         {
             // FileShare.None is an exclusive advisory lock on Unix; a second open of it fails. Read
@@ -35,8 +34,7 @@ public sealed class DataDirectoryLock : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            problem = e.Message;
-            return null;
+            return null; // a directory that cannot hold the file cannot hold the settings either: the flush reports it
         }
     }
 

@@ -30,7 +30,7 @@ public sealed class JsonFileSettingsStore : MemorySettingsStore, IDisposable
     public string FilePath { get; }
     /// <summary>Where an unreadable file was moved, if one was.</summary>
     public string? SetAsidePath { get; private set; }
-    /// <summary>False when another copy holds the data directory: flushes then write nothing.</summary>
+    /// <summary>True while this store holds the data directory's lock.</summary>
     public bool OwnsDirectory => m_Lock != null;
 
     public JsonFileSettingsStore(string directory, Logger log)
@@ -46,7 +46,7 @@ public sealed class JsonFileSettingsStore : MemorySettingsStore, IDisposable
     {
         try { System.IO.Directory.CreateDirectory(Directory); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return; } // reported by the first flush
-        m_Lock = DataDirectoryLock.TryTake(Directory, out m_OtherCopyRunning, out _);
+        m_Lock = DataDirectoryLock.TryTake(Directory, out m_OtherCopyRunning);
         if (m_OtherCopyRunning)
         {
             m_WriteBlocked = true;

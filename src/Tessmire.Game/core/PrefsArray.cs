@@ -16,8 +16,9 @@ public static class PrefsArray
     {
         if (!Prefs.HasKey(key)) return Array.Empty<int>();
         if (!TryDecode(key, out var bytes)) return Array.Empty<int>();
-        if (bytes.Length == 0 || (bytes.Length - 1) % 4 != 0) return Damaged<int>(key, "its length is not a whole number of integers");
-        if (bytes[0] != TagInt) return Damaged<int>(key, "it holds booleans, not integers");
+        if (bytes.Length == 0) return Damaged<int>(key, "it is empty");
+        if ((bytes.Length - 1) % 4 != 0) return Damaged<int>(key, "its length is not a whole number of integers");
+        if (bytes[0] != TagInt) return Damaged<int>(key, bytes[0] == TagBool ? "it holds booleans, not integers" : "its kind of values is unknown");
         var result = new int[(bytes.Length - 1) / 4];
         for (int i = 0; i < result.Length; i++) result[i] = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(1 + 4 * i, 4));
         return result;
@@ -46,7 +47,7 @@ public static class PrefsArray
         if (!Prefs.HasKey(key)) return Array.Empty<bool>();
         if (!TryDecode(key, out var bytes)) return Array.Empty<bool>();
         if (bytes.Length < 5) return Damaged<bool>(key, "it is too short to hold a count");
-        if (bytes[0] != TagBool) return Damaged<bool>(key, "it holds integers, not booleans");
+        if (bytes[0] != TagBool) return Damaged<bool>(key, bytes[0] == TagInt ? "it holds integers, not booleans" : "its kind of values is unknown");
         int count = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(1, 4));
         // A count the bytes cannot hold is as corrupt as a short block.
         if (count < 0 || (long)count > (long)(bytes.Length - 5) * 8) return Damaged<bool>(key, "its count is larger than the values it holds");

@@ -39,7 +39,8 @@ public class PrefsArrayTests
         new object[] { Convert.ToBase64String(new byte[] { 1, 0, 0 }), "The stored k cannot be read (its length is not a whole number of integers), so it starts again empty." },
         new object[] { Convert.ToBase64String(new byte[] { 2, 0, 0, 0, 0 }), "The stored k cannot be read (it holds booleans, not integers), so it starts again empty." },
         new object[] { "not base64 at all!", "The stored k cannot be read (it is not Base64 text), so it starts again empty." },
-        new object[] { "", "The stored k cannot be read (its length is not a whole number of integers), so it starts again empty." },
+        new object[] { "", "The stored k cannot be read (it is empty), so it starts again empty." },
+        new object[] { Convert.ToBase64String(new byte[] { 9, 0, 0, 0, 0 }), "The stored k cannot be read (its kind of values is unknown), so it starts again empty." },
     };
 
     [Theory, MemberData(nameof(BadIntTexts))]
