@@ -65,6 +65,7 @@ public sealed class JsonFileSettingsStore : MemorySettingsStore, IDisposable
             if (kind == EntryKind.Missing) { Unreadable("it is a link to a file that does not exist"); return; }
         }
         if (kind == EntryKind.Directory) { Unreadable("it is a directory, not a file"); return; }
+        if (kind == EntryKind.Inaccessible) { Unreadable("it cannot be looked at"); return; }
         if (kind != EntryKind.Regular) { Unreadable("it is not a regular file but a pipe, a device or a socket"); return; }
 
         byte[] bytes;
