@@ -1,6 +1,7 @@
 // The ways a player's machine damages or blocks the data directory, each booted through the real
 // game on the real file store: the title is shown, the fault is one plain line (or none where
 // nothing was wrong), and the progress already on disk is still there afterwards.
+using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
 using System.Text;
@@ -35,7 +36,7 @@ public class DataFaultTests
         ["no permission"] = new(d => { Write(d, Progress); File.SetUnixFileMode(SettingsPath(d), UnixFileMode.None); return null; },
             "cannot be read (Access to the path", d => AssertKept(d, Progress), Unprivileged: true),
         ["no permission, in a directory that cannot be written"] = new(d => { Write(d, Progress); File.SetUnixFileMode(SettingsPath(d), UnixFileMode.None); return null; },
-            "nor set aside (Access to the path", d => Assert.Equal(new[] { "settings.json" }, Directory.GetFileSystemEntries(d).Select(Path.GetFileName)),
+            "nor set aside (Access to the path", d => Assert.Equal(new[] { "settings.json", "tessmire.log" }, Directory.GetFileSystemEntries(d).Select(Path.GetFileName).Order()),
             Unprivileged: true, DirectoryMode: s_ReadOnly),
         ["an I/O error"] = new(d => { File.CreateSymbolicLink(SettingsPath(d), "/proc/self/mem"); return null; },
             "cannot be read (Input/output error", d => AssertLinkKept(d, "/proc/self/mem")),
@@ -104,10 +105,8 @@ public class DataFaultTests
     /// <summary>Boots the game on the data directory as a desktop run does and ends it with a flush.</summary>
     private static (cGameManager.eState, IReadOnlyList<LogEntry>) Play(string dir, Fault fault)
     {
+        if (fault.Unprivileged) return PlayAsAnotherUser(dir, fault.DirectoryMode ?? s_Writable);
         var culture = CultureInfo.CurrentCulture;
-        // Whoever runs the test, the game runs as a user who may (or may not) write the directory.
-        if (fault.Unprivileged) File.SetUnixFileMode(dir, fault.DirectoryMode ?? s_Writable);
-        using var unprivileged = fault.Unprivileged ? Unprivileged.Enter() : null;
         if (fault.Culture != null) CultureInfo.CurrentCulture = new CultureInfo(fault.Culture);
         try
         {
@@ -119,6 +118,33 @@ public class DataFaultTests
             return (C.GameManager!.m_State, sink.Entries);
         }
         finally { CultureInfo.CurrentCulture = culture; }
+    }
+
+    /// <summary>
+    /// The built game in its own process, as an ordinary user: root reads a mode-000 file and
+    /// renames in a read-only directory regardless, so a privileged test run starts it as nobody.
+    /// Its warning and error lines stand for the log; a clean exit for the title reached.
+    /// </summary>
+    private static (cGameManager.eState, IReadOnlyList<LogEntry>) PlayAsAnotherUser(string dir, UnixFileMode directoryMode)
+    {
+        // The log stays writable, so the run's one problem is the settings file.
+        File.WriteAllText(Path.Combine(dir, "tessmire.log"), "");
+        File.SetUnixFileMode(Path.Combine(dir, "tessmire.log"), (UnixFileMode)Convert.ToInt32("666", 8));
+        File.SetUnixFileMode(dir, directoryMode);
+        var psi = new ProcessStartInfo(Environment.IsPrivilegedProcess ? "setpriv" : "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        if (Environment.IsPrivilegedProcess)
+            foreach (var a in new[] { "--reuid=nobody", "--regid=nogroup", "--clear-groups", "dotnet" }) psi.ArgumentList.Add(a);
+        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Tessmire.dll"), "--headless", "--frames", "30", "--data-dir", dir, "--log-level", "warning" })
+            psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        string stderr = p.StandardError.ReadToEnd();
+        p.WaitForExit();
+        var entries = (stdout.Result + stderr).Split('\n')
+            .Where(l => l.StartsWith("[warning] ", StringComparison.Ordinal) || l.StartsWith("[error] ", StringComparison.Ordinal))
+            .Select(l => new LogEntry(l.StartsWith("[error]", StringComparison.Ordinal) ? LogLevel.Error : LogLevel.Warning, l[(l.IndexOf(' ') + 1)..], null))
+            .ToList();
+        return (p.ExitCode == 0 ? cGameManager.eState.TITLE_SCREEN : cGameManager.eState.LOADING, entries);
     }
 
     private static string SettingsPath(string dir) => Path.Combine(dir, JsonFileSettingsStore.FileName);
@@ -138,7 +164,7 @@ public class DataFaultTests
     private static void AssertKept(string dir, string original)
     {
         string kept = SetAside(dir);
-        File.SetUnixFileMode(kept, UnixFileMode.UserRead); // for a test run without root
+        File.SetUnixFileMode(kept, UnixFileMode.UserRead); // readable again for a test run without root
         Assert.Equal(original, File.ReadAllText(kept));
         Assert.Equal(1, Stored(dir, "ints", "_sessionsOverall").GetInt32());
     }
@@ -157,25 +183,6 @@ public class DataFaultTests
         public void Dispose() => m_Store.Dispose();
     }
 
-    /// <summary>
-    /// File access as an ordinary user on this thread only: root reads a mode-000 file regardless,
-    /// so a privileged test run takes the file system identity of "nobody" for the boot.
-    /// </summary>
-    private sealed class Unprivileged : IDisposable
-    {
-        private const uint Nobody = 65534;
-        private readonly uint m_Previous;
-
-        private Unprivileged(uint previous) { m_Previous = previous; }
-
-        public static Unprivileged? Enter() => Environment.IsPrivilegedProcess ? new Unprivileged((uint)setfsuid(Nobody)) : null;
-
-        public void Dispose() => setfsuid(m_Previous);
-    }
-
     [DllImport("libc.so.6", SetLastError = true)]
     private static extern int mkfifo(string path, uint mode);
-
-    [DllImport("libc.so.6")]
-    private static extern int setfsuid(uint fsuid);
 }
