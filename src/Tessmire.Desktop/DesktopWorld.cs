@@ -1,15 +1,30 @@
-// Makes the game world for a desktop run: the data directory (created if it can be), the log to
-// the console and to tessmire.log, the settings file, the seed and a development layout override.
+// The game world of one desktop run and its end: the data directory (created if it can be), the
+// log to the console and to tessmire.log, the settings file, the seed and a development layout
+// override. Run boots the game and runs a host's loop inside the one guard both hosts share: the
+// settings are flushed in a finally whatever happens, and an exception that escapes the loop is
+// logged and ends the process with ExitCrashed instead of a crash report.
 using Tessmire.Engine;
 using Tessmire.Engine.Logging;
 
 namespace Tessmire.Desktop;
 
-public static class DesktopWorld
+public sealed class DesktopWorld : IDisposable
 {
     public const string LogFileName = "tessmire.log";
+    public const int ExitCrashed = 1;
 
-    public static (World world, FileLogSink? fileSink) Create(HostOptions options)
+    private readonly FileLogSink? m_FileSink;
+    private bool m_Disposed;
+
+    public World World { get; }
+
+    private DesktopWorld(World world, FileLogSink? fileSink)
+    {
+        World = world;
+        m_FileSink = fileSink;
+    }
+
+    public static DesktopWorld Create(HostOptions options)
     {
         string? problem = null;
         try { Directory.CreateDirectory(options.DataDirectory); }
@@ -35,7 +50,42 @@ public static class DesktopWorld
         });
         if (problem != null) world.Log.Error(problem);
         if (options.Layout is int layout) world.SetService(new DevOverrides { Layout = (Enums.eMapLayout)layout });
-        world.Scenes.LoadSceneNow(BootSceneBuilder.SceneName);
-        return (world, fileSink);
+        return new DesktopWorld(world, fileSink);
+    }
+
+    /// <summary>Boots the game, runs <paramref name="loop"/> and ends the run; the loop's exit code, or ExitCrashed.</summary>
+    public int Run(Func<World, int> loop)
+    {
+        try
+        {
+            World.MakeCurrent();
+            World.Scenes.LoadSceneNow(BootSceneBuilder.SceneName);
+            return loop(World);
+        }
+        catch (Exception e)
+        {
+            World.Log.Error($"The game stopped on an unexpected {e.GetType().Name} and saved the player's progress: {e.Message}\n{e.StackTrace}");
+            return ExitCrashed;
+        }
+        finally
+        {
+            Dispose();
+        }
+    }
+
+    /// <summary>Flushes the settings, then lets go of the world, the data directory and the log file.</summary>
+    public void Dispose()
+    {
+        if (m_Disposed) return;
+        m_Disposed = true;
+        try { World.Store.Flush(); }
+        finally
+        {
+            World.Dispose();
+            // The process ends here: what it owned goes too.
+            AssetOwner.Process.ReleaseAll();
+            (World.Store as IDisposable)?.Dispose();
+            m_FileSink?.Dispose();
+        }
     }
 }

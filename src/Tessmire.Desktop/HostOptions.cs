@@ -18,7 +18,7 @@ public sealed class HostOptions
         "  --log-level LEVEL       info, warning or error (default info)\n" +
         "  --size WxH              window size in pixels\n" +
         "  --fullscreen            open full screen\n" +
-        "  --fps N                 frame rate cap of the window\n" +
+        "  --fps N                 frame rate cap of the window (0: uncapped, no vsync)\n" +
         "  --screenshot FILE       save a PNG of the last frame\n" +
         "  --screenshot-every N DIR  save a PNG every N frames into DIR\n" +
         "  --layout N              play layout N (0-5) this run, whatever is stored\n" +
@@ -69,7 +69,7 @@ public sealed class HostOptions
                     if (!TryInt(Next(), int.MinValue, int.MaxValue, out var s)) { error = "--seed needs a whole number"; return null; }
                     o.Seed = s; break;
                 case "--fps":
-                    if (!TryInt(Next(), 1, 1000, out var fps)) { error = "--fps needs a whole number from 1 to 1000"; return null; }
+                    if (!TryInt(Next(), 0, 1000, out var fps)) { error = "--fps needs a whole number from 0 (uncapped) to 1000"; return null; }
                     o.Fps = fps; break;
                 case "--layout":
                     if (!TryInt(Next(), 0, 5, out var l)) { error = "--layout needs a number from 0 to 5"; return null; }

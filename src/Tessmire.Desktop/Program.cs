@@ -55,23 +55,6 @@ public static class Program
             ScreenshotEveryN = options.ScreenshotEvery ?? 0,
             ScreenshotDir = options.ScreenshotDirectory,
         };
-        FileLogSink? fileSink = null;
-        Tessmire.Engine.World? world = null;
-        try
-        {
-            return WindowHost.Run(windowOptions, () =>
-            {
-                (world, fileSink) = DesktopWorld.Create(options);
-                return world;
-            });
-        }
-        finally
-        {
-            world?.Store.Flush();
-            world?.Dispose();
-            // The process ends here: what it owned goes too.
-            Tessmire.Engine.AssetOwner.Process.ReleaseAll();
-            fileSink?.Dispose();
-        }
+        return WindowHost.Run(windowOptions, () => DesktopWorld.Create(options));
     }
 }

@@ -11,6 +11,9 @@ public interface IRawInputSource
     bool IsMouseButtonDown(MouseButton button);
     float MouseWheel { get; }
     bool IsKeyDown(KeyboardKey key);
+    /// <summary>True on the one frame the key went down.</summary>
+    bool IsKeyPressed(KeyboardKey key);
+    bool IsWindowFocused { get; }
     /// <summary>Next typed Unicode code point this frame, 0 when none are left.</summary>
     int NextTypedCodepoint();
     int ScreenWidth { get; }

@@ -10,6 +10,8 @@ public sealed class RaylibInputSource : IRawInputSource
     public bool IsMouseButtonDown(MouseButton button) => Raylib.IsMouseButtonDown(button);
     public float MouseWheel => Raylib.GetMouseWheelMove();
     public bool IsKeyDown(KeyboardKey key) => Raylib.IsKeyDown(key);
+    public bool IsKeyPressed(KeyboardKey key) => Raylib.IsKeyPressed(key);
+    public bool IsWindowFocused => Raylib.IsWindowFocused();
     public int NextTypedCodepoint() => Raylib.GetCharPressed();
     public int ScreenWidth => Raylib.GetScreenWidth();
     public int ScreenHeight => Raylib.GetScreenHeight();

@@ -1,6 +1,7 @@
-// The desktop loop: opens the window, then each frame reads input into the world, ticks it with
-// the real frame time (the world clamps long frames), draws, and saves screenshots when asked.
-// Returns the process exit code; the caller owns the world afterwards and flushes its settings.
+// The desktop loop: opens the window (a missing display ends the run before anything is written),
+// then each frame reads input into the world, ticks it with the real frame time (the world clamps
+// long frames), draws, and saves screenshots when asked. Closing the window, the frame count, a
+// quit request and a stop signal all end the loop the same way; DesktopWorld.Run flushes after.
 using Tessmire.Engine;
 
 namespace Tessmire.Desktop.Window;
@@ -11,33 +12,21 @@ public static class WindowHost
     public const int ExitNoDisplay = 2;
     public const int ExitWindowFailed = 3;
 
-    public static int Run(WindowOptions options, Func<World> createWorld)
+    public static int Run(WindowOptions options, Func<DesktopWorld> createGame)
     {
+        using var stop = new StopSignals();
         using var session = WindowSession.Open(options, out int exitCode);
         if (session is null) return exitCode;
-        var world = createWorld();
-        world.MakeCurrent();
-        session.OpenAudio(world);
-        // Ctrl+C and SIGTERM end the loop like closing the window, so the caller still flushes.
-        s_Stop = false;
-        ConsoleCancelEventHandler onCancel = (_, e) => { e.Cancel = true; s_Stop = true; };
-        Console.CancelKeyPress += onCancel;
-        using var onTerm = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, c => { c.Cancel = true; s_Stop = true; });
-        try
+        return createGame().Run(world =>
         {
-            RunLoop(session, world);
-        }
-        finally
-        {
-            Console.CancelKeyPress -= onCancel;
-        }
-        world.SendApplicationQuit();
-        return ExitOk;
+            session.OpenAudio(world);
+            RunLoop(session, world, stop);
+            world.SendApplicationQuit();
+            return ExitOk;
+        });
     }
 
-    private static volatile bool s_Stop;
-
-    private static void RunLoop(WindowSession session, World world)
+    private static void RunLoop(WindowSession session, World world, StopSignals stop)
     {
         var o = session.Options;
         int frame = 0;
@@ -49,7 +38,7 @@ public static class WindowHost
             drewLast = true;
             if (o.PeriodicScreenshotDue(frame)) ScreenshotWriter.Save(o.PeriodicScreenshotPath(frame));
             if (o.Frames > 0 && frame >= o.Frames) break;
-            if (world.QuitRequested || s_Stop) break;
+            if (world.QuitRequested || stop.Requested) break;
             drewLast = false;
         }
 

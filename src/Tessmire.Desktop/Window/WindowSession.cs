@@ -11,18 +11,20 @@ namespace Tessmire.Desktop.Window;
 
 public sealed class WindowSession : IDisposable
 {
-    private readonly DesktopInputBackend m_Input = new(new RaylibInputSource());
+    private readonly DesktopInputBackend m_Input;
+    private readonly WindowEvents m_Events;
     private readonly DesktopAudioDevice m_Audio = new();
     private RaylibAudioBackend? m_AudioBackend;
-    private bool m_Focused = true;
 
     public WindowOptions Options { get; }
     public FrameRenderer Renderer { get; }
     public bool AudioReady => m_Audio.IsReady;
 
-    private WindowSession(WindowOptions options)
+    private WindowSession(WindowOptions options, IRawInputSource source)
     {
         Options = options;
+        m_Input = new DesktopInputBackend(source);
+        m_Events = new WindowEvents(source);
         Renderer = new FrameRenderer();
     }
 
@@ -52,7 +54,7 @@ public sealed class WindowSession : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(o.Fps);
         if (o.Fullscreen) Raylib.ToggleBorderlessWindowed();
-        return new WindowSession(o);
+        return new WindowSession(o, new RaylibInputSource());
     }
 
     /// <summary>Once a world (and its log) exists: its fonts and text measurer, the sound device and its voices.</summary>
@@ -69,11 +71,8 @@ public sealed class WindowSession : IDisposable
     /// <summary>Reads input, ticks the world with the real frame time and draws it.</summary>
     public void Frame(World world)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-        bool focused = Raylib.IsWindowFocused();
-        if (focused != m_Focused) { m_Focused = focused; world.SendApplicationFocus(focused); }
-
         world.MakeCurrent();
+        if (m_Events.Poll(world)) Raylib.ToggleBorderlessWindowed();
         m_Input.Read(world.Input, world.Screen);
         float dt = Raylib.GetFrameTime();
         if (dt <= 0f) dt = 1f / 60f;

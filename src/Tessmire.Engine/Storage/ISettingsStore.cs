@@ -14,4 +14,9 @@ public interface ISettingsStore
     void DeleteKey(string key);
     void DeleteAll();
     void Flush();
+    /// <summary>
+    /// Keeps a copy of the stored data as it was loaded, before the game repairs a damaged value;
+    /// where the copy is, or null when there is nothing on disk to keep.
+    /// </summary>
+    string? KeepLoadedCopy() => null;
 }

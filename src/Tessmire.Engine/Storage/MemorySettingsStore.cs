@@ -26,5 +26,8 @@ public class MemorySettingsStore : ISettingsStore
 
     protected virtual void Persist() { }
 
+    /// <summary>Nothing on disk here; the file store writes a copy.</summary>
+    public virtual string? KeepLoadedCopy() => null;
+
     private void Remove(string key) { Ints.Remove(key); Floats.Remove(key); Strings.Remove(key); }
 }

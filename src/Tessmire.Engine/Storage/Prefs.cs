@@ -15,4 +15,5 @@ public static class Prefs
     public static bool HasKey(string key) => S.HasKey(key);
     public static void DeleteKey(string key) => S.DeleteKey(key);
     public static void Flush() => S.Flush();
+    public static string? KeepLoadedCopy() => S.KeepLoadedCopy();
 }

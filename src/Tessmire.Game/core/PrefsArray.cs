@@ -1,6 +1,7 @@
 // Integer and boolean arrays kept in the settings store as one Base64 text of a tagged byte
 // block (tag 1: int32 elements; tag 2: int32 count then bits, LSB first; little-endian).
-// Bad texts never throw: they log and read as an empty array.
+// Bad texts never throw: they read as an empty array, and the one line logged says what the
+// game resets and where the settings as they were are kept (the store copies them first).
 using System.Buffers.Binary;
 using Tessmire.Engine;
 
@@ -15,16 +16,9 @@ public static class PrefsArray
     {
         if (!Prefs.HasKey(key)) return Array.Empty<int>();
         if (!TryDecode(key, out var bytes)) return Array.Empty<int>();
-        if (bytes.Length == 0 || (bytes.Length - 1) % 4 != 0)
-        {
-            Log.Error("Corrupt preference file for " + key);
-            return Array.Empty<int>();
-        }
-        if (bytes[0] != TagInt)
-        {
-            Log.Error(key + " is not a " + "Int32" + " array");
-            return Array.Empty<int>();
-        }
+        if (bytes.Length == 0) return Damaged<int>(key, "it is empty");
+        if ((bytes.Length - 1) % 4 != 0) return Damaged<int>(key, "its length is not a whole number of integers");
+        if (bytes[0] != TagInt) return Damaged<int>(key, bytes[0] == TagBool ? "it holds booleans, not integers" : "its kind of values is unknown");
         var result = new int[(bytes.Length - 1) / 4];
         for (int i = 0; i < result.Length; i++) result[i] = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(1 + 4 * i, 4));
         return result;
@@ -52,23 +46,11 @@ public static class PrefsArray
     {
         if (!Prefs.HasKey(key)) return Array.Empty<bool>();
         if (!TryDecode(key, out var bytes)) return Array.Empty<bool>();
-        if (bytes.Length < 5)
-        {
-            Log.Error("Corrupt preference file for " + key);
-            return Array.Empty<bool>();
-        }
-        if (bytes[0] != TagBool)
-        {
-            Log.Error(key + " is not a boolean array");
-            return Array.Empty<bool>();
-        }
+        if (bytes.Length < 5) return Damaged<bool>(key, "it is too short to hold a count");
+        if (bytes[0] != TagBool) return Damaged<bool>(key, bytes[0] == TagInt ? "it holds integers, not booleans" : "its kind of values is unknown");
         int count = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(1, 4));
         // A count the bytes cannot hold is as corrupt as a short block.
-        if (count < 0 || (long)count > (long)(bytes.Length - 5) * 8)
-        {
-            Log.Error("Corrupt preference file for " + key);
-            return Array.Empty<bool>();
-        }
+        if (count < 0 || (long)count > (long)(bytes.Length - 5) * 8) return Damaged<bool>(key, "its count is larger than the values it holds");
         var result = new bool[count];
         for (int i = 0; i < count; i++) result[i] = (bytes[5 + (i >> 3)] & (1 << (i & 7))) != 0;
         return result;
@@ -94,9 +76,24 @@ public static class PrefsArray
         }
         catch (FormatException)
         {
-            Log.Error("Corrupt preference file for " + key);
+            Damaged<byte>(key, "it is not Base64 text");
             bytes = Array.Empty<byte>();
             return false;
         }
     }
+
+    /// <summary>Logs the one line for a damaged array and gives the empty array it reads as.</summary>
+    private static T[] Damaged<T>(string key, string why)
+    {
+        string? kept = Prefs.KeepLoadedCopy();
+        Log.Error($"The stored {key} cannot be read ({why}), so {WhatResets(key)}"
+            + (kept != null ? $"; the settings as they were are kept in {System.IO.Path.GetFileName(kept)}." : "."));
+        return Array.Empty<T>();
+    }
+
+    private static string WhatResets(string key) => key switch
+    {
+        Core.PREFS_KEY_MARKER_UNLOCKED => "every marker but the first is locked again",
+        _ => "it starts again empty",
+    };
 }

@@ -265,10 +265,10 @@ public sealed class cGameManager : Behaviour
     public void ProcessGameOver()
     {
         var player = Core.PlayerCollision;
-        Prefs.SetInt(Core.PREFS_KEY_STAT_GAMES, Prefs.GetInt(Core.PREFS_KEY_STAT_GAMES, 0) + 1);
-        Prefs.SetInt(Core.PREFS_KEY_STAT_KILLS, Prefs.GetInt(Core.PREFS_KEY_STAT_KILLS, 0) + player.m_Kills);
-        Prefs.SetInt(Core.PREFS_KEY_STAT_CHESTS, Prefs.GetInt(Core.PREFS_KEY_STAT_CHESTS, 0) + player.m_Chests);
-        Prefs.SetInt(Core.PREFS_KEY_STAT_SHAPES, Prefs.GetInt(Core.PREFS_KEY_STAT_SHAPES, 0) + player.m_ShapesColoured);
+        PrefsCounter.Add(Core.PREFS_KEY_STAT_GAMES, 1);
+        PrefsCounter.Add(Core.PREFS_KEY_STAT_KILLS, player.m_Kills);
+        PrefsCounter.Add(Core.PREFS_KEY_STAT_CHESTS, player.m_Chests);
+        PrefsCounter.Add(Core.PREFS_KEY_STAT_SHAPES, player.m_ShapesColoured);
         Core.RenderTextureManager.GameOver();
         player.GameOver();
         var cam = Core.CameraManager;

@@ -76,8 +76,7 @@ public sealed class cInitialLoading : Behaviour
             int selected = Prefs.GetInt(Core.PREFS_KEY_MARKER_SELECTED, 0);
             // A negative model is as unusable as one past the last.
             if (selected > (int)eEraser.MODEL_19 || selected < 0) Prefs.SetInt(Core.PREFS_KEY_MARKER_SELECTED, 0);
-            // The unlock check cannot work without a readable first-run date.
-            if (!FirstRunDate.TryRead(out _)) Prefs.SetString(Core.PREFS_KEY_FIRST_RUN_DATE, FirstRunDate.Format(Clock.Now));
+            KeepReadableFirstRunDate();
         }
         else
         {
@@ -90,8 +89,8 @@ public sealed class cInitialLoading : Behaviour
             Prefs.SetInt(Core.PREFS_KEY_STAT_SHAPES, 0);
         }
 
-        Prefs.SetInt(Core.PREFS_KEY_SESSION_THIS_VERSION, sessionsThisVersion + 1);
-        Prefs.SetInt(Core.PREFS_KEY_SESSIONS_OVERALL, sessionsOverall + 1);
+        Prefs.SetInt(Core.PREFS_KEY_SESSION_THIS_VERSION, PrefsCounter.Saturated(sessionsThisVersion, 1));
+        Prefs.SetInt(Core.PREFS_KEY_SESSIONS_OVERALL, PrefsCounter.Saturated(sessionsOverall, 1));
         Prefs.Flush();
 
         Log.Info(Rule + "\nDATE INSTALLED: " + Prefs.GetString(Core.PREFS_KEY_FIRST_RUN_DATE)
@@ -99,5 +98,21 @@ public sealed class cInitialLoading : Behaviour
             + "\nSESSIONS THIS VERSION: " + Prefs.GetInt(Core.PREFS_KEY_SESSION_THIS_VERSION, 0)
             + "\nSESSIONS OVERALL: " + Prefs.GetInt(Core.PREFS_KEY_SESSIONS_OVERALL, 0)
             + "\n" + Rule);
+    }
+
+    /// <summary>
+    /// The unlock check cannot work without a readable first-run date: an unreadable one starts
+    /// again from today (said once), one in an older form is rewritten in the stored form.
+    /// </summary>
+    private static void KeepReadableFirstRunDate()
+    {
+        string stored = Prefs.GetString(Core.PREFS_KEY_FIRST_RUN_DATE);
+        if (!FirstRunDate.TryRead(out var installed))
+        {
+            if (Prefs.HasKey(Core.PREFS_KEY_FIRST_RUN_DATE))
+                Log.Error($"The stored install date cannot be read or lies outside {FirstRunDate.Earliest.Year} to {FirstRunDate.Latest.Year - 1}; it starts again from today, and so do the unlocks that wait for days.");
+            Prefs.SetString(Core.PREFS_KEY_FIRST_RUN_DATE, FirstRunDate.Format(Clock.Now));
+        }
+        else if (!FirstRunDate.IsStoredForm(stored)) Prefs.SetString(Core.PREFS_KEY_FIRST_RUN_DATE, FirstRunDate.Format(installed));
     }
 }

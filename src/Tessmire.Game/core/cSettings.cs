@@ -287,7 +287,7 @@ public sealed class cSettings : Behaviour
             case eUnlockType.TIME_DAYS:
                 if (!FirstRunDate.TryRead(out var first))
                 {
-                    Log.Error("Unable to read the first run date: " + Prefs.GetString(Core.PREFS_KEY_FIRST_RUN_DATE), this);
+                    Log.Error("The install date cannot be read, so the unlocks that wait for days stay locked for now.", this);
                     return false;
                 }
                 var due = first.AddDays(rule.m_Value).Date;

@@ -36,10 +36,11 @@ public class PrefsArrayTests
 
     public static IEnumerable<object[]> BadIntTexts => new[]
     {
-        new object[] { Convert.ToBase64String(new byte[] { 1, 0, 0 }), "Corrupt preference file for k" },
-        new object[] { Convert.ToBase64String(new byte[] { 2, 0, 0, 0, 0 }), "k is not a Int32 array" },
-        new object[] { "not base64 at all!", "Corrupt preference file for k" },
-        new object[] { "", "Corrupt preference file for k" },
+        new object[] { Convert.ToBase64String(new byte[] { 1, 0, 0 }), "The stored k cannot be read (its length is not a whole number of integers), so it starts again empty." },
+        new object[] { Convert.ToBase64String(new byte[] { 2, 0, 0, 0, 0 }), "The stored k cannot be read (it holds booleans, not integers), so it starts again empty." },
+        new object[] { "not base64 at all!", "The stored k cannot be read (it is not Base64 text), so it starts again empty." },
+        new object[] { "", "The stored k cannot be read (it is empty), so it starts again empty." },
+        new object[] { Convert.ToBase64String(new byte[] { 9, 0, 0, 0, 0 }), "The stored k cannot be read (its kind of values is unknown), so it starts again empty." },
     };
 
     [Theory, MemberData(nameof(BadIntTexts))]
@@ -53,11 +54,11 @@ public class PrefsArrayTests
 
     public static IEnumerable<object[]> BadBoolTexts => new[]
     {
-        new object[] { Convert.ToBase64String(new byte[] { 2, 1, 0, 0 }), "Corrupt preference file for k" },
-        new object[] { Convert.ToBase64String(new byte[] { 1, 1, 0, 0, 0 }), "k is not a boolean array" },
+        new object[] { Convert.ToBase64String(new byte[] { 2, 1, 0, 0 }), "The stored k cannot be read (it is too short to hold a count), so it starts again empty." },
+        new object[] { Convert.ToBase64String(new byte[] { 1, 1, 0, 0, 0 }), "The stored k cannot be read (it holds integers, not booleans), so it starts again empty." },
         // A count larger than the bits present must not read past the block.
-        new object[] { Convert.ToBase64String(new byte[] { 2, 200, 0, 0, 0, 1 }), "Corrupt preference file for k" },
-        new object[] { "%%%", "Corrupt preference file for k" },
+        new object[] { Convert.ToBase64String(new byte[] { 2, 200, 0, 0, 0, 1 }), "The stored k cannot be read (its count is larger than the values it holds), so it starts again empty." },
+        new object[] { "%%%", "The stored k cannot be read (it is not Base64 text), so it starts again empty." },
     };
 
     [Theory, MemberData(nameof(BadBoolTexts))]

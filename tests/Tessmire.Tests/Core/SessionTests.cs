@@ -81,7 +81,7 @@ public class SessionTests
         using var t = new TestWorld(clock: new FixedClock(s_Now));
         Prefs.SetString(C.PREFS_KEY_MARKER_UNLOCKED, "garbage!");
         cInitialLoading.PrepareSession();
-        Assert.True(t.LogSink.Contains("Corrupt preference file for _markersUnlocked"));
+        Assert.True(t.LogSink.Contains("The stored _markersUnlocked cannot be read (it is not Base64 text), so every marker but the first is locked again."));
         var unlocked = PrefsArray.GetIntArray(C.PREFS_KEY_MARKER_UNLOCKED);
         Assert.Equal(19, unlocked.Length);
         Assert.Equal(3, unlocked[0]);

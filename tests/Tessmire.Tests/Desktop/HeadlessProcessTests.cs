@@ -82,6 +82,13 @@ public class HeadlessProcessTests
             (code, _, stderr) = RunWith(psi => { psi.Environment.Remove("DISPLAY"); psi.Environment.Remove("WAYLAND_DISPLAY"); }, "--data-dir", data);
             Assert.Equal(2, code);
             Assert.Contains("No display found", stderr);
+
+            // A stale Wayland name, with no socket behind it, is one line too instead of a crash.
+            (code, _, stderr) = RunWith(psi => { psi.Environment.Remove("DISPLAY"); psi.Environment["WAYLAND_DISPLAY"] = "wayland-77"; psi.Environment["XDG_RUNTIME_DIR"] = root; }, "--data-dir", data);
+            Assert.Equal(2, code);
+            Assert.Contains("wayland-77 cannot be reached", stderr);
+            Assert.Single(stderr.Trim().Split('\n'));
+            Assert.False(Directory.Exists(data));
         }
         finally { Directory.Delete(root, true); }
     }

@@ -26,6 +26,7 @@ public class HostOptionsTests
         Assert.Equal(5, o.Layout);
         Assert.Null(o.Author);
         Assert.Equal("placements", HostOptions.Parse(new[] { "--author", "placements" }, NoEnv, out _)!.Author);
+        Assert.Equal(0, HostOptions.Parse(new[] { "--fps", "0" }, NoEnv, out _)!.Fps); // uncapped
     }
 
     [Theory]
@@ -38,7 +39,8 @@ public class HostOptionsTests
     [InlineData("--log-level", "debug")]
     [InlineData("--size", "800")]
     [InlineData("--size", "0x600")]
-    [InlineData("--fps", "0")]
+    [InlineData("--fps", "-1")]
+    [InlineData("--fps", "1001")]
     [InlineData("--screenshot-every", "5")]
     [InlineData("--data-dir")]
     [InlineData("--author")]

@@ -18,5 +18,8 @@ internal sealed class ScriptedInputSource : IRawInputSource
 
     public bool IsMouseButtonDown(MouseButton button) => button == MouseButton.Left && LeftDown;
     public bool IsKeyDown(KeyboardKey key) => KeysDown.Contains(key);
+    public HashSet<KeyboardKey> KeysPressed { get; } = new();
+    public bool IsKeyPressed(KeyboardKey key) => KeysPressed.Contains(key);
+    public bool IsWindowFocused { get; set; } = true;
     public int NextTypedCodepoint() => Typed.Count > 0 ? Typed.Dequeue() : 0;
 }
