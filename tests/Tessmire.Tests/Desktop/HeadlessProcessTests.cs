@@ -119,13 +119,21 @@ public class HeadlessProcessTests
             var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
             foreach (var a in new[] { exe, "--headless", "--data-dir", root, "--log-level", "error" }) psi.ArgumentList.Add(a);
             using var p = Process.Start(psi)!;
-            var settings = Path.Combine(root, "settings.json");
-            for (int i = 0; i < 300 && !File.Exists(settings); i++) Thread.Sleep(50);
-            Assert.True(File.Exists(settings));
-            using (var kill = Process.Start("kill", new[] { "-TERM", p.Id.ToString() })) kill.WaitForExit();
-            Assert.True(p.WaitForExit(20_000), "the process did not stop");
-            Assert.Equal(0, p.ExitCode);
-            Assert.Equal(1, Settings(root).GetProperty("ints").GetProperty("_sessionsOverall").GetInt32());
+            try
+            {
+                var settings = Path.Combine(root, "settings.json");
+                for (int i = 0; i < 300 && !File.Exists(settings); i++) Thread.Sleep(50);
+                Assert.True(File.Exists(settings));
+                using (var kill = Process.Start("kill", new[] { "-TERM", p.Id.ToString() })) kill.WaitForExit();
+                Assert.True(p.WaitForExit(20_000), "the process did not stop");
+                Assert.Equal(0, p.ExitCode);
+                Assert.Equal(1, Settings(root).GetProperty("ints").GetProperty("_sessionsOverall").GetInt32());
+            }
+            finally
+            {
+                // An endless run must not outlive a failed test.
+                if (!p.HasExited) p.Kill(entireProcessTree: true);
+            }
         }
         finally { Directory.Delete(root, true); }
     }
