@@ -7,6 +7,10 @@ namespace Tessmire;
 
 public sealed class cDoodleGenerator : Behaviour
 {
+    /// <summary>Chests and power-up pick-ups created this round.</summary>
+    public List<cChest> m_Chests = new();
+    public List<cPowerUp> m_PowerUps = new();
+    public GameObject? m_SpeedUpPrefab, m_SizeUpPrefab, m_InvincibilityPrefab, m_ChestPrefab;
     /// <summary>Single-unit steps reported before the final 100 that fills the bar.</summary>
     public int m_LoadingSteps = 6;
     public bool m_bLoadingDone;
@@ -34,6 +38,13 @@ public sealed class cDoodleGenerator : Behaviour
         Core.LoadingScreen.UpdateLoadingProgres(100);
         m_bLoadingDone = true;
         Core.UIManager.HidePage(cPage.ePage.LOADING_SCREEN);
+    }
+
+    /// <summary>The human grew: every pick-up of the round grows with it, so they stay in proportion.</summary>
+    public void PlayerSizeUp()
+    {
+        foreach (var chest in m_Chests) chest.SizeUp();
+        foreach (var powerUp in m_PowerUps) powerUp.SizeUp();
     }
 
     protected override void OnDestroy()

@@ -36,7 +36,9 @@ public static class MainSceneBuilder
         BuildGameCamera();
         new GameObject("FlagManager").AddComponent<cFlagManager>();
         ArenaBuilder.Build(null, preview: ArenaBuilder.NextLayoutGuess());
-        new GameObject("ChestFX").AddComponent<cChestFX>();
+        var chestFX = new GameObject("ChestFX").AddComponent<cChestFX>();
+        chestFX.poolSpawnDelay = 0.12f;
+        chestFX.fxTrailPrefab = PickupTemplates.Flyer();
         new GameObject("ScreenExtents").AddComponent<cScreenExtents>();
         new GameObject("DoodleLockedPool").AddComponent<cDoodleLockedPool>();
         new GameObject("RenderTextureManager").AddComponent<cRenderTextureManager>();

@@ -12,5 +12,9 @@ public static class RoundSceneBuilder
     {
         var generator = new GameObject("DoodleGenerator").AddComponent<cDoodleGenerator>();
         generator.m_PreDefinedLayouts = Layouts.PlacementAssets();
+        generator.m_SizeUpPrefab = PickupTemplates.PowerUp(Enums.ePowerUp.SIZE_UP);
+        generator.m_SpeedUpPrefab = PickupTemplates.PowerUp(Enums.ePowerUp.SPEED_UP);
+        generator.m_InvincibilityPrefab = PickupTemplates.PowerUp(Enums.ePowerUp.INVINCIBILITY);
+        generator.m_ChestPrefab = PickupTemplates.Chest();
     }
 }
