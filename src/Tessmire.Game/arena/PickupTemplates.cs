@@ -26,13 +26,13 @@ public static class PickupTemplates
         trigger.Radius = POWER_UP_RADIUS;
         trigger.IsTrigger = true;
 
-        var colour = TokenColour(type);
-        // A standing coin facing the camera with the power's sign on its face.
-        var coin = AddMesh(pickup.Transform, "Coin", MeshBuilder.Cylinder(POWER_UP_RADIUS, 0.6f, 32), Lit(colour));
-        coin.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
-        var sign = AddMesh(pickup.Transform, "Sign", SignMesh(type), Lit(Color.White));
-        sign.Transform.LocalPosition = new Vector3(0f, 0f, -0.45f);
-        if (type == ePowerUp.INVINCIBILITY) sign.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+        // A coin tilted back to face the game camera, which looks down at 60 degrees, with the
+        // power's sign lying on its face.
+        var coin = AddMesh(pickup.Transform, "Coin", MeshBuilder.Cylinder(POWER_UP_RADIUS, 0.6f, 32), Lit(TokenColour(type)));
+        coin.Transform.LocalEulerAngles = new Vector3(-30f, 0f, 0f);
+        var sign = AddMesh(coin.Transform, "Sign", SignMesh(type), Lit(Color.White));
+        sign.Transform.LocalPosition = new Vector3(0f, 0.35f, 0f);
+        if (type == ePowerUp.SPEED_UP) sign.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
         return root;
     }
 
@@ -50,24 +50,25 @@ public static class PickupTemplates
 
         var wood = Lit(new Color(0.55f, 0.30f, 0.12f));
         var gold = Lit(new Color(0.98f, 0.78f, 0.20f));
-        var body = AddMesh(root.Transform, "Body", MeshBuilder.RoundedBox(new Vector3(CHEST_SIZE.X, 3f, CHEST_SIZE.Z), 0.3f), wood);
-        body.Transform.LocalPosition = new Vector3(0f, 1.5f, 0f);
+        var body = AddMesh(root.Transform, "Body", MeshBuilder.RoundedBox(new Vector3(CHEST_SIZE.X, 3.2f, CHEST_SIZE.Z), 0.3f), wood);
+        body.Transform.LocalPosition = new Vector3(0f, 1.6f, 0f);
+        // The lid: a cylinder along x, flattened into a low dome over the body.
         var lid = AddMesh(root.Transform, "Lid", MeshBuilder.Cylinder(CHEST_SIZE.Z * 0.5f, CHEST_SIZE.X, 20), wood);
-        lid.Transform.LocalPosition = new Vector3(0f, 3f, 0f);
+        lid.Transform.LocalPosition = new Vector3(0f, 3.2f, 0f);
         lid.Transform.LocalEulerAngles = new Vector3(0f, 0f, 90f);
-        var band = AddMesh(root.Transform, "Band", MeshBuilder.Box(new Vector3(0.8f, 5.6f, CHEST_SIZE.Z + 0.2f)), gold);
-        band.Transform.LocalPosition = new Vector3(0f, 2.75f, 0f);
+        lid.Transform.LocalScale = new Vector3(0.5f, 1f, 1f);
+        var band = AddMesh(root.Transform, "Band", MeshBuilder.Box(new Vector3(0.8f, 4.6f, CHEST_SIZE.Z + 0.2f)), gold);
+        band.Transform.LocalPosition = new Vector3(0f, 2.3f, 0f);
         var clasp = AddMesh(root.Transform, "Clasp", MeshBuilder.Box(new Vector3(1.2f, 1.4f, 0.4f)), gold);
-        clasp.Transform.LocalPosition = new Vector3(0f, 2.6f, -CHEST_SIZE.Z * 0.5f - 0.1f);
+        clasp.Transform.LocalPosition = new Vector3(0f, 2.8f, -CHEST_SIZE.Z * 0.5f - 0.15f);
         return root;
     }
 
-    /// <summary>A glowing head with a trail, and a burst of sparks played where it lands.</summary>
+    /// <summary>A glowing trail and a burst of sparks where it lands; an idle flyer shows nothing.</summary>
     public static GameObject Flyer()
     {
         var root = GameObject.CreateTemplate("ChestFlyer");
         var glow = new Color(1f, 0.9f, 0.45f);
-        AddMesh(root.Transform, "Head", MeshBuilder.Sphere(0.6f, 12, 8), new Material("Unlit", "ChestFlyerHead") { Color = glow });
         var trail = root.AddComponent<TrailRenderer>();
         trail.Time = 0.35f;
         trail.StartWidth = 1.1f;
@@ -107,10 +108,10 @@ public static class PickupTemplates
         _ => new Color(0.25f, 0.55f, 0.95f),
     };
 
-    // Size-up a block, speed a forward cone, invincibility a shield-like hexagon.
+    // Size-up a block, speed an arrowhead, invincibility a shield-like hexagon; all flat on the coin.
     private static Mesh SignMesh(ePowerUp type) => type switch
     {
-        ePowerUp.SIZE_UP => MeshBuilder.Box(new Vector3(1.6f, 1.6f, 0.3f)),
+        ePowerUp.SIZE_UP => MeshBuilder.Box(new Vector3(1.6f, 0.3f, 1.6f)),
         ePowerUp.SPEED_UP => MeshBuilder.Cone(0.9f, 1.8f, 3),
         _ => MeshBuilder.HexPrism(1.0f, 0.3f),
     };
