@@ -34,7 +34,7 @@ public static class MainSceneBuilder
         new GameObject("AIManager").AddComponent<cAIManager>();
         new GameObject("RandomNames").AddComponent<cRandomNames>();
         BuildGameCamera();
-        new GameObject("FlagManager").AddComponent<cFlagManager>();
+        new GameObject("FlagManager").AddComponent<cFlagManager>().m_AllFlags = FlagSprites.Create();
         ArenaBuilder.Build(null, preview: ArenaBuilder.NextLayoutGuess());
         var chestFX = new GameObject("ChestFX").AddComponent<cChestFX>();
         chestFX.poolSpawnDelay = 0.12f;

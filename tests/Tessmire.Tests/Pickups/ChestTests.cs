@@ -133,4 +133,24 @@ public class ChestTests
         Assert.Equal(100f, chest.Transform.LocalEulerAngles.Y, 2);
         Assert.Equal(0f, chest.Transform.LocalEulerAngles.X, 3);
     }
+
+    [Fact]
+    public void Turning_chests_and_flights_in_the_air_allocate_nothing_per_frame()
+    {
+        using var t = new TestWorld();
+        PickupFixture.ChestFX(t, spawnDelay: 0.05f);
+        for (int i = 0; i < 30; i++) PickupFixture.Chest(new Vector3(i * 3, 1, -10));
+        // A first opening warms every flyer's trail and burst; the measured one reuses them.
+        PickupFixture.Chest(Vector3.Zero, PickupFixture.Doodles(20)).Collect();
+        t.Frames(120);
+        var doodles = PickupFixture.Doodles(20);
+        PickupFixture.Chest(new Vector3(-5, 1, 0), doodles).Collect();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        t.Frames(120);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.All(doodles, d => Assert.False(d.HiddenInChest));
+        Assert.Equal(0, allocated);
+    }
 }
