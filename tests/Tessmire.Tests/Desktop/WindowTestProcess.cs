@@ -1,7 +1,8 @@
 // Tests that open a Raylib window inside the test process run their body in a child process of
 // their own. A native fault in the graphics stack then fails that one test (with what the child
-// printed) instead of aborting the whole run. Window creation itself is known to die now and then
-// under a busy software renderer, before the window exists: only then is the child started once more.
+// printed) instead of aborting the whole run. Window creation itself is known to die, or to fail to
+// reach the display, now and then under a busy software renderer: only when the child ended that way
+// before its window existed is it started once more.
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using Raylib_cs;
@@ -13,6 +14,8 @@ internal static class WindowTestProcess
     private const string ChildVariable = "TESSMIRE_WINDOW_TEST_CHILD";
     private const string OpenedMarker = "[window test] window open";
     private const string ChildFlag = "--window-test";
+    // The child's exit status when the window library could not create its window at all.
+    private const int WindowNotCreated = 75;
     private static readonly TimeSpan s_Timeout = TimeSpan.FromSeconds(120);
 
     public static bool InChild => Environment.GetEnvironmentVariable(ChildVariable) == "1";
@@ -34,10 +37,10 @@ internal static class WindowTestProcess
                 if (stdout.Length > 0) output?.Invoke(stdout.TrimEnd());
                 return true;
             }
-            bool diedOpeningWindow = DiedOfSignal(code) && !stdout.Contains(OpenedMarker);
+            bool diedOpeningWindow = (DiedOfSignal(code) || code == WindowNotCreated) && !stdout.Contains(OpenedMarker);
             if (diedOpeningWindow && attempt == 1)
             {
-                output?.Invoke($"The child died (exit {code}) while creating its window; started it once more.");
+                output?.Invoke($"The child could not create its window (exit {code}); started it once more.");
                 continue;
             }
             throw new Xunit.Sdk.XunitException($"{type}.{method} failed in its window process (exit {code}):\n{stderr}\n{stdout}".TrimEnd());
@@ -51,6 +54,13 @@ internal static class WindowTestProcess
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
         Raylib.InitWindow(width, height, title);
+        if (!Raylib.IsWindowReady())
+        {
+            // A busy display server can refuse the window library's connection though it just answered ours.
+            if (!InChild) Assert.Fail($"The window could not be created on {Environment.GetEnvironmentVariable("DISPLAY")}.");
+            Console.Error.WriteLine($"The window could not be created on {Environment.GetEnvironmentVariable("DISPLAY")}.");
+            Environment.Exit(WindowNotCreated);
+        }
         // From here on a crash is a real failure, never a reason to start the child again.
         if (InChild)
         {
