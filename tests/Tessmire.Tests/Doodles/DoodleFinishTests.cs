@@ -21,14 +21,15 @@ public class DoodleFinishTests
         using var f = new DoodleFixture(culling: false);
         var frame = new GameObject("Area").Transform;
         var template = DoodleFixture.Template(3);
-        var parts = new[] { f.Place(template, new Vector2(4, 6), frame), f.Place(template, new Vector2(4, 6), frame) };
+        var parts = Enumerable.Range(0, 3).Select(_ => f.Place(template, new Vector2(4, 6), frame)).ToArray();
         foreach (var p in parts) p.Transform.LocalScale = new Vector3(2, 1, 2);
         DoodleFixture.Group(parts);
         cDoodle.m_TrigggerHaptics = false;
 
         f.Erase(parts[0], 0, player); f.Erase(parts[0], 1, player);
-        Assert.Empty(f.Effects.Spawns);
         f.Erase(parts[1], 0, player); f.Erase(parts[1], 2, player);
+        Assert.Empty(f.Effects.Spawns);
+        f.Erase(parts[2], 1, player); f.Erase(parts[2], 2, player);
 
         foreach (var p in parts)
         {
@@ -49,7 +50,7 @@ public class DoodleFinishTests
         // At the group's placement point, at 0.75 + 0.25 per other part of the world scale.
         var (at, scale) = Assert.Single(f.Effects.Spawns);
         Assert.Equal(new Vector3(4, 0, 6), at);
-        Assert.Equal(new Vector3(2, 1, 2), scale);
+        Assert.Equal(new Vector3(2, 1, 2) * 1.25f, scale);
     }
 
     [Fact]

@@ -91,7 +91,7 @@ internal sealed class DoodleFixture : IDisposable
     /// A template of <paramref name="pixels"/> pixels in a row along x (pixel i centred at (i, 0, 0) in
     /// pixel units, one pixel wide, worth i + 1), on a quad of the same size with a presence trigger.
     /// </summary>
-    public static cDoodle Template(int pixels, bool pro = true, eDoodleSize size = eDoodleSize.SIZE_64)
+    public static cDoodle Template(int pixels, bool pro = true, eDoodleSize size = eDoodleSize.SIZE_64, bool colliderGroup = true)
     {
         var root = GameObject.CreateTemplate("Doodle");
         var doodle = root.AddComponent<cDoodle>();
@@ -108,7 +108,7 @@ internal sealed class DoodleFixture : IDisposable
         paintCamera.OrthographicSize = 8;
         toggle.m_DoodleCamera = paintCamera;
         var holder = new GameObject("Colliders", root.Transform);
-        holder.AddComponent<ColliderGroup>();
+        if (colliderGroup) holder.AddComponent<ColliderGroup>();
         for (int i = 0; i < pixels; i++)
         {
             var box = holder.AddComponent<BoxCollider>();

@@ -114,6 +114,19 @@ public class DoodleOwnershipTests
     }
 
     [Fact]
+    public void Pixels_changing_hands_allocate_nothing()
+    {
+        using var f = new DoodleFixture();
+        var d = f.Place(DoodleFixture.Template(64));
+        f.Markers[1].Erased.Capacity = f.Markers[2].Erased.Capacity = 256;
+        f.Erase(d, 0, 1); f.Erase(d, 0, 2);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 60; i++) { f.Erase(d, i, 1); f.Erase(d, i, 2); f.Erase(d, i, 2); }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(60, d.m_PixelsOwnedByPlayers[2]);
+    }
+
+    [Fact]
     public void An_erase_by_an_unknown_player_id_is_logged_and_ignored()
     {
         using var f = new DoodleFixture();

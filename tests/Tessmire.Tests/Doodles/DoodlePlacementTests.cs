@@ -4,6 +4,7 @@ using System.Numerics;
 using Enums;
 using Tessmire;
 using Tessmire.Engine;
+using Tessmire.Engine.Physics;
 using Tessmire.Engine.Rendering;
 
 namespace Tessmire.Tests.Doodles;
@@ -43,6 +44,19 @@ public class DoodlePlacementTests
         Assert.Null(d.m_RenderTexture);
         Assert.Null(d.m_DoodleCenter);
         Assert.True(d.AreCollidersOn());
+    }
+
+    [Fact]
+    public void A_holder_made_without_a_collider_group_gets_one_and_is_switched_through_it()
+    {
+        using var f = new DoodleFixture();
+        var d = f.Place(DoodleFixture.Template(3, colliderGroup: false));
+        var group = d.m_CollidersHolder!.GetComponent<ColliderGroup>();
+        Assert.NotNull(group);
+        Assert.False(group!.CollidersEnabled);
+        d.SetCollidersEnabled(true);
+        Assert.True(group.CollidersEnabled);
+        Assert.True(d.m_CollidersHolder.ActiveSelf); // the holder itself is never switched off
     }
 
     [Theory]
