@@ -1,6 +1,6 @@
 // An erasable pixel shape. The pixels' owners are the whole truth about progress (the paint
-// texture is only looked at); a player owning all pixels but one of every part of its group
-// finishes it. This file holds the template's data, the set-up from cloning to placement and the
+// texture is shown, never read back); a player owning all pixels but one of every part of its
+// group finishes it. This file holds the template's data, the set-up from cloning to placement and the
 // queries; erasing, finishing and pixel picking are in cDoodle.Erasing.cs.
 using System.Numerics;
 using Enums;
