@@ -6,7 +6,7 @@ using Tessmire.Engine;
 
 namespace Tessmire;
 
-public sealed class cPlayerSphere : Behaviour
+public class cPlayerSphere : Behaviour
 {
     public bool m_bIsAI;
     public ePlayerId m_PlayerId = ePlayerId.PLAYER_HUMAN;
@@ -18,6 +18,9 @@ public sealed class cPlayerSphere : Behaviour
     public bool m_bWasKilled;
     public bool m_bStarted;
     public Vector3 m_StartPoint;
+    /// <summary>Palette index of the marker's colour; the doodles it finishes lock in it.</summary>
+    public int m_CurrentColourId;
+    public int m_EraseDoodleId = -1;
 
     protected override void Awake()
     {
@@ -52,4 +55,18 @@ public sealed class cPlayerSphere : Behaviour
     public void SetStartPoint(Vector3 point) => m_StartPoint = point;
 
     public bool WasKilled() => m_bWasKilled;
+
+    /// <summary>A doodle gave this marker one of its pixels.</summary>
+    public virtual void ErasedPixel(cDoodle doodle)
+    {
+        if (!Enabled) return;
+        m_EraseDoodleId = doodle.m_DoodleID;
+    }
+
+    /// <summary>A doodle (or a whole group) this marker took over: its points, and for the human one more shape.</summary>
+    public virtual void DoodleFinished(Transform doodleTransform, eDoodleSize doodleSize)
+    {
+        m_Score += Core.Settings.GetPointsForDoodle(doodleSize);
+        if (!m_bIsAI) m_ShapesColoured++;
+    }
 }

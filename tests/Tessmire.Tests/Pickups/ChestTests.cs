@@ -153,4 +153,21 @@ public class ChestTests
         Assert.All(doodles, d => Assert.False(d.HiddenInChest));
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void A_real_doodle_hidden_in_a_chest_counts_as_locked_until_its_flyer_reveals_it()
+    {
+        using var f = new Tessmire.Tests.Doodles.DoodleFixture();
+        PickupFixture.ChestFX(f.T);
+        var doodle = f.Place(Tessmire.Tests.Doodles.DoodleFixture.Template(4), new Vector2(20, 0));
+        var chest = PickupFixture.Chest(new Vector3(0, 1, 0), doodle);
+        Assert.True(doodle.IsDoodleLocked());
+        Assert.False(doodle.GameObject.ActiveSelf);
+
+        chest.Collect();
+        f.T.Frames(60);
+        Assert.True(doodle.GameObject.ActiveSelf);
+        Assert.False(doodle.m_bHidden);
+        Assert.False(doodle.IsDoodleLocked());
+    }
 }

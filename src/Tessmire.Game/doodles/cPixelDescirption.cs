@@ -1,0 +1,14 @@
+// One pixel of a doodle: its collider, its worth and the player who owns it.
+using Enums;
+using Tessmire.Engine.Physics;
+
+namespace Tessmire;
+
+[Serializable]
+public sealed class cPixelDescirption
+{
+    /// <summary>The pixel's collider on the doodle's colliders holder; in a template, centre and size are in pixels.</summary>
+    public BoxCollider? m_BoxCollider;
+    public int m_PixelValue;
+    public ePlayerId m_PixelOwner = ePlayerId.NOT_SET;
+}
