@@ -51,11 +51,11 @@ public static class PixelDoodleArt
         "O......O",
         "OO....OO",
         "OOOOOOOO",
-        "OKOOOOKO",
-        "OOOPPOOO",
-        "OOOKKOOO",
-        ".OOOOOO.",
-        "........");
+        "OGKOOGKO",
+        "OOOOOOOO",
+        "WOOPPOOW",
+        ".OOKKOO.",
+        "..OOOO..");
 
     public static readonly PixelDoodle Ghost = Art("Ghost",
         "....UUUU....",

@@ -287,9 +287,10 @@ public static class ProDoodlePictures
 
     // Lying pictures: |y| <= 31.
     public static DoodlePicture Banana() => Ly("Banana")
-        .Add(C(0, 36, 56).Minus(C(0, 46, 54)).And(B(0, -4, 44, 28)), Yellow)
-        .Add(L(2.5f, 40, 0, 46, 4), Brown, 1.5f)
-        .Mark(C(-44, 4, 2));
+        .Add(L(3, 40, 12, 47, 20), Brown, 1.5f)
+        .Add(C(0, 44, 72).Minus(C(0, 62, 64)).And(B(0, -2, 44, 30, 12)), Yellow)
+        .Mark(L(1.3f, -30, -8, 0, -20, 30, -8))
+        .Mark(C(-43, 0, 2));
 
     public static DoodlePicture Bone() => Ly("Bone")
         .Add(B(0, 0, 34, 9).Or(C(-36, 10, 11)).Or(C(-36, -10, 11)).Or(C(36, 10, 11)).Or(C(36, -10, 11)), Cream);
