@@ -93,12 +93,12 @@ public static class ArenaAuthoring
         foreach (var folder in DoodleFolders.All)
         {
             var art = DoodleFolders.Art(folder, maker.m_ColourThreshold);
-            var pixels = new int[(int)eDoodleSize.SIZE_UNKNOWN];
-            var counts = new int[pixels.Length];
-            foreach (var a in art) { pixels[(int)a.Size] += a.PixelCount; counts[(int)a.Size]++; }
-            var line = new System.Text.StringBuilder(folder + ": " + art.Length + " pictures; mean pixels");
-            for (int s = 0; s < pixels.Length; s++)
-                if (counts[s] > 0) line.Append(' ').Append((eDoodleSize)s).Append('=').Append(pixels[s] / counts[s]);
+            var line = new System.Text.StringBuilder(folder + ": " + art.Length + " pictures; pixels per picture (fewest-most, mean):");
+            foreach (var size in DoodleGrid.Sizes)
+            {
+                var counts = art.Where(a => a.Size == size && a.Type == eDoodleType.DEFAULT).Select(a => a.PixelCount).ToList();
+                if (counts.Count > 0) line.Append($" {size} {counts.Min()}-{counts.Max()} ({counts.Average():0})");
+            }
             report(line.ToString());
         }
         report($"{templates} doodle templates built in {ms:0} ms; contact sheet {sheet.Width} x {sheet.Height}");

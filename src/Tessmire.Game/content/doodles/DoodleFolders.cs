@@ -39,8 +39,8 @@ public static class DoodleFolders
     {
         var entries = Entries(folder);
         var art = new DoodleArt[entries.Count];
-        // Each picture already fills its rows in parallel, so the pictures go one after another.
-        for (int i = 0; i < entries.Count; i++) art[i] = entries[i].Source.Make(entries[i].Size, colourThreshold);
+        // Pictures are independent and each lands in its own slot, so the order of work does not matter.
+        ParallelWork.For(entries.Count, i => art[i] = entries[i].Source.Make(entries[i].Size, colourThreshold));
         return art;
     }
 
