@@ -1,6 +1,8 @@
 // Outlines of the doodle pictures as signed distance functions: negative inside, in picture
-// units, with a bounding box so the rasteriser only visits the texels a shape can reach.
+// units, with a bounding box so the rasteriser only visits the texels a shape can reach. The
+// distances run once per texel at start-up, so they are compiled optimised from the first call.
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Tessmire;
 
@@ -19,6 +21,7 @@ public sealed class CircleSdf : Sdf
 {
     private readonly Vector2 m_C; private readonly float m_R;
     public CircleSdf(float x, float y, float r) { m_C = new(x, y); m_R = r; }
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(Vector2 p) => Vector2.Distance(p, m_C) - m_R;
     public override (Vector2 Min, Vector2 Max) Box => (m_C - new Vector2(m_R), m_C + new Vector2(m_R));
 }
@@ -32,6 +35,7 @@ public sealed class EllipseSdf : Sdf
         m_C = new(x, y); m_R = new(rx, ry);
         m_Cos = MathF.Cos(degrees * MathF.PI / 180); m_Sin = MathF.Sin(degrees * MathF.PI / 180);
     }
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(Vector2 p)
     {
         var d = p - m_C;
@@ -53,6 +57,7 @@ public sealed class BoxSdf : Sdf
         m_C = new(x, y); m_H = new(hw, hh); m_Round = MathF.Min(round, MathF.Min(hw, hh));
         m_Cos = MathF.Cos(degrees * MathF.PI / 180); m_Sin = MathF.Sin(degrees * MathF.PI / 180);
     }
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(Vector2 p)
     {
         var d = p - m_C;
@@ -71,6 +76,7 @@ public sealed class CapsuleSdf : Sdf
         m_R = r; m_P = new Vector2[xy.Length / 2];
         for (int i = 0; i < m_P.Length; i++) m_P[i] = new(xy[2 * i], xy[2 * i + 1]);
     }
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(Vector2 p)
     {
         float best = float.MaxValue;
@@ -78,6 +84,7 @@ public sealed class CapsuleSdf : Sdf
         if (m_P.Length == 1) best = Vector2.Distance(p, m_P[0]);
         return best - m_R;
     }
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static float Segment(Vector2 p, Vector2 a, Vector2 b)
     {
         var pa = p - a; var ba = b - a;
@@ -103,6 +110,7 @@ public sealed class PolygonSdf : Sdf
         for (int i = 0; i < m_P.Length; i++) m_P[i] = new(xy[2 * i], xy[2 * i + 1]);
     }
     public PolygonSdf(Vector2[] points) { m_P = points; }
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(Vector2 p)
     {
         float d = float.MaxValue; bool inside = false;
@@ -137,6 +145,7 @@ public sealed class Combined : Sdf
     public enum Op { Union, Subtract, Intersect }
     private readonly Sdf m_A, m_B; private readonly Op m_Op;
     public Combined(Sdf a, Sdf b, Op op) { m_A = a; m_B = b; m_Op = op; }
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(Vector2 p) => m_Op switch
     {
         Op.Union => MathF.Min(m_A.Distance(p), m_B.Distance(p)),

@@ -1,19 +1,19 @@
-// The doodle templates of the three folders: time from nothing to every template built in a
-// fresh world (pictures rasterised, textures made, template objects with their pixel colliders),
-// first in a cold process, then again from scratch once the code is warm.
+// The round's loading, so far its first step: the doodle templates of the three folders, from
+// nothing to every template built in a fresh world (pictures rasterised, textures made, template
+// objects with their pixel colliders), first in a cold process, then from scratch once warm.
 using System.Diagnostics;
 using Tessmire.Engine;
 using Tessmire.Engine.Storage;
 
 namespace Tessmire.Bench;
 
-public static class TemplatesBench
+public static class LoadBench
 {
     public static int Run()
     {
         var cold = BuildAll(cached: true);
         var warm = BuildAll(cached: false);
-        Console.WriteLine($"templates: templates_ms={cold.Ms:F0} (pictures {cold.ArtMs:F0}) warm_ms={warm.Ms:F0} (pictures {warm.ArtMs:F0}) templates={cold.Count} cores={Environment.ProcessorCount}");
+        Console.WriteLine($"load: templates_ms={cold.Ms:F0} pictures_ms={cold.ArtMs:F0} warm_templates_ms={warm.Ms:F0} warm_pictures_ms={warm.ArtMs:F0} templates={cold.Count} cores={Environment.ProcessorCount}");
         return 0;
     }
 
