@@ -48,6 +48,18 @@ public class DoodleTemplateTests
     }
 
     [Theory, MemberData(nameof(Folders))]
+    public void Every_doodle_placement_of_every_layout_finds_a_template(string folder)
+    {
+        using var t = new TestWorld();
+        var templates = Load(t, folder).Where(d => d.m_Type == eDoodleType.DEFAULT).ToList();
+        foreach (var asset in Layouts.PlacementAssets())
+            foreach (var set in asset.m_PossiblePlacements)
+                foreach (var p in set.data)
+                    Assert.True(templates.Exists(d => d.m_Size == p.size && d.m_NonSquare == p.nonSquare && (!p.nonSquare || d.m_Vertical == p.vertical)),
+                        $"{asset.m_Layout}: no {p.size} template (non-square {p.nonSquare}, upright {p.vertical})");
+    }
+
+    [Theory, MemberData(nameof(Folders))]
     public void Pixel_counts_stay_in_range_and_colliders_inside_their_part(string folder)
     {
         using var t = new TestWorld();
@@ -136,6 +148,8 @@ public class DoodleTemplateTests
         var second = Load(b, DoodleFolders.MIXED_SHAPES);
         Assert.NotSame(first[0], second[0]);
         Assert.Same(first[0].m_Texture, second[0].m_Texture);
+        Assert.Equal(first.Select(d => d.Name), second.Select(d => d.Name));
+        Assert.Equal(first.SelectMany(d => d.m_Pixels.Select(p => p.m_BoxCollider!.Center)), second.SelectMany(d => d.m_Pixels.Select(p => p.m_BoxCollider!.Center)));
     }
 
     [Fact]
