@@ -1,7 +1,7 @@
 // Builds the doodle templates of one folder from its rasterised pictures, with the template
 // maker's settings: a root carrying cDoodle, the quad that shows the shape, the paint camera
 // (pro doodles) and the holder of the pixel colliders. A picture wider or taller than the
-// compound threshold is cut into parts of PartTexels that tile it, one template per part.
+// compound threshold is cut into tiles of TileTexels, one template per tile (the parts of a compound group).
 using System.Numerics;
 using Enums;
 using Tessmire.Engine;
@@ -13,7 +13,7 @@ namespace Tessmire;
 public static class DoodleTemplateFactory
 {
     /// <summary>Edge of a compound part in doodle pixels.</summary>
-    public const int PartTexels = 128;
+    public const int TileTexels = 128;
     /// <summary>Height of the doodle above its area frame, in world units.</summary>
     public const float DoodleHeight = 0.02f;
     /// <summary>Vertical size of a pixel collider in world units (the height is not scaled).</summary>
@@ -38,17 +38,17 @@ public static class DoodleTemplateFactory
             maker.m_AllSizes[frame] = maker.m_AllSizes.TryGetValue(frame, out var n) ? n + 1 : 1;
             if (Math.Max(art.Width, art.Height) <= maker.m_CompoundThreshold)
             {
-                templates.Add(Part(art, maker, 0, 0, art.Width, art.Height, -1, -1, art.Name + "_" + art.Size));
+                templates.Add(Template(art, maker, 0, 0, art.Width, art.Height, -1, -1, art.Name + "_" + art.Size));
                 continue;
             }
-            int cols = (art.Width + PartTexels - 1) / PartTexels, rows = (art.Height + PartTexels - 1) / PartTexels;
+            int cols = (art.Width + TileTexels - 1) / TileTexels, rows = (art.Height + TileTexels - 1) / TileTexels;
             int part = 0;
             for (int r = 0; r < rows; r++)
                 for (int c = 0; c < cols; c++)
                 {
-                    int x = c * PartTexels, y = r * PartTexels;
-                    int w = Math.Min(PartTexels, art.Width - x), h = Math.Min(PartTexels, art.Height - y);
-                    var t = Part(art, maker, x, y, w, h, group, part, art.Name + "_" + art.Size + "_" + part);
+                    int x = c * TileTexels, y = r * TileTexels;
+                    int w = Math.Min(TileTexels, art.Width - x), h = Math.Min(TileTexels, art.Height - y);
+                    var t = Template(art, maker, x, y, w, h, group, part, art.Name + "_" + art.Size + "_" + part);
                     var d = t.GetComponent<cDoodle>()!;
                     d.m_CompoundPositionX = c; d.m_CompoundPositionY = r;
                     templates.Add(t);
@@ -60,7 +60,7 @@ public static class DoodleTemplateFactory
     }
 
     /// <summary>One template showing the rectangle (x, y, w, h) of the picture, in doodle pixels from its bottom left.</summary>
-    private static GameObject Part(DoodleArt art, cDoodleMaker maker, int x, int y, int w, int h, int group, int part, string name)
+    private static GameObject Template(DoodleArt art, cDoodleMaker maker, int x, int y, int w, int h, int group, int part, string name)
     {
         var root = GameObject.CreateTemplate(name);
         var doodle = root.AddComponent<cDoodle>();

@@ -114,7 +114,7 @@ public class DoodleTemplateTests
                 int x0 = (int)(p.m_CompundOffset.X - pw / 2f + w / 2f), y0 = (int)(p.m_CompundOffset.Z - ph / 2f + h / 2f);
                 Assert.Equal(new Vector2(pw / (float)w, ph / (float)h), p.m_Tiling);
                 Assert.Equal(new Vector2(x0 / (float)w, y0 / (float)h), p.m_Offset);
-                Assert.Equal(x0 / DoodleTemplateFactory.PartTexels, p.m_CompoundPositionX);
+                Assert.Equal(x0 / DoodleTemplateFactory.TileTexels, p.m_CompoundPositionX);
                 for (int y = y0; y < y0 + ph; y++) for (int x = x0; x < x0 + pw; x++) covered[y * w + x]++;
             }
             Assert.All(covered, c => Assert.Equal(1, c));

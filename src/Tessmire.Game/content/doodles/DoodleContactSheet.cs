@@ -10,7 +10,7 @@ public static class DoodleContactSheet
 {
     private const int Columns = 10, Thumb = 128, CellW = 176, CellH = Thumb + 44, Margin = 12, TitleH = 36, TextScale = 2;
     private static readonly Color Background = new(0.93f, 0.92f, 0.88f), Frame = new(0.8f, 0.79f, 0.75f);
-    private static readonly Color Text = new(0.15f, 0.15f, 0.2f), PartLine = new(0.2f, 0.5f, 0.9f);
+    private static readonly Color Text = new(0.15f, 0.15f, 0.2f), TileLine = new(0.2f, 0.5f, 0.9f);
 
     /// <summary>The contact sheet of the folders' pictures, rows from the bottom like every texture.</summary>
     public static Texture2D Build(float colourThreshold, int compoundThreshold)
@@ -67,7 +67,7 @@ public static class DoodleContactSheet
                 if (compound)
                 {
                     float pu = u / scale, pv = (h - 1 - v) / scale;
-                    if (pu % DoodleTemplateFactory.PartTexels < 1 / scale || pv % DoodleTemplateFactory.PartTexels < 1 / scale) dst = PartLine;
+                    if (pu % DoodleTemplateFactory.TileTexels < 1 / scale || pv % DoodleTemplateFactory.TileTexels < 1 / scale) dst = TileLine;
                 }
             }
     }
