@@ -21,6 +21,7 @@ public static class DoodleTemplateFactory
     /// <summary>Height of the paint camera above the quad, in the doodle's local units.</summary>
     public const float PaintCameraHeight = 10f;
     public const string DoodleShader = "Doodle", PixelShader = "Unlit";
+    private const string MainTex = "_MainTex", MainTexST = "_MainTex_ST", ColorProperty = "_Color";
 
     private static Mesh? s_Quad;
     private static readonly object s_QuadLock = new();
@@ -86,6 +87,12 @@ public static class DoodleTemplateFactory
         if (doodle.m_ProDoodle)
         {
             renderer.SharedMaterial = maker.m_DoodleMaterial;
+            // The shape shows from the start; placing the doodle adds its paint texture to this block.
+            var block = new MaterialPropertyBlock();
+            block.SetTexture(MainTex, art.Texture);
+            block.SetVector(MainTexST, new Vector4(doodle.m_Tiling, doodle.m_Offset.X, doodle.m_Offset.Y));
+            block.SetColor(ColorProperty, Color.Black);
+            renderer.SetPropertyBlock(block);
             // The eraser-presence toggle reacts to markers over the quad through this trigger.
             quad.Layer = (int)eLayer.CAMERA_TOGGLE_COLLIDER_RECEIVER;
             var toggle = quad.AddComponent<BoxCollider>();
