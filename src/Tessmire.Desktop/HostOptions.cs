@@ -23,7 +23,8 @@ public sealed class HostOptions
         "  --screenshot-every N DIR  save a PNG every N frames into DIR\n" +
         "  --layout N              play layout N (0-5) this run, whatever is stored\n" +
         "  --author NAME           run the arena authoring step NAME without a window, print\n" +
-        "                          its report and exit (quad, paper, placements, textures)\n" +
+        "                          its report and exit (quad, paper, placements, textures,\n" +
+        "                          doodles: also writes doodle-contact-sheet.png here)\n" +
         "  --help                  show this help";
 
     public bool Headless { get; private set; }

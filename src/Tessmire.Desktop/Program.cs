@@ -35,11 +35,27 @@ public static class Program
             // Only warnings and errors, on standard error: standard output is the report.
             Logger = new Logger(new ConsoleLogSink()) { MinimumLevel = LogLevel.Warning },
         });
+        world.MakeCurrent();
         world.Scenes.CreateScene("Authoring");
-        bool known = Tessmire.ArenaAuthoring.Run(name, Console.Out.WriteLine);
+        bool known = Tessmire.ArenaAuthoring.Run(name, Console.Out.WriteLine, SaveImage);
         if (known) return 0;
         Console.Error.WriteLine(HostOptions.Usage);
         return 2;
+    }
+
+    // Authoring images go to the working directory; a failure is said on standard error.
+    private static void SaveImage(string file, Tessmire.Engine.Rendering.Texture2D image)
+    {
+        string full = Path.GetFullPath(file);
+        try
+        {
+            File.WriteAllBytes(full, Authoring.PngEncoder.Encode(image));
+            Console.Out.WriteLine("Wrote " + full);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The image {full} could not be written ({e.Message}); nothing was saved.");
+        }
     }
 
     public static int RunWindow(HostOptions options)

@@ -10,10 +10,15 @@ namespace Tessmire;
 
 public static class ArenaAuthoring
 {
-    public static readonly string[] Names = { "quad", "paper", "placements", "textures" };
+    public static readonly string[] Names = { "quad", "paper", "placements", "textures", "doodles" };
+    /// <summary>Where the doodles step saves its contact sheet, relative to the caller's directory.</summary>
+    public const string ContactSheetFile = "doodle-contact-sheet.png";
 
-    /// <summary>Runs the operation <paramref name="name"/> in the current world; false when there is no such operation.</summary>
-    public static bool Run(string name, Action<string> report)
+    /// <summary>
+    /// Runs the operation <paramref name="name"/> in the current world; false when there is no such
+    /// operation. Steps that make an image hand it to <paramref name="saveImage"/> with a file name.
+    /// </summary>
+    public static bool Run(string name, Action<string> report, Action<string, Texture2D>? saveImage = null)
     {
         switch (name)
         {
@@ -21,6 +26,7 @@ public static class ArenaAuthoring
             case "paper": Paper(report); return true;
             case "placements": Placements(report); return true;
             case "textures": Textures(report); return true;
+            case "doodles": Doodles(report, saveImage); return true;
             default: report("Unknown authoring operation: " + name + " (known: " + string.Join(", ", Names) + ")"); return false;
         }
     }
@@ -73,5 +79,29 @@ public static class ArenaAuthoring
         foreach (ePaperStyle s in Enum.GetValues<ePaperStyle>()) PaperTextures.Paper(s);
         PaperTextures.TableWood();
         report($"Paper ({PaperTextures.Size} px) and table ({PaperTextures.WoodSize} px) textures built in {sw.Elapsed.TotalMilliseconds:0} ms");
+    }
+
+    // Builds every folder's templates and the contact sheet of their pictures.
+    private static void Doodles(Action<string> report, Action<string, Texture2D>? saveImage)
+    {
+        var sw = Stopwatch.StartNew();
+        int templates = 0;
+        foreach (var folder in DoodleFolders.All) templates += DoodleFolders.BuildTemplates(folder).Count;
+        double ms = sw.Elapsed.TotalMilliseconds;
+        var maker = GameObject.CreateTemplate("DoodleMaker").AddComponent<cDoodleMaker>();
+        var sheet = DoodleContactSheet.Build(maker.m_ColourThreshold, maker.m_CompoundThreshold);
+        foreach (var folder in DoodleFolders.All)
+        {
+            var art = DoodleFolders.Art(folder, maker.m_ColourThreshold);
+            var line = new System.Text.StringBuilder(folder + ": " + art.Length + " pictures; pixels per picture (fewest-most, mean):");
+            foreach (var size in DoodleGrid.Sizes)
+            {
+                var counts = art.Where(a => a.Size == size && a.Type == eDoodleType.DEFAULT).Select(a => a.PixelCount).ToList();
+                if (counts.Count > 0) line.Append($" {size} {counts.Min()}-{counts.Max()} ({counts.Average():0})");
+            }
+            report(line.ToString());
+        }
+        report($"{templates} doodle templates built in {ms:0} ms; contact sheet {sheet.Width} x {sheet.Height}");
+        saveImage?.Invoke(ContactSheetFile, sheet);
     }
 }

@@ -17,6 +17,7 @@ public static class GameBootstrap
         var world = new World(new WorldOptions { Store = store, Logger = logger, Seed = options.Seed, Clock = options.Clock });
         world.MakeCurrent();
         RegisterScenes(world);
+        DoodleFolders.Register();
         return world;
     }
 

@@ -1,0 +1,63 @@
+// The three template folders of the doodles: what each holds, its pictures rasterised once per
+// process, and the registration that lets the round's loading read them by folder name.
+using Enums;
+using Tessmire.Engine;
+
+namespace Tessmire;
+
+public static class DoodleFolders
+{
+    public const string PRO_DOODLES = "ProDoodles", MIXED_SHAPES = "MixedShapes", PIXEL_DOODLES = "PixelDoodles";
+    public static readonly string[] All = { PRO_DOODLES, MIXED_SHAPES, PIXEL_DOODLES };
+
+    public readonly record struct Entry(DoodleSource Source, eDoodleSize Size);
+
+    /// <summary>The pictures of <paramref name="folder"/> with their size classes, in template order.</summary>
+    public static IReadOnlyList<Entry> Entries(string folder) => folder switch
+    {
+        PRO_DOODLES => ProDoodlePictures.Entries,
+        MIXED_SHAPES => MixedShapePictures.Entries,
+        PIXEL_DOODLES => PixelDoodleArt.Entries,
+        _ => throw new ArgumentException("There is no doodle folder " + folder + ".", nameof(folder)),
+    };
+
+    private static readonly Dictionary<(string, float), DoodleArt[]> s_Art = new();
+    private static readonly object s_ArtLock = new();
+
+    /// <summary>The folder's pictures rasterised, made on first use and kept for the process.</summary>
+    public static DoodleArt[] Art(string folder, float colourThreshold)
+    {
+        lock (s_ArtLock)
+        {
+            if (s_Art.TryGetValue((folder, colourThreshold), out var art)) return art;
+            return s_Art[(folder, colourThreshold)] = Rasterise(folder, colourThreshold);
+        }
+    }
+
+    /// <summary>The folder's pictures rasterised afresh (the cache's own work).</summary>
+    public static DoodleArt[] Rasterise(string folder, float colourThreshold)
+    {
+        var entries = Entries(folder);
+        var art = new DoodleArt[entries.Count];
+        // Pictures are independent and each lands in its own slot, so the order of work does not matter.
+        ParallelWork.For(entries.Count, i => art[i] = entries[i].Source.Make(entries[i].Size, colourThreshold));
+        return art;
+    }
+
+    /// <summary>The templates of <paramref name="folder"/> in the current world, built with the maker's default settings.</summary>
+    public static List<GameObject> BuildTemplates(string folder)
+    {
+        var maker = GameObject.CreateTemplate("DoodleMaker_" + folder).AddComponent<cDoodleMaker>();
+        return DoodleTemplateFactory.Build(Art(folder, maker.m_ColourThreshold), maker);
+    }
+
+    /// <summary>Makes the three folders loadable with Resources.LoadAll.</summary>
+    public static void Register()
+    {
+        foreach (var folder in All)
+        {
+            var f = folder;
+            Resources.Register(f, () => BuildTemplates(f));
+        }
+    }
+}
