@@ -21,7 +21,11 @@ public class WindowSmokeTests
             var r = DesktopProcess.Run(args, s_Timeout);
             // Window creation on a busy software renderer dies or fails now and then before the game
             // has logged a line (its world starts once the window is open): only that is tried again.
-            if ((r.ExitCode > 128 || r.ExitCode == WindowHost.ExitWindowFailed) && !r.StdOut.Contains("[info]")) r = DesktopProcess.Run(args, s_Timeout);
+            for (int attempt = 2; attempt <= 3 && (r.ExitCode > 128 || r.ExitCode == WindowHost.ExitWindowFailed) && !r.StdOut.Contains("[info]"); attempt++)
+            {
+                Thread.Sleep(500);
+                r = DesktopProcess.Run(args, s_Timeout);
+            }
             Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.StdErr}");
             Assert.True(File.Exists(shot), "no screenshot was written");
 

@@ -2,7 +2,7 @@
 // their own. A native fault in the graphics stack then fails that one test (with what the child
 // printed) instead of aborting the whole run. Window creation itself is known to die, or to fail to
 // reach the display, now and then under a busy software renderer: only when the child ended that way
-// before its window existed is it started once more.
+// before its window existed is it started again, up to three times in all.
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using Raylib_cs;
@@ -16,6 +16,7 @@ internal static class WindowTestProcess
     private const string ChildFlag = "--window-test";
     // The child's exit status when the window library could not create its window at all.
     private const int WindowNotCreated = 75;
+    private const int MaxAttempts = 3;
     private static readonly TimeSpan s_Timeout = TimeSpan.FromSeconds(120);
 
     public static bool InChild => Environment.GetEnvironmentVariable(ChildVariable) == "1";
@@ -38,9 +39,10 @@ internal static class WindowTestProcess
                 return true;
             }
             bool diedOpeningWindow = (DiedOfSignal(code) || code == WindowNotCreated) && !stdout.Contains(OpenedMarker);
-            if (diedOpeningWindow && attempt == 1)
+            if (diedOpeningWindow && attempt < MaxAttempts)
             {
-                output?.Invoke($"The child could not create its window (exit {code}); started it once more.");
+                output?.Invoke($"The child could not create its window (exit {code}); starting it again.");
+                Thread.Sleep(500); // a display server that refused connections usually takes new ones a moment later
                 continue;
             }
             throw new Xunit.Sdk.XunitException($"{type}.{method} failed in its window process (exit {code}):\n{stderr}\n{stdout}".TrimEnd());
