@@ -1,0 +1,142 @@
+// The random part of a round's plan: power-ups, one per free sub-zone of a drawn sheet, and
+// obstacle points spread over the sheets in proportion to their area.
+using System.Numerics;
+using Tessmire.Engine;
+
+namespace Tessmire;
+
+public sealed partial class cSpawningSystem
+{
+    /// <summary>Sheets found full before the remaining power-ups are left out.</summary>
+    public const int PowerUpFailureBudget = 6;
+    /// <summary>Obstacle points lie this far above their frame.</summary>
+    public const float ObstaclePointHeight = 4f;
+    /// <summary>Free ground kept between an obstacle's footprint and anything else planned.</summary>
+    public const float ObstacleGap = 1.5f;
+    /// <summary>Candidates tried per obstacle point before the roomiest one so far is taken.</summary>
+    public const int ObstacleTries = 40;
+    /// <summary>Ground kept clear around a power-up and around a start point, so no drop buries them.</summary>
+    private const float PowerUpRadius = 2f, StartPointRadius = 3f;
+
+    private void ScatterPowerUps(List<cSpawnRequest> finalSpawnList)
+    {
+        if (m_AreaHolders.Count == 0) return;
+        var frames = new cShuffleBag<int>(m_AreaHolders.Count);
+        for (int i = 0; i < m_AreaHolders.Count; i++) frames.Add(i);
+
+        var s = Core.Settings;
+        var kinds = new cShuffleBag<eObjectType>();
+        kinds.Add(eObjectType.POWER_UP_SIZE, DrawCount(s.m_MinMaxSizeUpCount));
+        kinds.Add(eObjectType.POWER_UP_SPEED, DrawCount(s.m_MinMaxSpeedUpCount));
+        kinds.Add(eObjectType.POWER_UP_INVINCIBILITY, DrawCount(s.m_MinMaxInvincibilityCount));
+        int wanted = kinds.GetNumberOfElements();
+        if (wanted == 0) return;
+
+        var free = new List<(int i, int j)>(ZONES_COUNT * ZONES_COUNT);
+        int placed = 0, budget = PowerUpFailureBudget;
+        while (placed < wanted && budget >= 0)
+        {
+            var a = m_AreaHolders[frames.GetNext()];
+            free.Clear();
+            for (int i = 0; i < ZONES_COUNT; i++)
+                for (int j = 0; j < ZONES_COUNT; j++)
+                    if (!a.subZones[i, j]) free.Add((i, j));
+            if (free.Count == 0) { budget--; continue; }
+
+            var (zi, zj) = free[Rand.Range(0, free.Count)];
+            int w = a.scale.m_X / ZONES_COUNT, h = a.scale.m_Y / ZONES_COUNT;
+            // Each band starts 2 units before its nominal edge.
+            int dx = Rand.Range(w * zi - 2, w * zi - 2 + w);
+            int dz = Rand.Range(h * zj - 2, h * zj - 2 + h);
+            finalSpawnList.Add(new cSpawnRequest
+            {
+                objectType = kinds.GetNext(),
+                position = new Vector2(a.bottomLeft.X + dx, a.bottomLeft.Z + dz),
+                scale = new Vector3(0.75f),
+                parent = a.transform,
+                areaId = a.areaId,
+            });
+            a.subZones[zi, zj] = true;
+            placed++;
+        }
+    }
+
+    // Twice the setting's bounds, both included.
+    private static int DrawCount(sIntPair minMax) => Rand.Range(2 * minMax.m_X, 2 * minMax.m_Y + 1);
+
+    private struct Disc { public Vector2 Ground; public float Radius; }
+
+    // Point i carries obstacle instance i, so each point keeps that instance's footprint clear of
+    // the sheet's edges and of everything planned so far: drops that start apart land apart, on
+    // the paper, and off the power-ups and start points.
+    private void PlanObstaclePoints(List<cSpawnRequest> finalSpawnList)
+    {
+        m_ObstaclesData.Clear();
+        if (m_TotalSurface <= 0) return;
+        var footprints = ObstacleFootprints();
+        var taken = new List<Disc>();
+        foreach (var r in finalSpawnList)
+            if (r.areaId >= 0 && r.areaId < m_AreaHolders.Count)
+                taken.Add(new Disc { Ground = m_AreaHolders[r.areaId].TurnedGround(r.position), Radius = PowerUpRadius });
+        foreach (var p in m_AIRandomStartPoint.Elements)
+            taken.Add(new Disc { Ground = TurnedGroundOf(p), Radius = StartPointRadius });
+        taken.Add(new Disc { Ground = new Vector2(m_HumanStart.X, m_HumanStart.Z), Radius = LayoutPlacements.StartRadius });
+
+        int total = (int)((float)m_TotalSurface / m_DefaultSurfaceArea * Core.Settings.m_NumberOfObstacles);
+        foreach (var a in m_AreaHolders)
+        {
+            int share = (int)MathF.Ceiling(total * a.surfacePercentage);
+            int first = m_ObstaclesData.Count;
+            var points = new Transform[share];
+            // The largest things first: they need the most room, and find it while there is some.
+            var order = new int[share];
+            for (int l = 0; l < share; l++) order[l] = l;
+            Array.Sort(order, (x, y) => Radius(footprints, first + y).CompareTo(Radius(footprints, first + x)));
+            foreach (int l in order)
+            {
+                float radius = Radius(footprints, first + l);
+                var ground = RoomiestSpot(a, radius, taken);
+                taken.Add(new Disc { Ground = a.TurnedGround(ground), Radius = radius });
+                points[l] = NewPoint(a, "obstacle_" + l, new Vector3(ground.X, ObstaclePointHeight, ground.Y));
+            }
+            foreach (var p in points) m_ObstaclesData.Add(new cObstacleHolder(p));
+        }
+    }
+
+    private static Vector2 RoomiestSpot(cAreaHolder a, float radius, List<Disc> taken)
+    {
+        var min = new Vector2(a.bottomLeft.X, a.bottomLeft.Z);
+        var max = new Vector2(a.topRight.X, a.topRight.Z);
+        var inset = Vector2.Min(new Vector2(radius), (max - min) * 0.5f);
+        Vector2 best = (min + max) * 0.5f;
+        float bestRoom = float.NegativeInfinity;
+        for (int k = 0; k < ObstacleTries && bestRoom < 0; k++)
+        {
+            var c = new Vector2(Rand.Range(min.X + inset.X, max.X - inset.X), Rand.Range(min.Y + inset.Y, max.Y - inset.Y));
+            var g = a.TurnedGround(c);
+            float room = float.PositiveInfinity;
+            foreach (var d in taken) room = MathF.Min(room, Vector2.Distance(g, d.Ground) - radius - d.Radius - ObstacleGap);
+            if (room > bestRoom) { bestRoom = room; best = c; }
+        }
+        return best;
+    }
+
+    private Vector2 TurnedGroundOf(Transform point)
+    {
+        foreach (var a in m_AreaHolders)
+            if (point.Parent == a.transform) return a.TurnedGround(new Vector2(point.Position.X, point.Position.Z));
+        return new Vector2(point.Position.X, point.Position.Z);
+    }
+
+    /// <summary>Ground radius each obstacle instance may cover, in pool order; empty when obstacles are off.</summary>
+    private static float[] ObstacleFootprints()
+    {
+        var manager = Core.Registry.ObstaclesManager;
+        if (manager == null || !manager.MakePoolIfNeeded()) return Array.Empty<float>();
+        var radii = new float[manager.m_Instances.Count];
+        for (int i = 0; i < radii.Length; i++) radii[i] = manager.FootprintRadius(i);
+        return radii;
+    }
+
+    private static float Radius(float[] footprints, int i) => i < footprints.Length ? footprints[i] : 0f;
+}
