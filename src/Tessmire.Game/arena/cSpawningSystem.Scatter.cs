@@ -17,6 +17,7 @@ public sealed partial class cSpawningSystem
     public const int ObstacleTries = 40;
     /// <summary>Ground kept clear around a power-up and around a start point, so no drop buries them.</summary>
     private const float PowerUpRadius = 2f, StartPointRadius = 3f;
+    private const float HardPenalty = 1e6f;
 
     private void ScatterPowerUps(List<cSpawnRequest> finalSpawnList)
     {
@@ -64,23 +65,19 @@ public sealed partial class cSpawningSystem
     // Twice the setting's bounds, both included.
     private static int DrawCount(sIntPair minMax) => Rand.Range(2 * minMax.m_X, 2 * minMax.m_Y + 1);
 
-    private struct Disc { public Vector2 Ground; public float Radius; }
+    /// <summary>Planned ground; soft ground (a doodle) may be dropped on when nothing else is free.</summary>
+    private struct Disc { public Vector2 Ground; public float Radius; public bool Soft; }
 
     // Point i carries obstacle instance i, so each point keeps that instance's footprint clear of
-    // the sheet's edges and of everything planned so far: drops that start apart land apart, on
-    // the paper, and off the power-ups and start points.
+    // the sheet's edges, the other drops, the pick-ups and the start points: drops that start
+    // apart land apart, on the paper, and leave in reach what markers come for. Doodles are kept
+    // clear as far as the room allows.
     private void PlanObstaclePoints(List<cSpawnRequest> finalSpawnList)
     {
         m_ObstaclesData.Clear();
         if (m_TotalSurface <= 0) return;
         var footprints = ObstacleFootprints();
-        var taken = new List<Disc>();
-        foreach (var r in finalSpawnList)
-            if (r.areaId >= 0 && r.areaId < m_AreaHolders.Count)
-                taken.Add(new Disc { Ground = m_AreaHolders[r.areaId].TurnedGround(r.position), Radius = PowerUpRadius });
-        foreach (var p in m_AIRandomStartPoint.Elements)
-            taken.Add(new Disc { Ground = TurnedGroundOf(p), Radius = StartPointRadius });
-        taken.Add(new Disc { Ground = new Vector2(m_HumanStart.X, m_HumanStart.Z), Radius = LayoutPlacements.StartRadius });
+        var taken = PlannedDiscs(finalSpawnList);
 
         int total = (int)((float)m_TotalSurface / m_DefaultSurfaceArea * Core.Settings.m_NumberOfObstacles);
         foreach (var a in m_AreaHolders)
@@ -103,20 +100,47 @@ public sealed partial class cSpawningSystem
         }
     }
 
+    // The ground everything else planned covers, turned with the sheets like the obstacles' own.
+    private List<Disc> PlannedDiscs(List<cSpawnRequest> finalSpawnList)
+    {
+        var taken = new List<Disc>();
+        void Add(int areaId, Vector2 unturned, float radius, bool soft = false)
+        {
+            if (areaId >= 0 && areaId < m_AreaHolders.Count)
+                taken.Add(new Disc { Ground = m_AreaHolders[areaId].TurnedGround(unturned), Radius = radius, Soft = soft });
+        }
+        foreach (var r in finalSpawnList) Add(r.areaId, r.position, PowerUpRadius);
+        foreach (var p in m_AIRandomStartPoint.Elements)
+            taken.Add(new Disc { Ground = TurnedGroundOf(p), Radius = StartPointRadius });
+        var human = m_Placements.playerStartPosition;
+        taken.Add(new Disc { Ground = new Vector2(human.X, human.Z), Radius = LayoutPlacements.StartRadius });
+        if (m_Placements.chestData != null)
+            foreach (var c in m_Placements.chestData) Add(c.areaId, new Vector2(c.position.X, c.position.Y), LayoutPlacements.ChestRadius);
+        if (m_Placements.data != null)
+            foreach (var d in m_Placements.data) Add(d.areaId, new Vector2(d.position.X, d.position.Z), LayoutPlacements.FootprintRadius(d.size), soft: true);
+        return taken;
+    }
+
     private static Vector2 RoomiestSpot(cAreaHolder a, float radius, List<Disc> taken)
     {
         var min = new Vector2(a.bottomLeft.X, a.bottomLeft.Z);
         var max = new Vector2(a.topRight.X, a.topRight.Z);
         var inset = Vector2.Min(new Vector2(radius), (max - min) * 0.5f);
         Vector2 best = (min + max) * 0.5f;
-        float bestRoom = float.NegativeInfinity;
-        for (int k = 0; k < ObstacleTries && bestRoom < 0; k++)
+        float bestScore = float.NegativeInfinity;
+        for (int k = 0; k < ObstacleTries && bestScore < 0; k++)
         {
             var c = new Vector2(Rand.Range(min.X + inset.X, max.X - inset.X), Rand.Range(min.Y + inset.Y, max.Y - inset.Y));
             var g = a.TurnedGround(c);
-            float room = float.PositiveInfinity;
-            foreach (var d in taken) room = MathF.Min(room, Vector2.Distance(g, d.Ground) - radius - d.Radius - ObstacleGap);
-            if (room > bestRoom) { bestRoom = room; best = c; }
+            float hard = float.PositiveInfinity, soft = float.PositiveInfinity;
+            foreach (var d in taken)
+            {
+                float room = Vector2.Distance(g, d.Ground) - radius - d.Radius - ObstacleGap;
+                if (d.Soft) soft = MathF.Min(soft, room); else hard = MathF.Min(hard, room);
+            }
+            // Any spot clear of the hard ground beats every spot that is not.
+            float score = hard < 0 ? hard - HardPenalty : MathF.Min(hard, soft);
+            if (score > bestScore) { bestScore = score; best = c; }
         }
         return best;
     }

@@ -33,7 +33,7 @@ public sealed partial class cSpawningSystem
     private readonly Transform? m_SceneAnchor;
     private readonly Action<int>? m_ReportProgress;
     private int m_TotalSurface;
-    private Vector3 m_HumanStart;
+    private sPlacementHolder m_Placements;
 
     /// <param name="sceneAnchor">An object of the round's scene; frames are made at the top of its scene.</param>
     /// <param name="reportProgress">Receives loading progress units as the planning goes.</param>
@@ -50,7 +50,7 @@ public sealed partial class cSpawningSystem
         FillTemplateBags(doodlesList);
         yield return Step();
 
-        m_HumanStart = placementData.playerStartPosition;
+        m_Placements = placementData;
         m_TotalSurface = 0;
         if (layout != null)
             for (int k = 0; k < layout.m_PlayableAreas.Length; k++) m_AreaHolders.Add(BuildAreaFrame(k, layout.m_PlayableAreas[k]));
