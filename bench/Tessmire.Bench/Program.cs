@@ -4,7 +4,7 @@ namespace Tessmire.Bench;
 
 public static class Program
 {
-    private const string Usage = "usage: Tessmire.Bench loop|round|physics|nav|render|lifetime [options]";
+    private const string Usage = "usage: Tessmire.Bench loop|round|physics|nav|render|lifetime|plan [options]";
 
     public static int Main(string[] args)
     {
@@ -18,6 +18,7 @@ public static class Program
             case "loop": return LoopBench.Run();
             case "round": return RoundBench.Run();
             case "lifetime": return LifetimeBench.Run(rest);
+            case "plan": return PlanBench.Run();
             default:
                 Console.Error.WriteLine(Usage);
                 return 2;
