@@ -201,5 +201,9 @@ public sealed partial class cSpawningSystem
     }
 
     private Transform? FrameOf(int areaId)
-        => areaId >= 0 && areaId < m_AreaHolders.Count ? m_AreaHolders[areaId].transform : null;
+    {
+        if (areaId >= 0 && areaId < m_AreaHolders.Count) return m_AreaHolders[areaId].transform;
+        Log.Error("A placement names sheet " + areaId + ", which the layout does not have; its object is planned without a sheet frame and will not turn.");
+        return null;
+    }
 }
