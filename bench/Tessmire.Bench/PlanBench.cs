@@ -57,8 +57,9 @@ public static class PlanBench
         Core.ObstaclesManager.MakePoolIfNeeded();
         double pool = Stopwatch.GetElapsedTime(poolStart).TotalMilliseconds;
         double first = Plan(eMapLayout.LAYOUT_1, 0);
+        double firstStep = s_LongestStep;
         Warmup.Run(() => Plan(eMapLayout.LAYOUT_3, 0));
-        var line = new List<string> { $"pool={pool:0.00}ms first={first:0.00}ms" };
+        var line = new List<string> { $"pool={pool:0.00}ms first={first:0.00}ms first_longest_frame={firstStep:0.00}ms" };
         int requests = 0;
         for (int l = 0; l < Layouts.Count; l++)
         {
@@ -74,15 +75,22 @@ public static class PlanBench
         return 0;
     }
 
+    /// <summary>Longest stretch between two waited frames in the last plan, in milliseconds.</summary>
+    private static double s_LongestStep;
+
     private static void Drain(IEnumerator task)
     {
         var stack = new Stack<IEnumerator>();
         stack.Push(task);
+        s_LongestStep = 0;
+        long stepStart = Stopwatch.GetTimestamp();
         while (stack.Count > 0)
         {
             var top = stack.Peek();
-            if (!top.MoveNext()) stack.Pop();
-            else if (top.Current is IEnumerator nested) stack.Push(nested);
+            if (!top.MoveNext()) { stack.Pop(); continue; }
+            if (top.Current is IEnumerator nested) { stack.Push(nested); continue; }
+            s_LongestStep = Math.Max(s_LongestStep, Stopwatch.GetElapsedTime(stepStart).TotalMilliseconds);
+            stepStart = Stopwatch.GetTimestamp();
         }
     }
 }

@@ -14,7 +14,7 @@ public sealed partial class cSpawningSystem
     /// <summary>Free ground kept between an obstacle's footprint and anything else planned.</summary>
     public const float ObstacleGap = 1.5f;
     /// <summary>Candidates tried per obstacle point before the roomiest one so far is taken.</summary>
-    public const int ObstacleTries = 40;
+    public const int ObstacleTries = 100;
     /// <summary>Ground kept clear around a power-up and around a start point, so no drop buries them.</summary>
     private const float PowerUpRadius = 2f, StartPointRadius = 3f;
     private const float HardPenalty = 1e6f;
@@ -132,17 +132,25 @@ public sealed partial class cSpawningSystem
         {
             var c = new Vector2(Rand.Range(min.X + inset.X, max.X - inset.X), Rand.Range(min.Y + inset.Y, max.Y - inset.Y));
             var g = a.TurnedGround(c);
-            float hard = float.PositiveInfinity, soft = float.PositiveInfinity;
-            foreach (var d in taken)
-            {
-                float room = Vector2.Distance(g, d.Ground) - radius - d.Radius - ObstacleGap;
-                if (d.Soft) soft = MathF.Min(soft, room); else hard = MathF.Min(hard, room);
-            }
-            // Any spot clear of the hard ground beats every spot that is not.
-            float score = hard < 0 ? hard - HardPenalty : MathF.Min(hard, soft);
+            float score = Score(g, radius, taken, bestScore);
             if (score > bestScore) { bestScore = score; best = c; }
         }
         return best;
+    }
+
+    // Any spot clear of the hard ground beats every spot that is not; among those, the one with
+    // the most room. Stops as soon as the spot cannot beat <paramref name="toBeat"/>.
+    private static float Score(Vector2 g, float radius, List<Disc> taken, float toBeat)
+    {
+        float hard = float.PositiveInfinity, soft = float.PositiveInfinity, score = float.PositiveInfinity;
+        foreach (var d in taken)
+        {
+            float room = Vector2.Distance(g, d.Ground) - radius - d.Radius - ObstacleGap;
+            if (d.Soft) soft = MathF.Min(soft, room); else hard = MathF.Min(hard, room);
+            score = hard < 0 ? hard - HardPenalty : MathF.Min(hard, soft);
+            if (score <= toBeat) break;
+        }
+        return score;
     }
 
     private Vector2 TurnedGroundOf(Transform point)

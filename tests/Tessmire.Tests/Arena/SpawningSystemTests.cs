@@ -130,6 +130,41 @@ public class SpawningSystemTests
         }
     }
 
+    // With the game's own tuning the compact drops find room between the doodles, so little of
+    // what a marker comes for lies under a prop. Long thin ones (pencils, rulers) cannot, and
+    // lie across a doodle or two.
+    private const float CompactDrop = 7f;
+
+    [Theory]
+    [MemberData(nameof(AllLayouts))]
+    public void With_the_game_tuning_compact_drops_land_between_the_doodles(eMapLayout id)
+    {
+        using var t = new TestWorld(11);
+        t.Scene();
+        GameTuning.Apply(new GameObject("Settings").AddComponent<cSettings>());
+        var parts = ArenaBuilder.Build();
+        t.Frames(1);
+        parts.GroundSpawner.StartGame(id);
+        var data = Layouts.Get(id);
+        int drops = 0, onDoodles = 0;
+        foreach (var set in data.Placements.m_PossiblePlacements)
+        {
+            var plan = SpawnPlanFixture.Plan(new List<cSpawnRequest>(), set, SpawnPlanFixture.AllShapes());
+            var doodles = set.data.Select(d => (g: data.Sheets[d.areaId].TurnedGround(new Vector2(d.position.X, d.position.Z)), r: LayoutPlacements.FootprintRadius(d.size))).ToList();
+            var mgr = parts.ObstaclesManager;
+            for (int i = 0; i < plan.m_ObstaclesData.Count && i < mgr.m_Instances.Count; i++)
+            {
+                var p = plan.m_ObstaclesData[i].GetPosition();
+                float r = mgr.FootprintRadius(i);
+                if (r >= CompactDrop) continue;
+                drops++;
+                if (doodles.Any(d => Vector2.Distance(new Vector2(p.X, p.Z), d.g) < r + d.r)) onDoodles++;
+            }
+        }
+        Assert.True(drops >= 10, $"{id}: only {drops} compact drops");
+        Assert.True(onDoodles * 10 <= drops, $"{id}: {onDoodles} of {drops} compact drops start over a doodle");
+    }
+
     private static int AreaOf(cSpawningSystem plan, Transform point) => plan.m_AreaHolders.FindIndex(a => a.transform == point.Parent);
 
     private static (int, int) Zone(cSpawningSystem plan, cSpawnRequest r)
