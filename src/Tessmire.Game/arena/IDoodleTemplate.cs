@@ -11,6 +11,6 @@ public interface IDoodleTemplate
     bool NonSquare { get; }
     /// <summary>Upright when non-square; lying otherwise.</summary>
     bool Vertical { get; }
-    /// <summary>x: compound group (−1 when not compound), y: part within the group.</summary>
+    /// <summary>x: compound group (−1 when not compound), y: number of the piece within the group.</summary>
     sIntPair CompoundDoodleID { get; }
 }

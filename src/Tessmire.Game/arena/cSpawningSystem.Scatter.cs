@@ -1,4 +1,4 @@
-// The random part of a round's plan: power-ups, one per free sub-zone of a drawn sheet, and
+// The scattered side of a round's plan: power-ups, one per free sub-zone of a drawn sheet, and
 // obstacle points spread over the sheets in proportion to their area.
 using System.Numerics;
 using Tessmire.Engine;

@@ -213,8 +213,8 @@ public class SpawnPlanRulesTests
         using var t = new TestWorld();
         t.Scene();
         Table(t, Sheets(1));
-        IDoodleTemplate Part(int group, int part) => new TemplateStub { Id = group * 10 + part, Size = eDoodleSize.SIZE_384, CompoundDoodleID = new sIntPair(group, part) };
-        var templates = new[] { Part(4, 0), Part(4, 1), Part(7, 0), Part(4, 2), Part(7, 1) };
+        IDoodleTemplate Piece(int group, int n) => new TemplateStub { Id = group * 10 + n, Size = eDoodleSize.SIZE_384, CompoundDoodleID = new sIntPair(group, n) };
+        var templates = new[] { Piece(4, 0), Piece(4, 1), Piece(7, 0), Piece(4, 2), Piece(7, 1) };
         var list = new List<cSpawnRequest>();
         var plan = SpawnPlanFixture.Plan(list, Doodles(At(eDoodleSize.SIZE_384), At(eDoodleSize.SIZE_384)), templates);
         Assert.Equal(2, plan.m_RandomDoodle[(int)eDoodleSize.SIZE_384].GetNumberOfElements());
