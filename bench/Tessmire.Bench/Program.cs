@@ -4,7 +4,7 @@ namespace Tessmire.Bench;
 
 public static class Program
 {
-    private const string Usage = "usage: Tessmire.Bench loop|round|physics|nav|render|lifetime|load [options]";
+    private const string Usage = "usage: Tessmire.Bench loop|round|physics|nav|render|lifetime|load|plan [options]";
 
     public static int Main(string[] args)
     {
@@ -19,6 +19,7 @@ public static class Program
             case "round": return RoundBench.Run();
             case "lifetime": return LifetimeBench.Run(rest);
             case "load": return LoadBench.Run();
+            case "plan": return PlanBench.Run();
             default:
                 Console.Error.WriteLine(Usage);
                 return 2;

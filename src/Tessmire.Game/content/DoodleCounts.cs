@@ -1,5 +1,7 @@
-// How many doodles of each size class a round places. Many small ones give a new marker
-// something to take at once; few large ones are the prizes worth fighting over.
+// How many doodles of each size class a table of 57,600 square units holds; the layouts'
+// placement sets are made to these amounts, scaled by their surface, each set drawing its own
+// amount within the bounds. Many small ones give a new marker something to take at once and
+// fill the paths between the large ones, the prizes worth fighting over.
 using Enums;
 
 namespace Tessmire;
@@ -8,11 +10,11 @@ public static class DoodleCounts
 {
     public static cSettings.sNumberOfDoodles[] Create() => new[]
     {
-        Row(eDoodleSize.SIZE_64, 24, 20, 28),   // filler everywhere, quick early points
-        Row(eDoodleSize.SIZE_96, 16, 12, 20),
-        Row(eDoodleSize.SIZE_128, 10, 8, 12),
-        Row(eDoodleSize.SIZE_256, 5, 4, 6),     // worth a detour for a grown marker
-        Row(eDoodleSize.SIZE_384, 2, 1, 3),     // one or two centre pieces per sheet
+        Row(eDoodleSize.SIZE_64, 40, 34, 46),   // filler everywhere, quick early points
+        Row(eDoodleSize.SIZE_96, 28, 24, 32),
+        Row(eDoodleSize.SIZE_128, 18, 15, 21),
+        Row(eDoodleSize.SIZE_256, 8, 7, 9),     // worth a detour for a grown marker
+        Row(eDoodleSize.SIZE_384, 4, 3, 5),     // a centre piece or two per sheet
     };
 
     private static cSettings.sNumberOfDoodles Row(eDoodleSize size, int amount, int min, int max) =>

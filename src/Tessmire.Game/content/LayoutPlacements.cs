@@ -1,7 +1,8 @@
 // Generates a layout's placement sets deterministically: doodles of every size (largest first)
-// scattered over each sheet in proportion to its area, two chests with hidden doodles beside them
-// and the human's start point, nothing overlapping (also across overlapping sheets) and every
-// footprint inside its sheet's usable surface.
+// scattered over each sheet in proportion to its area, as many as the tuning's doodle counts ask
+// for (each set draws its own amounts within their bounds, so sets differ), chests with hidden
+// doodles beside them and the human's start point, nothing overlapping (also across overlapping
+// sheets) and every footprint inside its sheet's usable surface.
 using System.Numerics;
 using Enums;
 using Tessmire.Engine.Randomness;
@@ -11,15 +12,17 @@ namespace Tessmire;
 
 public static class LayoutPlacements
 {
-    /// <summary>Doodles per 57,600 square units, by size (SIZE_64 .. SIZE_384).</summary>
-    private static readonly int[] s_CountPerDefaultSurface = { 12, 9, 8, 4, 2 };
+    /// <summary>The tuning's amounts are per this surface, in square units.</summary>
     private const float DefaultSurface = 57600f;
     public const float PixelSize = 0.1f;
     /// <summary>Free space kept between two footprints.</summary>
     public const float Gap = 1.5f;
     /// <summary>Footprint radius kept free around the human's start point and around a chest.</summary>
     public const float StartRadius = 8f, ChestRadius = 3f;
-    private const int ChestsPerSet = 2, HiddenPerChest = 3;
+    /// <summary>Chests on a table of the default surface; smaller tables get fewer, never below two.</summary>
+    private const int ChestsPerDefaultSurface = 3, MinChests = 2;
+    /// <summary>Doodles hidden in one chest, both bounds included.</summary>
+    private const int MinHiddenPerChest = 2, MaxHiddenPerChest = 4;
     private const int Attempts = 400;
 
     /// <summary>Edge of a doodle's footprint in world units after its placement scale.</summary>
@@ -58,14 +61,16 @@ public static class LayoutPlacements
         var bySize = new List<int>();
         for (int i = 0; i < layout.Sheets.Count; i++) bySize.Add(i);
         bySize.Sort((a, b) => layout.Sheets[b].UsableArea.CompareTo(layout.Sheets[a].UsableArea));
-        for (int c = 0; c < ChestsPerSet; c++)
+        int chestCount = Math.Max(MinChests, (int)MathF.Round(ChestsPerDefaultSurface * layout.TotalUsableArea / DefaultSurface));
+        for (int c = 0; c < chestCount; c++)
         {
             int area = bySize[c % bySize.Count];
             var sheet = layout.Sheets[area];
             if (!TryPlace(sheet, ChestRadius, rng, taken, out var chest)) continue;
             int linkId = c + 1;
             chests.Add(new sChestPlacement { position = new Vector3(chest.X, chest.Y, 0), linkId = linkId, areaId = area });
-            for (int h = 0; h < HiddenPerChest; h++)
+            int hidden = rng.Range(MinHiddenPerChest, MaxHiddenPerChest + 1);
+            for (int h = 0; h < hidden; h++)
             {
                 var size = h == 0 ? eDoodleSize.SIZE_96 : eDoodleSize.SIZE_64;
                 if (TryPlaceNear(sheet, chest, FootprintRadius(size), rng, taken, out var p))
@@ -75,12 +80,16 @@ public static class LayoutPlacements
 
         // Visible doodles, largest first so the big ones find room.
         int midSized = 0;
+        var amounts = DoodleCounts.Create();
         for (int size = (int)eDoodleSize.SIZE_384; size >= 0; size--)
         {
+            var bounds = AmountBounds(amounts, (eDoodleSize)size);
+            float perDefault = rng.Range(bounds.m_X, bounds.m_Y + 1);
             for (int area = 0; area < layout.Sheets.Count; area++)
             {
                 var sheet = layout.Sheets[area];
-                int count = (int)MathF.Round(s_CountPerDefaultSurface[size] * sheet.UsableArea / DefaultSurface);
+                int count = (int)MathF.Round(perDefault * sheet.UsableArea / DefaultSurface);
+                // Every sheet of some size gets a centre piece, however the rounding falls.
                 if (size == (int)eDoodleSize.SIZE_384 && count == 0 && sheet.UsableArea >= 12000) count = 1;
                 var ds = (eDoodleSize)size;
                 for (int n = 0; n < count; n++)
@@ -101,6 +110,12 @@ public static class LayoutPlacements
         set.data = doodles.AsReadOnly();
         set.chestData = chests.AsReadOnly();
         return set;
+    }
+
+    private static sIntPair AmountBounds(cSettings.sNumberOfDoodles[] amounts, eDoodleSize size)
+    {
+        foreach (var a in amounts) if (a.m_DoodleSize == size) return a.m_AmountMinMax;
+        return new sIntPair(0, 0);
     }
 
     private static bool TryPlace(LayoutSheetData sheet, float radius, RandomSource rng, List<Disc> taken, out Vector2 unturned, bool centreBias = false)

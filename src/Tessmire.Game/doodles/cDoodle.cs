@@ -10,7 +10,7 @@ using Tessmire.Engine.Rendering;
 
 namespace Tessmire;
 
-public sealed partial class cDoodle : Behaviour, IDoodleColliders, IChestContent
+public sealed partial class cDoodle : Behaviour, IDoodleColliders, IChestContent, IDoodleTemplate
 {
     private const float SHINE_OFFSET_PER_COLUMN = 2.14f;
     private const int ACTIVE_PIXELS_CAPACITY = 1024;
@@ -208,6 +208,12 @@ public sealed partial class cDoodle : Behaviour, IDoodleColliders, IChestContent
     public void SetCollidersEnabled(bool bEnabled) => SetHolderOn(bEnabled && !m_DoodleLocked);
 
     bool IChestContent.HiddenInChest { get => m_bHidden; set => m_bHidden = value; }
+
+    eDoodleSize IDoodleTemplate.Size => m_Size;
+    eDoodleType IDoodleTemplate.Type => m_Type;
+    bool IDoodleTemplate.NonSquare => m_NonSquare;
+    bool IDoodleTemplate.Vertical => m_Vertical;
+    sIntPair IDoodleTemplate.CompoundDoodleID => m_CompoundDoodleID;
 
     /// <summary>Whether the pixel colliders take part in physics.</summary>
     public bool AreCollidersOn() => m_CollidersGroup != null && m_CollidersGroup.CollidersEnabled;

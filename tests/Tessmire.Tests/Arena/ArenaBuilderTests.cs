@@ -131,7 +131,7 @@ public class ArenaBuilderTests
         using var t = new TestWorld();
         var parts = Build(t, obstacles: 24);
         parts.GroundSpawner.StartGame(id);
-        ObstaclePointsPlaceholder.PlaceForCurrentLayout();
+        SpawnPlanFixture.PlanEmpty();
         var shown = parts.ObstaclesManager.m_Instances.Where(g => g.ActiveSelf).ToList();
         Assert.InRange(shown.Count, 20, 24);
         // Overlapping drops push each other apart and may tumble for a few seconds.

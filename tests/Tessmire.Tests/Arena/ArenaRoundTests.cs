@@ -24,8 +24,15 @@ public class ArenaRoundTests
         Assert.Equal(eMapLayout.LAYOUT_4, gs.m_LoadedLayoutId);
         Assert.Equal(new[] { false, false, false, true, false, false }, gs.m_Layouts.Select(l => l.m_Holder!.ActiveSelf));
 
+        // The round's plan put its sheet frames in the round's scene, so they go with it.
+        var generator = C.DoodleGenerator!;
+        var frames = generator.m_SpawningSystem!.m_AreaHolders;
+        Assert.Equal(3, frames.Count);
+        Assert.All(frames, f => Assert.Same(generator.GameObject.Scene, f.transform.GameObject.Scene));
+
         var shown = C.ObstaclesManager!.m_Instances.Where(o => o.ActiveSelf).ToList();
-        Assert.InRange(shown.Count, 30, 40);
+        int wanted = C.Settings.m_NumberOfObstacles;
+        Assert.InRange(shown.Count, wanted * 3 / 4, wanted);
         t.Frames(600);
         var data = Layouts.Get(eMapLayout.LAYOUT_4);
         Assert.All(shown, o => Assert.True(data.OnPaper(new Vector2(o.Transform.Position.X, o.Transform.Position.Z)), o.Name + " at " + o.Transform.Position));

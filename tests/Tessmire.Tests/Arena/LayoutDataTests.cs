@@ -42,6 +42,28 @@ public class LayoutDataTests
         }
     }
 
+    // Each set holds about the tuning's amounts for its surface (placement may give up on a few
+    // when a sheet is crowded), sets differ from each other, and every chest hides two to four.
+    [Theory]
+    [MemberData(nameof(AllLayouts))]
+    public void Placement_sets_fill_the_table_to_the_tuning_and_differ(eMapLayout id)
+    {
+        var layout = Layouts.Get(id);
+        float share = layout.TotalUsableArea / 57600f;
+        var sets = layout.Placements.m_PossiblePlacements;
+        foreach (var row in DoodleCounts.Create())
+            foreach (var set in sets)
+            {
+                int visible = set.data.Count(d => d.size == row.m_DoodleSize && d.chestLinkId == 0);
+                Assert.InRange(visible, (int)(row.m_AmountMinMax.m_X * share * 0.9f) - layout.Sheets.Count, row.m_AmountMinMax.m_Y * share + layout.Sheets.Count);
+            }
+        foreach (var set in sets)
+            foreach (var chest in set.chestData)
+                Assert.InRange(set.data.Count(d => d.chestLinkId == chest.linkId), 2, 4);
+        var shapes = sets.Select(set => string.Join(",", Enumerable.Range(0, 5).Select(size => set.data.Count(d => (int)d.size == size)))).ToList();
+        Assert.Equal(sets.Count, shapes.Distinct().Count());
+    }
+
     [Theory]
     [MemberData(nameof(AllLayouts))]
     public void Walkable_outlines_cover_every_sheet_and_sheets_are_joined(eMapLayout id)

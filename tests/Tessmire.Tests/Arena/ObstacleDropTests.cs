@@ -21,7 +21,7 @@ public class ObstacleDropTests
         for (int layout = 0; layout < Layouts.Count; layout++)
         {
             parts.GroundSpawner.StartGame((eMapLayout)layout);
-            ObstaclePointsPlaceholder.PlaceForCurrentLayout();
+            SpawnPlanFixture.PlanEmpty();
             var shown = mgr.m_Instances.Where(o => o.ActiveSelf).ToList();
             Assert.NotEmpty(shown);
 
