@@ -38,7 +38,7 @@ public static class MainSceneBuilder
         ArenaBuilder.Build(null, preview: ArenaBuilder.NextLayoutGuess());
         new GameObject("ChestFX").AddComponent<cChestFX>();
         new GameObject("ScreenExtents").AddComponent<cScreenExtents>();
-        new GameObject("DoodleLockedPool").AddComponent<cDoodleLockedPool>();
+        new GameObject("DoodleLockedPool").AddComponent<cDoodleLockedPool>().m_LockedEffectPrefab = DoodleLockedEffectTemplate.Build();
         new GameObject("RenderTextureManager").AddComponent<cRenderTextureManager>();
         new GameObject("TitleScreen3D").AddComponent<cTitleScreen3D>();
 
