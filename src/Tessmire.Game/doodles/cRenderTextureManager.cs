@@ -50,7 +50,7 @@ public sealed class cRenderTextureManager : Behaviour
 
     private RenderTexture Create(sIntPair size)
     {
-        var texture = new RenderTexture(Math.Max(1, size.m_X), Math.Max(1, size.m_Y), 0, RenderTextureFormat.ARGBHalf, $"Paint{size.m_X}x{size.m_Y}");
+        var texture = new RenderTexture(Math.Max(1, size.m_X), Math.Max(1, size.m_Y), 0, RenderTextureFormat.ARGBHalf, $"Paint{size.m_X}x{size.m_Y}") { MayShareTarget = true };
         // Requests come while the round's scene loads; the manager's own scene keeps the texture
         // so unloading the round does not release it.
         GameObject.Scene?.Assets.Adopt(texture);
