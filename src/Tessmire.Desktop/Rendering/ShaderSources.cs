@@ -210,7 +210,7 @@ public static class ShaderSources
             float ink = 1.0 - smoothstep(0.12, 0.4, max(shape.r, max(shape.g, shape.b)));
             vec3 rgb = mix(shape.rgb, paint.rgb, clamp(paint.a, 0.0, 1.0) * (1.0 - ink));
             if (fragShine.x > 0.0) {
-                float centre = fragShine.x * 1.7 - 0.35 - fragShine.y * 0.05;
+                float centre = fragShine.x * 2.0 - 0.35 - fragShine.y * 0.15;
                 float d = abs(fragRawUV.x + 0.5 * fragRawUV.y - 0.25 - centre);
                 rgb = mix(rgb, vec3(1.0) - 0.2 * (vec3(1.0) - fragTint.rgb), 0.6 * (1.0 - smoothstep(0.0, 0.1, d)));
             }
