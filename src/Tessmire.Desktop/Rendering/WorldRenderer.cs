@@ -57,6 +57,8 @@ public sealed class WorldRenderer : IDisposable
     private WorldDrawItem[] m_Opaque = new WorldDrawItem[256];
     private WorldDrawItem[] m_Transparent = new WorldDrawItem[256];
     private readonly DrawRunPlanner m_Runs = new();
+    private readonly TilePainter m_Painter = new();
+    private readonly Func<Renderer, MeshDrawState> m_Capture;
     private Matrix4x4[] m_InstanceTransforms = new Matrix4x4[64];
     private readonly Vector4[] m_InstMainST = new Vector4[ShaderSources.DoodleBatch], m_InstPaint = new Vector4[ShaderSources.DoodleBatch];
     private readonly Vector4[] m_InstTint = new Vector4[ShaderSources.DoodleBatch], m_InstShine = new Vector4[ShaderSources.DoodleBatch];
@@ -83,6 +85,7 @@ public sealed class WorldRenderer : IDisposable
         m_RenderTextures = renderTextures;
         m_Textures = textures;
         m_MipTextures = mipmapped;
+        m_Capture = r => Capture(r, 0);
         m_White = new RlTexture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         var img = Raylib.GenImageColor(1, 1, new Raylib_cs.Color(0, 0, 0, 0));
         m_Clear = Raylib.LoadTextureFromImage(img);
@@ -126,10 +129,20 @@ public sealed class WorldRenderer : IDisposable
         DrawTileCameras(world, registry);
     }
 
-    // Each texture pass makes software GL wait for all its threads: cameras drawing into tiles of
-    // one shared page go out in one pass, in depth order within it.
+    // Each texture pass makes software GL wait for all its threads, and a camera pass costs far
+    // more than the few brush triangles it draws: cameras drawing into tiles of one shared page
+    // are painted together, in depth order, in one batch per page (see TilePainter).
     private void DrawTileCameras(World world, RenderRegistry registry)
     {
+        m_Painter.BeginFrame();
+        int mask = 0;
+        for (int i = 0; i < m_Cameras.Count; i++)
+        {
+            var target = m_Cameras[i].TargetTexture;
+            if (target != null && m_Cameras[i].IsActiveAndEnabled && m_RenderTextures.PageOf(target) >= 0) mask |= m_Cameras[i].CullingMask;
+        }
+        if (mask == 0) return;
+        m_Painter.Gather(registry, mask);
         for (int page = 0; page < m_RenderTextures.AtlasPageCount; page++)
         {
             bool open = false;
@@ -137,12 +150,30 @@ public sealed class WorldRenderer : IDisposable
             {
                 var cam = m_Cameras[i];
                 var target = cam.TargetTexture;
-                if (target is null || !cam.IsActiveAndEnabled) continue;
-                if (!m_RenderTextures.TryPeekTarget(target, out var tile) || !tile.IsTile || m_RenderTextures.PageOf(target) != page) continue;
-                if (!open) { Raylib.BeginTextureMode(tile.Target); BeginPaintBlend(); open = true; }
-                DrawCamera(world, registry, cam, 1f, tile);
+                if (target is null || !cam.IsActiveAndEnabled || m_RenderTextures.PageOf(target) != page) continue;
+                if (!m_RenderTextures.TryPeekTarget(target, out var tile)) continue;
+                if (!open)
+                {
+                    Raylib.BeginTextureMode(tile.Target);
+                    BeginPaintBlend();
+                    TilePainter.Begin(m_Shaders[WorldShader.Particle].Shader, tile.Target.Texture.Width);
+                    open = true;
+                }
+                if (cam.ClearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Skybox)
+                {
+                    Rlgl.DrawRenderBatchActive();
+                    var c = cam.ClearFlags == CameraClearFlags.Skybox ? registry.Settings.SkyColor : cam.BackgroundColor;
+                    RenderTextureCache.ClearRect(tile, ColorConvert.ToRaylib(c));
+                }
+                m_Painter.Paint(cam, tile, m_Capture);
             }
-            if (open) { Raylib.EndBlendMode(); Raylib.EndTextureMode(); }
+            if (open)
+            {
+                TilePainter.End();
+                DrawCallsLastFrame++;
+                Raylib.EndBlendMode();
+                Raylib.EndTextureMode();
+            }
         }
     }
 
