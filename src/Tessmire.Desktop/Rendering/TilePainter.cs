@@ -16,6 +16,8 @@ internal sealed class TilePainter
     private const int MaxPolygon = 9;
 
     private readonly List<MeshRenderer> m_Candidates = new();
+    // Each candidate's world bounds, worked out once a frame rather than once per camera.
+    private Bounds[] m_Bounds = new Bounds[64];
     private readonly EnginePlane[] m_Planes = new EnginePlane[6];
     // Clip-space polygon corners: x, y (normalised device), u, v.
     private Vector4[] m_Poly = new Vector4[MaxPolygon], m_Next = new Vector4[MaxPolygon];
@@ -33,6 +35,8 @@ internal sealed class TilePainter
         for (int i = 0; i < renderers.Count; i++)
             if (renderers[i] is MeshRenderer { Mesh: not null, SharedMaterial: not null } m && (layerMask & (1 << m.GameObject.Layer)) != 0)
                 m_Candidates.Add(m);
+        if (m_Bounds.Length < m_Candidates.Count) m_Bounds = new Bounds[Math.Max(m_Candidates.Count, m_Bounds.Length * 2)];
+        for (int i = 0; i < m_Candidates.Count; i++) m_Bounds[i] = m_Candidates[i].Bounds;
     }
 
     /// <summary>Sets up drawing in page pixels (row 0 at the bottom); call inside the page's texture pass.</summary>
@@ -67,7 +71,7 @@ internal sealed class TilePainter
         for (int i = 0; i < m_Candidates.Count; i++)
         {
             var r = m_Candidates[i];
-            if (!cam.DrawsLayer(r.GameObject.Layer) || !RenderRegistry.Intersects(m_Planes, r.Bounds)) continue;
+            if (!cam.DrawsLayer(r.GameObject.Layer) || !RenderRegistry.Intersects(m_Planes, m_Bounds[i])) continue;
             var look = capture(r);
             var mesh = look.Mesh;
             var m = r.Transform.LocalToWorldMatrix * viewProjection;
