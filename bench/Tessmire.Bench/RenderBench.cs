@@ -1,5 +1,5 @@
 // `bench render`: opens the window uncapped and draws each scene (the game's title and round,
-// then two heavier stand-in scenes) for a fixed number of frames,
+// the round with a full table of painting doodles, then two heavier stand-in scenes) for a fixed number of frames,
 // printing the median frame rate, the 99th-percentile frame time, the bytes allocated per
 // frame in steady state and the world renderers against the draws issued for them. Needs a display.
 using System.Diagnostics;
@@ -25,7 +25,7 @@ public static class RenderBench
             Console.Error.WriteLine("render: the title screen was not reached");
             return null;
         }
-        if (scene == "round")
+        if (scene is "round" or "round-paint")
         {
             Core.GameManager!.StartNewGame();
             if (!RunUntil(world, cGameManager.eState.GAMEPLAY))
@@ -34,6 +34,7 @@ public static class RenderBench
                 Console.Error.WriteLine("render: the round did not start by itself; entering play directly");
                 Core.GameManager!.SetState(cGameManager.eState.GAMEPLAY);
             }
+            if (scene == "round-paint") PaintTableProbe.AddTo(world);
         }
         return world;
     }
@@ -62,7 +63,7 @@ public static class RenderBench
         if (session is null) return exit;
 
         // The game's own title and round first, then the stand-in scenes (heavier on purpose).
-        foreach (var scene in new[] { "title", "round", "probe-title", "probe-round" })
+        foreach (var scene in new[] { "title", "round", "round-paint", "probe-title", "probe-round" })
         {
             var world = CreateWorld(scene);
             if (world is null) return 1;

@@ -25,6 +25,8 @@ public sealed class HostOptions
         "  --author NAME           run the arena authoring step NAME without a window, print\n" +
         "                          its report and exit (quad, paper, placements, textures,\n" +
         "                          doodles: also writes doodle-contact-sheet.png here)\n" +
+        "  --paint-test            open a sheet of doodles to paint with the mouse (left, right,\n" +
+        "                          middle button or keys 1-4 for colours, L locks the doodle)\n" +
         "  --help                  show this help";
 
     public bool Headless { get; private set; }
@@ -43,6 +45,8 @@ public sealed class HostOptions
     /// <summary>The arena authoring operation to run instead of the game, if any.</summary>
     public string? Author { get; private set; }
     public bool Help { get; private set; }
+    /// <summary>Open the painting check instead of the game.</summary>
+    public bool PaintTest { get; private set; }
 
     /// <summary>Parses <paramref name="args"/>; on failure <paramref name="error"/> says why and the result is null.</summary>
     public static HostOptions? Parse(string[] args, Func<string, string?> env, out string? error)
@@ -63,6 +67,7 @@ public sealed class HostOptions
                 case "--headless": o.Headless = true; break;
                 case "--fullscreen": o.Fullscreen = true; break;
                 case "--help": case "-h": o.Help = true; break;
+                case "--paint-test": o.PaintTest = true; break;
                 case "--frames":
                     if (!TryInt(Next(), 0, int.MaxValue, out var f)) { error = "--frames needs a whole number of 0 or more"; return null; }
                     o.Frames = f; break;

@@ -71,6 +71,7 @@ public static class Program
             ScreenshotEveryN = options.ScreenshotEvery ?? 0,
             ScreenshotDir = options.ScreenshotDirectory,
         };
+        if (options.PaintTest) return PaintTest.PaintTestHost.Run(windowOptions);
         return WindowHost.Run(windowOptions, () => DesktopWorld.Create(options));
     }
 }

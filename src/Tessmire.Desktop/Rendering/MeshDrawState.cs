@@ -1,6 +1,8 @@
 // Everything one material slot of a mesh renderer needs for its draw apart from where it stands:
 // the mesh, the material, the resolved textures and the per-renderer values of the uniforms.
-// Renderers whose states are equal draw alike, so they can go out as one instanced batch.
+// Renderers whose states are equal draw alike, so they can go out as one instanced batch. The
+// doodle shader takes its per-renderer values per instance, so doodles differing only in those
+// (tiling, tint, shine, their tile of a shared paint page) still batch.
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using EngineMaterial = Tessmire.Engine.Rendering.Material;
@@ -20,15 +22,20 @@ internal struct MeshDrawState : IEquatable<MeshDrawState>
     public Vector4 MainST;
     public Tessmire.Engine.Color Colour;
     public float UseShine, ShineOffset;
+    /// <summary>The paint texture's area in its GPU texture (a tile of a shared page, or all of it).</summary>
+    public Vector4 PaintRect;
+
+    /// <summary>Whether tiling, tint, shine and paint area go per instance rather than per draw.</summary>
+    public readonly bool PerInstance => Shader == WorldShader.Doodle;
 
     public readonly bool Equals(MeshDrawState o) =>
         ReferenceEquals(Mesh, o.Mesh) && ReferenceEquals(Material, o.Material) &&
         MainTex.Id == o.MainTex.Id && RenderTex.Id == o.RenderTex.Id &&
         MainTopDown == o.MainTopDown && RenderTopDown == o.RenderTopDown &&
-        MainST == o.MainST && Colour.Equals(o.Colour) && UseShine == o.UseShine && ShineOffset == o.ShineOffset;
+        (PerInstance || (MainST == o.MainST && Colour.Equals(o.Colour) && UseShine == o.UseShine && ShineOffset == o.ShineOffset && PaintRect == o.PaintRect));
 
     public override readonly bool Equals(object? obj) => obj is MeshDrawState o && Equals(o);
 
     public override readonly int GetHashCode() =>
-        HashCode.Combine(RuntimeHelpers.GetHashCode(Mesh), RuntimeHelpers.GetHashCode(Material), MainTex.Id, RenderTex.Id, MainST, Colour);
+        HashCode.Combine(RuntimeHelpers.GetHashCode(Mesh), RuntimeHelpers.GetHashCode(Material), MainTex.Id, RenderTex.Id);
 }

@@ -15,12 +15,15 @@ public sealed class ShaderLibrary : IDisposable
     {
         public Shader Shader;
         public Material Material;
-        public int MainST, TexFlip, LightDir, LightColor, Ambient, UseShine, ShineOffset;
-        private Vector4 m_MainST = new(float.NaN);
+        public int MainST, TexFlip, LightDir, LightColor, Ambient, UseShine, ShineOffset, PaintRect;
+        /// <summary>The instanced doodle shader's per-instance arrays (-1 in other shaders).</summary>
+        public int InstMainST, InstPaint, InstTint, InstShine;
+        private Vector4 m_MainST = new(float.NaN), m_PaintRect = new(float.NaN);
         private Vector2 m_TexFlip = new(float.NaN);
         private float m_UseShine = float.NaN, m_ShineOffset = float.NaN;
 
         public void SetMainST(Vector4 v) { if (v != m_MainST) { m_MainST = v; Raylib.SetShaderValue(Shader, MainST, v, ShaderUniformDataType.Vec4); } }
+        public void SetPaintRect(Vector4 v) { if (PaintRect >= 0 && v != m_PaintRect) { m_PaintRect = v; Raylib.SetShaderValue(Shader, PaintRect, v, ShaderUniformDataType.Vec4); } }
         public void SetTexFlip(Vector2 v) { if (v != m_TexFlip) { m_TexFlip = v; Raylib.SetShaderValue(Shader, TexFlip, v, ShaderUniformDataType.Vec2); } }
 
         public void SetShine(float use, float offset)
@@ -40,12 +43,12 @@ public sealed class ShaderLibrary : IDisposable
         m_Slots[(int)WorldShader.Lit] = Load(WorldShader.Lit, ShaderSources.MeshVertex, ShaderSources.LitFragment, log);
         m_Slots[(int)WorldShader.Unlit] = Load(WorldShader.Unlit, ShaderSources.MeshVertex, ShaderSources.UnlitFragment, log);
         m_Slots[(int)WorldShader.Paper] = Load(WorldShader.Paper, ShaderSources.MeshVertex, ShaderSources.PaperFragment, log);
-        m_Slots[(int)WorldShader.Doodle] = Load(WorldShader.Doodle, ShaderSources.MeshVertex, ShaderSources.DoodleFragment, log);
+        m_Slots[(int)WorldShader.Doodle] = Load(WorldShader.Doodle, ShaderSources.DoodleVertex, ShaderSources.DoodleFragment, log);
         m_Slots[(int)WorldShader.Particle] = Load(WorldShader.Particle, ShaderSources.BatchVertex, ShaderSources.ParticleFragment, log);
         m_Instanced[(int)WorldShader.Lit] = LoadInstanced(WorldShader.Lit, ShaderSources.LitFragment, log);
         m_Instanced[(int)WorldShader.Unlit] = LoadInstanced(WorldShader.Unlit, ShaderSources.UnlitFragment, log);
         m_Instanced[(int)WorldShader.Paper] = LoadInstanced(WorldShader.Paper, ShaderSources.PaperFragment, log);
-        m_Instanced[(int)WorldShader.Doodle] = LoadInstanced(WorldShader.Doodle, ShaderSources.DoodleFragment, log);
+        m_Instanced[(int)WorldShader.Doodle] = LoadInstanced(WorldShader.Doodle, ShaderSources.DoodleFragment, log, ShaderSources.DoodleVertexInstanced);
     }
 
     public Slot this[WorldShader s] => m_Slots[(int)s];
@@ -55,9 +58,9 @@ public sealed class ShaderLibrary : IDisposable
     /// <summary>The instanced form of a mesh shader (Lit to Doodle).</summary>
     public Slot Instanced(WorldShader s) => m_Instanced[(int)s];
 
-    private static unsafe Slot LoadInstanced(WorldShader which, string fs, DeferredLog log)
+    private static unsafe Slot LoadInstanced(WorldShader which, string fs, DeferredLog log, string? vs = null)
     {
-        var slot = Load(which, ShaderSources.MeshVertexInstanced, fs, log);
+        var slot = Load(which, vs ?? ShaderSources.MeshVertexInstanced, fs, log);
         // DrawMeshInstanced feeds the per-instance matrices to the attribute at this location.
         slot.Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(slot.Shader, "instanceTransform");
         return slot;
@@ -89,6 +92,11 @@ public sealed class ShaderLibrary : IDisposable
             Ambient = Raylib.GetShaderLocation(shader, "ambientColor"),
             UseShine = Raylib.GetShaderLocation(shader, "useShine"),
             ShineOffset = Raylib.GetShaderLocation(shader, "shineOffset"),
+            PaintRect = Raylib.GetShaderLocation(shader, "paintRect"),
+            InstMainST = Raylib.GetShaderLocation(shader, "instMainST"),
+            InstPaint = Raylib.GetShaderLocation(shader, "instPaint"),
+            InstTint = Raylib.GetShaderLocation(shader, "instTint"),
+            InstShine = Raylib.GetShaderLocation(shader, "instShine"),
         };
     }
 

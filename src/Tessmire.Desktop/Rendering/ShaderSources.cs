@@ -105,27 +105,117 @@ public static class ShaderSources
         }
         """;
 
-    /// <summary>
-    /// Doodle: the shape's own picture, the strokes of its paint texture over it (a locked doodle's
-    /// paint is one solid colour, so it shows filled), clipped to the shape's alpha. _Color is black
-    /// while open and the finisher's colour after, so it only tints the shine. The shine is a band
-    /// that crosses the part as _UseShine rises from 0 to 1, later for parts further along a group.
-    /// </summary>
-    public const string DoodleFragment = LightingHeader + """
+    /// <summary>Doodles draw in batches of at most this many, their per-doodle values in uniform arrays.</summary>
+    public const int DoodleBatch = 48;
+
+    private const string DoodleOutputs = """
+        out vec2 fragTexCoord;
+        out vec2 fragPaintUV;
+        out vec2 fragRawUV;
+        out vec4 fragColor;
+        out vec3 fragNormal;
+        flat out vec4 fragTint;
+        flat out vec2 fragShine;
+        // A paint texture may be a tile of a shared page: rect is its area there (x, y, w, h).
+        vec2 paintUV(vec2 uv, vec4 rect, float flip) {
+            return rect.xy + vec2(uv.x, mix(uv.y, 1.0 - uv.y, flip)) * rect.zw;
+        }
+        """;
+
+    /// <summary>Doodle vertex shader for one doodle: its values come as plain uniforms.</summary>
+    public const string DoodleVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matNormal;
+        uniform vec4 mainST;
+        uniform vec4 paintRect;
+        uniform vec4 colDiffuse;
         uniform float useShine;
         uniform float shineOffset;
+        uniform vec2 texFlip;
+        """ + DoodleOutputs + """
         void main() {
-            vec4 shape = tex0(fragTexCoord) * fragColor;
+            fragRawUV = vertexTexCoord;
+            fragTexCoord = vertexTexCoord * mainST.xy + mainST.zw;
+            fragPaintUV = paintUV(vertexTexCoord, paintRect, texFlip.y);
+            fragColor = vertexColor;
+            fragTint = colDiffuse;
+            fragShine = vec2(useShine, shineOffset);
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>Doodle vertex shader for a batch: instance i reads element i of each array.</summary>
+    public static readonly string DoodleVertexInstanced = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        uniform vec2 texFlip;
+        """ + $$"""
+        uniform vec4 instMainST[{{DoodleBatch}}];
+        uniform vec4 instPaint[{{DoodleBatch}}];
+        uniform vec4 instTint[{{DoodleBatch}}];
+        uniform vec4 instShine[{{DoodleBatch}}];
+        """ + DoodleOutputs + """
+        void main() {
+            vec4 st = instMainST[gl_InstanceID];
+            fragRawUV = vertexTexCoord;
+            fragTexCoord = vertexTexCoord * st.xy + st.zw;
+            fragPaintUV = paintUV(vertexTexCoord, instPaint[gl_InstanceID], texFlip.y);
+            fragColor = vertexColor;
+            fragTint = instTint[gl_InstanceID];
+            fragShine = instShine[gl_InstanceID].xy;
+            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            gl_Position = mvp * (instanceTransform * vec4(vertexPosition, 1.0));
+        }
+        """;
+
+    /// <summary>
+    /// Doodle: the shape's own picture, the strokes of its paint texture over it except on the
+    /// shape's dark ink (so the outline stays), clipped to the shape's alpha. A locked doodle's
+    /// paint is one solid colour, so it shows filled. The tint (_Color: black while open, the
+    /// finisher's colour after) only colours the shine: a band that crosses the part as _UseShine
+    /// rises from 0 to 1, later for parts further along a group (_ShineOffset).
+    /// </summary>
+    public const string DoodleFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec2 fragPaintUV;
+        in vec2 fragRawUV;
+        in vec4 fragColor;
+        in vec3 fragNormal;
+        flat in vec4 fragTint;
+        flat in vec2 fragShine;
+        uniform sampler2D texture0;
+        uniform sampler2D texture1;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec2 texFlip;
+        out vec4 finalColor;
+        void main() {
+            vec4 shape = texture(texture0, vec2(fragTexCoord.x, mix(fragTexCoord.y, 1.0 - fragTexCoord.y, texFlip.x))) * fragColor;
             // Outside the shape nothing is drawn, not even depth.
             if (shape.a < 0.01) discard;
-            vec4 paint = tex1(fragRawUV);
-            vec3 rgb = mix(shape.rgb, paint.rgb, paint.a);
-            if (useShine > 0.0) {
-                float centre = useShine * 1.6 - 0.3 - shineOffset * 0.05;
+            vec4 paint = texture(texture1, fragPaintUV);
+            float ink = 1.0 - smoothstep(0.12, 0.4, max(shape.r, max(shape.g, shape.b)));
+            vec3 rgb = mix(shape.rgb, paint.rgb, clamp(paint.a, 0.0, 1.0) * (1.0 - ink));
+            if (fragShine.x > 0.0) {
+                float centre = fragShine.x * 2.0 - 0.35 - fragShine.y * 0.15;
                 float d = abs(fragRawUV.x + 0.5 * fragRawUV.y - 0.25 - centre);
-                rgb = mix(rgb, vec3(1.0) - 0.2 * (vec3(1.0) - colDiffuse.rgb), 0.6 * (1.0 - smoothstep(0.0, 0.1, d)));
+                rgb = mix(rgb, vec3(1.0) - 0.2 * (vec3(1.0) - fragTint.rgb), 0.6 * (1.0 - smoothstep(0.0, 0.1, d)));
             }
-            vec3 l = mix(vec3(1.0), lighting(), 0.35);
+            float light = max(dot(normalize(fragNormal), -lightDir), 0.0);
+            vec3 l = mix(vec3(1.0), ambientColor + lightColor * light, 0.35);
             finalColor = vec4(rgb * l, shape.a);
         }
         """;

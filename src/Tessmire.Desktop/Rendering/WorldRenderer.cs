@@ -23,6 +23,7 @@ public sealed class WorldRenderer : IDisposable
     private static readonly int s_RenderTex = ShaderProperty.ToId("_RenderTex");
     private static readonly int s_UseShine = ShaderProperty.ToId("_UseShine");
     private static readonly int s_ShineOffset = ShaderProperty.ToId("_ShineOffset");
+    private static readonly Vector4 s_Whole = new(0, 0, 1, 1);
     private static readonly Comparison<WorldDrawItem> s_BackToFront = static (a, b) =>
     {
         int q = Queue(a.Renderer).CompareTo(Queue(b.Renderer));
@@ -56,7 +57,11 @@ public sealed class WorldRenderer : IDisposable
     private WorldDrawItem[] m_Opaque = new WorldDrawItem[256];
     private WorldDrawItem[] m_Transparent = new WorldDrawItem[256];
     private readonly DrawRunPlanner m_Runs = new();
+    private readonly TilePainter m_Painter = new();
+    private readonly Func<Renderer, MeshDrawState> m_Capture;
     private Matrix4x4[] m_InstanceTransforms = new Matrix4x4[64];
+    private readonly Vector4[] m_InstMainST = new Vector4[ShaderSources.DoodleBatch], m_InstPaint = new Vector4[ShaderSources.DoodleBatch];
+    private readonly Vector4[] m_InstTint = new Vector4[ShaderSources.DoodleBatch], m_InstShine = new Vector4[ShaderSources.DoodleBatch];
     private int m_OpaqueCount, m_TransparentCount;
     private readonly RlTexture2D m_White;
     private readonly RlTexture2D m_Clear;
@@ -80,6 +85,7 @@ public sealed class WorldRenderer : IDisposable
         m_RenderTextures = renderTextures;
         m_Textures = textures;
         m_MipTextures = mipmapped;
+        m_Capture = r => Capture(r, 0);
         m_White = new RlTexture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         var img = Raylib.GenImageColor(1, 1, new Raylib_cs.Color(0, 0, 0, 0));
         m_Clear = Raylib.LoadTextureFromImage(img);
@@ -112,19 +118,71 @@ public sealed class WorldRenderer : IDisposable
             var cam = m_Cameras[i];
             var target = cam.TargetTexture;
             if (target is null || !cam.IsActiveAndEnabled) continue;
-            var rt = m_RenderTextures.Get(target);
-            if (rt is null) continue;
+            if (m_RenderTextures.GetTarget(target) is not { IsTile: false } rt) continue;
             m_RenderTextures.RunClears(target);
-            Raylib.BeginTextureMode(rt.Value);
-            // Strokes blended into a transparent target must add up their coverage in alpha, which
-            // the default blend (alpha times alpha) does not: colour blends as usual, alpha as
-            // src + dst * (1 - src).
-            Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-            Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-            DrawCamera(world, registry, cam, 1f);
+            Raylib.BeginTextureMode(rt.Target);
+            BeginPaintBlend();
+            DrawCamera(world, registry, cam, 1f, rt);
             Raylib.EndBlendMode();
             Raylib.EndTextureMode();
         }
+        DrawTileCameras(world, registry);
+    }
+
+    // Each texture pass makes software GL wait for all its threads, and a camera pass costs far
+    // more than the few brush triangles it draws: cameras drawing into tiles of one shared page
+    // are painted together, in depth order, in one batch per page (see TilePainter).
+    private void DrawTileCameras(World world, RenderRegistry registry)
+    {
+        m_Painter.BeginFrame();
+        int mask = 0;
+        for (int i = 0; i < m_Cameras.Count; i++)
+        {
+            var target = m_Cameras[i].TargetTexture;
+            if (target != null && m_Cameras[i].IsActiveAndEnabled && m_RenderTextures.PageOf(target) >= 0) mask |= m_Cameras[i].CullingMask;
+        }
+        if (mask == 0) return;
+        m_Painter.Gather(registry, mask);
+        for (int page = 0; page < m_RenderTextures.AtlasPageCount; page++)
+        {
+            bool open = false;
+            for (int i = 0; i < m_Cameras.Count; i++)
+            {
+                var cam = m_Cameras[i];
+                var target = cam.TargetTexture;
+                if (target is null || !cam.IsActiveAndEnabled || m_RenderTextures.PageOf(target) != page) continue;
+                if (!m_RenderTextures.TryPeekTarget(target, out var tile)) continue;
+                if (!open)
+                {
+                    Raylib.BeginTextureMode(tile.Target);
+                    BeginPaintBlend();
+                    TilePainter.Begin(m_Shaders[WorldShader.Particle].Shader, tile.Target.Texture.Width);
+                    open = true;
+                }
+                if (cam.ClearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Skybox)
+                {
+                    Rlgl.DrawRenderBatchActive();
+                    var c = cam.ClearFlags == CameraClearFlags.Skybox ? registry.Settings.SkyColor : cam.BackgroundColor;
+                    RenderTextureCache.ClearRect(tile, ColorConvert.ToRaylib(c));
+                }
+                m_Painter.Paint(cam, tile, m_Capture);
+            }
+            if (open)
+            {
+                TilePainter.End();
+                DrawCallsLastFrame++;
+                Raylib.EndBlendMode();
+                Raylib.EndTextureMode();
+            }
+        }
+    }
+
+    // Strokes blended into a transparent target must add up their coverage in alpha, which the
+    // default blend (alpha times alpha) does not: colour blends as usual, alpha as src + dst * (1 - src).
+    private static void BeginPaintBlend()
+    {
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
     }
 
     /// <summary>Inside BeginDrawing: cameras that draw to the screen. False when there is none.</summary>
@@ -137,7 +195,7 @@ public sealed class WorldRenderer : IDisposable
         {
             var cam = m_Cameras[i];
             if (cam.TargetTexture != null || !cam.IsActiveAndEnabled) continue;
-            DrawCamera(world, registry, cam, scale);
+            DrawCamera(world, registry, cam, scale, null);
             any = true;
         }
         if (any) Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -150,20 +208,24 @@ public sealed class WorldRenderer : IDisposable
         {
             if (sheet[p].Texture is EngineRT rt && !rt.IsReleased)
             {
-                m_RenderTextures.Get(rt);
+                m_RenderTextures.GetTarget(rt);
                 m_RenderTextures.RunClears(rt);
             }
         }
     }
 
-    private void DrawCamera(World world, RenderRegistry registry, Camera cam, float pixelScale)
+    /// <param name="target">The render texture drawn into (null: the screen); a tile keeps the camera inside its area.</param>
+    private void DrawCamera(World world, RenderRegistry registry, Camera cam, float pixelScale, GpuRenderTarget? target)
     {
         var px = cam.PixelRect;
         int vx = (int)(px.X * pixelScale), vy = (int)(px.Y * pixelScale), vw = Math.Max(1, (int)(px.Width * pixelScale)), vh = Math.Max(1, (int)(px.Height * pixelScale));
+        bool tile = target is { IsTile: true };
+        if (tile) { vx += target!.Value.X; vy += target.Value.Y; }
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(vx, vy, vw, vh);
-        Clear(cam, registry.Settings, vx, vy, vw, vh, px.Width < cam.TargetWidth || px.Height < cam.TargetHeight);
+        if (tile) { Rlgl.EnableScissorTest(); Rlgl.Scissor(vx, vy, vw, vh); }
+        Clear(cam, registry.Settings, vx, vy, vw, vh, !tile && (px.Width < cam.TargetWidth || px.Height < cam.TargetHeight));
 
         Raylib.BeginMode3D(default);
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(cam.ProjectionMatrix));
@@ -187,6 +249,7 @@ public sealed class WorldRenderer : IDisposable
         Array.Clear(m_Transparent, 0, m_TransparentCount);
 
         Rlgl.DrawRenderBatchActive();
+        if (tile) Rlgl.DisableScissorTest();
         Rlgl.SetCullFace(CullBack);
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
@@ -313,9 +376,11 @@ public sealed class WorldRenderer : IDisposable
     {
         var mat = r.SharedMaterials[m];
         var s = new MeshDrawState { Mesh = MeshOf(r)!, Material = mat, Shader = ShaderLibrary.ByName(mat.ShaderName) };
-        s.MainTex = Resolve(r, ShaderProperty.MainTex, m, m_White, out s.MainTopDown);
-        s.RenderTex = Resolve(r, s_RenderTex, m, m_Clear, out s.RenderTopDown);
+        s.MainTex = Resolve(r, ShaderProperty.MainTex, m, m_White, out s.MainTopDown, out var mainRect);
+        s.RenderTex = Resolve(r, s_RenderTex, m, m_Clear, out s.RenderTopDown, out s.PaintRect);
         s.MainST = r.TryGetEffectiveProperty(ShaderProperty.MainTexST, out var e, m) ? e.Value : new Vector4(1, 1, 0, 0);
+        // A main texture in a tile of a shared page: the tiling lands inside the tile.
+        if (mainRect != s_Whole) s.MainST = new Vector4(s.MainST.X * mainRect.Z, s.MainST.Y * mainRect.W, mainRect.X + s.MainST.Z * mainRect.Z, mainRect.Y + s.MainST.W * mainRect.W);
         s.Colour = r.EffectiveColor(m);
         s.UseShine = r.TryGetEffectiveProperty(s_UseShine, out e, m) ? e.Value.X : 0f;
         s.ShineOffset = r.TryGetEffectiveProperty(s_ShineOffset, out e, m) ? e.Value.X : 0f;
@@ -328,6 +393,7 @@ public sealed class WorldRenderer : IDisposable
         slot.SetTexFlip(new Vector2(s.MainTopDown ? 1 : 0, s.RenderTopDown ? 1 : 0));
         slot.SetMainST(s.MainST);
         slot.SetShine(s.UseShine, s.ShineOffset);
+        slot.SetPaintRect(s.PaintRect);
         var maps = slot.Material.Maps;
         maps[(int)MaterialMapIndex.Albedo].Texture = s.MainTex;
         maps[(int)MaterialMapIndex.Albedo].Color = ColorConvert.ToRaylib(s.Colour);
@@ -353,9 +419,15 @@ public sealed class WorldRenderer : IDisposable
         for (int k = 0; k < length; k++)
             m_InstanceTransforms[k] = Matrix4x4.Transpose(items[m_Runs.ItemAt(start + k)].Renderer.Transform.LocalToWorldMatrix);
         var slot = Apply(s, true);
-        DrawCallsLastFrame++;
         if (s.Material.DoubleSided) Rlgl.DisableBackfaceCulling();
-        fixed (Matrix4x4* transforms = m_InstanceTransforms) Raylib.DrawMeshInstanced(gpu, slot.Material, transforms, length);
+        int chunk = s.PerInstance ? ShaderSources.DoodleBatch : length;
+        for (int from = 0; from < length; from += chunk)
+        {
+            int count = Math.Min(chunk, length - from);
+            if (s.PerInstance) SetInstanceValues(slot, items, start + from, count);
+            DrawCallsLastFrame++;
+            fixed (Matrix4x4* transforms = &m_InstanceTransforms[from]) Raylib.DrawMeshInstanced(gpu, slot.Material, transforms, count);
+        }
         if (s.Material.DoubleSided) Rlgl.EnableBackfaceCulling();
         // The instance matrices stay attached to the mesh's vertex array: detach them, or the
         // mesh's next plain draw would read a freed buffer.
@@ -365,17 +437,41 @@ public sealed class WorldRenderer : IDisposable
         Rlgl.DisableVertexArray();
     }
 
-    private RlTexture2D Resolve(Renderer r, int id, int materialIndex, RlTexture2D fallback, out bool topDown)
+    /// <summary>Tiling, paint area, tint and shine of each doodle of a batch chunk, into the shader's arrays.</summary>
+    private void SetInstanceValues(ShaderLibrary.Slot slot, WorldDrawItem[] items, int first, int count)
     {
-        topDown = false;
-        if (!r.TryGetEffectiveProperty(id, out var e, materialIndex) || e.Texture is null) return fallback;
-        return Resolve(e.Texture, fallback, out topDown);
+        for (int k = 0; k < count; k++)
+        {
+            ref var st = ref items[m_Runs.ItemAt(first + k)].State;
+            m_InstMainST[k] = st.MainST;
+            m_InstPaint[k] = st.PaintRect;
+            m_InstTint[k] = new Vector4(st.Colour.R, st.Colour.G, st.Colour.B, st.Colour.A);
+            m_InstShine[k] = new Vector4(st.UseShine, st.ShineOffset, 0, 0);
+        }
+        Raylib.SetShaderValueV(slot.Shader, slot.InstMainST, m_InstMainST, ShaderUniformDataType.Vec4, count);
+        Raylib.SetShaderValueV(slot.Shader, slot.InstPaint, m_InstPaint, ShaderUniformDataType.Vec4, count);
+        Raylib.SetShaderValueV(slot.Shader, slot.InstTint, m_InstTint, ShaderUniformDataType.Vec4, count);
+        Raylib.SetShaderValueV(slot.Shader, slot.InstShine, m_InstShine, ShaderUniformDataType.Vec4, count);
     }
 
-    /// <param name="topDown">True for CPU textures, which the texture cache uploads top row first.</param>
-    private RlTexture2D Resolve(EngineTexture t, RlTexture2D fallback, out bool topDown)
+    private RlTexture2D Resolve(Renderer r, int id, int materialIndex, RlTexture2D fallback, out bool topDown) => Resolve(r, id, materialIndex, fallback, out topDown, out _);
+
+    private RlTexture2D Resolve(Renderer r, int id, int materialIndex, RlTexture2D fallback, out bool topDown, out Vector4 rect)
     {
         topDown = false;
+        rect = s_Whole;
+        if (!r.TryGetEffectiveProperty(id, out var e, materialIndex) || e.Texture is null) return fallback;
+        return Resolve(e.Texture, fallback, out topDown, out rect);
+    }
+
+    private RlTexture2D Resolve(EngineTexture t, RlTexture2D fallback, out bool topDown) => Resolve(t, fallback, out topDown, out _);
+
+    /// <param name="topDown">True for CPU textures, which the texture cache uploads top row first.</param>
+    /// <param name="rect">The texture's area in the returned GPU texture (less than all of it for a tile of a shared page).</param>
+    private RlTexture2D Resolve(EngineTexture t, RlTexture2D fallback, out bool topDown, out Vector4 rect)
+    {
+        topDown = false;
+        rect = s_Whole;
         if (t is EngineTexture2D t2)
         {
             if (m_Textures is null) return fallback;
@@ -384,7 +480,7 @@ public sealed class WorldRenderer : IDisposable
             if (t2.Filter == Tessmire.Engine.Rendering.FilterMode.Bilinear && m_MipTextures != null) return m_MipTextures(t2);
             return m_Textures(t2);
         }
-        if (t is EngineRT rt && m_RenderTextures.TryPeek(rt, out var target)) return target.Texture;
+        if (t is EngineRT rt && m_RenderTextures.TryPeekTarget(rt, out var target)) { rect = target.UvRect; return target.Target.Texture; }
         return fallback;
     }
 

@@ -26,7 +26,7 @@ public static class WindowHost
         });
     }
 
-    private static void RunLoop(WindowSession session, World world, StopSignals stop)
+    internal static void RunLoop(WindowSession session, World world, StopSignals stop)
     {
         var o = session.Options;
         int frame = 0;

@@ -131,6 +131,12 @@ public sealed class RenderTexture : Texture
 
     public RenderTextureFormat Format { get; }
     public int DepthBits { get; }
+    /// <summary>
+    /// The backend may keep this texture in a tile of a larger target shared with others (many
+    /// small paint textures then draw and sample as one). Such a texture is for world materials
+    /// and cameras only; the canvas cannot show it.
+    /// </summary>
+    public bool MayShareTarget { get; set; }
     /// <summary>Whether the backend holds this texture; false until first used and after Release.</summary>
     public bool IsCreated { get; internal set; }
 

@@ -40,7 +40,7 @@ public static class MainSceneBuilder
         chestFX.poolSpawnDelay = 0.12f;
         chestFX.fxTrailPrefab = PickupTemplates.Flyer();
         new GameObject("ScreenExtents").AddComponent<cScreenExtents>();
-        new GameObject("DoodleLockedPool").AddComponent<cDoodleLockedPool>();
+        new GameObject("DoodleLockedPool").AddComponent<cDoodleLockedPool>().m_LockedEffectPrefab = DoodleLockedEffectTemplate.Build();
         new GameObject("RenderTextureManager").AddComponent<cRenderTextureManager>();
         new GameObject("TitleScreen3D").AddComponent<cTitleScreen3D>();
 
