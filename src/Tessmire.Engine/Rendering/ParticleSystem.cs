@@ -141,6 +141,7 @@ public sealed class ParticleSystem : Behaviour
     internal void Simulate(float scaledDelta, float unscaledDelta, RandomSource random)
     {
         if (m_Paused) return;
+        if (!m_Playing && m_Count == 0) return; // idle (a pooled effect between plays): nothing to age or emit
         float dt = (Main.UseUnscaledTime ? unscaledDelta : scaledDelta) * Main.SimulationSpeed;
         if (dt <= 0) return;
         var gravity = GravityInSpace();
