@@ -353,7 +353,11 @@ public sealed class PhysicsWorld : IFrameSystem, ITransformWatcher
             if (body != c.Body) { Reattach(c); continue; }
             if (c.Body != null) continue;
             if (!c.IsTrigger) WakeBodiesNear(c.Shape);
-            if (c.RefreshShape()) { Grid.Update(c); if (!c.IsTrigger) WakeBodiesNear(c.Shape); }
+            // The grid is brought up to date even when the shape was already rebuilt: a query or a
+            // bounds read in between rebuilds it too, and the grid must not miss that move.
+            c.RefreshShape();
+            Grid.Update(c);
+            if (!c.IsTrigger) WakeBodiesNear(c.Shape);
             // A move may have been a new parent, and with it a new group.
             JoinGroup(c, FindGroup(c));
         }
@@ -431,7 +435,30 @@ public sealed class PhysicsWorld : IFrameSystem, ITransformWatcher
         float best = maxDistance;
         Collider? bestCollider = null;
         Vector3 bestNormal = default;
-        GatherRayCandidates(ray, maxDistance);
+        // The large statics and the bodies first, then the cells in the ray's order: the walk stops
+        // at the first cell whose far side lies beyond the nearest hit (a camera ray would otherwise
+        // cross the whole table).
+        m_Candidates.Clear();
+        Grid.AddLarge(m_Candidates);
+        for (int i = 0; i < BodyColliders.Count; i++) m_Candidates.Add(BodyColliders[i]);
+        NearestOf(ray, layerMask, ref best, ref bestCollider, ref bestNormal);
+        int stamp = NextQueryStamp();
+        var walk = Grid.BeginRay(ray, maxDistance);
+        while (true)
+        {
+            m_Candidates.Clear();
+            if (!Grid.NextRayCell(ref walk, m_Candidates, stamp, out float exit)) break;
+            NearestOf(ray, layerMask, ref best, ref bestCollider, ref bestNormal);
+            if (bestCollider != null && best < exit) break;
+        }
+        m_Candidates.Clear();
+        if (bestCollider == null) return false;
+        hit = new RaycastHit(ray.GetPoint(best), bestNormal, best, bestCollider);
+        return true;
+    }
+
+    private void NearestOf(Ray ray, int layerMask, ref float best, ref Collider? bestCollider, ref Vector3 bestNormal)
+    {
         for (int i = 0; i < m_Candidates.Count; i++)
         {
             var c = m_Candidates[i];
@@ -442,10 +469,6 @@ public sealed class PhysicsWorld : IFrameSystem, ITransformWatcher
                 best = d; bestCollider = c; bestNormal = n;
             }
         }
-        m_Candidates.Clear();
-        if (bestCollider == null) return false;
-        hit = new RaycastHit(ray.GetPoint(best), bestNormal, best, bestCollider);
-        return true;
     }
 
     /// <summary>Every hit along the ray, nearest first, written into <paramref name="results"/>; returns the count.</summary>

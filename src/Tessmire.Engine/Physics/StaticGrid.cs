@@ -191,38 +191,75 @@ internal sealed class StaticGrid
     /// <summary>Adds the colliders of every cell the ray crosses within <paramref name="maxDistance"/>, plus the large ones, each once.</summary>
     public void QueryRay(in Ray ray, float maxDistance, List<Collider> results, int stamp)
     {
+        AddLarge(results);
+        var walk = BeginRay(ray, maxDistance);
+        while (NextRayCell(ref walk, results, stamp, out _)) { }
+    }
+
+    /// <summary>The very large colliders every query checks (ground planes, arena walls).</summary>
+    public void AddLarge(List<Collider> results)
+    {
         for (int i = 0; i < m_Large.Count; i++) if (m_Large.Items[i].Collider.IsLive) results.Add(m_Large.Items[i].Collider);
-        if (m_MinCX > m_MaxCX) return;
+    }
+
+    /// <summary>Where a walk along a ray through the cells stands: the cell next to visit and the steps to the one after.</summary>
+    internal struct RayWalk
+    {
+        public int CX, CZ, StepX, StepZ, Guard;
+        public float TMaxX, TMaxZ, TDeltaX, TDeltaZ, T1;
+        public bool Done;
+    }
+
+    /// <summary>Starts a walk along <paramref name="ray"/> through the occupied cells, up to <paramref name="maxDistance"/>.</summary>
+    internal RayWalk BeginRay(in Ray ray, float maxDistance)
+    {
+        var w = new RayWalk { Done = true };
+        if (m_MinCX > m_MaxCX) return w;
         // Clip the ray to the occupied part of the grid on x and z.
         float t0 = 0, t1 = maxDistance;
         float loX = m_MinCX * m_CellSize, hiX = (m_MaxCX + 1) * m_CellSize;
         float loZ = m_MinCZ * m_CellSize, hiZ = (m_MaxCZ + 1) * m_CellSize;
-        if (!Clip(ray.Origin.X, ray.Direction.X, loX, hiX, ref t0, ref t1)) return;
-        if (!Clip(ray.Origin.Z, ray.Direction.Z, loZ, hiZ, ref t0, ref t1)) return;
+        if (!Clip(ray.Origin.X, ray.Direction.X, loX, hiX, ref t0, ref t1)) return w;
+        if (!Clip(ray.Origin.Z, ray.Direction.Z, loZ, hiZ, ref t0, ref t1)) return w;
         var start = ray.GetPoint(t0);
-        int cx = Math.Clamp(CellOf(start.X), m_MinCX, m_MaxCX), cz = Math.Clamp(CellOf(start.Z), m_MinCZ, m_MaxCZ);
+        w.CX = Math.Clamp(CellOf(start.X), m_MinCX, m_MaxCX);
+        w.CZ = Math.Clamp(CellOf(start.Z), m_MinCZ, m_MaxCZ);
         float dx = ray.Direction.X, dz = ray.Direction.Z;
-        int stepX = dx > 0 ? 1 : dx < 0 ? -1 : 0, stepZ = dz > 0 ? 1 : dz < 0 ? -1 : 0;
-        float tMaxX = stepX == 0 ? float.PositiveInfinity : (((cx + (stepX > 0 ? 1 : 0)) * m_CellSize) - ray.Origin.X) / dx;
-        float tMaxZ = stepZ == 0 ? float.PositiveInfinity : (((cz + (stepZ > 0 ? 1 : 0)) * m_CellSize) - ray.Origin.Z) / dz;
-        float tDeltaX = stepX == 0 ? float.PositiveInfinity : m_CellSize / MathF.Abs(dx);
-        float tDeltaZ = stepZ == 0 ? float.PositiveInfinity : m_CellSize / MathF.Abs(dz);
-        int guard = (m_MaxCX - m_MinCX + 1) + (m_MaxCZ - m_MinCZ + 1) + 2;
-        while (guard-- > 0)
-        {
-            if (m_Cells.TryGetValue(Key(cx, cz), out var cell))
-                for (int i = 0; i < cell.Count; i++)
-                {
-                    var c = cell.Items[i].Collider;
-                    if (c.QueryStamp == stamp || !c.IsLive) continue;
-                    c.QueryStamp = stamp;
-                    results.Add(c);
-                }
-            if (stepX == 0 && stepZ == 0) break;
-            if (tMaxX < tMaxZ) { if (tMaxX > t1) break; cx += stepX; tMaxX += tDeltaX; }
-            else { if (tMaxZ > t1) break; cz += stepZ; tMaxZ += tDeltaZ; }
-            if (cx < m_MinCX || cx > m_MaxCX || cz < m_MinCZ || cz > m_MaxCZ) break;
-        }
+        w.StepX = dx > 0 ? 1 : dx < 0 ? -1 : 0;
+        w.StepZ = dz > 0 ? 1 : dz < 0 ? -1 : 0;
+        w.TMaxX = w.StepX == 0 ? float.PositiveInfinity : (((w.CX + (w.StepX > 0 ? 1 : 0)) * m_CellSize) - ray.Origin.X) / dx;
+        w.TMaxZ = w.StepZ == 0 ? float.PositiveInfinity : (((w.CZ + (w.StepZ > 0 ? 1 : 0)) * m_CellSize) - ray.Origin.Z) / dz;
+        w.TDeltaX = w.StepX == 0 ? float.PositiveInfinity : m_CellSize / MathF.Abs(dx);
+        w.TDeltaZ = w.StepZ == 0 ? float.PositiveInfinity : m_CellSize / MathF.Abs(dz);
+        w.T1 = t1;
+        w.Guard = (m_MaxCX - m_MinCX + 1) + (m_MaxCZ - m_MinCZ + 1) + 2;
+        w.Done = false;
+        return w;
+    }
+
+    /// <summary>
+    /// Adds the colliders of the walk's next cell (each once per stamp) and steps on; false when the
+    /// walk is over. <paramref name="exitDistance"/>: where the ray leaves that cell, so a hit nearer
+    /// than it cannot be beaten by any cell further on.
+    /// </summary>
+    internal bool NextRayCell(ref RayWalk w, List<Collider> results, int stamp, out float exitDistance)
+    {
+        exitDistance = float.PositiveInfinity;
+        if (w.Done || w.Guard-- <= 0) return false;
+        if (m_Cells.TryGetValue(Key(w.CX, w.CZ), out var cell))
+            for (int i = 0; i < cell.Count; i++)
+            {
+                var c = cell.Items[i].Collider;
+                if (c.QueryStamp == stamp || !c.IsLive) continue;
+                c.QueryStamp = stamp;
+                results.Add(c);
+            }
+        exitDistance = MathF.Min(w.TMaxX, w.TMaxZ);
+        if (w.StepX == 0 && w.StepZ == 0) { w.Done = true; return true; }
+        if (w.TMaxX < w.TMaxZ) { if (w.TMaxX > w.T1) w.Done = true; else { w.CX += w.StepX; w.TMaxX += w.TDeltaX; } }
+        else { if (w.TMaxZ > w.T1) w.Done = true; else { w.CZ += w.StepZ; w.TMaxZ += w.TDeltaZ; } }
+        if (w.CX < m_MinCX || w.CX > m_MaxCX || w.CZ < m_MinCZ || w.CZ > m_MaxCZ) w.Done = true;
+        return true;
     }
 
     private static bool Clip(float o, float d, float lo, float hi, ref float t0, ref float t1)

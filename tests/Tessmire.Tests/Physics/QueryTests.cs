@@ -82,4 +82,31 @@ public class QueryTests
         Physics.OverlapSphere(Vector3.Zero, 0.5f, hits);
         Assert.DoesNotContain(box, hits);
     }
+
+    [Fact]
+    public void Raycast_finds_the_same_nearest_hit_as_testing_every_collider()
+    {
+        using var t = new TestWorld();
+        t.Scene();
+        var rng = new System.Random(7);
+        float R(float lo, float hi) => lo + (float)rng.NextDouble() * (hi - lo);
+        var boxes = new List<BoxCollider>();
+        for (int i = 0; i < 300; i++)
+            boxes.Add(PhysicsFixture.StaticBox("box" + i, new Vector3(R(-80, 80), R(-1, 1), R(-80, 80)), new Vector3(R(0.5f, 6), R(0.5f, 3), R(0.5f, 6))));
+        boxes.Add(PhysicsFixture.StaticBox("ground", new Vector3(0, -2, 0), new Vector3(400, 0.5f, 400)));
+        t.Frames(1);
+        for (int k = 0; k < 200; k++)
+        {
+            var ray = new Ray(new Vector3(R(-90, 90), R(5, 60), R(-90, 90)), new Vector3(R(-1, 1), R(-1, -0.05f), R(-1, 1)));
+            Collider? want = null;
+            float wantDistance = float.PositiveInfinity;
+            foreach (var b in boxes)
+                if (b.Raycast(ray, out var h) && h.Distance < wantDistance) { want = b; wantDistance = h.Distance; }
+            bool found = Physics.Raycast(ray, out var hit);
+            Assert.True(found == (want != null), $"ray {k} from {ray.Origin} along {ray.Direction}: every-collider test found {want?.GameObject.Name} at {wantDistance}, the query {(found ? hit.Collider.GameObject.Name : "nothing")}");
+            if (!found) continue;
+            Assert.Equal(wantDistance, hit.Distance, 3);
+            if (hit.Collider != want) Assert.Equal(wantDistance, hit.Distance, 5); // an exact tie between two boxes
+        }
+    }
 }
