@@ -328,14 +328,6 @@ public sealed class WorldRenderer : IDisposable
         list[count++] = item;
     }
 
-    // Idle effects (a pooled flyer's trail, a burst between plays) are common and cost a shader switch each.
-    private static bool DrawsNothing(Renderer r) => r switch
-    {
-        ParticleSystemRenderer p => p.System is not { ParticleCount: > 0 },
-        TrailRenderer t => t.PointCount == 0,
-        _ => false,
-    };
-
     /// <summary>Draws the planned runs of <paramref name="items"/>: a run of several as one instanced batch.</summary>
     private void DrawRuns(WorldDrawItem[] items)
     {
@@ -352,7 +344,8 @@ public sealed class WorldRenderer : IDisposable
     private void DrawRenderer(Renderer r)
     {
         if (DrawsMesh(r)) { DrawMesh(r); return; }
-        if (DrawsNothing(r)) return;
+        // Idle effects (a pooled flyer's trail, a burst between plays) are common and cost a shader switch each.
+        if (r.HasNothingToDraw) return;
         DrawCallsLastFrame++;
         var shader = r is TextRenderer3D && m_Batches.LabelShader is Shader sdf ? sdf : m_Shaders[WorldShader.Particle].Shader;
         Raylib.BeginShaderMode(shader);

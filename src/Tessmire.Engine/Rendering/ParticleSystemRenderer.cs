@@ -12,6 +12,8 @@ public sealed class ParticleSystemRenderer : Renderer
 
     public ParticleSystem? System => m_System != null && !m_System.IsDestroyed ? m_System : m_System = GetComponent<ParticleSystem>();
 
+    public override bool HasNothingToDraw => System is not { ParticleCount: > 0 };
+
     public override Bounds Bounds
     {
         get

@@ -83,7 +83,7 @@ public sealed class RenderRegistry : IFrameSystem
             var r = m_Renderers[i];
             int layer = r.GameObject.Layer;
             bool visible = false;
-            if (camCount > 0)
+            if (camCount > 0 && !r.HasNothingToDraw)
             {
                 var b = r.Bounds;
                 for (int c = 0; c < camCount && !visible; c++)

@@ -106,6 +106,9 @@ public abstract class Renderer : Behaviour
     /// <summary>World-space axis-aligned bounds of what is drawn.</summary>
     public abstract Bounds Bounds { get; }
 
+    /// <summary>True while there is nothing to draw (an idle effect between plays): culled without a bounds test.</summary>
+    public virtual bool HasNothingToDraw => false;
+
     protected override void OnEnable() => World.GetSystem<RenderRegistry>().Add(this);
     protected override void OnDisable() { World.GetSystem<RenderRegistry>().Remove(this); IsVisible = false; }
 

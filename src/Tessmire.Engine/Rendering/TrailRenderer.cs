@@ -37,6 +37,8 @@ public sealed class TrailRenderer : Renderer
     public Color EndColor { get => ColorGradient.Evaluate(1); set => ColorGradient = Gradient.Between(StartColor, value); }
 
     public int PointCount => m_Count;
+
+    public override bool HasNothingToDraw => m_Count == 0;
     /// <summary>Point <paramref name="index"/>, 0 the oldest.</summary>
     public Vector3 GetPosition(int index) => m_Positions[(m_Oldest + index) % m_Positions.Length];
     /// <summary>Seconds since point <paramref name="index"/> was recorded.</summary>

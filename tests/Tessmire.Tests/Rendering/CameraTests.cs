@@ -184,4 +184,26 @@ public class CameraTests
         t.Frames(1);
         Assert.False(front.IsVisible);
     }
+
+    [Fact]
+    public void Idle_effects_in_view_are_culled_until_they_have_something_to_draw()
+    {
+        using var t = new TestWorld();
+        t.Scene();
+        MakeCamera(false, new Vector3(0, 0, -10), Vector3.Zero);
+        var burstGo = new GameObject("burst");
+        var burst = burstGo.AddComponent<ParticleSystem>();
+        var burstRenderer = burstGo.AddComponent<ParticleSystemRenderer>();
+        var trail = new GameObject("trail").AddComponent<TrailRenderer>();
+        trail.Emitting = false;
+        t.Frames(1);
+        Assert.False(burstRenderer.IsVisible);
+        Assert.False(trail.IsVisible);
+
+        burst.Emit(5);
+        trail.Emitting = true;
+        t.Frames(2);
+        Assert.True(burstRenderer.IsVisible);
+        Assert.True(trail.IsVisible);
+    }
 }
