@@ -5,21 +5,31 @@ namespace Tessmire.Desktop.Rendering;
 
 public static class ShaderSources
 {
-    public const string MeshVertex = """
+    // The vertex attributes every world vertex shader reads, after the version line.
+    private const string VertexInputs = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
-        uniform vec4 mainST;
+
+        """;
+
+    private const string MeshOutputs = """
         out vec2 fragTexCoord;
         out vec2 fragRawUV;
         out vec4 fragColor;
         out vec3 fragNormal;
         out vec3 fragWorld;
+
+        """;
+
+    public const string MeshVertex = VertexInputs + """
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec4 mainST;
+        """ + MeshOutputs + """
         void main() {
             fragRawUV = vertexTexCoord;
             fragTexCoord = vertexTexCoord * mainST.xy + mainST.zw;
@@ -34,20 +44,11 @@ public static class ShaderSources
     /// The mesh vertex shader for instanced batches: each instance brings its own model matrix
     /// (the attribute Raylib's DrawMeshInstanced fills) and mvp is then view times projection.
     /// </summary>
-    public const string MeshVertexInstanced = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
+    public const string MeshVertexInstanced = VertexInputs + """
         in mat4 instanceTransform;
         uniform mat4 mvp;
         uniform vec4 mainST;
-        out vec2 fragTexCoord;
-        out vec2 fragRawUV;
-        out vec4 fragColor;
-        out vec3 fragNormal;
-        out vec3 fragWorld;
+        """ + MeshOutputs + """
         void main() {
             fragRawUV = vertexTexCoord;
             fragTexCoord = vertexTexCoord * mainST.xy + mainST.zw;
@@ -123,12 +124,7 @@ public static class ShaderSources
         """;
 
     /// <summary>Doodle vertex shader for one doodle: its values come as plain uniforms.</summary>
-    public const string DoodleVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
+    public const string DoodleVertex = VertexInputs + """
         uniform mat4 mvp;
         uniform mat4 matNormal;
         uniform vec4 mainST;
@@ -151,12 +147,7 @@ public static class ShaderSources
         """;
 
     /// <summary>Doodle vertex shader for a batch: instance i reads element i of each array.</summary>
-    public static readonly string DoodleVertexInstanced = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
+    public static readonly string DoodleVertexInstanced = VertexInputs + """
         in mat4 instanceTransform;
         uniform mat4 mvp;
         uniform vec2 texFlip;
