@@ -13,8 +13,6 @@ public static class Resources
     /// <summary>Makes <paramref name="folder"/> loadable; registering a folder again replaces its provider.</summary>
     public static void Register(string folder, Func<IReadOnlyList<object>> provider) => s_Providers[folder] = provider;
 
-    public static bool IsRegistered(string folder) => s_Providers.ContainsKey(folder);
-
     /// <summary>
     /// Every object of the folder that is a <typeparamref name="T"/>, or a game object carrying one
     /// (its first), in the folder's order. An unknown folder gives an empty array and a warning.

@@ -2,9 +2,7 @@
 // no kind below is refused when its component's plan is made, naming the type and the field, so
 // a template can never share mutable state with its clones by accident: such a field is either
 // [NotCloned] (the clone keeps what its constructor made) or given a copyable type.
-using System.Collections;
 using System.Reflection;
-using System.Runtime.CompilerServices;
 
 namespace Tessmire.Engine;
 

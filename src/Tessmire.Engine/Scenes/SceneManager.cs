@@ -71,8 +71,10 @@ public sealed class SceneManager
         ActiveScene = previous == m_KeepAlive ? scene : previous;
         foreach (var root in scene.RootsInternal.ToArray())
             if (root.ActiveInHierarchy) m_World.OnHierarchyActiveChanged(root, true);
-        try { SceneLoaded?.Invoke(scene); }
-        catch (Exception e) { m_World.Log.Error($"{e.GetType().Name} in a handler of the load of scene '{name}': {e.Message}"); }
+        // Each listener on its own, so one that throws leaves the others their call (loads are rare).
+        if (SceneLoaded is { } loaded)
+            foreach (var listener in loaded.GetInvocationList())
+                m_World.Guard.Run(scene, (Action<Scene>)listener, static (s, l) => l(s), GameCall.SceneLoaded);
         return scene;
     }
 

@@ -53,7 +53,6 @@ internal static class SettingsJson
         }
         catch (JsonException e)
         {
-            ints.Clear(); floats.Clear(); strings.Clear();
             return new Result("it is not valid JSON: " + e.Message, 0, "");
         }
 

@@ -13,13 +13,15 @@ internal static class TestDisplay
     public const string RequireVariable = "TESSMIRE_REQUIRE_DISPLAY";
     private const string XvfbName = "Xvfb";
 
-    private static readonly object s_Gate = new();
-    private static bool s_Tried;
-    private static string? s_Problem;
+    // Each asked once per test run: every window test's attribute wants the first, every window test the second.
+    private static readonly Lazy<string?> s_SkipReason = new(FindSkipReason);
+    private static readonly Lazy<string?> s_Problem = new(Acquire);
     private static Process? s_Xvfb;
 
     /// <summary>Why the window tests are skipped on this machine, or null when they run.</summary>
-    public static string? SkipReason()
+    public static string? SkipReason() => s_SkipReason.Value;
+
+    private static string? FindSkipReason()
     {
         if (Required) return null;
         if (DisplayCheck.Problem() == null) return null;
@@ -31,20 +33,18 @@ internal static class TestDisplay
     /// <summary>Makes sure DISPLAY names a display this process and its children can open; fails the test otherwise.</summary>
     public static void Ensure()
     {
-        lock (s_Gate)
-        {
-            if (!s_Tried) { s_Tried = true; s_Problem = Acquire(); }
-        }
-        Assert.True(s_Problem == null, s_Problem + " (the window tests need a display: install Xvfb or set DISPLAY)");
+        var problem = s_Problem.Value;
+        Assert.True(problem == null, problem + " (the window tests need a display: install Xvfb or set DISPLAY)");
     }
 
     private static bool Required => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable(RequireVariable));
 
     private static string? Acquire()
     {
-        if (DisplayCheck.Problem() == null) return null;
+        var problem = DisplayCheck.Problem();
+        if (problem == null) return null;
         var xvfb = FindOnPath(XvfbName);
-        if (xvfb == null) return DisplayCheck.Problem();
+        if (xvfb == null) return problem;
         try { return StartXvfb(xvfb); }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or IOException or InvalidOperationException)
         {
