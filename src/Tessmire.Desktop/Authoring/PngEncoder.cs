@@ -24,7 +24,7 @@ public static class PngEncoder
             {
                 var c = pixels[src + x];
                 int o = row + 1 + x * 4;
-                raw[o] = Byte(c.R); raw[o + 1] = Byte(c.G); raw[o + 2] = Byte(c.B); raw[o + 3] = Byte(c.A);
+                raw[o] = c.R8; raw[o + 1] = c.G8; raw[o + 2] = c.B8v; raw[o + 3] = c.A8;
             }
         }
         using var packed = new MemoryStream();
@@ -42,7 +42,6 @@ public static class PngEncoder
         return png.ToArray();
     }
 
-    private static byte Byte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 
     private static void Chunk(Stream s, string type, byte[] data)
     {

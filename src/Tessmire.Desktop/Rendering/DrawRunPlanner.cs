@@ -34,8 +34,7 @@ internal sealed class DrawRunPlanner
     public void PlanGathered(ReadOnlySpan<WorldDrawItem> items)
     {
         Grow(items.Length);
-        m_RunOfState.Clear();
-        int runs = 0;
+        int runs = 0; // the map is left empty after every plan
         for (int i = 0; i < items.Length; i++)
         {
             int run;

@@ -26,7 +26,6 @@ public sealed class RenderTextureCache : IDisposable
     /// <summary>Render textures held on the GPU, standalone or in tiles.</summary>
     public int Count => m_Targets.Count + m_Tiles.Count;
     public int AtlasPageCount => m_Pages.Count;
-    public int TileCount => m_Tiles.Count;
 
     /// <summary>Whether <paramref name="rt"/> goes into a tile of a shared page rather than a target of its own.</summary>
     public bool UsesAtlas(EngineRT rt) => rt.MayShareTarget && rt.DepthBits == 0 && rt.Format == EngineFormat.ARGBHalf && m_Atlas.Fits(rt.Width, rt.Height);
@@ -57,9 +56,7 @@ public sealed class RenderTextureCache : IDisposable
         Raylib.SetTextureFilter(target.Texture, filter);
         Raylib.SetTextureWrap(target.Texture, rt.Wrap == Tessmire.Engine.Rendering.WrapMode.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         m_Targets[rt] = target;
-        Raylib.BeginTextureMode(target);
-        Raylib.ClearBackground(new Color(0, 0, 0, 0));
-        Raylib.EndTextureMode();
+        ClearToTransparent(target);
         rt.Create();
         return new GpuRenderTarget(target, 0, 0, rt.Width, rt.Height, false);
     }
@@ -146,9 +143,7 @@ public sealed class RenderTextureCache : IDisposable
         var page = CreateHalf(AtlasPageSize, AtlasPageSize, false);
         Raylib.SetTextureFilter(page.Texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(page.Texture, TextureWrap.Clamp);
-        Raylib.BeginTextureMode(page);
-        Raylib.ClearBackground(new Color(0, 0, 0, 0));
-        Raylib.EndTextureMode();
+        ClearToTransparent(page);
         return page;
     }
 
@@ -180,5 +175,12 @@ public sealed class RenderTextureCache : IDisposable
         m_Targets.Clear();
         m_Tiles.Clear();
         m_Pages.Clear();
+    }
+
+    private static void ClearToTransparent(RenderTexture2D target)
+    {
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        Raylib.EndTextureMode();
     }
 }

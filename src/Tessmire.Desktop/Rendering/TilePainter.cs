@@ -23,9 +23,7 @@ internal sealed class TilePainter
     private Vector4[] m_Poly = new Vector4[MaxPolygon], m_Next = new Vector4[MaxPolygon];
 
     /// <summary>Triangles drawn in the last frame, after clipping.</summary>
-    public int TrianglesLastFrame { get; private set; }
 
-    public void BeginFrame() => TrianglesLastFrame = 0;
 
     /// <summary>The mesh renderers on any layer of <paramref name="layerMask"/>: what the tile cameras may see.</summary>
     public void Gather(RenderRegistry registry, int layerMask)
@@ -101,7 +99,6 @@ internal sealed class TilePainter
                     Emit(m_Poly[0], ox, oy, w, h);
                     Emit(m_Poly[k], ox, oy, w, h);
                     Emit(m_Poly[k + 1], ox, oy, w, h);
-                    TrianglesLastFrame++;
                 }
             }
             Rlgl.End();

@@ -118,11 +118,12 @@ public sealed class WorldRenderer : IDisposable
             var cam = m_Cameras[i];
             var target = cam.TargetTexture;
             if (target is null || !cam.IsActiveAndEnabled) continue;
+            // Cameras painting into tiles of a shared page go through the tile painter instead.
             if (m_RenderTextures.GetTarget(target) is not { IsTile: false } rt) continue;
             m_RenderTextures.RunClears(target);
             Raylib.BeginTextureMode(rt.Target);
             BeginPaintBlend();
-            DrawCamera(world, registry, cam, 1f, rt);
+            DrawCamera(world, registry, cam, 1f);
             Raylib.EndBlendMode();
             Raylib.EndTextureMode();
         }
@@ -134,7 +135,6 @@ public sealed class WorldRenderer : IDisposable
     // are painted together, in depth order, in one batch per page (see TilePainter).
     private void DrawTileCameras(World world, RenderRegistry registry)
     {
-        m_Painter.BeginFrame();
         int mask = 0;
         for (int i = 0; i < m_Cameras.Count; i++)
         {
@@ -195,7 +195,7 @@ public sealed class WorldRenderer : IDisposable
         {
             var cam = m_Cameras[i];
             if (cam.TargetTexture != null || !cam.IsActiveAndEnabled) continue;
-            DrawCamera(world, registry, cam, scale, null);
+            DrawCamera(world, registry, cam, scale);
             any = true;
         }
         if (any) Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -214,18 +214,14 @@ public sealed class WorldRenderer : IDisposable
         }
     }
 
-    /// <param name="target">The render texture drawn into (null: the screen); a tile keeps the camera inside its area.</param>
-    private void DrawCamera(World world, RenderRegistry registry, Camera cam, float pixelScale, GpuRenderTarget? target)
+    private void DrawCamera(World world, RenderRegistry registry, Camera cam, float pixelScale)
     {
         var px = cam.PixelRect;
         int vx = (int)(px.X * pixelScale), vy = (int)(px.Y * pixelScale), vw = Math.Max(1, (int)(px.Width * pixelScale)), vh = Math.Max(1, (int)(px.Height * pixelScale));
-        bool tile = target is { IsTile: true };
-        if (tile) { vx += target!.Value.X; vy += target.Value.Y; }
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(vx, vy, vw, vh);
-        if (tile) { Rlgl.EnableScissorTest(); Rlgl.Scissor(vx, vy, vw, vh); }
-        Clear(cam, registry.Settings, vx, vy, vw, vh, !tile && (px.Width < cam.TargetWidth || px.Height < cam.TargetHeight));
+        Clear(cam, registry.Settings, vx, vy, vw, vh, px.Width < cam.TargetWidth || px.Height < cam.TargetHeight);
 
         Raylib.BeginMode3D(default);
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(cam.ProjectionMatrix));
@@ -249,7 +245,6 @@ public sealed class WorldRenderer : IDisposable
         Array.Clear(m_Transparent, 0, m_TransparentCount);
 
         Rlgl.DrawRenderBatchActive();
-        if (tile) Rlgl.DisableScissorTest();
         Rlgl.SetCullFace(CullBack);
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();

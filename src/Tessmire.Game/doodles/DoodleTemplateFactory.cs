@@ -99,6 +99,7 @@ public static class DoodleTemplateFactory
             toggle.IsTrigger = true;
             toggle.Size = new Vector3(1, PixelColliderHeight, 1);
             doodle.m_DoodleCamera = PaintCamera(root, maker, h);
+            quad.AddComponent<cProDoodleCameraToggle>().m_DoodleCamera = doodle.m_DoodleCamera;
         }
         else
         {

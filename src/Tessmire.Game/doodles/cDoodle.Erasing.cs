@@ -88,15 +88,8 @@ public sealed partial class cDoodle
         return box != null ? Transform.TransformPoint(box.Center + box.Size) : Transform.Position;
     }
 
-    private bool OtherPartsPaintedBy(int playerId)
-    {
-        for (int i = 0; i < m_OtherDoodleParts.Count; i++)
-        {
-            var part = m_OtherDoodleParts[i];
-            if (part.ContainsPixels() && !part.IsDoodlePainted(playerId)) return false;
-        }
-        return true;
-    }
+    // Only compound parts ever have other parts registered.
+    private bool OtherPartsPaintedBy(int playerId) => GetUnpaintedAjoinedCompoundPart(playerId) == null;
 
     private bool IsKnownPlayer(cPlayerSphere player)
     {
@@ -117,9 +110,7 @@ public sealed partial class cDoodle
         // A plain pixel doodle has no centre object; its own position stands in.
         var at = m_DoodleCenter != null ? m_DoodleCenter.Position : Transform.Position;
         var scale = Transform.LossyScale * (0.75f + 0.25f * m_OtherDoodleParts.Count);
-        var effects = World.GetService<IDoodleLockedEffects>();
-        if (effects != null) effects.SpawnEffect(at, scale);
-        else Core.DoodleLockedPool.SpawnEffect(at, scale);
+        (World.GetService<IDoodleLockedEffects>() ?? Core.DoodleLockedPool).SpawnEffect(at, scale);
         Core.CameraManager.Shake(cCameraManager.eShakeType.DOODLE_FINISHED);
         Haptics.Play(eHapticPreset.Success);
     }

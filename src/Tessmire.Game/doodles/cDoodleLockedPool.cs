@@ -5,7 +5,7 @@ using Tessmire.Engine;
 
 namespace Tessmire;
 
-public sealed class cDoodleLockedPool : Behaviour
+public sealed class cDoodleLockedPool : Behaviour, IDoodleLockedEffects
 {
     public const int INITIAL_EFFECTS = 10;
 
@@ -46,6 +46,8 @@ public sealed class cDoodleLockedPool : Behaviour
         effect.Transform.LocalScale = scale;
         return effect;
     }
+
+    void IDoodleLockedEffects.SpawnEffect(Vector3 position, Vector3 scale) => SpawnEffect(position, scale);
 
     private cDoodleLockedEffect Add()
     {

@@ -27,10 +27,7 @@ public sealed class cRenderTextureManager : Behaviour
         else m_CachedTextures.Add(key, new List<RenderTexture>());
 
         texture ??= Create(size);
-        var previous = RenderTexture.Active;
-        RenderTexture.Active = texture;
         texture.Clear(Color.Clear);
-        RenderTexture.Active = previous;
         m_UsedTextures.Add(texture);
         return texture;
     }

@@ -178,6 +178,8 @@ public class DoodleTemplateTests
         doodle.GameObject.SetActive(true);
         doodle.Initialise(new Vector2(10, 10));
         Assert.Equal(template.m_Pixels.Count, doodle.m_Pixels.Count);
+        // A pro doodle wakes through the presence toggle on its quad.
+        if (doodle.m_ProDoodle) Assert.Same(doodle, doodle.m_Renderer!.GetComponent<cProDoodleCameraToggle>()!.m_Doodle);
         for (int px = 0; px < doodle.m_Pixels.Count - 1; px++)
         {
             Assert.False(doodle.IsDoodleLocked(), $"locked after {px} of {doodle.m_Pixels.Count} pixels");
