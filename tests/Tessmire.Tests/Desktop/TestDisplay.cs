@@ -80,7 +80,9 @@ internal static class TestDisplay
 
     private static void Stop()
     {
-        try { if (s_Xvfb is { HasExited: false }) s_Xvfb.Kill(); } catch (InvalidOperationException) { }
+        // A terminate, not a kill: the server then removes its lock and socket, and the next run's
+        // server does not inherit a stale socket under the same number.
+        try { if (s_Xvfb is { HasExited: false }) _ = kill(s_Xvfb.Id, SigTerm); } catch (InvalidOperationException) { }
     }
 
     /// <summary>A test host that crashes skips ProcessExit: a small watcher ends the screen with it.</summary>
@@ -102,6 +104,11 @@ internal static class TestDisplay
         }
         return null;
     }
+
+    private const int SigTerm = 15;
+
+    [DllImport("libc")]
+    private static extern int kill(int pid, int signal);
 
     [DllImport("libc")]
     private static extern int setenv(string name, string value, int overwrite);

@@ -74,9 +74,12 @@ public class DoodlePixelPickTests
         using var f = new DoodleFixture();
         var d = f.Place(DoodleFixture.Template(1100));
         var target = Vector3.Zero;
-        d.GetAPixel(ref target, Vector3.Zero, f.Markers[1]); // the one growth past 1024
+        void Pick200() { for (int i = 0; i < 200; i++) d.GetAPixel(ref target, new Vector3(i, 0, 0), f.Markers[1]); }
+        // The first run holds the one growth past 1024 and meets every path once (lazily made
+        // runtime helpers are allocated by whichever test thread gets there first).
+        Pick200();
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++) d.GetAPixel(ref target, new Vector3(i, 0, 0), f.Markers[1]);
+        Pick200();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }
