@@ -1,39 +1,69 @@
-// The round's loading, so far its first step: the doodle templates of the three folders, from
-// nothing to every template built in a fresh world (pictures rasterised, textures made, template
-// objects with their pixel colliders), first in a cold process, then from scratch once warm.
+// `bench load`: the round's loading headless. First the doodle templates of the three folders are
+// generated in the game's world from nothing (pictures rasterised, textures made, template objects
+// with their pixel colliders); then rounds are loaded through the real state machine, and the
+// loading task's own work is timed (its waits left out). The first round also numbers the
+// templates; later rounds reuse them, as in the game. A fresh world's template build once warm is
+// printed beside it.
 using System.Diagnostics;
+using System.Globalization;
 using Tessmire.Engine;
+using Tessmire.Engine.Logging;
 using Tessmire.Engine.Storage;
 
 namespace Tessmire.Bench;
 
 public static class LoadBench
 {
+    private const float Frame = 1f / 60f;
+    private const int Rounds = 5;
+
     public static int Run()
     {
-        var cold = BuildAll(cached: true);
-        var warm = BuildAll(cached: false);
-        Console.WriteLine($"load: templates_ms={cold.Ms:F0} pictures_ms={cold.ArtMs:F0} warm_templates_ms={warm.Ms:F0} warm_pictures_ms={warm.ArtMs:F0} templates={cold.Count} cores={Environment.ProcessorCount}");
+        using var world = GameBootstrap.Boot(new GameBootstrapOptions { Seed = 1, MinimumLogLevel = LogLevel.Error });
+        for (int i = 0; i < 120; i++) world.Tick(Frame);
+        var gm = Core.GameManager;
+        if (gm == null) { Console.Error.WriteLine("load: no game manager"); return 1; }
+
+        var sw = Stopwatch.StartNew();
+        int templates = 0;
+        foreach (var folder in DoodleFolders.All) templates += Resources.LoadAll<cDoodle>(folder).Length;
+        double templatesMs = sw.Elapsed.TotalMilliseconds;
+
+        var work = new List<double>();
+        int frames = 0, doodles = 0;
+        for (int round = 0; round < Rounds; round++)
+        {
+            gm.StartNewGame();
+            int f = 0;
+            for (; f < 3000 && Core.DoodleGenerator is not { m_bLoadingDone: true }; f++) world.Tick(Frame);
+            var generator = Core.DoodleGenerator;
+            if (generator is not { m_bLoadingDone: true }) { Console.Error.WriteLine("load: round " + (round + 1) + " did not finish loading"); return 1; }
+            work.Add(generator.m_LoadingWorkSeconds * 1000);
+            if (round == 0) { frames = f; doodles = generator.m_ActiveDoodles.Count; }
+            gm.SetState(cGameManager.eState.TITLE_SCREEN);
+            world.Scenes.UnloadSceneAsync(cGameManager.ROUND_SCENE);
+            for (int i = 0; i < 600 && world.Scenes.GetScene(cGameManager.ROUND_SCENE) != null; i++) world.Tick(Frame);
+        }
+        var warm = FreshWorldTemplates();
+        var later = work.Skip(1).ToArray();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"load: templates={templates} templates_ms={templatesMs:F0} work_ms={work[0]:F0} later_work_ms={later.Min():F0}-{later.Max():F0} frames={frames} doodles={doodles} warm_templates_ms={warm:F0} cores={Environment.ProcessorCount}"));
         return 0;
     }
 
-    private static (double Ms, double ArtMs, int Count) BuildAll(bool cached)
+    /// <summary>Every template built again in a new world, once the code is warm and the pictures cached.</summary>
+    private static double FreshWorldTemplates()
     {
-        using var world = new World(new WorldOptions { Store = new MemorySettingsStore() });
-        world.MakeCurrent();
-        world.Scenes.CreateScene("Bench");
-        var sw = Stopwatch.StartNew();
-        int count = 0;
-        var artTime = new Stopwatch();
-        foreach (var folder in DoodleFolders.All)
+        var previous = World.Current;
+        using (var world = new World(new WorldOptions { Store = new MemorySettingsStore() }))
         {
-            var maker = GameObject.CreateTemplate("DoodleMaker").AddComponent<cDoodleMaker>();
-            artTime.Start();
-            var art = cached ? DoodleFolders.Art(folder, maker.m_ColourThreshold) : DoodleFolders.Rasterise(folder, maker.m_ColourThreshold);
-            foreach (var a in art) _ = a.Texture;
-            artTime.Stop();
-            count += DoodleTemplateFactory.Build(art, maker).Count;
+            world.MakeCurrent();
+            world.Scenes.CreateScene("Bench");
+            var sw = Stopwatch.StartNew();
+            foreach (var folder in DoodleFolders.All) DoodleFolders.BuildTemplates(folder);
+            double ms = sw.Elapsed.TotalMilliseconds;
+            previous.MakeCurrent();
+            return ms;
         }
-        return (sw.Elapsed.TotalMilliseconds, artTime.Elapsed.TotalMilliseconds, count);
     }
 }

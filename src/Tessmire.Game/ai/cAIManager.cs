@@ -29,6 +29,14 @@ public sealed class cAIManager : Behaviour
         }
     }
 
+    /// <summary>Puts every opponent's marker on the next opponent start point of the round.</summary>
+    public void PrepareStartingPositions()
+    {
+        var generator = Core.DoodleGenerator;
+        if (generator == null) return;
+        foreach (var ai in m_AI) ai.m_Player?.SetStartPoint(generator.GetRandomAIPosition());
+    }
+
     public void StartGame()
     {
         m_bRunning = true;

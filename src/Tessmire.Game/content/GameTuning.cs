@@ -6,6 +6,8 @@ public static class GameTuning
     public static void Apply(cSettings settings)
     {
         settings.m_NumberOfDoodles = DoodleCounts.Create();
+        // The drawn pictures are the game's main content; the pixel-art folder is the fallback set.
+        settings.m_UseProDoodles = true;
         settings.m_PlayerSizeUpLevels = SizeUpLadders.CreatePlayer();
         settings.m_AISizeUpLevels = SizeUpLadders.CreateAI();
         settings.m_XPRequirements = ExperienceLadder.Create();

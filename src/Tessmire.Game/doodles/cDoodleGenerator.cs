@@ -1,50 +1,180 @@
-// The round scene's generator. Registers itself for the round and runs the staged loading; for
-// now the stages plan the round (obstacles placed from the plan; the doodles, chests and
-// power-ups it lists are not created yet), reset the camera and hide the loading page.
+// The round scene's generator. Registers itself for the round and runs the staged loading that
+// fills the table: templates (once per process), the plan, the doodles, chests and power-ups,
+// the hidden doodles handed to their chests, obstacles and start points. During the round it
+// culls doodles against the camera, answers the opponents' questions and grows the pick-ups.
 using System.Collections;
+using System.Numerics;
+using Enums;
 using Tessmire.Engine;
+using static Tessmire.cSpawningSystem;
 
 namespace Tessmire;
 
-public sealed class cDoodleGenerator : Behaviour
+public sealed partial class cDoodleGenerator : Behaviour
 {
+    public sealed class cDelayedRequest
+    {
+        public float delay;
+        public Color color;
+        public cSpawnRequest? request;
+    }
+
     /// <summary>Chests and power-up pick-ups created this round.</summary>
     public List<cChest> m_Chests = new();
     public List<cPowerUp> m_PowerUps = new();
     public GameObject? m_SpeedUpPrefab, m_SizeUpPrefab, m_InvincibilityPrefab, m_ChestPrefab;
-    /// <summary>Single-unit steps reported before the planning's own and the final 100 that fills the bar.</summary>
-    public int m_LoadingSteps = 2;
-    public bool m_bLoadingDone;
     /// <summary>The placement sets, one asset per layout.</summary>
     public cPreDefinedLayouts[] m_PreDefinedLayouts = Array.Empty<cPreDefinedLayouts>();
-    [NotCloned] public cSpawningSystem? m_SpawningSystem;
-    [NotCloned] public List<cSpawningSystem.cSpawnRequest> m_DoodlesToSpawn = new();
+    [NotCloned] public List<cSpawnRequest> m_DoodlesToSpawn = new();
+    [NotCloned] public cShuffleBag<bool>? m_RandomCannon, m_RandomBomb, m_RandomExtraDoodle;
+    [NotCloned] public List<cDoodle> m_ActiveDoodles = new(256);
+    [NotCloned] public cDoodle[] m_DoodlesList = Array.Empty<cDoodle>();
+    [NotCloned] public cDoodle? m_TombstoneDoodle;
+    [NotCloned] public int m_DoodlesSpawned;
     [NotCloned] public int m_PlacementId = -1;
+    [NotCloned] public List<cDoodle> m_SpawnedDoodleParts = new(16);
+    [NotCloned] public List<cDelayedRequest> m_DelayedRequests = new(10);
+    [NotCloned] public cSpawningSystem? m_Spawner;
+    [NotCloned] public List<Vector3> m_ClosestDoodles = new(256);
+    [NotCloned] public Vector3 m_CloseDoodle;
 
-    protected override void Awake() => Core.DoodleGenerator = this;
+    /// <summary>Set when the last stage has run and the loading page is on its way out.</summary>
+    [NotCloned] public bool m_bLoadingDone;
+    /// <summary>Wall time of the loading task's own work, its waits left out.</summary>
+    [NotCloned] public double m_LoadingWorkSeconds;
 
-    protected override void Start() => StartCoroutine(GameLoading());
+    public const float POWER_UP_HEIGHT = 2.5f, CHEST_HEIGHT = 1f;
+    public const string LOG_PRO_DOODLES = "USE PRO DOODLES - level: ", LOG_MIXED_SHAPES = "USE MIXED SHAPES - level: ";
+
+    protected override void Awake()
+    {
+        Core.DoodleGenerator = this;
+        m_RandomCannon = new cShuffleBag<bool>();
+        m_RandomBomb = new cShuffleBag<bool>();
+        m_RandomExtraDoodle = new cShuffleBag<bool>();
+        Enabled = false;
+        StartCoroutine(MeasuredTask.Run(GameLoading(), seconds => m_LoadingWorkSeconds += seconds));
+    }
+
+    public cSpawningSystem GetSpawner() => m_Spawner ??= new cSpawningSystem(Transform, Core.LoadingScreen.UpdateLoadingProgres);
 
     private IEnumerator GameLoading()
     {
-        // The layout and markers are prepared when the loading page has come in; wait for that.
-        var page = Core.UIManager.TryGetPage(cPage.ePage.LOADING_SCREEN);
-        while (page != null && page.IsInTransition()) yield return null;
-        Core.Settings.PopuplateRandomColours();
-        for (int i = 0; i < m_LoadingSteps; i++)
+        var loading = Core.LoadingScreen;
+        var settings = Core.Settings;
+
+        cDoodle.m_GlobalDoodleID = 0;
+        settings.PopuplateRandomColours();
+        loading.UpdateLoadingProgres(1);
+        yield return new WaitForSeconds(0.5f);
+
+        m_DoodlesSpawned = 0;
+        if (Core.m_DoodlesList != null)
         {
-            Core.LoadingScreen.UpdateLoadingProgres(1);
+            ChooseTemplateList();
+            m_TombstoneDoodle = LastTombstone(m_DoodlesList);
+            loading.UpdateLoadingProgres(1);
             yield return null;
         }
-        m_DoodlesToSpawn.Clear();
-        m_SpawningSystem = new cSpawningSystem(Transform, Core.LoadingScreen.UpdateLoadingProgres);
-        yield return m_SpawningSystem.GetSpawnList(m_DoodlesToSpawn, ChoosePlacementSet(), Array.Empty<IDoodleTemplate>());
-        m_SpawningSystem.AdjustAreaHolders();
+        else
+        {
+            if (settings.m_UseProDoodles)
+            {
+                Core.m_DoodlesList = Resources.LoadAll<cDoodle>(DoodleFolders.PRO_DOODLES);
+                Core.m_MixedDoodlesList = Resources.LoadAll<cDoodle>(DoodleFolders.MIXED_SHAPES);
+                ChooseTemplateList();
+                yield return null;
+                loading.UpdateLoadingProgres(1);
+                yield return null;
+            }
+            else
+            {
+                Core.m_DoodlesList = Resources.LoadAll<cDoodle>(DoodleFolders.PIXEL_DOODLES);
+                m_DoodlesList = Core.m_DoodlesList;
+                loading.UpdateLoadingProgres(1);
+                yield return null;
+            }
+            for (int i = 0; i < m_DoodlesList.Length; i++) m_DoodlesList[i].m_ListId = i;
+            m_TombstoneDoodle = LastTombstone(m_DoodlesList);
+            loading.UpdateLoadingProgres(1);
+            yield return null;
+        }
+
+        // The state machine applies the round's layout once the loading page is fully in.
+        var page = Core.UIManager.TryGetPage(cPage.ePage.LOADING_SCREEN);
+        while (page != null && page.IsInTransition()) yield return null;
+
+        var layoutId = Core.GroundSpawner.m_LoadedLayoutId;
+        var spawner = GetSpawner();
+        var layoutAsset = PlacementsFor(layoutId);
+        if (layoutAsset != null && layoutAsset.m_PossiblePlacements.Count > 0)
+        {
+            m_PlacementId = Rand.Range(0, layoutAsset.m_PossiblePlacements.Count);
+            yield return spawner.GetSpawnList(m_DoodlesToSpawn, layoutAsset.m_PossiblePlacements[m_PlacementId], m_DoodlesList);
+        }
+        else if (layoutAsset != null)
+        {
+            Log.Warning("The layout " + layoutId + " has no placement set, so the round starts on an empty table.");
+        }
+
+        Enabled = true;
+        CreatePlannedObjects();
+        spawner.AdjustAreaHolders();
+        for (int i = 0; i < m_ActiveDoodles.Count; i++)
+        {
+            var doodle = m_ActiveDoodles[i];
+            if (doodle.m_LinkId > 0) FirstChestWithLink(doodle.m_LinkId)?.AddLinkedObject(doodle);
+            doodle.CaluclateBounds();
+        }
+        Core.AIManager.PrepareStartingPositions();
+        if (layoutAsset != null && m_PlacementId >= 0)
+            Core.PlayerCollision.SetStartPoint(layoutAsset.m_PossiblePlacements[m_PlacementId].playerStartPosition);
         Core.CameraManager.FitPlayDistance(TableFraming.ActivePaperBounds(Core.GroundSpawner));
         Core.CameraManager.ResetCamera();
-        Core.LoadingScreen.UpdateLoadingProgres(100);
+        loading.UpdateLoadingProgres(100);
+        yield return null;
+
+        if (!settings.m_DisableDoodleCulling) CheckDoodleVisibility();
         m_bLoadingDone = true;
         Core.UIManager.HidePage(cPage.ePage.LOADING_SCREEN);
+        yield return null;
+    }
+
+    /// <summary>Odd rounds, and players outside the new-shapes group, colour the pro doodles; the others alternate with the mixed shapes.</summary>
+    private void ChooseTemplateList()
+    {
+        int level = Prefs.GetInt(Core.PREFS_KEY_LEVEL, 1);
+        var mixed = Core.m_MixedDoodlesList;
+        if (level % 2 == 1 || !Core.Settings.m_ABGroup_NewShapesMix || mixed == null)
+        {
+            m_DoodlesList = Core.m_DoodlesList!;
+            Log.Info(LOG_PRO_DOODLES + level);
+        }
+        else
+        {
+            m_DoodlesList = mixed;
+            Log.Info(LOG_MIXED_SHAPES + level);
+        }
+    }
+
+    private static cDoodle? LastTombstone(cDoodle[] list)
+    {
+        for (int i = list.Length - 1; i >= 0; i--)
+            if (list[i].m_Type == eDoodleType.TOMBSTONE) return list[i];
+        return null;
+    }
+
+    private cPreDefinedLayouts? PlacementsFor(eMapLayout layout)
+    {
+        foreach (var asset in m_PreDefinedLayouts)
+            if (asset != null && asset.m_Layout == layout) return asset;
+        return null;
+    }
+
+    private cChest? FirstChestWithLink(int linkId)
+    {
+        for (int i = 0; i < m_Chests.Count; i++) if (m_Chests[i].m_LinkId == linkId) return m_Chests[i];
+        return null;
     }
 
     /// <summary>The human grew: every pick-up of the round grows with it, so they stay in proportion.</summary>
@@ -54,25 +184,50 @@ public sealed class cDoodleGenerator : Behaviour
         foreach (var powerUp in m_PowerUps) powerUp.SizeUp();
     }
 
-    // Until templates are loaded the doodle placements are left out, so the plan logs no
-    // missing template for each of them.
-    private cPreDefinedLayouts.sPlacementHolder ChoosePlacementSet()
+    /// <summary>World position of a doodle of the round chosen uniformly at random.</summary>
+    public Vector3 GetRandomDoodlePosition()
     {
-        var layout = Core.GroundSpawner.m_LoadedLayoutId;
-        foreach (var asset in m_PreDefinedLayouts)
+        if (m_ActiveDoodles.Count == 0)
         {
-            if (asset == null || asset.m_Layout != layout || asset.m_PossiblePlacements.Count == 0) continue;
-            m_PlacementId = Rand.Range(0, asset.m_PossiblePlacements.Count);
-            var set = asset.m_PossiblePlacements[m_PlacementId];
-            set.data = Array.Empty<cPreDefinedLayouts.sDoodlePlacement>();
-            return set;
+            Log.Warning("A random doodle position was asked for before any doodle exists; the table's centre is given instead.");
+            return Vector3.Zero;
         }
-        m_PlacementId = -1;
-        return default;
+        return m_ActiveDoodles[Rand.Range(0, m_ActiveDoodles.Count)].Transform.Position;
+    }
+
+    public Vector3 GetRandomAIPosition() => GetSpawner().GetRandomAIPosition();
+
+    protected override void Update()
+    {
+        var state = Core.GameManager.m_State;
+        if (Core.Settings.m_DisableDoodleCulling) return;
+        if (state == cGameManager.eState.START_COUNTDOWN || state == cGameManager.eState.GAMEPLAY || state == cGameManager.eState.GAME_OVER)
+            CheckDoodleVisibility();
+    }
+
+    /// <summary>Switches each doodle on while the camera's visibility box overlaps its footprint on x and z.</summary>
+    public void CheckDoodleVisibility()
+    {
+        var box = Core.CameraManager.GetVisibilityBounds();
+        var boxMin = box.Min; var boxMax = box.Max;
+        for (int i = m_ActiveDoodles.Count - 1; i >= 0; i--)
+        {
+            var doodle = m_ActiveDoodles[i];
+            doodle.GetBounds(out var e);
+            bool visible = !(boxMax.X < e.X || boxMin.X > e.Y || boxMax.Z < e.Z || boxMin.Z > e.W);
+            if (doodle.Enabled != visible) doodle.SetActive(visible);
+        }
     }
 
     protected override void OnDestroy()
     {
+        for (int i = m_ActiveDoodles.Count - 1; i >= 0; i--)
+        {
+            var doodle = m_ActiveDoodles[i];
+            if (doodle != null && !doodle.IsDestroyed) World.Destroy(doodle.GameObject);
+            m_ActiveDoodles.RemoveAt(i);
+        }
+        for (int i = Transform.ChildCount - 1; i >= 0; i--) World.Destroy(Transform.GetChild(i).GameObject);
         if (Core.DoodleGenerator == this) Core.DoodleGenerator = null;
     }
 }

@@ -17,7 +17,6 @@ public static class GameBootstrap
         var world = new World(new WorldOptions { Store = store, Logger = logger, Seed = options.Seed, Clock = options.Clock });
         world.MakeCurrent();
         RegisterScenes(world);
-        DoodleFolders.Register();
         return world;
     }
 
@@ -27,6 +26,8 @@ public static class GameBootstrap
         world.Scenes.RegisterBuilder(MainSceneBuilder.SceneName, MainSceneBuilder.Build);
         world.Scenes.RegisterBuilder(RoundSceneBuilder.SceneName, RoundSceneBuilder.Build);
         CoreWiring.Watch(world);
+        // The round's loading reads the doodle templates from their folders.
+        DoodleFolders.Register();
     }
 
     /// <summary>Creates the world and loads the boot scene; the first frame starts the main scene's load.</summary>

@@ -20,13 +20,13 @@ public class ArenaRoundTests
         Assert.True(gs.m_Layouts[3].m_Holder!.ActiveSelf); // the title already shows the run's layout
 
         C.GameManager!.StartNewGame();
-        t.RunUntil(() => C.GameManager.m_State == S.START_COUNTDOWN, 60);
+        t.RunUntil(() => C.GameManager.m_State == S.START_COUNTDOWN, 240);
         Assert.Equal(eMapLayout.LAYOUT_4, gs.m_LoadedLayoutId);
         Assert.Equal(new[] { false, false, false, true, false, false }, gs.m_Layouts.Select(l => l.m_Holder!.ActiveSelf));
 
         // The round's plan put its sheet frames in the round's scene, so they go with it.
         var generator = C.DoodleGenerator!;
-        var frames = generator.m_SpawningSystem!.m_AreaHolders;
+        var frames = generator.m_Spawner!.m_AreaHolders;
         Assert.Equal(3, frames.Count);
         Assert.All(frames, f => Assert.Same(generator.GameObject.Scene, f.transform.GameObject.Scene));
 

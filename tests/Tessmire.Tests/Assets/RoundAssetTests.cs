@@ -5,6 +5,7 @@
 using Tessmire.Engine;
 using Tessmire.Engine.Rendering;
 using Tessmire.Tests.Core;
+using C = Tessmire.Core;
 
 namespace Tessmire.Tests.Assets;
 
@@ -15,12 +16,17 @@ public class RoundAssetTests
     {
         using var g = new GameFixture();
         int[]? afterFirst = null;
+        var mostPaintBySize = new Dictionary<(int, int), int>();
+        int otherRenderTextures = g.World.Scenes.LiveAssetCount(AssetKind.RenderTexture);
         for (int round = 1; round <= 50; round++)
         {
             g.GM.StartNewGame();
             g.T.RunUntil(() => g.GM.m_State == cGameManager.eState.START_COUNTDOWN, 600);
             var roundScene = g.World.Scenes.GetScene(cGameManager.ROUND_SCENE)!;
             var owned = roundScene.Assets.Snapshot();
+            foreach (var size in C.RenderTextureManager.m_UsedTextures.GroupBy(t => (t.Width, t.Height)))
+                mostPaintBySize[size.Key] = Math.Max(mostPaintBySize.GetValueOrDefault(size.Key), size.Count());
+            C.RenderTextureManager.GameOver();
 
             g.GM.SetState(cGameManager.eState.TITLE_SCREEN);
             g.World.Scenes.UnloadSceneAsync(cGameManager.ROUND_SCENE);
@@ -28,7 +34,13 @@ public class RoundAssetTests
             g.T.RunUntil(() => !g.UI.TryGetPage(cPage.ePage.TITLE_SCREEN)!.IsInTransition(), 600);
             Assert.All(owned, a => Assert.True(a.IsReleased));
 
+            // Paint textures are kept by size for later rounds: the cache holds, of each size, the
+            // most one round has used, and nothing else grows.
+            var cache = C.RenderTextureManager.m_CachedTextures.Where(kv => kv.Value.Count > 0).ToDictionary(kv => kv.Key, kv => kv.Value.Count);
+            Assert.Equal(mostPaintBySize.OrderBy(kv => kv.Key), cache.OrderBy(kv => kv.Key));
             var counts = Counts(g.World);
+            Assert.Equal(otherRenderTextures + mostPaintBySize.Values.Sum(), counts[(int)AssetKind.RenderTexture]);
+            counts[(int)AssetKind.RenderTexture] = 0;
             afterFirst ??= counts;
             Assert.Equal(afterFirst, counts);
             if (round == 1 || round == 50) Assert.Empty(Unused(g.World));

@@ -26,7 +26,7 @@ public sealed class GameFixture : IDisposable
     public void StartRound()
     {
         GM.StartNewGame();
-        T.RunUntil(() => GM.m_State == cGameManager.eState.START_COUNTDOWN, 60);
+        T.RunUntil(() => GM.m_State == cGameManager.eState.START_COUNTDOWN, 240);
         GM.SetState(cGameManager.eState.GAMEPLAY);
     }
 

@@ -27,7 +27,7 @@ public class RoundFlowTests
         Assert.Equal(150f, g.GM.m_GameTime);
         Assert.Equal(150f, C.GameplayScreen!.m_ShownGameTime);
 
-        g.T.RunUntil(() => g.GM.m_State == S.START_COUNTDOWN, 60);
+        g.T.RunUntil(() => g.GM.m_State == S.START_COUNTDOWN, 240);
         Assert.NotNull(g.World.Scenes.GetScene("DoodleGenerator"));
         Assert.NotNull(C.DoodleGenerator);
         Assert.True(C.LoadingScreen!.BarValue >= 1f);
@@ -101,7 +101,7 @@ public class RoundFlowTests
             throw new InvalidOperationException("late fault");
         });
         g.GM.StartNewGame();
-        g.T.RunUntil(() => g.GM.m_State == S.START_COUNTDOWN, 60);
+        g.T.RunUntil(() => g.GM.m_State == S.START_COUNTDOWN, 240);
         g.T.RunUntil(() => g.GM.m_State == S.GAMEPLAY, 400);
         var errors = g.T.LogSink.Entries.Where(e => e.Level == LogLevel.Error).ToList();
         Assert.StartsWith("Builder of scene 'DoodleGenerator' threw InvalidOperationException (late fault)", Assert.Single(errors).Message);

@@ -14,7 +14,7 @@ public class CameraApproachTests
     {
         using var g = new GameFixture();
         g.GM.StartNewGame();
-        g.T.RunUntil(() => g.GM.m_State == S.START_COUNTDOWN, 60);
+        g.T.RunUntil(() => g.GM.m_State == S.START_COUNTDOWN, 240);
         var cam = Tessmire.Core.CameraManager!;
         Assert.Equal(90f, cam.m_Camera!.FieldOfView, 3);
 
