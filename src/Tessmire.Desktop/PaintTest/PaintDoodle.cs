@@ -10,7 +10,7 @@ namespace Tessmire.Desktop.PaintTest;
 
 public sealed class PaintDoodle : Behaviour
 {
-    public const int BrushLayer = 8;
+    public const int BrushLayer = cDoodleMaker.BRUSH_LAYER;
     private const float ShineSpeed = 2f;
 
     private static readonly int s_MainTex = ShaderProperty.ToId("_MainTex");

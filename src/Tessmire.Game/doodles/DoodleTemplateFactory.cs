@@ -142,7 +142,7 @@ public static class DoodleTemplateFactory
         camera.ClearFlags = CameraClearFlags.Nothing;
         camera.NearClip = 0.1f;
         camera.FarClip = PaintCameraHeight * 2;
-        if (maker.m_ProDoodleCamera != null) camera.CullingMask = maker.m_ProDoodleCamera.CullingMask;
+        camera.CullingMask = maker.m_ProDoodleCamera != null ? maker.m_ProDoodleCamera.CullingMask : 1 << cDoodleMaker.BRUSH_LAYER;
         camera.Enabled = false;
         return camera;
     }

@@ -6,6 +6,9 @@ namespace Tessmire;
 
 public sealed class cDoodleMaker : Behaviour
 {
+    /// <summary>Render layer of the brush shapes under markers and paint splats: only the doodles' paint cameras draw it.</summary>
+    public const int BRUSH_LAYER = 8;
+
     public GameObject? m_PixelPrefab;
     public Material? m_DoodleMaterial;
     public Material? m_DoodleMaterialRed;

@@ -78,6 +78,7 @@ public static class MainSceneBuilder
         go.Transform.LocalEulerAngles = new System.Numerics.Vector3(60f, 0f, 0f);
         var camera = go.AddComponent<Tessmire.Engine.Rendering.Camera>();
         camera.FieldOfView = 60f;
+        camera.CullingMask = ~(1 << cDoodleMaker.BRUSH_LAYER);
         // Depth precision follows the near plane: paper lies a few hundredths above the desk and
         // must not flicker through it when the camera stands far back.
         camera.NearClip = 15f;

@@ -172,14 +172,6 @@ public class NavMeshAgentTests
             }
         }
         Run(200);
-        // A steady per-frame allocation shows in every run; a one-off first touch only in one.
-        long least = long.MaxValue;
-        for (int attempt = 0; attempt < 3 && least > 0; attempt++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            Run(600);
-            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-        Assert.Equal(0, least);
+        Assert.Equal(0, Allocations.LeastOf(3, () => Run(600)));
     }
 }
