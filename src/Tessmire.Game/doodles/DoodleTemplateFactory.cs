@@ -32,6 +32,7 @@ public static class DoodleTemplateFactory
         maker.m_CustomQuad ??= Quad();
         maker.m_DoodleMaterial ??= new Material(DoodleShader, "Doodle");
         var templates = new List<GameObject>(arts.Count * 2);
+        var atlas = maker.m_CreateProDoodles ? DoodleAtlas.For(arts) : null;
         int group = 0;
         foreach (var art in arts)
         {
@@ -39,7 +40,7 @@ public static class DoodleTemplateFactory
             maker.m_AllSizes[frame] = maker.m_AllSizes.TryGetValue(frame, out var n) ? n + 1 : 1;
             if (Math.Max(art.Width, art.Height) <= maker.m_CompoundThreshold)
             {
-                templates.Add(Template(art, maker, 0, 0, art.Width, art.Height, -1, -1, art.Name + "_" + art.Size));
+                templates.Add(Template(art, maker, atlas, 0, 0, art.Width, art.Height, -1, -1, art.Name + "_" + art.Size));
                 continue;
             }
             int cols = (art.Width + TileTexels - 1) / TileTexels, rows = (art.Height + TileTexels - 1) / TileTexels;
@@ -49,7 +50,7 @@ public static class DoodleTemplateFactory
                 {
                     int x = c * TileTexels, y = r * TileTexels;
                     int w = Math.Min(TileTexels, art.Width - x), h = Math.Min(TileTexels, art.Height - y);
-                    var t = Template(art, maker, x, y, w, h, group, part, art.Name + "_" + art.Size + "_" + part);
+                    var t = Template(art, maker, atlas, x, y, w, h, group, part, art.Name + "_" + art.Size + "_" + part);
                     var d = t.GetComponent<cDoodle>()!;
                     d.m_CompoundPositionX = c; d.m_CompoundPositionY = r;
                     templates.Add(t);
@@ -61,7 +62,8 @@ public static class DoodleTemplateFactory
     }
 
     /// <summary>One template showing the rectangle (x, y, w, h) of the picture, in doodle pixels from its bottom left.</summary>
-    private static GameObject Template(DoodleArt art, cDoodleMaker maker, int x, int y, int w, int h, int group, int part, string name)
+    /// <param name="atlas">Where drawn pictures take their shape texture from, shared by the folder.</param>
+    private static GameObject Template(DoodleArt art, cDoodleMaker maker, DoodleAtlas? atlas, int x, int y, int w, int h, int group, int part, string name)
     {
         var root = GameObject.CreateTemplate(name);
         var doodle = root.AddComponent<cDoodle>();
@@ -69,9 +71,19 @@ public static class DoodleTemplateFactory
         doodle.m_Size = art.Size;
         doodle.m_Dimensions = new sIntPair(art.CellsX, art.CellsY);
         doodle.m_ProDoodle = !art.IsPixelArt && maker.m_CreateProDoodles;
-        doodle.m_Texture = art.Texture;
-        doodle.m_Tiling = new Vector2(w / (float)art.Width, h / (float)art.Height);
-        doodle.m_Offset = new Vector2(x / (float)art.Width, y / (float)art.Height);
+        if (atlas != null && atlas.Contains(art))
+        {
+            doodle.m_Texture = atlas.Texture;
+            var st = atlas.ScaleOffset(art, x, y, w, h);
+            doodle.m_Tiling = new Vector2(st.X, st.Y);
+            doodle.m_Offset = new Vector2(st.Z, st.W);
+        }
+        else
+        {
+            doodle.m_Texture = art.Texture;
+            doodle.m_Tiling = new Vector2(w / (float)art.Width, h / (float)art.Height);
+            doodle.m_Offset = new Vector2(x / (float)art.Width, y / (float)art.Height);
+        }
         doodle.m_CompoundDoodleID = new sIntPair(group, part);
         doodle.m_CompundOffset = new Vector3(x + w / 2f - art.Width / 2f, DoodleHeight, y + h / 2f - art.Height / 2f);
         doodle.m_TextureSize = new sIntPair(w, h);
@@ -89,7 +101,7 @@ public static class DoodleTemplateFactory
             renderer.SharedMaterial = maker.m_DoodleMaterial;
             // The shape shows from the start; placing the doodle adds its paint texture to this block.
             var block = new MaterialPropertyBlock();
-            block.SetTexture(MainTex, art.Texture);
+            block.SetTexture(MainTex, doodle.m_Texture);
             block.SetVector(MainTexST, new Vector4(doodle.m_Tiling, doodle.m_Offset.X, doodle.m_Offset.Y));
             block.SetColor(ColorProperty, Color.Black);
             renderer.SetPropertyBlock(block);

@@ -106,14 +106,22 @@ public class DoodleTemplateTests
             Assert.True(Math.Max(w, h) > 256, "only shapes above the threshold are split");
             Assert.Equal(Enumerable.Range(0, parts.Count), parts.Select(p => p.m_CompoundDoodleID.m_Y));
             var covered = new int[w * h];
+            // Drawn pictures share their folder's atlas texture, pixel art keeps its own; either way the
+            // picture's place in the texture is the same for all its parts.
+            var atlas = first.m_Texture!;
+            float texW = first.m_ProDoodle ? atlas.Width : w, texH = first.m_ProDoodle ? atlas.Height : h;
+            Vector2? place = null;
             foreach (var p in parts)
             {
                 Assert.Equal((first.m_Size, first.m_NonSquare, first.m_Vertical), (p.m_Size, p.m_NonSquare, p.m_Vertical));
                 int pw = p.m_TextureSize.m_X, ph = p.m_TextureSize.m_Y;
                 // Offset from the group's centre, in pixels, gives the part's rectangle in the picture.
                 int x0 = (int)(p.m_CompundOffset.X - pw / 2f + w / 2f), y0 = (int)(p.m_CompundOffset.Z - ph / 2f + h / 2f);
-                Assert.Equal(new Vector2(pw / (float)w, ph / (float)h), p.m_Tiling);
-                Assert.Equal(new Vector2(x0 / (float)w, y0 / (float)h), p.m_Offset);
+                Assert.Same(atlas, p.m_Texture);
+                Assert.Equal(new Vector2(pw / texW, ph / texH), p.m_Tiling);
+                var at = p.m_Offset - new Vector2(x0 / texW, y0 / texH);
+                place ??= at;
+                Assert.True(Vector2.Distance(place.Value, at) < 1e-5f, "parts tile one picture in the atlas");
                 Assert.Equal(x0 / DoodleTemplateFactory.TileTexels, p.m_CompoundPositionX);
                 for (int y = y0; y < y0 + ph; y++) for (int x = x0; x < x0 + pw; x++) covered[y * w + x]++;
             }
