@@ -55,6 +55,7 @@ public static class MainSceneBuilder
         human.m_bIsAI = false;
         human.m_PlayerId = ePlayerId.PLAYER_HUMAN;
         human.Enabled = false;
+        ScoreTextBuilder.Build();
 
         var opponents = new GameObject("Opponents");
         for (int i = 1; i <= OpponentCount; i++)
