@@ -73,3 +73,31 @@ public class GameplayHudTests
         Assert.False(hud.m_PlayerErasedAnimator.GameObject.ActiveSelf);
     }
 }
+
+public class GameplayHudJoystickTests
+{
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_joystick_appears_where_steering_puts_it_only_when_the_settings_show_it(bool showJoystick)
+    {
+        using var g = new GameFixture();
+        C.Settings!.m_ShowJoystickUI = showJoystick;
+        g.StartRound();
+        var hud = C.GameplayScreen!;
+        var ring = hud.m_JoystickHolder!;
+        var knob = hud.m_JoystickStick!;
+        Assert.False(ring.GameObject.ActiveSelf || knob.GameObject.ActiveSelf);
+        Assert.Equal(new System.Numerics.Vector2(1920f * 2f / C.Settings.m_fSensitivity), ring.SizeDelta);
+
+        hud.SetJoystickPosition(new(0.25f, 0.5f), new(0.3f, 0.45f));
+        Assert.Equal(showJoystick, ring.GameObject.ActiveSelf && knob.GameObject.ActiveSelf);
+        Assert.Equal(new System.Numerics.Vector2(480f, 540f), ring.AnchoredPosition);
+        Assert.Equal(new System.Numerics.Vector2(576f, 486f), knob.AnchoredPosition);
+
+        hud.SetJoystickVisible(false);
+        Assert.False(ring.GameObject.ActiveSelf || knob.GameObject.ActiveSelf);
+        hud.SetJoystickVisible(true);
+        Assert.Equal(showJoystick, ring.GameObject.ActiveSelf && knob.GameObject.ActiveSelf);
+    }
+}
