@@ -44,7 +44,7 @@ public static class GameplayPageBuilder
         screen.m_RetryButton = UiKit.Button(t, "RetryButton", "RETRY",
             UiRect.At(new Vector2(1, 0), new Vector2(220, UiStyle.SmallButtonHeight), new Vector2(-m, m)), UiButtonStyle.Neutral, UiStyle.CaptionSize + 2);
 
-        BuildPlayerErasedPanel(t, screen, m + h + 40);
+        BuildPlayerErasedPanel(t, screen);
         BuildCountdowns(t, screen);
         BuildMoreTimeOffer(t, screen);
         return screen;
@@ -58,10 +58,11 @@ public static class GameplayPageBuilder
         return rt;
     }
 
-    // A card in the eliminator's colour under the clock; it pops in each time it is shown.
-    private static void BuildPlayerErasedPanel(Transform t, cGameplayScreen screen, float top)
+    // A card in the eliminator's colour above the countdowns: under the clock in a wide window,
+    // below the score board in a tall one. It pops in each time it is shown.
+    private static void BuildPlayerErasedPanel(Transform t, cGameplayScreen screen)
     {
-        var erased = UiKit.Card(t, "PlayerErasedPanel", UiRect.At(new Vector2(0.5f, 1), new Vector2(640, 190), new Vector2(0, -top), new Vector2(0.5f, 1)), UiStyle.Danger);
+        var erased = UiKit.Card(t, "PlayerErasedPanel", UiRect.Center(640, 190, 0, 260), UiStyle.Danger);
         screen.m_PlayerErasedBackground = erased;
         erased.OutlineColor = UiStyle.Ink;
         erased.OutlineWidth = UiStyle.OutlineWidth;
@@ -97,7 +98,7 @@ public static class GameplayPageBuilder
     // Below the "Time Out" banner, clear of the corner buttons in a wide and a tall window.
     private static void BuildMoreTimeOffer(Transform t, cGameplayScreen screen)
     {
-        var holder = UiKit.Node(t, "MoreTimeHolder", UiRect.Center(760, 300, 0, -300));
+        var holder = UiKit.Node(t, "MoreTimeHolder", UiRect.Center(760, 330, 0, -290));
         var card = UiKit.Card(holder.Transform, "MoreTimeCard", UiRect.Fill());
         card.OutlineColor = UiStyle.Ink;
         card.OutlineWidth = UiStyle.OutlineWidth;
@@ -106,7 +107,7 @@ public static class GameplayPageBuilder
         UiKit.Label(card.Transform, "MoreTimeBody", "Watch a video to play on for 45 seconds.", UiRect.At(new Vector2(0.5f, 1), new Vector2(700, 50), new Vector2(0, -100), new Vector2(0.5f, 1)),
             UiStyle.CaptionSize + 2, UiStyle.InkSoft, TextAnchor.MiddleCenter);
         screen.m_MoreTimeButton = UiKit.Button(card.Transform, "MoreTimeButton", "+45 SECONDS",
-            UiRect.At(new Vector2(0.5f, 0), new Vector2(460, UiStyle.ButtonHeight), new Vector2(0, 34), new Vector2(0.5f, 0)), UiButtonStyle.Success);
+            UiRect.At(new Vector2(0.5f, 0), new Vector2(460, UiStyle.ButtonHeight), new Vector2(0, 30), new Vector2(0.5f, 0)), UiButtonStyle.Success);
         screen.m_MoreTimeHolder = holder.GameObject;
     }
 }
