@@ -55,9 +55,6 @@ public sealed class cCameraManager : Behaviour
     [NotCloned] public Vector3[] m_FrustumCorners = new Vector3[4];
     public Vector3 m_FrustumCenter, m_FrustumExtents;
     public Rect m_FrustumRect = new(0, 0, 1, 1);
-    [NotCloned] private Bounds m_FittedTable;
-    [NotCloned] private float m_FittedAspect;
-    [NotCloned] private bool m_HasFit;
 
     protected override void Awake()
     {
@@ -97,42 +94,6 @@ public sealed class cCameraManager : Behaviour
 
     public void ResetCountdown() => m_StartCountdownTimer = 0;
 
-    /// <summary>
-    /// Sets the play distance so the whole of <paramref name="table"/> is in view from the marker, and
-    /// the approach's start distance in the authored proportion. Used while the marker does not yet
-    /// travel the table, so a round shows all of its paper.
-    /// </summary>
-    public void FitPlayDistance(Bounds table)
-    {
-        if (m_Camera == null) return;
-        float startRatio = m_InitialOffsetDistance > 0 ? m_StartCountdownOffset / m_InitialOffsetDistance : 1.5f;
-        var look = m_Target != null ? m_Target.Position : Vector3.Zero;
-        float fov = m_Camera.FieldOfView;
-        m_Camera.FieldOfView = m_DefaultFOV;
-        float distance = TableFraming.DistanceToFit(m_Camera, table, look, MathUtil.Euler(m_DefaultRotation));
-        m_Camera.FieldOfView = fov;
-        m_InitialOffsetDistance = distance;
-        m_fInitialZoom = distance;
-        m_StartCountdownOffset = distance * startRatio;
-        m_FittedTable = table;
-        m_FittedAspect = m_Camera.Aspect;
-        m_HasFit = true;
-    }
-
-    // A window turned from wide to tall mid-round would cut the table off: fit it again and
-    // scale the current distance (zooms included) by the same ratio.
-    private void RefitOnResize()
-    {
-        if (!m_HasFit || m_Camera == null || m_Camera.Aspect == m_FittedAspect) return;
-        float before = m_InitialOffsetDistance;
-        FitPlayDistance(m_FittedTable);
-        if (before <= 0) return;
-        float k = m_InitialOffsetDistance / before;
-        m_Offset *= k;
-        m_ZoomingFrom *= k;
-        m_ZoomingTo *= k;
-    }
-
     public void StartZoom(float fZoomMultiplier)
     {
         m_ZoomingFrom = m_Offset;
@@ -159,7 +120,6 @@ public sealed class cCameraManager : Behaviour
     protected override void Update()
     {
         float dt = Time.DeltaTime;
-        RefitOnResize();
         var state = Core.GameManager.m_State;
         if (state == cGameManager.eState.START_COUNTDOWN) UpdateApproach(dt);
         else if (state == cGameManager.eState.GAME_OVER) UpdateDollyOut(dt);
@@ -175,7 +135,15 @@ public sealed class cCameraManager : Behaviour
         }
 
         if (m_bShaking) UpdateShake(dt);
+        FollowTarget();
+    }
 
+    // The marker may move after this camera's frame tick; placing it again here keeps the drawn
+    // frame on the marker at any frame rate instead of a frame behind it.
+    protected override void LateUpdate() => FollowTarget();
+
+    private void FollowTarget()
+    {
         var targetPosition = m_Target != null ? m_Target.LocalPosition : Vector3.Zero;
         Transform.LocalPosition = targetPosition + m_Offset + (m_bShaking ? m_ShakeOffset : Vector3.Zero);
     }

@@ -96,7 +96,7 @@ public sealed class cGameManager : Behaviour
                 {
                     Core.JoystickInput.StartGame();
                     Core.UIManager.ShowPage(cPage.ePage.GAMEPLAY_SCREEN);
-                    Core.GameplayScreen.m_StartCountdown?.SetActive(true);
+                    Core.GameplayScreen.m_StartCountdown?.GameObject.SetActive(true);
                 }
                 else
                 {

@@ -129,7 +129,6 @@ public sealed partial class cDoodleGenerator : Behaviour
         Core.AIManager.PrepareStartingPositions();
         if (layoutAsset != null && m_PlacementId >= 0)
             Core.PlayerCollision.SetStartPoint(layoutAsset.m_PossiblePlacements[m_PlacementId].playerStartPosition);
-        Core.CameraManager.FitPlayDistance(TableFraming.ActivePaperBounds(Core.GroundSpawner));
         Core.CameraManager.ResetCamera();
         loading.UpdateLoadingProgres(100);
         yield return null;

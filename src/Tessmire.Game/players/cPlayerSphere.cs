@@ -21,6 +21,8 @@ public class cPlayerSphere : Behaviour
     /// <summary>Palette index of the marker's colour; the doodles it finishes lock in it.</summary>
     public int m_CurrentColourId;
     public int m_EraseDoodleId = -1;
+    public Color m_CurrentColour = Color.White;
+    public cScoreTextList? m_ScoreTextList;
 
     protected override void Awake()
     {
@@ -55,6 +57,8 @@ public class cPlayerSphere : Behaviour
     public void SetStartPoint(Vector3 point) => m_StartPoint = point;
 
     public bool WasKilled() => m_bWasKilled;
+
+    public void TriggerPowerUp(ePowerUp type) { }
 
     /// <summary>A doodle gave this marker one of its pixels.</summary>
     public virtual void ErasedPixel(cDoodle doodle)

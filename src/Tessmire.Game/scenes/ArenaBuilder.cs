@@ -100,23 +100,12 @@ public static class ArenaBuilder
         }
     }
 
-    /// <summary>Edge of the culling plane: well past the desk, so a far ray still lands on it.</summary>
-    public const float CullingPlaneSize = 4000f;
-
     private static GameObject BuildTable(Transform parent, Kit kit)
     {
         var table = new GameObject("Table", parent) { Layer = (int)eLayer.PLANE };
         var box = table.AddComponent<BoxCollider>();
         box.Size = new Vector3(TableSize.X, 2f, TableSize.Y);
         box.Center = new Vector3(0, GroundTop - 1f, 0);
-
-        // What the camera's rays find to measure the part of the table in view (doodle culling);
-        // a trigger, so nothing rests on it or bumps into it.
-        var culling = new GameObject("CullingPlane", table.Transform) { Layer = (int)eLayer.CAMERA_FRUSTUM_CULLING };
-        var plane = culling.AddComponent<BoxCollider>();
-        plane.IsTrigger = true;
-        plane.Size = new Vector3(CullingPlaneSize, 0.1f, CullingPlaneSize);
-        plane.Center = new Vector3(0, GroundTop, 0);
 
         var top = new GameObject("TableTop", table.Transform) { Layer = (int)eLayer.PLANE };
         top.Transform.LocalEulerAngles = new Vector3(90, 0, 0);

@@ -33,7 +33,7 @@ public static class MainSceneBuilder
         new GameObject("ScoreManager").AddComponent<cScoreManager>();
         new GameObject("AIManager").AddComponent<cAIManager>();
         new GameObject("RandomNames").AddComponent<cRandomNames>();
-        BuildGameCamera();
+        GameCameraBuilder.Build();
         new GameObject("FlagManager").AddComponent<cFlagManager>().m_AllFlags = FlagSprites.Create();
         ArenaBuilder.Build(null, preview: ArenaBuilder.NextLayoutGuess());
         var chestFX = new GameObject("ChestFX").AddComponent<cChestFX>();
@@ -55,6 +55,7 @@ public static class MainSceneBuilder
         human.m_bIsAI = false;
         human.m_PlayerId = ePlayerId.PLAYER_HUMAN;
         human.Enabled = false;
+        ScoreTextBuilder.Build();
 
         var opponents = new GameObject("Opponents");
         for (int i = 1; i <= OpponentCount; i++)
@@ -68,32 +69,6 @@ public static class MainSceneBuilder
         }
 
         BuildUI();
-    }
-
-    // The game camera looks down at 60 degrees from behind the marker. Until the marker follows
-    // the player, the play distance frames the whole table; the approach starts higher and wider.
-    private static void BuildGameCamera()
-    {
-        var go = new GameObject("CameraManager") { Tag = Tessmire.Engine.Rendering.Camera.MainCameraTag };
-        go.Transform.LocalEulerAngles = new System.Numerics.Vector3(60f, 0f, 0f);
-        var camera = go.AddComponent<Tessmire.Engine.Rendering.Camera>();
-        camera.FieldOfView = 60f;
-        camera.CullingMask = ~(1 << cDoodleMaker.BRUSH_LAYER);
-        // Depth precision follows the near plane: paper lies a few hundredths above the desk and
-        // must not flicker through it when the camera stands far back.
-        camera.NearClip = 15f;
-        // Far enough to reach the desk at the top of the round's wide-angle approach.
-        camera.FarClip = 16000f;
-        camera.ClearFlags = Tessmire.Engine.Rendering.CameraClearFlags.SolidColor;
-        camera.BackgroundColor = new Color(0.30f, 0.19f, 0.11f, 1f);
-        go.Transform.LocalPosition = -go.Transform.Forward * 28f;
-        var manager = go.AddComponent<cCameraManager>();
-        manager.m_Camera = camera;
-        manager.m_InitialOffsetDistance = 270f;
-        manager.m_StartCountdownOffset = 420f;
-        manager.m_ShakeTypes.Add(new cCameraManager.sShakeType { m_ShakeType = cCameraManager.eShakeType.SIZE_UP, m_fStrength = 0.6f, m_fDuration = 0.2f });
-        manager.m_ShakeTypes.Add(new cCameraManager.sShakeType { m_ShakeType = cCameraManager.eShakeType.PLAYER_KILL, m_fStrength = 1.2f, m_fDuration = 0.35f });
-        manager.m_ShakeTypes.Add(new cCameraManager.sShakeType { m_ShakeType = cCameraManager.eShakeType.DOODLE_FINISHED, m_fStrength = 0.4f, m_fDuration = 0.15f });
     }
 
     private static void BuildUI()

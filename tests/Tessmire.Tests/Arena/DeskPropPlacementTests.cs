@@ -40,49 +40,4 @@ public class DeskPropPlacementTests
             }
         }
     }
-
-    // Corners of a 16:9 round view that the HUD covers, as viewport rectangles (x0, y0, x1, y1), y up.
-    private static readonly Vector4[] HudCorners =
-    {
-        new(0f, 0.84f, 0.25f, 1f), new(0.75f, 0.84f, 1f, 1f), new(0f, 0f, 0.25f, 0.16f), new(0.75f, 0f, 1f, 0.16f),
-        new(0.4f, 0.84f, 0.6f, 1f), // the round's clock
-    };
-
-    [Theory]
-    [InlineData(eMapLayout.LAYOUT_1)]
-    [InlineData(eMapLayout.LAYOUT_2)]
-    [InlineData(eMapLayout.LAYOUT_3)]
-    [InlineData(eMapLayout.LAYOUT_4)]
-    [InlineData(eMapLayout.LAYOUT_5)]
-    [InlineData(eMapLayout.LAYOUT_6)]
-    public void Fixed_props_are_in_the_round_view_clear_of_the_hud_corners(eMapLayout layout)
-    {
-        using var t = new TestWorld();
-        t.World.Screen.Width = 1280; t.World.Screen.Height = 720;
-        t.World.SetService(new DevOverrides { Layout = layout });
-        GameBootstrap.RegisterScenes(t.World);
-        t.World.Scenes.LoadSceneNow(BootSceneBuilder.SceneName);
-        t.RunUntil(() => C.Registry.GameManager is { m_State: S.TITLE_SCREEN }, 20);
-        C.GameManager!.StartNewGame();
-        t.RunUntil(() => C.GameManager.m_State == S.GAMEPLAY, 600);
-        t.Frames(2);
-        var cam = Camera.Main!;
-        var shown = C.GroundSpawner!.m_StaticObstacles.Where(o => o.GameObject.ActiveInHierarchy).ToList();
-        Assert.NotEmpty(shown);
-        foreach (var prop in shown)
-        {
-            var b = prop.GetComponent<MeshRenderer>()!.Bounds;
-            Vector2 min = new(float.MaxValue), max = new(float.MinValue);
-            for (int i = 0; i < 8; i++)
-            {
-                var c = b.Center + new Vector3((i & 1) == 0 ? -b.Extents.X : b.Extents.X, (i & 2) == 0 ? -b.Extents.Y : b.Extents.Y, (i & 4) == 0 ? -b.Extents.Z : b.Extents.Z);
-                var v = cam.WorldToViewportPoint(c);
-                min = Vector2.Min(min, new Vector2(v.X, v.Y)); max = Vector2.Max(max, new Vector2(v.X, v.Y));
-            }
-            string where = $"{prop.GameObject.Name} in {layout} spans viewport {min} - {max}";
-            Assert.True(min.X > 0.01f && min.Y > 0.01f && max.X < 0.99f && max.Y < 0.99f, where + ": partly out of view");
-            foreach (var h in HudCorners)
-                Assert.False(min.X < h.Z && max.X > h.X && min.Y < h.W && max.Y > h.Y, where + ": under the HUD at " + h);
-        }
-    }
 }

@@ -54,27 +54,4 @@ public class TableInViewTests
         // Past the desk's edge or beyond the far plane the background shows.
         Assert.True(worst.reach < 0.95f && worst.depth < 0.95f, $"desk reach {worst.reach:0.00}, depth {worst.depth:0.00}");
     }
-
-    [Fact]
-    public void A_window_turned_tall_mid_round_still_shows_all_of_the_paper_and_no_desk_edge()
-    {
-        using var t = new TestWorld();
-        t.World.SetService(new DevOverrides { Layout = eMapLayout.LAYOUT_2 });
-        GameBootstrap.RegisterScenes(t.World);
-        t.World.Scenes.LoadSceneNow(BootSceneBuilder.SceneName);
-        t.RunUntil(() => C.Registry.GameManager is { m_State: S.TITLE_SCREEN }, 20);
-        C.GameManager!.StartNewGame();
-        t.RunUntil(() => C.GameManager.m_State == S.GAMEPLAY, 600);
-        t.World.Screen.Width = 720; t.World.Screen.Height = 1280;
-        t.Frames(2);
-        var cam = Camera.Main!;
-        var l = Layouts.Get(eMapLayout.LAYOUT_2);
-        foreach (var c in l.Sheets.SelectMany(s => s.PaperOutline()))
-        {
-            var v = cam.WorldToViewportPoint(new Vector3(c.X, 0, c.Y));
-            Assert.True(v.X is >= 0 and <= 1 && v.Y is >= 0 and <= 1, $"paper corner {c} at viewport {v}");
-        }
-        var w = Worst(cam);
-        Assert.True(w is { reach: < 0.95f, depth: < 0.95f }, "desk edge in view");
-    }
 }

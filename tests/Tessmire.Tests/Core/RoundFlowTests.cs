@@ -35,7 +35,7 @@ public class RoundFlowTests
         Assert.True(g.Human.Enabled);
         Assert.Equal(1 + MainSceneBuilder.OpponentCount, C.ScoreManager!.m_PlayerList.Count);
         Assert.True(g.UI.IsPageActive(cPage.ePage.GAMEPLAY_SCREEN));
-        Assert.True(C.GameplayScreen.m_StartCountdown!.ActiveSelf);
+        Assert.True(C.GameplayScreen.m_StartCountdown!.GameObject.ActiveSelf);
         Assert.Equal(1, joystick.Starts);
 
         // The camera's three-second approach puts the round into play.

@@ -16,7 +16,7 @@ public class CountdownTests
         g.GM.StartNewGame();
         g.T.RunUntil(() => g.GM.m_State == cGameManager.eState.START_COUNTDOWN, 120);
         C.CameraManager!.Enabled = false; // keep the round in the countdown state; its approach would start play at 3 s
-        return (g, C.GameplayScreen!.m_StartCountdown!.GetComponent<cStartGameCountdown>()!, audio);
+        return (g, C.GameplayScreen!.m_StartCountdown!, audio);
     }
 
     [Fact]
@@ -63,7 +63,7 @@ public class CountdownTests
     {
         using var g = new GameFixture();
         g.StartRound();
-        var end = C.GameplayScreen!.m_Countdown!.GetComponent<cEndGameCountdown>()!;
+        var end = C.GameplayScreen!.m_Countdown!;
         g.GM.m_GameTime = 5.5f;
         end.GameObject.SetActive(true);
         var shown = new List<string>();

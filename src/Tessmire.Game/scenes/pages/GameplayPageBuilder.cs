@@ -1,5 +1,6 @@
 // The in-round HUD: the round clock top centre, the elimination counter top left, room for the
-// score board top right, the steering-mode switch bottom left, and the two big countdowns centred.
+// score board top right, the steering-mode switch bottom left, retry bottom right, the joystick's
+// place under everything, the two big countdowns centred and the more-time offer below them.
 using System.Numerics;
 using Tessmire.Engine;
 using Tessmire.Engine.Animation;
@@ -9,13 +10,19 @@ namespace Tessmire;
 
 public static class GameplayPageBuilder
 {
+    public const float JoystickKnobSize = 110f;
+
     public static cGameplayScreen Build(Transform root, AnimatorController pages)
     {
         UiBuilder.Page(root, cPage.ePage.GAMEPLAY_SCREEN, pages, out var content);
-        var screen = content.AddComponent<cGameplayScreen>();
         var t = content.Transform;
+        var screen = content.AddComponent<cGameplayScreen>();
         float m = UiStyle.ScreenMargin;
         float h = UiStyle.HudChipHeight;
+
+        // Under everything else: the steering joystick, placed where the press began.
+        screen.m_JoystickHolder = JoystickPart(t, "JoystickHolder", 192f);
+        screen.m_JoystickStick = JoystickPart(t, "JoystickStick", JoystickKnobSize);
 
         var timer = UiKit.Chip(t, "TimerHolder", UiRect.At(new Vector2(0.5f, 1), new Vector2(260, h), new Vector2(0, -m)));
         screen.m_TimerHolder = timer.GameObject;
@@ -34,26 +41,73 @@ public static class GameplayPageBuilder
             UiRect.At(Vector2.Zero, new Vector2(380, UiStyle.SmallButtonHeight), new Vector2(m, m)), UiButtonStyle.Neutral, UiStyle.CaptionSize + 2);
         screen.m_InputButtonText = UiKit.ButtonLabel(input.m_ButtonComponent!);
 
-        // Elimination message: a card in the eliminator's colour under the clock.
-        var erased = UiKit.Card(t, "PlayerErasedPanel", UiRect.At(new Vector2(0.5f, 1), new Vector2(640, 190), new Vector2(0, -(m + h + 40)), new Vector2(0.5f, 1)), UiStyle.Danger);
+        screen.m_RetryButton = UiKit.Button(t, "RetryButton", "RETRY",
+            UiRect.At(new Vector2(1, 0), new Vector2(220, UiStyle.SmallButtonHeight), new Vector2(-m, m)), UiButtonStyle.Neutral, UiStyle.CaptionSize + 2);
+
+        BuildPlayerErasedPanel(t, screen);
+        BuildCountdowns(t, screen);
+        BuildMoreTimeOffer(t, screen);
+        return screen;
+    }
+
+    // An empty rectangle anchored at the canvas's bottom-left corner, where joystick steering puts it.
+    private static RectTransform JoystickPart(Transform parent, string name, float side)
+    {
+        var rt = UiKit.Node(parent, name, UiRect.At(Vector2.Zero, new Vector2(side, side), Vector2.Zero, new Vector2(0.5f, 0.5f)));
+        rt.GameObject.SetActive(false);
+        return rt;
+    }
+
+    // A card in the eliminator's colour above the countdowns: under the clock in a wide window,
+    // below the score board in a tall one. It pops in each time it is shown.
+    private static void BuildPlayerErasedPanel(Transform t, cGameplayScreen screen)
+    {
+        var erased = UiKit.Card(t, "PlayerErasedPanel", UiRect.Center(640, 190, 0, 260), UiStyle.Danger);
         screen.m_PlayerErasedBackground = erased;
         erased.OutlineColor = UiStyle.Ink;
         erased.OutlineWidth = UiStyle.OutlineWidth;
         screen.m_PlayerErasedText = UiKit.Banner(erased.Transform, "PlayerErasedText", "", UiRect.Fill(16), UiStyle.HeadingSize - 8);
-        screen.m_PlayerErasedPanel = erased.Transform.Parent!.GameObject;
-        screen.m_PlayerErasedPanel.SetActive(false);
+        var panel = erased.Transform.Parent!.GameObject;
+        var pop = new AnimatorController("PlayerErased");
+        var state = pop.AddState(cGameplayScreen.POP_STATE, 0.35f);
+        state.AddTrack(new AnimationTrack { Property = AnimatedProperty.LocalScale, From = new Vector4(0.6f, 0.6f, 1, 0), To = new Vector4(1, 1, 1, 0), Duration = 0.35f, Ease = Ease.OutBack });
+        state.AddTrack(new AnimationTrack { Property = AnimatedProperty.CanvasGroupAlpha, From = Vector4.Zero, To = new Vector4(1, 0, 0, 0), Duration = 0.2f, Ease = Ease.OutQuad });
+        pop.DefaultState = state;
+        screen.m_PlayerErasedAnimator = panel.AddComponent<Animator>();
+        screen.m_PlayerErasedAnimator.Controller = pop;
+        panel.SetActive(false);
+    }
 
+    private static void BuildCountdowns(Transform t, cGameplayScreen screen)
+    {
         var start = UiKit.Banner(t, "StartCountdown", "3", UiRect.Center(900, 420, 0, 40), CountdownPop.BIG_FONT, UiStyle.Gold);
         start.OutlineWidth = UiStyle.LogoOutlineWidth * 0.6f;
-        start.GameObject.AddComponent<cStartGameCountdown>().m_Text = start;
+        var startCountdown = start.GameObject.AddComponent<cStartGameCountdown>();
+        startCountdown.m_Text = start;
         start.GameObject.SetActive(false);
-        screen.m_StartCountdown = start.GameObject;
+        screen.m_StartCountdown = startCountdown;
 
         var end = UiKit.Banner(t, "Countdown", "5", UiRect.Center(1000, 420, 0, 40), CountdownPop.BIG_FONT, UiStyle.Primary);
         end.OutlineWidth = UiStyle.LogoOutlineWidth * 0.6f;
-        end.GameObject.AddComponent<cEndGameCountdown>().m_Text = end;
+        var endCountdown = end.GameObject.AddComponent<cEndGameCountdown>();
+        endCountdown.m_Text = end;
         end.GameObject.SetActive(false);
-        screen.m_Countdown = end.GameObject;
-        return screen;
+        screen.m_Countdown = endCountdown;
+    }
+
+    // Below the "Time Out" banner, clear of the corner buttons in a wide and a tall window.
+    private static void BuildMoreTimeOffer(Transform t, cGameplayScreen screen)
+    {
+        var holder = UiKit.Node(t, "MoreTimeHolder", UiRect.Center(760, 330, 0, -290));
+        var card = UiKit.Card(holder.Transform, "MoreTimeCard", UiRect.Fill());
+        card.OutlineColor = UiStyle.Ink;
+        card.OutlineWidth = UiStyle.OutlineWidth;
+        UiKit.Label(card.Transform, "MoreTimeTitle", "NEED MORE TIME?", UiRect.At(new Vector2(0.5f, 1), new Vector2(700, 80), new Vector2(0, -22), new Vector2(0.5f, 1)),
+            UiStyle.HeadingSize - 14, UiStyle.TextDark, TextAnchor.MiddleCenter, true);
+        UiKit.Label(card.Transform, "MoreTimeBody", "Watch a video to play on for 45 seconds.", UiRect.At(new Vector2(0.5f, 1), new Vector2(700, 50), new Vector2(0, -100), new Vector2(0.5f, 1)),
+            UiStyle.CaptionSize + 2, UiStyle.InkSoft, TextAnchor.MiddleCenter);
+        screen.m_MoreTimeButton = UiKit.Button(card.Transform, "MoreTimeButton", "+45 SECONDS",
+            UiRect.At(new Vector2(0.5f, 0), new Vector2(460, UiStyle.ButtonHeight), new Vector2(0, 30), new Vector2(0.5f, 0)), UiButtonStyle.Success);
+        screen.m_MoreTimeHolder = holder.GameObject;
     }
 }

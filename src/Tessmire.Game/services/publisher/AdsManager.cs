@@ -13,9 +13,9 @@ public class AdsManager : Behaviour
         if (root != null) root.adsManager = this;
     }
 
-    public bool IsRewardBasedVideo() => false;
+    public virtual bool IsRewardBasedVideo() => false;
 
     public virtual void ShowInterstitial(Action? action, int placement = -1, bool force = false) => action?.Invoke();
 
-    public void ShowRewarded(Action<bool>? handler) => handler?.Invoke(false);
+    public virtual void ShowRewarded(Action<bool>? handler) => handler?.Invoke(false);
 }

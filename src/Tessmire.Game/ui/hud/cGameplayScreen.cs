@@ -1,31 +1,41 @@
-// The in-round HUD page: the round clock, the elimination counter, the steering-mode label and
-// the elimination message and the two countdown objects the state machine and the clock switch. Every text it shows comes
-// from tables prepared once, so the per-second clock and the counter never format a number.
+// The in-round HUD page: the round clock, the elimination counter, the steering-mode label, the
+// on-screen joystick's place, the elimination message and the two countdowns the state machine
+// and the clock switch. Every text it shows comes from tables prepared once, so the per-second
+// clock and the counter never format a number. The two end-of-round offers: cGameplayScreen.Offers.cs.
+using System.Numerics;
 using Enums;
 using Tessmire.Engine;
+using Tessmire.Engine.Animation;
 using Tessmire.Engine.UI;
 
 namespace Tessmire;
 
-public sealed class cGameplayScreen : Behaviour, IAwake
+public sealed partial class cGameplayScreen : Behaviour, IAwake
 {
     /// <summary>The clock shows one minute digit: 0:00 to 9:59.</summary>
     public const int MAX_SHOWN_SECONDS = 599;
     public const float END_COUNTDOWN_SECONDS = 6f;
+    public const string POP_STATE = "Pop";
     private const string KILLER_NAME_TAG = "<color=#FFFFFF>";
 
     public Text? m_InputButtonText;
     public Text? m_KillsText;
     public Text? m_TimeText;
-    public GameObject? m_TimerHolder;
-    public GameObject? m_KillsHolder;
-    public GameObject? m_MoreTimeHolder;
     public Text? m_PlayerErasedText;
     public Image? m_PlayerErasedBackground;
-    /// <summary>The panel carrying the elimination message.</summary>
-    public GameObject? m_PlayerErasedPanel;
-    public GameObject? m_StartCountdown;
-    public GameObject? m_Countdown;
+    /// <summary>The panel carrying the elimination message; showing its object plays its pop.</summary>
+    public Animator? m_PlayerErasedAnimator;
+    /// <summary>The joystick's ring and knob: their pictures go inside.</summary>
+    public RectTransform? m_JoystickHolder;
+    public RectTransform? m_JoystickStick;
+    public GameObject? m_TimerHolder;
+    public GameObject? m_KillsHolder;
+    public cEndGameCountdown? m_Countdown;
+    public cStartGameCountdown? m_StartCountdown;
+    public GameObject? m_MoreTimeHolder;
+    public Button? m_MoreTimeButton;
+    public Button? m_RetryButton;
+    public Vector2 m_CanvasSize;
     public float m_ShownGameTime;
     public int m_GameTimeUpdates;
     public bool m_bMoreTimeShown;
@@ -42,12 +52,19 @@ public sealed class cGameplayScreen : Behaviour, IAwake
     {
         OnAwake();
         UpdateInputButtonText();
+        m_CanvasSize = Core.UIManager.GetTransformSize();
+        SizeJoystickRing();
         m_MoreTimeHolder?.SetActive(false);
+        BindOfferButtons();
     }
 
     protected override void OnEnable()
     {
+        // A window turned between rounds changes the canvas: the joystick follows the new one.
+        var canvas = Core.UIManager.GetTransformSize();
+        if (canvas != m_CanvasSize) { m_CanvasSize = canvas; SizeJoystickRing(); }
         m_MoreTimeHolder?.SetActive(false);
+        m_RetryButton?.GameObject.SetActive(true);
         HidePlayerErasedText();
         switch (Core.Settings.m_GameMode)
         {
@@ -55,8 +72,10 @@ public sealed class cGameplayScreen : Behaviour, IAwake
             case eGameMode.SOLO: m_TimerHolder?.SetActive(true); m_KillsHolder?.SetActive(false); break;
             case eGameMode.BATTLE_ROYALE: m_TimerHolder?.SetActive(false); m_KillsHolder?.SetActive(true); break;
         }
-        m_Countdown?.SetActive(false);
-        m_StartCountdown?.SetActive(false);
+        m_Countdown?.GameObject.SetActive(false);
+        m_StartCountdown?.GameObject.SetActive(false);
+        m_JoystickHolder?.GameObject.SetActive(false);
+        m_JoystickStick?.GameObject.SetActive(false);
         UpdateKills();
         UpdateInputButtonText();
     }
@@ -66,11 +85,10 @@ public sealed class cGameplayScreen : Behaviour, IAwake
         m_ShownGameTime = fGameTime;
         m_GameTimeUpdates++;
         if (m_TimeText != null) m_TimeText.Value = TimeText(fGameTime);
-        if (fGameTime <= END_COUNTDOWN_SECONDS && m_Countdown != null && !m_Countdown.ActiveSelf)
+        if (fGameTime <= END_COUNTDOWN_SECONDS && m_Countdown != null && !m_Countdown.GameObject.ActiveSelf)
         {
-            var countdown = m_Countdown.GetComponent<cEndGameCountdown>();
-            if (countdown != null) countdown.Enabled = true;
-            m_Countdown.SetActive(true);
+            m_Countdown.Enabled = true;
+            m_Countdown.GameObject.SetActive(true);
         }
     }
 
@@ -108,21 +126,43 @@ public sealed class cGameplayScreen : Behaviour, IAwake
         if (m_PlayerErasedBackground != null) m_PlayerErasedBackground.Color = killerColor;
         // The name gets its own opening tag so the closing one pairs up and it stands out.
         if (m_PlayerErasedText != null) m_PlayerErasedText.Value = KILLER_NAME_TAG + killerName + "</color>\n<nobr>killed you!</nobr>";
-        m_PlayerErasedPanel?.SetActive(true);
+        if (m_PlayerErasedAnimator == null) return;
+        m_PlayerErasedAnimator.GameObject.SetActive(true);
+        m_PlayerErasedAnimator.Play(POP_STATE);
     }
 
-    public void HidePlayerErasedText() => m_PlayerErasedPanel?.SetActive(false);
-
-    public void ShowMoreTime()
-    {
-        m_bMoreTimeShown = true;
-        m_MoreTimeHolder?.SetActive(true);
-    }
+    public void HidePlayerErasedText() => m_PlayerErasedAnimator?.GameObject.SetActive(false);
 
     public void UpdateInputButtonText()
     {
         m_InputLabelMode = Core.GameManager.GetInputMode();
         int i = (int)m_InputLabelMode;
         if (m_InputButtonText != null && i >= 0 && i < s_InputLabels.Length) m_InputButtonText.Value = s_InputLabels[i];
+    }
+
+    public void SetJoystickVisible(bool bVisible)
+    {
+        if (!Core.Settings.m_ShowJoystickUI) return;
+        m_JoystickHolder?.GameObject.SetActive(bVisible);
+        m_JoystickStick?.GameObject.SetActive(bVisible);
+    }
+
+    /// <summary>Places ring and knob; both positions are fractions of the canvas, from its bottom-left corner.</summary>
+    public void SetJoystickPosition(Vector2 holderPosition, Vector2 stickPosition)
+    {
+        if (m_JoystickHolder != null && !m_JoystickHolder.GameObject.ActiveSelf && Core.Settings.m_ShowJoystickUI)
+            SetJoystickVisible(true);
+        if (m_JoystickHolder != null) m_JoystickHolder.AnchoredPosition = holderPosition * m_CanvasSize;
+        if (m_JoystickStick != null) m_JoystickStick.AnchoredPosition = stickPosition * m_CanvasSize;
+    }
+
+    // The ring is as wide as a full deflection reaches: the canvas width over the sensitivity, twice.
+    private void SizeJoystickRing()
+    {
+        if (m_JoystickHolder == null) return;
+        float sensitivity = Core.Settings.m_fSensitivity;
+        if (sensitivity <= 0f) return;
+        float side = m_CanvasSize.X * 2f / sensitivity;
+        m_JoystickHolder.SizeDelta = new Vector2(side, side);
     }
 }

@@ -1,0 +1,125 @@
+// One floating text in the world above an object it follows: a "+N" that counts up while points
+// come, waits when they stop, then drifts up and fades out, ending hidden and free for reuse.
+using System.Numerics;
+using Tessmire.Engine;
+using Tessmire.Engine.Rendering;
+
+namespace Tessmire;
+
+public sealed class cPixelCollectText : Behaviour
+{
+    public TextRenderer3D? m_ScoreText;
+    public int m_TextValue;
+    public Transform? m_TransformToFollow;
+    public bool m_FadeOut;
+    public bool m_FadeOutDelay;
+    public float m_FadeOutTimer;
+    public Color m_FadedOutColor = Color.White;
+    public float m_FadeOutDelayTime = 0.5f;
+    public float m_FadeOutTime = 2f;
+    public Vector3 m_FadeOutMovement = new(0f, 5f, 0f);
+    public Vector3 m_InitialTextPosition = new(0f, 7.5f, 0f);
+    public float m_Scale = 1f;
+
+    /// <summary>Shown and not fading: new points may still be added to it.</summary>
+    public bool IsActive() => GameObject.ActiveSelf && !m_FadeOut;
+
+    public void AddScore(int value, Transform transformToFollow)
+    {
+        if (!GameObject.ActiveSelf) Begin(transformToFollow);
+        else if (m_FadeOut) Revive();
+        m_FadeOutDelay = false;
+        m_TextValue += value;
+        if (m_ScoreText != null) m_ScoreText.Text = PlusNumberTexts.Get(m_TextValue);
+        FollowTarget();
+    }
+
+    public void SetText(string text, Transform transformToFollow)
+    {
+        Begin(transformToFollow);
+        if (m_ScoreText != null) m_ScoreText.Text = text;
+        FollowTarget();
+    }
+
+    public void SetScaleAndOffset(float scale)
+    {
+        m_Scale = scale;
+        if (m_ScoreText == null) return;
+        m_ScoreText.Transform.LocalPosition = m_InitialTextPosition * scale;
+        float size = Core.Settings.m_ScoreTextSize * scale;
+        m_ScoreText.Transform.LocalScale = new Vector3(size, size, size);
+    }
+
+    /// <summary>Starts the wait before the fade; points added before it ends cancel it.</summary>
+    public void Stop()
+    {
+        m_FadeOutDelay = true;
+        m_FadeOutTimer = 0f;
+    }
+
+    public void UpdateColor()
+    {
+        var c = Core.PlayerCollision.m_CurrentColour;
+        m_FadedOutColor = new Color(c.R, c.G, c.B, GameObject.ActiveSelf ? m_FadedOutColor.A : 0f);
+        ApplyColor();
+    }
+
+    public void Hide()
+    {
+        m_FadeOut = false;
+        m_FadeOutDelay = false;
+        GameObject.SetActive(false);
+    }
+
+    private void Begin(Transform transformToFollow)
+    {
+        GameObject.SetActive(true);
+        m_TextValue = 0;
+        m_TransformToFollow = transformToFollow;
+        Revive();
+    }
+
+    // Back to full colour at the start height: a text fading out takes new points as if fresh.
+    private void Revive()
+    {
+        m_FadeOut = false;
+        m_FadedOutColor.A = 1f;
+        ApplyColor();
+        if (m_ScoreText != null) m_ScoreText.Transform.LocalPosition = m_InitialTextPosition * m_Scale;
+    }
+
+    protected override void Update()
+    {
+        if (m_TransformToFollow == null || m_TransformToFollow.GameObject.IsDestroyed) { Hide(); return; }
+        FollowTarget();
+        float dt = Time.DeltaTime;
+        if (m_FadeOutDelay)
+        {
+            m_FadeOutTimer += dt;
+            if (m_FadeOutTimer < m_FadeOutDelayTime) return;
+            m_FadeOutDelay = false;
+            m_FadeOut = true;
+            m_FadeOutTimer = 0f;
+        }
+        else if (m_FadeOut)
+        {
+            m_FadeOutTimer += dt;
+            float p = m_FadeOutTime > 0f ? m_FadeOutTimer / m_FadeOutTime : 1f;
+            // Applied again every frame, so the text dims faster and faster.
+            m_FadedOutColor.A *= 1f - MathF.Min(p, 1f);
+            ApplyColor();
+            if (m_ScoreText != null) m_ScoreText.Transform.LocalPosition += m_FadeOutMovement * dt;
+            if (p >= 1f) Hide();
+        }
+    }
+
+    private void FollowTarget()
+    {
+        if (m_TransformToFollow != null) Transform.Position = m_TransformToFollow.Position;
+    }
+
+    private void ApplyColor()
+    {
+        if (m_ScoreText != null) m_ScoreText.Color = m_FadedOutColor;
+    }
+}
