@@ -21,6 +21,7 @@ public class cPlayerSphere : Behaviour
     /// <summary>Palette index of the marker's colour; the doodles it finishes lock in it.</summary>
     public int m_CurrentColourId;
     public int m_EraseDoodleId = -1;
+    public float m_fEraserAnimationTimer;
 
     protected override void Awake()
     {
@@ -55,6 +56,8 @@ public class cPlayerSphere : Behaviour
     public void SetStartPoint(Vector3 point) => m_StartPoint = point;
 
     public bool WasKilled() => m_bWasKilled;
+
+    public float GetSpeedUp() => 0f;
 
     /// <summary>A doodle gave this marker one of its pixels.</summary>
     public virtual void ErasedPixel(cDoodle doodle)

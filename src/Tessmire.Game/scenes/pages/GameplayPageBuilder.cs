@@ -14,6 +14,8 @@ public static class GameplayPageBuilder
         UiBuilder.Page(root, cPage.ePage.GAMEPLAY_SCREEN, pages, out var content);
         var screen = content.AddComponent<cGameplayScreen>();
         var t = content.Transform;
+        // First, so the stick passes under every other piece of the HUD.
+        JoystickGraphicBuilder.Build(t, screen);
         float m = UiStyle.ScreenMargin;
         float h = UiStyle.HudChipHeight;
 

@@ -1,6 +1,7 @@
 // The in-round HUD page: the round clock, the elimination counter, the steering-mode label and
 // the elimination message and the two countdown objects the state machine and the clock switch. Every text it shows comes
 // from tables prepared once, so the per-second clock and the counter never format a number.
+using System.Numerics;
 using Enums;
 using Tessmire.Engine;
 using Tessmire.Engine.UI;
@@ -26,6 +27,11 @@ public sealed class cGameplayScreen : Behaviour, IAwake
     public GameObject? m_PlayerErasedPanel;
     public GameObject? m_StartCountdown;
     public GameObject? m_Countdown;
+    /// <summary>Ring of the on-screen joystick.</summary>
+    public RectTransform? m_JoystickHolder;
+    /// <summary>Knob of the on-screen joystick.</summary>
+    public RectTransform? m_JoystickStick;
+    public Vector2 m_CanvasSize;
     public float m_ShownGameTime;
     public int m_GameTimeUpdates;
     public bool m_bMoreTimeShown;
@@ -42,6 +48,7 @@ public sealed class cGameplayScreen : Behaviour, IAwake
     {
         OnAwake();
         UpdateInputButtonText();
+        FitJoystick();
         m_MoreTimeHolder?.SetActive(false);
     }
 
@@ -57,6 +64,8 @@ public sealed class cGameplayScreen : Behaviour, IAwake
         }
         m_Countdown?.SetActive(false);
         m_StartCountdown?.SetActive(false);
+        m_JoystickHolder?.GameObject.SetActive(false);
+        m_JoystickStick?.GameObject.SetActive(false);
         UpdateKills();
         UpdateInputButtonText();
     }
@@ -124,5 +133,39 @@ public sealed class cGameplayScreen : Behaviour, IAwake
         m_InputLabelMode = Core.GameManager.GetInputMode();
         int i = (int)m_InputLabelMode;
         if (m_InputButtonText != null && i >= 0 && i < s_InputLabels.Length) m_InputButtonText.Value = s_InputLabels[i];
+    }
+
+    /// <summary>Shows or hides ring and knob; never shows them while the joystick graphic is switched off.</summary>
+    public void SetJoystickVisible(bool bVisible)
+    {
+        if (!Core.Settings.m_ShowJoystickUI) return;
+        m_JoystickHolder?.GameObject.SetActive(bVisible);
+        m_JoystickStick?.GameObject.SetActive(bVisible);
+    }
+
+    /// <summary>Places ring and knob at fractions of the canvas (0 to 1 per axis, from the bottom-left), showing them first if hidden.</summary>
+    public void SetJoystickPosition(Vector2 holderPosition, Vector2 stickPosition)
+    {
+        if (m_JoystickHolder == null || m_JoystickStick == null) return;
+        if (!m_JoystickHolder.GameObject.ActiveSelf && Core.Settings.m_ShowJoystickUI)
+        {
+            // The window may have changed shape since the last drag.
+            FitJoystick();
+            m_JoystickHolder.GameObject.SetActive(true);
+            m_JoystickStick.GameObject.SetActive(true);
+        }
+        m_JoystickHolder.AnchoredPosition = holderPosition * m_CanvasSize;
+        m_JoystickStick.AnchoredPosition = stickPosition * m_CanvasSize;
+    }
+
+    // The ring's side is the stick's reach on both sides: twice the canvas width over the sensitivity.
+    private void FitJoystick()
+    {
+        m_CanvasSize = Core.UIManager.GetTransformSize();
+        float sensitivity = Core.Settings.m_fSensitivity;
+        if (sensitivity <= 0f) return;
+        float side = m_CanvasSize.X * 2f / sensitivity;
+        if (m_JoystickHolder != null) m_JoystickHolder.SizeDelta = new Vector2(side, side);
+        if (m_JoystickStick != null) m_JoystickStick.SizeDelta = new Vector2(side, side) * JoystickGraphicBuilder.KnobShare;
     }
 }
