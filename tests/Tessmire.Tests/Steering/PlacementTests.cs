@@ -1,10 +1,7 @@
 // The two steering modes that place the marker directly: relative (displaced by the drag, counted
 // in screen widths on both axes) and follow (on the paper under the finger, a little ahead of it).
 using System.Numerics;
-using Enums;
 using Tessmire.Engine;
-using Tessmire.Engine.Physics;
-using Tessmire.Engine.Rendering;
 using static Tessmire.Tests.Steering.TouchScript;
 
 namespace Tessmire.Tests.Steering;
@@ -43,28 +40,6 @@ public class PlacementTests
         Near(new Vector3(1, 0, 1), f.Human.Transform.LocalPosition);
     }
 
-    /// <summary>A top-down orthographic main camera, 36 px per unit, over a 20 x 20 sheet of paper at the origin.</summary>
-    private static SteeringFixture OverPaper()
-    {
-        var f = new SteeringFixture();
-        var cam = new GameObject("Camera") { Tag = Camera.MainCameraTag };
-        cam.Transform.Position = new Vector3(0, 50, 0);
-        cam.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
-        var c = cam.AddComponent<Camera>();
-        c.Orthographic = true;
-        c.OrthographicSize = 10;
-        var paper = new GameObject("Paper") { Layer = (int)eLayer.PLANE };
-        paper.AddComponent<BoxCollider>().Size = new Vector3(20, 1, 20);
-        paper.Transform.Position = new Vector3(0, -0.5f, 0);
-        // Not paper: the ray passes through it.
-        var desk = new GameObject("Desk");
-        desk.AddComponent<BoxCollider>().Size = new Vector3(100, 1, 100);
-        desk.Transform.Position = new Vector3(0, -5, 0);
-        f.Human.Transform.LocalPosition = new Vector3(-4, 0, -4);
-        f.Follow.SetInputActive(true);
-        return f;
-    }
-
     // Finger in screen pixels, and where the marker ends up (null: it stays).
     [Theory]
     [InlineData(640, 360, 0f, 3f)]
@@ -73,7 +48,8 @@ public class PlacementTests
     [InlineData(1200, 360, null, null)]
     public void Follow_puts_the_marker_on_the_paper_ahead_of_the_finger(float px, float py, float? x, float? z)
     {
-        using var f = OverPaper();
+        using var f = new SteeringFixture().OverPaper();
+        f.Follow.SetInputActive(true);
         f.World.Drag(new Vector2(px, py), new Vector2(px, py));
         var expected = x is null ? new Vector3(-4, 0, -4) : new Vector3(x.Value, 0, z!.Value);
         Near(expected, f.Human.Transform.LocalPosition);
@@ -82,7 +58,8 @@ public class PlacementTests
     [Fact]
     public void Follow_waits_for_a_press_and_takes_no_taps()
     {
-        using var f = OverPaper();
+        using var f = new SteeringFixture().OverPaper();
+        f.Follow.SetInputActive(true);
         f.T.Frames(3);
         Near(new Vector3(-4, 0, -4), f.Human.Transform.LocalPosition);
         Assert.Null(f.Input.m_InputReceiver);

@@ -28,7 +28,7 @@ public class SteeringAllocationTests
     [InlineData(cGameManager.eInputMode.DIRECT)]
     public void A_drag_allocates_nothing_per_frame(cGameManager.eInputMode mode)
     {
-        using var f = new SteeringFixture().WithJoystick();
+        using var f = new SteeringFixture().OverPaper().WithJoystick();
         f.Joystick.SetInputActive(mode == cGameManager.eInputMode.JOYSTICK);
         f.Relative.SetInputActive(mode == cGameManager.eInputMode.RELATIVE);
         f.Follow.SetInputActive(mode == cGameManager.eInputMode.DIRECT);
