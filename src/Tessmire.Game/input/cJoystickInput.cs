@@ -1,9 +1,10 @@
-// Joystick steering: a floating stick whose base appears where the finger lands. The finger's
-// offset from the base, measured in screen widths against the stick radius, gives the steering
-// vector; pulled past the radius, the base follows the finger so a reversal answers at once. The
-// marker's navigation agent gets that vector times the level speed every frame, so the marker
-// keeps going after the finger lifts. The keyboard and a built-in player steer through a virtual
-// drag that yields the same vector without touching the stick's base or finger.
+// Joystick steering: a floating stick whose base comes down with the finger, keeping the offset
+// it had from the finger at the last press (none after a round starts). The finger's offset from
+// the base, in screen widths against the stick radius, gives the steering vector; pulled past the
+// radius, the base follows the finger so a reversal answers at once. The marker's navigation agent
+// gets that vector times the level speed every frame, so the marker keeps going after the finger
+// lifts. The keyboard and a built-in player steer through a virtual drag that yields the same
+// vector without touching the stick's base or finger.
 using System.Numerics;
 using Tessmire.Engine;
 using Tessmire.Engine.Navigation;
