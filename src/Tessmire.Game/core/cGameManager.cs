@@ -287,9 +287,9 @@ public sealed class cGameManager : Behaviour
             eInputMode.RELATIVE => eInputMode.JOYSTICK,
             _ => eInputMode.DIRECT,
         };
-        Core.InputFollow.SetActive(m_InputMode == eInputMode.DIRECT);
-        Core.RelativeInput.SetActive(m_InputMode == eInputMode.RELATIVE);
-        Core.JoystickInput.SetActive(m_InputMode == eInputMode.JOYSTICK);
+        Core.InputFollow.SetInputActive(m_InputMode == eInputMode.DIRECT);
+        Core.RelativeInput.SetInputActive(m_InputMode == eInputMode.RELATIVE);
+        Core.JoystickInput.SetInputActive(m_InputMode == eInputMode.JOYSTICK);
         Core.GameplayScreen.UpdateInputButtonText();
     }
 
@@ -297,9 +297,9 @@ public sealed class cGameManager : Behaviour
     {
         switch (m_InputMode)
         {
-            case eInputMode.DIRECT: Core.InputFollow.SetActive(bActive); break;
-            case eInputMode.RELATIVE: Core.RelativeInput.SetActive(bActive); break;
-            case eInputMode.JOYSTICK: Core.JoystickInput.SetActive(bActive); break;
+            case eInputMode.DIRECT: Core.InputFollow.SetInputActive(bActive); break;
+            case eInputMode.RELATIVE: Core.RelativeInput.SetInputActive(bActive); break;
+            case eInputMode.JOYSTICK: Core.JoystickInput.SetInputActive(bActive); break;
         }
     }
 

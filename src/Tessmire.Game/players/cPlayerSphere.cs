@@ -23,6 +23,7 @@ public class cPlayerSphere : Behaviour
     public int m_EraseDoodleId = -1;
     public Color m_CurrentColour = Color.White;
     public cScoreTextList? m_ScoreTextList;
+    public float m_fEraserAnimationTimer;
 
     protected override void Awake()
     {
@@ -59,6 +60,7 @@ public class cPlayerSphere : Behaviour
     public bool WasKilled() => m_bWasKilled;
 
     public void TriggerPowerUp(ePowerUp type) { }
+    public float GetSpeedUp() => 0f;
 
     /// <summary>A doodle gave this marker one of its pixels.</summary>
     public virtual void ErasedPixel(cDoodle doodle)

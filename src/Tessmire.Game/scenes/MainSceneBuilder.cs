@@ -44,11 +44,7 @@ public static class MainSceneBuilder
         new GameObject("RenderTextureManager").AddComponent<cRenderTextureManager>();
         new GameObject("TitleScreen3D").AddComponent<cTitleScreen3D>();
 
-        var input = new GameObject("Input");
-        input.AddComponent<cInputManager>();
-        new GameObject("JoystickInput", input.Transform).AddComponent<cJoystickInput>();
-        new GameObject("RelativeInput", input.Transform).AddComponent<cRelativeInput>();
-        new GameObject("InputFollow", input.Transform).AddComponent<cInputFollow>();
+        new GameObject("Input").AddComponent<cInputManager>();
 
         // Markers wake at load but stay idle (component off) until a round prepares them.
         var human = new GameObject("PlayerSphere").AddComponent<cPlayerSphere>();
@@ -56,6 +52,7 @@ public static class MainSceneBuilder
         human.m_PlayerId = ePlayerId.PLAYER_HUMAN;
         human.Enabled = false;
         ScoreTextBuilder.Build();
+        SteeringBuilder.AddTo(human.GameObject);
 
         var opponents = new GameObject("Opponents");
         for (int i = 1; i <= OpponentCount; i++)

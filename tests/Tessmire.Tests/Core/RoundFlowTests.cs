@@ -44,7 +44,7 @@ public class RoundFlowTests
         Assert.InRange(approach, 179, 181);
         Assert.True(log.Contains("OvManager.OnGameStarted: 1"));
         Assert.True(g.Human.m_bStarted);
-        Assert.True(C.JoystickInput!.m_bActive);
+        Assert.True(C.JoystickInput!.Enabled);
         Assert.True(g.AI.m_bRunning);
         Assert.Equal(flushes + 1, g.T.Store.FlushCount);
 
@@ -65,7 +65,7 @@ public class RoundFlowTests
         Assert.False(g.GM.Enabled);
         Assert.Equal(1, Prefs.GetInt(C.PREFS_KEY_MAP_LAYOUT));
         Assert.True(log.Contains("INVOKE: DelayedGameOver from GameOver() "));
-        Assert.False(C.JoystickInput.m_bActive);
+        Assert.False(C.JoystickInput.Enabled);
 
         g.T.RunUntil(() => g.GM.m_State == S.RESULTS_SCREEN, 200);
         Assert.True(log.Contains("DelayedGameOver"));
@@ -229,13 +229,13 @@ public class RoundFlowTests
         {
             g.GM.SwitchInputMode();
             Assert.Equal(mode, g.GM.GetInputMode());
-            Assert.Equal(mode == cGameManager.eInputMode.DIRECT, C.InputFollow!.m_bActive);
-            Assert.Equal(mode == cGameManager.eInputMode.RELATIVE, C.RelativeInput!.m_bActive);
-            Assert.Equal(mode == cGameManager.eInputMode.JOYSTICK, C.JoystickInput!.m_bActive);
+            Assert.Equal(mode == cGameManager.eInputMode.DIRECT, C.InputFollow!.Enabled);
+            Assert.Equal(mode == cGameManager.eInputMode.RELATIVE, C.RelativeInput!.Enabled);
+            Assert.Equal(mode == cGameManager.eInputMode.JOYSTICK, C.JoystickInput!.Enabled);
             Assert.Equal(mode, C.GameplayScreen!.m_InputLabelMode);
         }
         g.GM.SetInputActive(false);
-        Assert.False(C.InputFollow!.m_bActive);
+        Assert.False(C.InputFollow!.Enabled);
     }
 
     [Fact]

@@ -21,10 +21,10 @@ public class WiringTests
     // A manager whose object is switched off in the build never wakes, so it never registers.
     [Theory]
     [InlineData(MainSceneBuilder.SceneName, "AudioManager", "AudioManager")]
-    [InlineData(MainSceneBuilder.SceneName, "JoystickInput", "JoystickInput")]
-    [InlineData(MainSceneBuilder.SceneName, "PlayerSphere", "PlayerCollision")]
+    [InlineData(MainSceneBuilder.SceneName, "Input", "InputManager")]
+    [InlineData(MainSceneBuilder.SceneName, "PlayerSphere", "InputFollow", "RelativeInput", "JoystickInput", "PlayerCollision")]
     [InlineData(RoundSceneBuilder.SceneName, "DoodleGenerator", "DoodleGenerator")]
-    public void A_manager_that_never_registers_is_logged_by_name_when_its_scene_loads(string scene, string objectName, string slot)
+    public void A_manager_that_never_registers_is_logged_by_name_when_its_scene_loads(string scene, string objectName, params string[] slots)
     {
         using var t = new TestWorld();
         GameBootstrap.RegisterScenes(t.World);
@@ -32,7 +32,8 @@ public class WiringTests
         t.World.Scenes.RegisterBuilder(scene, s => { build(s); s.Find(objectName)!.SetActive(false); });
         t.World.Scenes.LoadSceneNow(scene);
         var errors = t.LogSink.Entries.Where(e => e.Level == LogLevel.Error && e.Message.Contains(" loaded without Core.")).Select(e => e.Message).ToList();
-        Assert.Equal(new[] { $"Scene '{scene}' loaded without Core.{slot}: nothing in it registered that manager, so every call to it will fail." }, errors);
+        var expected = slots.Select(slot => $"Scene '{scene}' loaded without Core.{slot}: nothing in it registered that manager, so every call to it will fail.");
+        Assert.Equal(expected.Order(), errors.Order());
     }
 
     [Fact]

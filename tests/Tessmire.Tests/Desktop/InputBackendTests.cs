@@ -68,6 +68,8 @@ public class InputBackendTests
     [InlineData(Key.Escape, KeyboardKey.Escape)]
     [InlineData(Key.Backspace, KeyboardKey.Backspace)]
     [InlineData(Key.RightAlt, KeyboardKey.RightAlt)]
+    [InlineData(Key.Left, KeyboardKey.Left)]
+    [InlineData(Key.Up, KeyboardKey.Up)]
     public void KeysMapOntoEngineKeys(Key key, KeyboardKey raylibKey)
     {
         Assert.Equal(raylibKey, KeyMap.ToRaylib(key));

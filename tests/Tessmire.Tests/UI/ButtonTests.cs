@@ -21,11 +21,11 @@ public class ButtonTests
         var b = Find(g, P.RANK_UP_SCREEN, B.RANK_UP_OK);
         b.m_Button = B.NOT_SET;
         var audio = RecordingDoubles.Replace<RecordingAudioManager>(C.AudioManager!);
-        C.InputManager!.m_bIsPressed = true;
+        C.InputManager!.m_bPressed = true;
         b.ButtonPressed();
         Assert.True(g.T.LogSink.Contains(LogLevel.Error, "Button not set! OkButton"));
         Assert.Equal(1, audio.PlaysBySound[(int)cAudioManager.Sound.BUTTON_CLICK]);
-        Assert.False(C.InputManager.m_bIsPressed);
+        Assert.False(C.InputManager.m_bPressed);
     }
 
     [Fact]

@@ -26,7 +26,7 @@ public class CountdownTests
         using var _ = g;
         var text = cd.m_Text!;
         g.AI.m_bPaused = true;
-        C.JoystickInput!.m_bActive = false;
+        C.JoystickInput!.Enabled = false;
         var seen = new List<(string text, int frame)>();
         for (int f = 0; f < 400 && cd.GameObject.ActiveSelf; f++)
         {
@@ -40,7 +40,7 @@ public class CountdownTests
         Assert.Equal(3, audio.PlaysBySound[(int)Snd.COUNTDOWN_321]);
         Assert.Equal(1, audio.PlaysBySound[(int)Snd.COUNTDOWN_GO]);
         Assert.False(g.AI.m_bPaused);
-        Assert.True(C.JoystickInput.m_bActive);
+        Assert.True(C.JoystickInput.Enabled);
         Assert.Equal(CountdownPop.WORD_FONT, text.FontSize);
     }
 

@@ -10,19 +10,15 @@ namespace Tessmire;
 
 public static class GameplayPageBuilder
 {
-    public const float JoystickKnobSize = 110f;
-
     public static cGameplayScreen Build(Transform root, AnimatorController pages)
     {
         UiBuilder.Page(root, cPage.ePage.GAMEPLAY_SCREEN, pages, out var content);
         var t = content.Transform;
         var screen = content.AddComponent<cGameplayScreen>();
+        // First, so the stick passes under every other piece of the HUD.
+        JoystickGraphicBuilder.Build(t, screen);
         float m = UiStyle.ScreenMargin;
         float h = UiStyle.HudChipHeight;
-
-        // Under everything else: the steering joystick, placed where the press began.
-        screen.m_JoystickHolder = JoystickPart(t, "JoystickHolder", 192f);
-        screen.m_JoystickStick = JoystickPart(t, "JoystickStick", JoystickKnobSize);
 
         var timer = UiKit.Chip(t, "TimerHolder", UiRect.At(new Vector2(0.5f, 1), new Vector2(260, h), new Vector2(0, -m)));
         screen.m_TimerHolder = timer.GameObject;
@@ -48,14 +44,6 @@ public static class GameplayPageBuilder
         BuildCountdowns(t, screen);
         BuildMoreTimeOffer(t, screen);
         return screen;
-    }
-
-    // An empty rectangle anchored at the canvas's bottom-left corner, where joystick steering puts it.
-    private static RectTransform JoystickPart(Transform parent, string name, float side)
-    {
-        var rt = UiKit.Node(parent, name, UiRect.At(Vector2.Zero, new Vector2(side, side), Vector2.Zero, new Vector2(0.5f, 0.5f)));
-        rt.GameObject.SetActive(false);
-        return rt;
     }
 
     // A card in the eliminator's colour above the countdowns: under the clock in a wide window,

@@ -52,8 +52,7 @@ public sealed partial class cGameplayScreen : Behaviour, IAwake
     {
         OnAwake();
         UpdateInputButtonText();
-        m_CanvasSize = Core.UIManager.GetTransformSize();
-        SizeJoystickRing();
+        FitJoystick();
         m_MoreTimeHolder?.SetActive(false);
         BindOfferButtons();
     }
@@ -61,8 +60,7 @@ public sealed partial class cGameplayScreen : Behaviour, IAwake
     protected override void OnEnable()
     {
         // A window turned between rounds changes the canvas: the joystick follows the new one.
-        var canvas = Core.UIManager.GetTransformSize();
-        if (canvas != m_CanvasSize) { m_CanvasSize = canvas; SizeJoystickRing(); }
+        if (Core.UIManager.GetTransformSize() != m_CanvasSize) FitJoystick();
         m_MoreTimeHolder?.SetActive(false);
         m_RetryButton?.GameObject.SetActive(true);
         HidePlayerErasedText();
@@ -140,6 +138,7 @@ public sealed partial class cGameplayScreen : Behaviour, IAwake
         if (m_InputButtonText != null && i >= 0 && i < s_InputLabels.Length) m_InputButtonText.Value = s_InputLabels[i];
     }
 
+    /// <summary>Shows or hides ring and knob; never shows them while the joystick graphic is switched off.</summary>
     public void SetJoystickVisible(bool bVisible)
     {
         if (!Core.Settings.m_ShowJoystickUI) return;
@@ -147,22 +146,29 @@ public sealed partial class cGameplayScreen : Behaviour, IAwake
         m_JoystickStick?.GameObject.SetActive(bVisible);
     }
 
-    /// <summary>Places ring and knob; both positions are fractions of the canvas, from its bottom-left corner.</summary>
+    /// <summary>Places ring and knob at fractions of the canvas (0 to 1 per axis, from the bottom-left), showing them first if hidden.</summary>
     public void SetJoystickPosition(Vector2 holderPosition, Vector2 stickPosition)
     {
-        if (m_JoystickHolder != null && !m_JoystickHolder.GameObject.ActiveSelf && Core.Settings.m_ShowJoystickUI)
-            SetJoystickVisible(true);
-        if (m_JoystickHolder != null) m_JoystickHolder.AnchoredPosition = holderPosition * m_CanvasSize;
-        if (m_JoystickStick != null) m_JoystickStick.AnchoredPosition = stickPosition * m_CanvasSize;
+        if (m_JoystickHolder == null || m_JoystickStick == null) return;
+        if (!m_JoystickHolder.GameObject.ActiveSelf && Core.Settings.m_ShowJoystickUI)
+        {
+            // The window may have changed shape since the last drag.
+            FitJoystick();
+            m_JoystickHolder.GameObject.SetActive(true);
+            m_JoystickStick.GameObject.SetActive(true);
+        }
+        m_JoystickHolder.AnchoredPosition = holderPosition * m_CanvasSize;
+        m_JoystickStick.AnchoredPosition = stickPosition * m_CanvasSize;
     }
 
-    // The ring is as wide as a full deflection reaches: the canvas width over the sensitivity, twice.
-    private void SizeJoystickRing()
+    // The ring's side is the stick's reach on both sides: twice the canvas width over the sensitivity.
+    private void FitJoystick()
     {
-        if (m_JoystickHolder == null) return;
+        m_CanvasSize = Core.UIManager.GetTransformSize();
         float sensitivity = Core.Settings.m_fSensitivity;
         if (sensitivity <= 0f) return;
         float side = m_CanvasSize.X * 2f / sensitivity;
-        m_JoystickHolder.SizeDelta = new Vector2(side, side);
+        if (m_JoystickHolder != null) m_JoystickHolder.SizeDelta = new Vector2(side, side);
+        if (m_JoystickStick != null) m_JoystickStick.SizeDelta = new Vector2(side, side) * JoystickGraphicBuilder.KnobShare;
     }
 }
