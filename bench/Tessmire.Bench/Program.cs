@@ -19,6 +19,7 @@ public static class Program
             case "round": return RoundBench.Run();
             case "lifetime": return LifetimeBench.Run(rest);
             case "load": return LoadBench.Run();
+            case "cloneprobe": return CloneProbe.Run();
             case "plan": return PlanBench.Run();
             default:
                 Console.Error.WriteLine(Usage);
