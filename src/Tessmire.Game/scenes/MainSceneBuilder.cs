@@ -51,10 +51,12 @@ public static class MainSceneBuilder
         new GameObject("InputFollow", input.Transform).AddComponent<cInputFollow>();
 
         // Markers wake at load but stay idle (component off) until a round prepares them.
+        MarkerRig.ApplyLayerRules();
         var human = new GameObject("PlayerSphere").AddComponent<cPlayerSphere>();
         human.m_bIsAI = false;
         human.m_PlayerId = ePlayerId.PLAYER_HUMAN;
         human.Enabled = false;
+        MarkerRig.Build(human);
 
         var opponents = new GameObject("Opponents");
         for (int i = 1; i <= OpponentCount; i++)
@@ -64,6 +66,7 @@ public static class MainSceneBuilder
             sphere.m_bIsAI = true;
             sphere.m_PlayerId = (ePlayerId)i;
             sphere.Enabled = false;
+            MarkerRig.Build(sphere);
             go.AddComponent<cAI>().m_Player = sphere;
         }
 
