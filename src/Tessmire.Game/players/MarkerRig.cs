@@ -45,17 +45,16 @@ public static class MarkerRig
         var root = marker.GameObject;
         var t = root.Transform;
         root.Layer = (int)eLayer.PLAYER_SPHERE;
+        // Every marker rides a navigation agent: the AI steers an opponent's, the steering the human's.
         var body = root.AddComponent<Rigidbody>();
-        // Opponents ride their navigation agents; the human is steered and stays on the paper.
-        body.IsKinematic = marker.m_bIsAI;
+        body.IsKinematic = true;
         body.UseGravity = false;
-        body.Constraints = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionY;
         marker.m_Rigidbody = body;
+        root.AddComponent<Tessmire.Engine.Navigation.NavMeshAgent>().Radius = OBSTACLE_RADIUS;
         var solid = root.AddComponent<SphereCollider>();
         solid.Radius = OBSTACLE_RADIUS;
         solid.Center = new Vector3(0f, OBSTACLE_RADIUS, 0f);
         marker.m_ObstaclesCollider = solid;
-        if (marker.m_bIsAI) root.AddComponent<Tessmire.Engine.Navigation.NavMeshAgent>().Radius = OBSTACLE_RADIUS;
 
         var holder = new GameObject("EraserHolder", t);
         marker.m_EraserHolder = holder.Transform;

@@ -35,7 +35,7 @@ public partial class cPlayerSphere
                 Haptics.Play(eHapticPreset.Success);
                 camera.Shake(cCameraManager.eShakeType.PLAYER_KILL);
             }
-            Invoke(SPAWN_TOMBSTONE, Core.Settings.m_TombstoneDelay, SpawnTombstone);
+            Invoke(SPAWN_TOMBSTONE, Core.Settings.m_TombstoneDelay);
         }
         else
         {
