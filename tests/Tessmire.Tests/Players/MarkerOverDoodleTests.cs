@@ -43,4 +43,37 @@ public class MarkerOverDoodleTests
         Assert.True(human.m_Score >= Tessmire.Core.Settings.GetPointsForDoodle(eDoodleSize.SIZE_64) + scoreAfterFirstRow);
         Assert.Equal(doodle.m_DoodleID, human.GetLastErasedDoodleId());
     }
+
+    [Fact]
+    public void Erasing_and_scoring_frames_allocate_nothing_once_warm()
+    {
+        using var f = new MarkerFixture();
+        var human = f.Human;
+        // Splats dropped and gone, power-ups running: every per-frame path has run before measuring.
+        human.TriggerPowerUp(ePowerUp.SPEED_UP);
+        human.TriggerPowerUp(ePowerUp.INVINCIBILITY);
+        var at = new Vector2(300, 300);
+        // Big enough that the rows do not finish it (a finish starts the doodle's shine).
+        var doodle = f.PlaceDoodle(at, eDoodleSize.SIZE_256);
+        // The same moves on other rows first: the physics' contact lists grow to size meanwhile.
+        for (float z = -4.5f; z < 3f; z += 1.5f) SweepAndRub(f, doodle, at, z);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        int owned = doodle.m_PixelsOwnedByPlayers[0];
+        SweepAndRub(f, doodle, at, 4.5f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(doodle.m_PixelsOwnedByPlayers[0] > owned);
+        Assert.False(doodle.IsDoodleLocked());
+        Assert.Equal(0, allocated);
+    }
+
+    // One row across the doodle, z off its middle, then a second of rubbing where the row ends.
+    private static void SweepAndRub(MarkerFixture f, cDoodle doodle, Vector2 at, float z)
+    {
+        for (float x = -5f; x <= 5f; x += 0.5f)
+        {
+            f.Human.Transform.Position = new Vector3(at.X + x, 0, at.Y + z);
+            f.T.Frames(1);
+        }
+        for (int i = 0; i < 60; i++) { f.Human.ErasedPixel(doodle); f.T.Frames(1); }
+    }
 }
