@@ -107,13 +107,14 @@ public static class MarkerRig
         return label;
     }
 
-    // One to three stars beside the name; the human's badge shows its own rank and leaves the name alone.
+    // One to three stars beside the name; the human's badge shows its own rank, an opponent's a random one.
     private static cIngameRank Badge(TextRenderer3D? name, bool opponent)
     {
         var go = name != null ? new GameObject("RankBadge", name.Transform) : new GameObject("RankBadge");
         var badge = go.AddComponent<cIngameRank>();
         badge.m_NameText = name;
-        badge.m_PlayerRank = !opponent;
+        // The world labels draw no sprite tags yet, so no badge puts an emblem before its name.
+        badge.m_PlayerRank = true;
         badge.bRandomRank = opponent;
         var stars = new List<SpriteRenderer>();
         badge.m_OneStarHolder = Stars(go.Transform, "OneStar", 1, stars);

@@ -5,6 +5,7 @@ using System.Numerics;
 using Enums;
 using Tessmire;
 using Tessmire.Engine;
+using Tessmire.Tests.Core;
 
 namespace Tessmire.Tests.Players;
 
@@ -129,5 +130,30 @@ public class PowerUpTests
         Assert.False(chest.ActiveSelf);
         Assert.Equal(1, human.m_Chests);
         Assert.Equal(1, f.Audio.PlaysBySound[(int)cAudioManager.Sound.CHEST_OPEN]);
+    }
+
+    private sealed class ReadyAdsManager : Orvane.GameUtils.AdsManager
+    {
+        public override bool IsRewardBasedVideo() => true;
+    }
+
+    [Fact]
+    public void With_a_rewarded_ad_ready_the_human_is_offered_the_power_up_and_the_game_freezes()
+    {
+        using var f = new MarkerFixture();
+        var human = f.Human;
+        RecordingDoubles.Replace<ReadyAdsManager>(Orvane.GameUtils.OvManager.instance!.adsManager!);
+        f.T.Frames(1);
+        var powerUp = f.T.World.Instantiate(PickupTemplates.PowerUp(ePowerUp.SIZE_UP));
+        powerUp.Transform.Position = human.Transform.Position;
+        powerUp.SetActive(true);
+        f.T.Frames(2);
+
+        Assert.False(powerUp.ActiveSelf);
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.Same(human, cPowerUpRvScreen.m_Player);
+        Assert.Same(powerUp.GetComponentInChildren<cPowerUp>(true), cPowerUpRvScreen.m_PowerUp);
+        Assert.Equal(0, human.m_PowerUpsCollected);
+        Assert.Empty(human.m_ActivePowerUps);
     }
 }

@@ -63,6 +63,7 @@ public class RankingTests
         using var f = new MarkerFixture();
         var opponent = f.Opponent(0);
         var badge = opponent.m_IngameRank!;
+        badge.m_PlayerRank = false;
         badge.StartGame("Ada");
         var name = badge.m_NameText!;
         Assert.Matches(@"^<sprite=([0-9]|[1-3][0-9])> Ada$", name.Text);

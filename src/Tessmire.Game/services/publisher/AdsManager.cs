@@ -13,7 +13,7 @@ public class AdsManager : Behaviour
         if (root != null) root.adsManager = this;
     }
 
-    public bool IsRewardBasedVideo() => false;
+    public virtual bool IsRewardBasedVideo() => false;
 
     public virtual void ShowInterstitial(Action? action, int placement = -1, bool force = false) => action?.Invoke();
 
