@@ -1,10 +1,11 @@
 // The size-up ladders. Each entry is a level; its points are those needed to reach the next
 // level (the last entry's only fill the progress ring past the top). Points needed grow faster
-// than linearly so later levels take real play; scale grows slower than points so a leader stays catchable; speed falls a little with size,
-// which gives small markers an escape. Opponents use a longer ladder with slightly higher
-// thresholds, so the human out-grows an average opponent but not a good one. Off-screen
-// opponents take pixels without contacts at the given pixels-per-second range. Speeds suit the
-// table: a level-1 marker (36 units/s) crosses a typical 150-unit sheet in about four seconds.
+// than linearly so later levels take real play; scale grows slower than points so a leader stays
+// catchable; speed falls a little with size, which gives small markers an escape. Opponents use a
+// longer ladder with slightly higher thresholds, so the human out-grows an average opponent but
+// not a good one. Off-screen opponents take pixels without contacts at the given pixels-per-second
+// range. Speeds suit the table: a level-1 marker (36 units/s) crosses a typical 150-unit sheet in
+// about four seconds.
 using System.Numerics;
 using Enums;
 
