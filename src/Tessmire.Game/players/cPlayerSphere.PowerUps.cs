@@ -35,11 +35,16 @@ public partial class cPlayerSphere
     public void SizeUp(int sizeUpLevel, bool bAffectPlayerSize)
     {
         var settings = Core.Settings;
+        if (settings.m_PlayerSizeUpLevels.Count == 0 || settings.m_AISizeUpLevels.Count == 0)
+        {
+            Log.Error("Marker " + Name + " cannot size up: a size-up ladder of the settings is empty, so it keeps its size.", this);
+            return;
+        }
         int level = sizeUpLevel + (IsPowerUpActive(ePowerUp.SIZE_UP) ? settings.m_SizeUpPower : 0);
         if (m_MultiplierText != null) m_MultiplierText.Text = SizeLabels.For(level);
         // Opponents too are bounded by the human's ladder.
         var humanLadder = settings.m_PlayerSizeUpLevels;
-        int entry = Math.Clamp(level - 1, 0, Math.Max(0, humanLadder.Count - 1));
+        int entry = Math.Clamp(level - 1, 0, humanLadder.Count - 1);
         float startScale = Transform.LocalScale.X;
         float target;
         if (m_bIsAI)

@@ -26,13 +26,13 @@ public partial class cPlayerSphere
         var model = m_bIsAI ? (eEraser)Rand.Range(0, MODEL_COUNT) : (eEraser)Prefs.GetInt(Core.PREFS_KEY_MARKER_SELECTED, 0);
         m_EraserType = model;
         m_ActivePowerUps.Clear();
-        UseModel(GetMarkerConfig(model));
+        var config = GetMarkerConfig(model);
+        UseModel(config);
         for (int i = 0; i < m_Erasers.Length && i < MODEL_COUNT; i++)
             m_Erasers[i].GameObject.SetActive(m_Erasers[i].m_MarkerType == model);
         if (m_CollectCollider != null) m_CollectCollider.Transform.LocalScale = new Vector3(m_CollectColliderSize);
         if (m_ProDoodleCollider != null) m_ProDoodleCollider.LocalScale = new Vector3(m_CollectColliderSize);
         RecordAuthoredPoses();
-        var config = GetMarkerConfig(model);
         if (config != null)
         {
             m_EraserOriginalPosition = config.originalPosition;
