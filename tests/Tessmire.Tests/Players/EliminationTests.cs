@@ -65,6 +65,23 @@ public class EliminationTests
     }
 
     [Fact]
+    public void Growing_while_touching_an_equal_marker_eliminates_it_without_a_new_touch()
+    {
+        using var f = new MarkerFixture();
+        var a = f.Opponent(0);
+        var b = f.Opponent(1);
+        b.Transform.Position = a.Transform.Position + new Vector3(0.5f, 0, 0);
+        f.T.Frames(3);
+        Assert.False(b.WasKilled());
+
+        a.m_Score = Tessmire.Core.Settings.m_AISizeUpLevels[0].m_PointsToSizeUp;
+        a.m_SizeUp.PixelErased();
+        f.T.Frames(2);
+        Assert.Equal(2, a.GetPlayerSize());
+        Assert.True(b.WasKilled());
+    }
+
+    [Fact]
     public void The_humans_last_kill_ends_the_round_at_the_next_frame()
     {
         using var f = new MarkerFixture();
