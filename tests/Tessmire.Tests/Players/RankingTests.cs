@@ -84,4 +84,24 @@ public class RankingTests
         Assert.Equal("Me", own.m_NameText.Text);
         Assert.Equal(before, own.m_OneStarHolder.Transform.LocalPosition);
     }
+
+    [Fact]
+    public void The_crown_spins_over_the_leader_only_and_goes_with_an_elimination()
+    {
+        using var f = new MarkerFixture();
+        var leader = f.Opponent(0);
+        var other = f.Opponent(1);
+        leader.m_Crown = new GameObject("Crown", leader.Transform).Transform;
+        other.m_Crown = new GameObject("Crown", other.Transform).Transform;
+        cGameplayScoreHandler.m_TopPlayerId = (int)leader.m_PlayerId;
+        f.T.Frames(30);
+        Assert.True(leader.m_Crown.GameObject.ActiveSelf);
+        Assert.False(other.m_Crown.GameObject.ActiveSelf);
+        Assert.Equal(90f, MathF.Abs(leader.m_Crown.LocalEulerAngles.Y), 1);
+
+        other.m_PlayerSize = 2;
+        cKillCollider.Resolve(other, leader);
+        f.T.Frames(2);
+        Assert.False(leader.m_Crown.GameObject.ActiveSelf);
+    }
 }
