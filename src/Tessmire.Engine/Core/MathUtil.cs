@@ -61,6 +61,33 @@ public static class MathUtil
         return len <= maxDelta || len < 1e-9f ? target : current + d / len * maxDelta;
     }
     public static float SmoothStep(float from, float to, float t) { t = Clamp01(t); t = t * t * (3f - 2f * t); return from + (to - from) * t; }
+    /// <summary>
+    /// Critically damped move of <paramref name="current"/> toward <paramref name="target"/>, reaching it in
+    /// about <paramref name="smoothTime"/> seconds, never faster than <paramref name="maxSpeed"/>, never past it.
+    /// </summary>
+    public static Vector3 SmoothDamp(Vector3 current, Vector3 target, ref Vector3 velocity, float smoothTime, float maxSpeed, float deltaTime)
+    {
+        smoothTime = MathF.Max(0.0001f, smoothTime);
+        float omega = 2f / smoothTime;
+        float x = omega * deltaTime;
+        float decay = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
+        var change = current - target;
+        float maxChange = maxSpeed * smoothTime;
+        float length = change.Length();
+        if (length > maxChange && length > 0f) change *= maxChange / length;
+        var limitedTarget = current - change;
+        var temp = (velocity + omega * change) * deltaTime;
+        velocity = (velocity - omega * temp) * decay;
+        var output = limitedTarget + (change + temp) * decay;
+        // Overshoot: stop on the target.
+        if (Vector3.Dot(target - current, output - target) > 0f)
+        {
+            output = target;
+            velocity = deltaTime > 0f ? (output - target) / deltaTime : Vector3.Zero;
+        }
+        return output;
+    }
+
     public static Vector2 Ground(Vector3 v) => new(v.X, v.Z);
     public static Vector3 FromGround(Vector2 g, float y = 0) => new(g.X, y, g.Y);
 }

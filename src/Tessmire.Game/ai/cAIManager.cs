@@ -37,6 +37,19 @@ public sealed class cAIManager : Behaviour
         foreach (var ai in m_AI) ai.m_Player?.SetStartPoint(generator.GetRandomAIPosition());
     }
 
+    public void PlayerKilled() => m_PlayersAlive--;
+
+    public bool IsAnyPlayerAlive() => m_PlayersAlive > 0;
+
+    public void PlayerSizedUp()
+    {
+        for (int i = 0; i < m_AI.Count; i++)
+            if (m_AI[i].Enabled) m_AI[i].PlayerSizedUp();
+    }
+
+    /// <summary>An opponent's factor on every point it earns this round.</summary>
+    public float GetPointMultiplier() => 1f;
+
     public void StartGame()
     {
         m_bRunning = true;

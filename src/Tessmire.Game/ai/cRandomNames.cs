@@ -6,4 +6,6 @@ namespace Tessmire;
 public sealed class cRandomNames : Behaviour
 {
     protected override void Awake() => Core.RandomNames = this;
+
+    public string GetName() => "Player";
 }

@@ -19,7 +19,9 @@ public class cAudioManager : Behaviour
         ENEMY_KILLED = 8,
         PLAYER_DEATH = 9,
         PLAYER_DEATH_SECOND_LAYER = 10,
-        COUNT = 11,
+        SHAPE_DRAW = 11,
+        SHAPE_FINISHED = 12,
+        COUNT = 13,
     }
 
     public const string PREFS_KEY_AUDIO = "AudioEnabled";
@@ -32,14 +34,18 @@ public class cAudioManager : Behaviour
         m_AudioEnabled = Prefs.GetInt(PREFS_KEY_AUDIO, 1) == 1;
     }
 
-    public void PlaySound2D(Sound sound)
+    /// <summary>The playing instance's id, or -1 when nothing plays.</summary>
+    public int PlaySound2D(Sound sound)
     {
-        if (!m_AudioEnabled) return;
-        Play(sound);
+        if (!m_AudioEnabled) return -1;
+        return Play(sound);
     }
 
     /// <summary>Plays a sound the switch let through; silent until the audio feature brings clips.</summary>
-    protected virtual void Play(Sound sound) { }
+    protected virtual int Play(Sound sound) => -1;
+
+    /// <summary>Stops the instance <paramref name="soundId"/>; a stale id is ignored.</summary>
+    public virtual void StopSound(int soundId, float fadeOutTime) { }
 
     public void ToggleAudio()
     {

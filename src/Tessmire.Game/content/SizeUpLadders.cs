@@ -1,9 +1,11 @@
-// The size-up ladders. Points needed grow faster than linearly so later levels take real play;
-// scale grows slower than points so a leader stays catchable; speed falls a little with size,
-// which gives small markers an escape. Opponents use a longer ladder with slightly higher
-// thresholds, so the human out-grows an average opponent but not a good one. Off-screen
-// opponents take pixels without contacts at the given pixels-per-second range. Speeds suit the
-// table: a level-1 marker (36 units/s) crosses a typical 150-unit sheet in about four seconds.
+// The size-up ladders. Each entry is a level; its points are those needed to reach the next
+// level (the last entry's only fill the progress ring past the top). Points needed grow faster
+// than linearly so later levels take real play; scale grows slower than points so a leader stays
+// catchable; speed falls a little with size, which gives small markers an escape. Opponents use a
+// longer ladder with slightly higher thresholds, so the human out-grows an average opponent but
+// not a good one. Off-screen opponents take pixels without contacts at the given pixels-per-second
+// range. Speeds suit the table: a level-1 marker (36 units/s) crosses a typical 150-unit sheet in
+// about four seconds.
 using System.Numerics;
 using Enums;
 
@@ -11,36 +13,36 @@ namespace Tessmire;
 
 public static class SizeUpLadders
 {
-    //                         points, scale, speed (units/s), zoom damper, offscreen px/s min..max, awareness (world units)
+    //                         points to next, scale, speed (units/s), zoom damper, offscreen px/s min..max, awareness (world units)
     private static readonly (int pts, float scale, float speed, float zoom, float pxMin, float pxMax, float aware)[] s_Player =
     {
-        (0,     1.00f, 36.0f, 1.00f, 0, 0, 0),
-        (300,   1.15f, 35.4f, 0.95f, 0, 0, 0),
-        (750,   1.30f, 34.8f, 0.90f, 0, 0, 0),
-        (1400,  1.45f, 34.2f, 0.85f, 0, 0, 0),
-        (2300,  1.60f, 33.6f, 0.80f, 0, 0, 0),
-        (3500,  1.75f, 33.0f, 0.75f, 0, 0, 0),
-        (5000,  1.90f, 32.4f, 0.70f, 0, 0, 0),
-        (7000,  2.10f, 31.8f, 0.65f, 0, 0, 0),
-        (9500,  2.30f, 31.2f, 0.60f, 0, 0, 0),
-        (12500, 2.55f, 30.6f, 0.55f, 0, 0, 0),
-        (16000, 2.80f, 30.0f, 0.50f, 0, 0, 0),
+        (300,   1.00f, 36.0f, 1.00f, 0, 0, 0),
+        (450,   1.15f, 35.4f, 0.95f, 0, 0, 0),
+        (650,   1.30f, 34.8f, 0.90f, 0, 0, 0),
+        (900,   1.45f, 34.2f, 0.85f, 0, 0, 0),
+        (1200,  1.60f, 33.6f, 0.80f, 0, 0, 0),
+        (1500,  1.75f, 33.0f, 0.75f, 0, 0, 0),
+        (2000,  1.90f, 32.4f, 0.70f, 0, 0, 0),
+        (2500,  2.10f, 31.8f, 0.65f, 0, 0, 0),
+        (3000,  2.30f, 31.2f, 0.60f, 0, 0, 0),
+        (3500,  2.55f, 30.6f, 0.55f, 0, 0, 0),
+        (4000,  2.80f, 30.0f, 0.50f, 0, 0, 0),
     };
 
     private static readonly (int pts, float scale, float speed, float zoom, float pxMin, float pxMax, float aware)[] s_AI =
     {
-        (0,     1.00f, 33.6f, 1.00f, 20, 40, 30),
-        (350,   1.15f, 33.0f, 1.00f, 25, 45, 35),
-        (850,   1.30f, 32.4f, 1.00f, 30, 55, 40),
-        (1550,  1.45f, 31.8f, 1.00f, 35, 60, 45),
-        (2500,  1.60f, 31.2f, 1.00f, 40, 70, 50),
-        (3800,  1.75f, 30.6f, 1.00f, 45, 75, 55),
-        (5400,  1.90f, 30.0f, 1.00f, 50, 85, 60),
-        (7500,  2.10f, 29.4f, 1.00f, 55, 90, 65),
-        (10200, 2.30f, 28.8f, 1.00f, 60, 95, 70),
-        (13400, 2.55f, 28.2f, 1.00f, 65, 100, 75),
-        (17200, 2.80f, 27.6f, 1.00f, 70, 110, 80),
-        (21500, 3.00f, 27.0f, 1.00f, 75, 120, 85),
+        (350,   1.00f, 33.6f, 1.00f, 20, 40, 30),
+        (500,   1.15f, 33.0f, 1.00f, 25, 45, 35),
+        (700,   1.30f, 32.4f, 1.00f, 30, 55, 40),
+        (950,   1.45f, 31.8f, 1.00f, 35, 60, 45),
+        (1300,  1.60f, 31.2f, 1.00f, 40, 70, 50),
+        (1600,  1.75f, 30.6f, 1.00f, 45, 75, 55),
+        (2100,  1.90f, 30.0f, 1.00f, 50, 85, 60),
+        (2700,  2.10f, 29.4f, 1.00f, 55, 90, 65),
+        (3200,  2.30f, 28.8f, 1.00f, 60, 95, 70),
+        (3800,  2.55f, 28.2f, 1.00f, 65, 100, 75),
+        (4300,  2.80f, 27.6f, 1.00f, 70, 110, 80),
+        (4800,  3.00f, 27.0f, 1.00f, 75, 120, 85),
     };
 
     public static List<cSettings.sSizeUpLevel> CreatePlayer() => Build(s_Player);

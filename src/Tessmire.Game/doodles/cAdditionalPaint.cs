@@ -30,6 +30,8 @@ public sealed class cAdditionalPaint : Behaviour
         m_TargetCollider = targetCollider;
         m_DoodleBrush = doodleBrush;
         m_Player = player;
+        var trigger = GetComponentInChildren<cPlayerCollectCollider>(true);
+        if (trigger != null) trigger.m_Player = player;
         var renderer = m_BrushTransform != null ? m_BrushTransform.GetComponent<MeshRenderer>() : null;
         if (renderer == null) return;
         renderer.GetPropertyBlock(m_Block);

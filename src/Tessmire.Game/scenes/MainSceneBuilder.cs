@@ -47,12 +47,17 @@ public static class MainSceneBuilder
         new GameObject("Input").AddComponent<cInputManager>();
 
         // Markers wake at load but stay idle (component off) until a round prepares them.
-        var human = new GameObject("PlayerSphere").AddComponent<cPlayerSphere>();
+        MarkerRig.ApplyLayerRules();
+        // The steering modes come first: they must wake before the marker, which puts its object
+        // to sleep until a round prepares it.
+        var humanObject = new GameObject("PlayerSphere");
+        SteeringBuilder.AddTo(humanObject);
+        var human = humanObject.AddComponent<cPlayerSphere>();
         human.m_bIsAI = false;
         human.m_PlayerId = ePlayerId.PLAYER_HUMAN;
         human.Enabled = false;
         ScoreTextBuilder.Build();
-        SteeringBuilder.AddTo(human.GameObject);
+        MarkerRig.Build(human);
 
         var opponents = new GameObject("Opponents");
         for (int i = 1; i <= OpponentCount; i++)
@@ -62,6 +67,7 @@ public static class MainSceneBuilder
             sphere.m_bIsAI = true;
             sphere.m_PlayerId = (ePlayerId)i;
             sphere.Enabled = false;
+            MarkerRig.Build(sphere);
             go.AddComponent<cAI>().m_Player = sphere;
         }
 

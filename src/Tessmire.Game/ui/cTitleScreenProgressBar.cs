@@ -18,6 +18,7 @@ public sealed class cTitleScreenProgressBar : Behaviour
     public Text? m_ProgressionText;
     public Text? m_RankText;
     public Text? m_StarsText;
+    public Sprite? m_GreyStar, m_BronzeStar, m_SilverStar, m_GoldStar, m_DiamondStar;
 
     private static readonly string[] s_Stars = { "★☆☆", "★★☆", "★★★" };
 
@@ -80,6 +81,36 @@ public sealed class cTitleScreenProgressBar : Behaviour
 
     /// <summary>0 unranked, 1 bronze, 2 silver, 3 gold, 4 diamond and above.</summary>
     public static int Tier(ePlayerXP rank) => Math.Min(((int)rank + 2) / 3, 4);
+
+    /// <summary>
+    /// The rank reached by the stored experience, or with <paramref name="bRandom"/> by a random
+    /// experience from the second rung up to (not including) the top one, and its tier's star.
+    /// </summary>
+    public void GetSpriteAndCurrentLevel(out int level, out Sprite? sprite, bool bRandom)
+    {
+        var ladder = Core.Settings.m_XPRequirements ?? Array.Empty<cSettings.sRequiredXP>();
+        int xp = Prefs.GetInt(Core.PREFS_KEY_PLAYER_XP, 0);
+        if (bRandom && ladder.Length > 1) xp = Rand.Range(ladder[1].m_RequiredXP, ladder[^1].m_RequiredXP);
+        level = (int)RankFor(xp, ladder);
+        sprite = level switch
+        {
+            0 => m_GreyStar,
+            <= 3 => m_BronzeStar,
+            <= 6 => m_SilverStar,
+            <= 9 => m_GoldStar,
+            _ => m_DiamondStar,
+        };
+    }
+
+    /// <summary>Shows exactly the one, two or three star arrangement the rank calls for; past 13 nothing changes.</summary>
+    public void SetNumberOfStars(int level, GameObject? one, GameObject? two, GameObject? three)
+    {
+        if (level < 0 || level > 13) return;
+        int stars = StarCount((ePlayerXP)level);
+        one?.SetActive(stars == 1);
+        two?.SetActive(stars == 2);
+        three?.SetActive(stars == 3);
+    }
 
     public bool WillSkipXPAnimation()
     {

@@ -9,7 +9,16 @@ namespace Tessmire.Tests.Core;
 internal sealed class RecordingAudioManager : cAudioManager
 {
     public readonly int[] PlaysBySound = new int[(int)Sound.COUNT];
-    protected override void Play(Sound sound) => PlaysBySound[(int)sound]++;
+    public readonly List<int> Stopped = new();
+    private int m_NextId;
+
+    protected override int Play(Sound sound)
+    {
+        PlaysBySound[(int)sound]++;
+        return m_NextId++;
+    }
+
+    public override void StopSound(int soundId, float fadeOutTime) => Stopped.Add(soundId);
 }
 
 internal sealed class RecordingAdsManager : AdsManager

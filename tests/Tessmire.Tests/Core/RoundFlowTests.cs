@@ -43,7 +43,7 @@ public class RoundFlowTests
         int approach = g.T.RunUntil(() => g.GM.m_State == S.GAMEPLAY, 400);
         Assert.InRange(approach, 179, 181);
         Assert.True(log.Contains("OvManager.OnGameStarted: 1"));
-        Assert.True(g.Human.m_bStarted);
+        Assert.False(g.Human.IsDead());
         Assert.True(C.JoystickInput!.Enabled);
         Assert.True(g.AI.m_bRunning);
         Assert.Equal(flushes + 1, g.T.Store.FlushCount);

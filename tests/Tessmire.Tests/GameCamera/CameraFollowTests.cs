@@ -84,26 +84,31 @@ public class CameraFollowTests
     {
         var (g, cam, marker) = InPlay();
         using var _ = g;
-        g.T.Frames(2);
+        // The marker is put where the box is measured; its navigation agent would keep it on the paper.
+        marker.GameObject.GetComponent<Tessmire.Engine.Navigation.NavMeshAgent>()!.Enabled = false;
+        g.T.Frames(180); // any zoom of the round's start has settled
+
         var box = cam.GetVisibilityBounds();
         Assert.True(box.Contains(marker.Position), $"box {box.Center} ± {box.Extents} misses the marker");
         Assert.Equal(12f, box.Size.Y, 3); // the box spans −5..5, widened by a fifth
         var size = box.Size;
+        var from = marker.Position;
 
-        marker.LocalPosition = new Vector3(400f, 0f, -250f);
+        marker.LocalPosition = new Vector3(400f, from.Y, -250f);
         g.T.Frames(2);
         var moved = cam.GetVisibilityBounds();
-        Assert.True(Vector3.Distance(box.Center + new Vector3(400f, 0f, -250f), moved.Center) < 1e-2f);
+        var step = marker.Position - from;
+        Assert.True(Vector3.Distance(box.Center + new Vector3(step.X, 0f, step.Z), moved.Center) < 1e-2f);
         Assert.True(Vector3.Distance(size, moved.Size) < 1e-2f);
 
         // Beyond the desk's edge on x: the bottom-left ray still meets it, the top-right one misses.
         float edge = ArenaBuilder.TableSize.X / 2f;
-        marker.LocalPosition = new Vector3(edge - 5f, 0f, 0f);
+        marker.LocalPosition = new Vector3(edge - 5f, from.Y, 0f);
         g.T.Frames(2);
         Assert.True(cam.m_FrustumExtents.X < -edge / 2f, "the missing corner did not count as the origin");
         Assert.True(Vector3.Distance(cam.m_FrustumExtents * -0.5f, cam.m_FrustumCenter) < 1e-2f);
 
-        marker.LocalPosition = new Vector3(3f * edge, 0f, 0f);
+        marker.LocalPosition = new Vector3(3f * edge, from.Y, 0f);
         g.T.Frames(2);
         Assert.Equal(Vector3.Zero, cam.m_FrustumCenter);
         Assert.Equal(Vector3.Zero, cam.m_FrustumExtents);

@@ -35,9 +35,13 @@ internal sealed class SteeringFixture : IDisposable
         hud.SetActive(false);
         hud.AddComponent<cGameplayScreen>().OnAwake();
         var marker = new GameObject("PlayerSphere");
-        Human = marker.AddComponent<cPlayerSphere>();
         SteeringBuilder.AddTo(marker);
+        Human = marker.AddComponent<cPlayerSphere>();
+        // The human's marker sleeps from its creation until a round prepares it; here it is awake.
+        marker.SetActive(true);
         Agent = marker.GetComponent<NavMeshAgent>()!;
+        // As play begins: the marker switches its agent on.
+        Agent.Enabled = true;
     }
 
     /// <summary>The joystick switched on at <paramref name="speed"/> units per second, as play begins.</summary>

@@ -79,6 +79,8 @@ public static class TitlePageBuilder
         bar.m_RankText = UiKit.Label(c, "RankText", "UNRANKED", UiRect.At(new Vector2(0, 1), new Vector2(330, 52), new Vector2(28, -12)), UiStyle.CaptionSize + 4, UiStyle.TextLight, TextAnchor.MiddleLeft, true);
         bar.m_StarsText = UiKit.Label(c, "StarsText", "★☆☆", UiRect.At(new Vector2(1, 1), new Vector2(170, 52), new Vector2(-24, -12)), UiStyle.CaptionSize + 6, UiStyle.Gold, TextAnchor.MiddleRight, true);
         bar.m_ProgressBar = UiKit.ProgressBar(c, "Bar", UiRect.At(new Vector2(0, 0), new Vector2(360, 30), new Vector2(28, 22)), 0, UiStyle.Gold);
+        var stars = StarSprites.Create();
+        (bar.m_GreyStar, bar.m_BronzeStar, bar.m_SilverStar, bar.m_GoldStar, bar.m_DiamondStar) = (stars[0], stars[1], stars[2], stars[3], stars[4]);
         bar.m_ProgressionText = UiKit.Label(c, "ProgressionText", "0/0", UiRect.At(new Vector2(1, 0), new Vector2(150, 40), new Vector2(-24, 18)), UiStyle.CaptionSize - 4, UiStyle.HudCaption, TextAnchor.MiddleRight, true);
         return bar;
     }

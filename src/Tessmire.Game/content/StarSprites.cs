@@ -1,0 +1,71 @@
+// The rank stars, one small texture per experience tier (grey, bronze, silver, gold, diamond):
+// a five-pointed star with a dark rim, so it reads over paper and table alike.
+using System.Numerics;
+using Tessmire.Engine;
+using Tessmire.Engine.Rendering;
+using Tessmire.Engine.UI;
+
+namespace Tessmire;
+
+public static class StarSprites
+{
+    public const int SIZE = 32;
+    private const int SAMPLES = 4;
+    private const float OUTER = 0.48f, INNER = 0.2f, RIM = 0.06f;
+    private static readonly Color Rim = new(0.16f, 0.12f, 0.10f, 1f);
+
+    /// <summary>Grey, bronze, silver, gold and diamond, in the tier colours of the house style.</summary>
+    public static Sprite[] Create()
+    {
+        var sprites = new Sprite[UiStyle.TierStars.Length];
+        for (int tier = 0; tier < sprites.Length; tier++)
+            sprites[tier] = Sprite.Create(Star(UiStyle.TierStars[tier], "RankStar" + tier), default, "RankStar" + tier);
+        return sprites;
+    }
+
+    private static Texture2D Star(Color fill, string name)
+    {
+        var texture = new Texture2D(SIZE, SIZE, name);
+        for (int y = 0; y < SIZE; y++)
+            for (int x = 0; x < SIZE; x++)
+            {
+                int inside = 0, core = 0;
+                for (int sy = 0; sy < SAMPLES; sy++)
+                    for (int sx = 0; sx < SAMPLES; sx++)
+                    {
+                        var p = new Vector2((x + (sx + 0.5f) / SAMPLES) / SIZE - 0.5f, (y + (sy + 0.5f) / SAMPLES) / SIZE - 0.5f);
+                        if (InStar(p, OUTER, INNER)) inside++;
+                        if (InStar(p, OUTER - RIM, INNER - RIM * 0.5f)) core++;
+                    }
+                float coverage = inside / (float)(SAMPLES * SAMPLES);
+                float fillShare = inside > 0 ? core / (float)inside : 0f;
+                var c = Color.Lerp(Rim, fill, fillShare);
+                texture.SetPixel(x, y, new Color(c.R, c.G, c.B, coverage));
+            }
+        texture.Apply();
+        return texture;
+    }
+
+    // A point-up star: ten corners alternating between the outer and inner radius, even-odd rule.
+    private static bool InStar(Vector2 p, float outer, float inner)
+    {
+        bool inside = false;
+        var previous = Corner(9, outer, inner);
+        for (int i = 0; i < 10; i++)
+        {
+            var current = Corner(i, outer, inner);
+            if ((current.Y > p.Y) != (previous.Y > p.Y)
+                && p.X < (previous.X - current.X) * (p.Y - current.Y) / (previous.Y - current.Y) + current.X)
+                inside = !inside;
+            previous = current;
+        }
+        return inside;
+    }
+
+    private static Vector2 Corner(int i, float outer, float inner)
+    {
+        float r = i % 2 == 0 ? outer : inner;
+        float angle = i * MathF.PI / 5f;
+        return new Vector2(r * MathF.Sin(angle), r * MathF.Cos(angle));
+    }
+}
