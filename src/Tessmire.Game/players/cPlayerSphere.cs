@@ -3,6 +3,7 @@
 using System.Numerics;
 using Enums;
 using Tessmire.Engine;
+using Tessmire.Engine.Rendering;
 
 namespace Tessmire;
 
@@ -21,6 +22,21 @@ public class cPlayerSphere : Behaviour
     /// <summary>Palette index of the marker's colour; the doodles it finishes lock in it.</summary>
     public int m_CurrentColourId;
     public int m_EraseDoodleId = -1;
+
+    // The marker's visual parts, built by MarkerTemplates.
+    public Transform? m_EraserHolder;
+    public Transform? m_Crown;
+    public Renderer? m_CircleHighlight;
+    public Renderer? m_ProgressBarRenderer;
+    public ParticleSystem? m_SizeUpPFX;
+    public ParticleSystem? m_ErasingPFX;
+    public GameObject? m_KillPFX;
+    public ParticleSystem? m_TombstonePFX;
+    public TrailRenderer? m_Trail;
+    public SpriteRenderer? m_Flag;
+    public TextRenderer3D? m_PlayerNameText;
+    public Transform? m_ShieldHolder;
+    public ParticleSystem? m_SpeedUpFXHolder;
 
     protected override void Awake()
     {

@@ -34,7 +34,8 @@ public static class MainSceneBuilder
         new GameObject("AIManager").AddComponent<cAIManager>();
         new GameObject("RandomNames").AddComponent<cRandomNames>();
         BuildGameCamera();
-        new GameObject("FlagManager").AddComponent<cFlagManager>().m_AllFlags = FlagSprites.Create();
+        var flags = FlagSprites.Create();
+        new GameObject("FlagManager").AddComponent<cFlagManager>().m_AllFlags = flags;
         ArenaBuilder.Build(null, preview: ArenaBuilder.NextLayoutGuess());
         var chestFX = new GameObject("ChestFX").AddComponent<cChestFX>();
         chestFX.poolSpawnDelay = 0.12f;
@@ -55,6 +56,8 @@ public static class MainSceneBuilder
         human.m_bIsAI = false;
         human.m_PlayerId = ePlayerId.PLAYER_HUMAN;
         human.Enabled = false;
+        var markerKit = new MarkerKit();
+        MarkerTemplates.Attach(human, markerKit, withProgressRing: true, MarkerTemplates.FlagTexture(flags[0]));
 
         var opponents = new GameObject("Opponents");
         for (int i = 1; i <= OpponentCount; i++)
@@ -65,6 +68,7 @@ public static class MainSceneBuilder
             sphere.m_PlayerId = (ePlayerId)i;
             sphere.Enabled = false;
             go.AddComponent<cAI>().m_Player = sphere;
+            MarkerTemplates.Attach(sphere, markerKit, withProgressRing: false, MarkerTemplates.FlagTexture(flags[i % flags.Length]));
         }
 
         BuildUI();

@@ -1,0 +1,58 @@
+// One marker model's geometry: the body that takes the player's colour (its vertex colours are
+// shades, multiplied by that colour) and the trim that keeps its own colours, each joined into
+// one mesh so a model costs two draws. The model stands on y = 0 with its front toward +z.
+using System.Numerics;
+using Enums;
+using Tessmire.Engine;
+using Tessmire.Engine.Rendering;
+
+namespace Tessmire;
+
+public sealed class MarkerModelShape
+{
+    public eEraser Model { get; }
+    public string Name { get; }
+    public Mesh Body { get; }
+    public Mesh Trim { get; }
+    /// <summary>Local bounds of body and trim together.</summary>
+    public Bounds Bounds { get; }
+    /// <summary>Where the size label floats: just over the model's top.</summary>
+    public Vector3 LabelPosition => new(0f, Bounds.Max.Y + 0.45f, Bounds.Center.Z);
+
+    public MarkerModelShape(eEraser model, string name, Mesh body, Mesh trim)
+    {
+        Model = model; Name = name; Body = body; Trim = trim;
+        var b = body.Bounds;
+        if (trim.VertexCount > 0) b = Bounds.FromMinMax(Vector3.Min(b.Min, trim.Bounds.Min), Vector3.Max(b.Max, trim.Bounds.Max));
+        Bounds = b;
+    }
+
+    /// <summary>Collects the parts of a model while it is drawn up.</summary>
+    public sealed class Sketch
+    {
+        private readonly MeshCombine m_Body = new(), m_Trim = new();
+        private bool m_HasTrim;
+
+        /// <summary>A part in the player's colour, darkened by <paramref name="shade"/> (1 is the colour itself).</summary>
+        public Sketch Body(Mesh part, Vector3 position, Vector3 euler = default, Vector3? scale = null, float shade = 1f)
+        {
+            m_Body.Add(part, new Color(shade, shade, shade), position, euler, scale);
+            return this;
+        }
+
+        /// <summary>A part in a colour of its own.</summary>
+        public Sketch Trim(Mesh part, Color colour, Vector3 position, Vector3 euler = default, Vector3? scale = null)
+        {
+            m_Trim.Add(part, colour, position, euler, scale);
+            m_HasTrim = true;
+            return this;
+        }
+
+        public MarkerModelShape Finish(eEraser model, string name)
+        {
+            var body = m_Body.ToMesh(name + "_Body");
+            var trim = m_HasTrim ? m_Trim.ToMesh(name + "_Trim") : new Mesh(name + "_Trim");
+            return new MarkerModelShape(model, name, body, trim);
+        }
+    }
+}
