@@ -130,12 +130,15 @@ public static class MarkerEffects
     private static ParticleSystem System(Transform parent, string name, MarkerKit kit, Vector3 position, Vector3 euler)
     {
         var go = new GameObject(name, parent);
+        // Switched off while it is set up, or a live world would play it the moment it is added.
+        go.SetActive(false);
         go.Transform.LocalPosition = position;
         go.Transform.LocalEulerAngles = euler;
         var ps = go.AddComponent<ParticleSystem>();
         ps.Main.PlayOnAwake = false;
         ps.Main.StartColor = Color.White;
         go.AddComponent<ParticleSystemRenderer>().SharedMaterial = kit.Particles;
+        go.SetActive(true);
         return ps;
     }
 

@@ -20,7 +20,7 @@ public static partial class MarkerModelArt
             s.Trim(Disc(0.12f), Ink, new Vector3(side * 0.38f, 0.74f, 0.76f));
         }
         s.Trim(MeshBuilder.Capsule(0.05f, 0.34f, 8, 2), Ink, new Vector3(0, 0.71f, 1.18f), new Vector3(0, 0, 90));
-        return s.Finish(eEraser.MODEL_8, Names[7]);
+        return s.Finish(eEraser.MODEL_8, Names[7], faceOnTop: true);
     }
 
     // A little racing car: body and roof in the player's colour, glass, wheels, lights and a number disc.
@@ -62,7 +62,7 @@ public static partial class MarkerModelArt
         s.Trim(MeshSculpt.Extrude(new[] { new Vector2(-0.13f, 0.05f), new Vector2(0.13f, 0.05f), new Vector2(0, -0.1f) }, 0.05f, 0f), C("#F27C95"), new Vector3(0, 0.75f, -0.3f));
         s.Trim(MeshBuilder.Capsule(0.035f, 0.26f, 6, 2), Ink, new Vector3(-0.09f, 0.78f, -0.47f), new Vector3(0, 30, 90));
         s.Trim(MeshBuilder.Capsule(0.035f, 0.26f, 6, 2), Ink, new Vector3(0.09f, 0.78f, -0.47f), new Vector3(0, -30, 90));
-        return s.Finish(eEraser.MODEL_10, Names[9]);
+        return s.Finish(eEraser.MODEL_10, Names[9], faceOnTop: true);
     }
 
     // A pleated paper cup, a swirl of frosting in the player's colour, sprinkles and a cherry.
@@ -100,22 +100,25 @@ public static partial class MarkerModelArt
             s.Trim(Disc(0.14f, 0.03f), Blush, new Vector3(side * 0.66f, 0.86f, 0.0f), default, new Vector3(1f, 1f, 0.7f));
         }
         s.Trim(Disc(0.08f), Ink, new Vector3(0, 0.86f, -0.05f), default, new Vector3(1.4f, 1f, 1f));
-        return s.Finish(eEraser.MODEL_12, Names[11]);
+        return s.Finish(eEraser.MODEL_12, Names[11], faceOnTop: true);
     }
 
+    // A bath duck: round body with wings, a tail flick, a head with a big orange beak.
     private static MarkerModelShape Duck()
     {
         var s = New()
-            .Body(Ball(1f), new Vector3(0, 0.55f, -0.2f), default, new Vector3(1.45f, 1.05f, 2.1f))
-            .Body(MeshBuilder.Cone(0.35f, 0.6f, 12), new Vector3(0, 1.0f, -1.2f), new Vector3(-55, 0, 0), new Vector3(1f, 1f, 0.6f))
-            .Body(Ball(0.58f), new Vector3(0, 1.35f, 0.6f))
-            .Body(Ball(1f), new Vector3(-0.62f, 0.7f, -0.3f), new Vector3(0, -10, 0), new Vector3(0.25f, 0.42f, 0.85f), 0.85f)
-            .Body(Ball(1f), new Vector3(0.62f, 0.7f, -0.3f), new Vector3(0, 10, 0), new Vector3(0.25f, 0.42f, 0.85f), 0.85f)
-            .Trim(Ball(1f), C("#FF9F1C"), new Vector3(0, 1.28f, 1.15f), default, new Vector3(0.32f, 0.12f, 0.32f));
+            .Body(Ball(1f), new Vector3(0, 0.5f, -0.25f), default, new Vector3(0.8f, 0.5f, 1.0f))
+            .Body(MeshBuilder.Cone(0.3f, 0.55f, 12), new Vector3(0, 0.85f, -1.15f), new Vector3(-60, 0, 0), new Vector3(1f, 1f, 0.55f))
+            .Body(Ball(0.52f), new Vector3(0, 1.2f, 0.55f))
+            .Body(Ball(1f), new Vector3(-0.62f, 0.62f, -0.35f), new Vector3(0, -12, 0), new Vector3(0.2f, 0.3f, 0.6f), 0.8f)
+            .Body(Ball(1f), new Vector3(0.62f, 0.62f, -0.35f), new Vector3(0, 12, 0), new Vector3(0.2f, 0.3f, 0.6f), 0.8f)
+            .Trim(Ball(1f), C("#FF9F1C"), new Vector3(0, 1.12f, 1.12f), default, new Vector3(0.34f, 0.13f, 0.36f))
+            .Trim(Ball(1f), C("#E07B00"), new Vector3(0, 1.04f, 1.08f), default, new Vector3(0.28f, 0.08f, 0.3f));
         foreach (float side in new[] { -1f, 1f })
         {
-            s.Trim(Ball(0.1f), Ink, new Vector3(side * 0.24f, 1.68f, 0.82f));
-            s.Trim(Ball(0.035f), Glint, new Vector3(side * 0.24f + 0.03f, 1.76f, 0.86f));
+            s.Trim(Ball(0.11f), Ink, new Vector3(side * 0.24f, 1.58f, 0.75f));
+            s.Trim(Ball(0.04f), Glint, new Vector3(side * 0.24f + 0.03f, 1.67f, 0.8f));
+            s.Trim(Disc(0.1f, 0.03f), Blush, new Vector3(side * 0.36f, 1.5f, 0.62f), new Vector3(0, 0, side * -40f));
         }
         return s.Finish(eEraser.MODEL_13, Names[12]);
     }
@@ -145,7 +148,7 @@ public static partial class MarkerModelArt
             float a = MathF.Tau * i / 16f + 0.2f * (i % 3), r = ring + tube * (i % 2 == 0 ? -0.35f : 0.3f);
             s.Trim(sprinkle, colours[i % colours.Length], new Vector3(MathF.Cos(a) * r, tube * 2 + 0.03f - MathF.Abs(r - ring) * 0.35f, MathF.Sin(a) * r), new Vector3(90, i * 47f, 0));
         }
-        return s.Finish(eEraser.MODEL_14, Names[13]);
+        return s.Finish(eEraser.MODEL_14, Names[13], faceOnTop: true);
     }
 
     // A robot face: a rounded slab with a screen, two lamp eyes, a grille mouth, bolts and an antenna.
@@ -163,7 +166,7 @@ public static partial class MarkerModelArt
         for (int i = -2; i <= 2; i++) s.Trim(MeshBuilder.Box(new Vector3(0.1f, 0.05f, 0.28f)), C("#7CF3FF"), new Vector3(i * 0.17f, 0.85f, -0.35f));
         s.Trim(MeshBuilder.Cylinder(0.05f, 0.6f, 8), Metal, new Vector3(0, 1.1f, -0.8f));
         s.Trim(Ball(0.14f), C("#E5383B"), new Vector3(0, 1.45f, -0.8f));
-        return s.Finish(eEraser.MODEL_15, Names[14]);
+        return s.Finish(eEraser.MODEL_15, Names[14], faceOnTop: true);
     }
 
     private static MarkerModelShape Apple()

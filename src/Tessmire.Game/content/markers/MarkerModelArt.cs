@@ -131,11 +131,11 @@ public static partial class MarkerModelArt
     private static MarkerModelShape Star() => New()
         .Body(MeshSculpt.Extrude(MarkerOutlines.Star(5, 1.5f, 0.72f), 0.7f, 0.2f), Vector3.Zero)
         .Face(0.7f, 0.1f, 0.26f)
-        .Finish(eEraser.MODEL_6, Names[5]);
+        .Finish(eEraser.MODEL_6, Names[5], faceOnTop: true);
 
     private static MarkerModelShape Heart() => New()
         .Body(MeshSculpt.Extrude(MarkerOutlines.Heart(1.35f), 0.75f, 0.26f), Vector3.Zero)
         .Trim(Disc(0.2f, 0.03f), Glint, new Vector3(-0.65f, 0.76f, 0.75f), default, new Vector3(1.3f, 1f, 0.8f))
         .Face(0.75f, 0.05f, 0.3f)
-        .Finish(eEraser.MODEL_7, Names[6]);
+        .Finish(eEraser.MODEL_7, Names[6], faceOnTop: true);
 }

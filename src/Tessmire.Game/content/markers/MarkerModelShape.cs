@@ -14,6 +14,12 @@ public sealed class MarkerModelShape
     public string Name { get; }
     public Mesh Body { get; }
     public Mesh Trim { get; }
+    /// <summary>How the model is turned on the selection wheel (Euler degrees), so its best side faces the player.</summary>
+    public Vector3 WheelTurn { get; init; } = FrontView;
+    /// <summary>Front three-quarter view from a little above: for models whose front tells them apart.</summary>
+    public static readonly Vector3 FrontView = new(20f, 150f, 0f);
+    /// <summary>From above and behind, as the game camera sees it: for models with a face on top.</summary>
+    public static readonly Vector3 TopView = new(-40f, -25f, 0f);
     /// <summary>Local bounds of body and trim together.</summary>
     public Bounds Bounds { get; }
     /// <summary>Where the size label floats: just over the model's top.</summary>
@@ -48,11 +54,11 @@ public sealed class MarkerModelShape
             return this;
         }
 
-        public MarkerModelShape Finish(eEraser model, string name)
+        public MarkerModelShape Finish(eEraser model, string name, bool faceOnTop = false)
         {
             var body = m_Body.ToMesh(name + "_Body");
             var trim = m_HasTrim ? m_Trim.ToMesh(name + "_Trim") : new Mesh(name + "_Trim");
-            return new MarkerModelShape(model, name, body, trim);
+            return new MarkerModelShape(model, name, body, trim) { WheelTurn = faceOnTop ? TopView : FrontView };
         }
     }
 }

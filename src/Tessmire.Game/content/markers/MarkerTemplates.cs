@@ -15,7 +15,6 @@ public static class MarkerTemplates
 {
     /// <summary>The largest side of a model on the selection wheel, in the wheel's units.</summary>
     public const float WHEEL_SIZE = 2.4f;
-    public static readonly Vector3 WheelRotation = new(20f, 150f, 0f);
     public static readonly Vector3 WheelNonSelectedOffset = new(0f, 0f, 0.8f);
 
     public const float CROWN_HEIGHT = 3.2f, NAME_HEIGHT = 4.3f, FLAG_HEIGHT = 5.2f;
@@ -63,8 +62,8 @@ public static class MarkerTemplates
         var size = shape.Bounds.Size;
         float scale = WHEEL_SIZE / MathF.Max(size.X, MathF.Max(size.Y, size.Z));
         wheel.m_Scale = new Vector3(scale);
-        wheel.m_Rotation = WheelRotation;
-        wheel.m_Position = -Vector3.Transform(shape.Bounds.Center * scale, MathUtil.Euler(WheelRotation));
+        wheel.m_Rotation = shape.WheelTurn;
+        wheel.m_Position = -Vector3.Transform(shape.Bounds.Center * scale, MathUtil.Euler(shape.WheelTurn));
         wheel.m_NonSelectedOffset = WheelNonSelectedOffset;
 
         root.SetActive(false);
