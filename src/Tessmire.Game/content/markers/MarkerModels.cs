@@ -20,7 +20,8 @@ public static class MarkerModels
         {
             lock (s_Lock)
             {
-                if (s_Shapes != null) return s_Shapes;
+                // A host that ends releases what the process owns; a later world builds the shapes anew.
+                if (s_Shapes != null && !s_Shapes[0].Body.IsReleased) return s_Shapes;
                 var shapes = new MarkerModelShape[Count];
                 for (int i = 0; i < Count; i++)
                 {

@@ -25,7 +25,12 @@ public static class MarkerPartMeshes
 
     private static Mesh Cached(ref Mesh? slot, Func<Mesh> build)
     {
-        lock (s_Lock) return slot ??= AssetOwner.Process.Adopt(build());
+        lock (s_Lock)
+        {
+            // Released with the process's assets when a host ended: made again for whoever still runs.
+            if (slot == null || slot.IsReleased) slot = AssetOwner.Process.Adopt(build());
+            return slot;
+        }
     }
 
     private static Mesh Annulus(float inner, float outer, int segments, float innerAlpha, float outerAlpha, string name)
