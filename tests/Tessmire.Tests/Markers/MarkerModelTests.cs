@@ -10,11 +10,13 @@ public class MarkerModelTests
 {
     private static readonly int s_Color = ShaderProperty.ToId("_Color");
 
-    private static cEraserConfig[] Holder(out Transform holder)
+    private static cEraserConfig[] Holder(out Transform holder, MarkerKit? kit = null)
     {
-        holder = MarkerTemplates.BuildEraserHolder(GameObject.CreateTemplate("Marker").Transform, new MarkerKit());
+        holder = MarkerTemplates.BuildEraserHolder(GameObject.CreateTemplate("Marker").Transform, kit ?? new MarkerKit());
         return holder.GetComponentsInChildren<cEraserConfig>(includeInactive: true);
     }
+
+    private static Mesh BodyMesh(cEraserConfig c) => c.m_MeshRenderers[0].GetComponent<MeshFilter>()!.SharedMesh!;
 
     [Fact]
     public void The_holder_carries_every_model_once_inactive_with_a_matching_configuration_and_wheel_pose()
@@ -71,10 +73,17 @@ public class MarkerModelTests
             Assert.Equal(shared.Body.Triangles, again.Body.Triangles);
             Assert.Equal(shared.Trim.Colors, again.Trim.Colors);
         }
-        var a = Holder(out _);
-        var b = Holder(out _);
+        // Markers of one scene draw the same meshes; another scene's are its own, over the same arrays.
+        var kit = new MarkerKit();
+        var a = Holder(out _, kit);
+        var b = Holder(out _, kit);
+        var other = Holder(out _);
         for (int i = 0; i < a.Length; i++)
-            Assert.Same(a[i].m_MeshRenderers[0].GetComponent<MeshFilter>()!.SharedMesh, b[i].m_MeshRenderers[0].GetComponent<MeshFilter>()!.SharedMesh);
+        {
+            Assert.Same(BodyMesh(a[i]), BodyMesh(b[i]));
+            Assert.NotSame(BodyMesh(a[i]), BodyMesh(other[i]));
+            Assert.Same(BodyMesh(a[i]).Vertices, BodyMesh(other[i]).Vertices);
+        }
     }
 
     // The game culls back faces: a triangle wound against its own normals would vanish on screen.

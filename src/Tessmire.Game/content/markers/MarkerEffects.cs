@@ -18,7 +18,7 @@ public static class MarkerEffects
         ps.Main.Duration = 1f;
         ps.Main.StartLifetime = new MinMaxFloat(0.35f, 0.6f);
         ps.Main.StartSpeed = new MinMaxFloat(2f, 4.5f);
-        ps.Main.StartSize = new MinMaxFloat(0.16f, 0.32f);
+        ps.Main.StartSize = new MinMaxFloat(0.28f, 0.5f);
         ps.Main.StartColor = new Color(0.95f, 0.95f, 0.95f);
         ps.Main.GravityModifier = 1.2f;
         ps.Main.SimulationSpace = ParticleSimulationSpace.World;
@@ -100,7 +100,7 @@ public static class MarkerEffects
         dust.ColorOverLifetime.Enabled = true;
         dust.ColorOverLifetime.Gradient = Gradient.Between(Color.White, new Color(1, 1, 1, 0));
         var stone = new GameObject("Stone", parent);
-        stone.AddComponent<MeshFilter>().SharedMesh = MarkerPartMeshes.Tombstone;
+        stone.AddComponent<MeshFilter>().SharedMesh = kit.Mesh(MarkerPartMeshes.Tombstone);
         stone.AddComponent<MeshRenderer>().SharedMaterial = kit.Trim;
         stone.SetActive(false);
         // It watches from the effect's object, which stays active while the stone is hidden.

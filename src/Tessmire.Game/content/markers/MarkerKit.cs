@@ -1,5 +1,7 @@
-// The materials every marker of a scene shares. The per-player colour never goes into them: the
-// marker sets it in property blocks, so nine markers draw with these few materials.
+// The materials and meshes every marker of a scene shares. The per-player colour never goes into
+// them: the marker sets it in property blocks, so nine markers draw with these few. The meshes are
+// the scene's own assets over the process's shape arrays: a scene's meshes go with the scene, and
+// a host releasing the process's assets never pulls a mesh from under a world still drawing it.
 using Tessmire.Engine;
 using Tessmire.Engine.Rendering;
 
@@ -23,6 +25,21 @@ public sealed class MarkerKit
     public Material Particles { get; } = new("Particle", "markerParticles") { Transparent = true };
     public Material Trail { get; } = new("Particle", "markerTrail") { Transparent = true };
     public Material Sprite { get; } = new("Particle", "markerFlag") { Transparent = true };
+
+    private readonly Dictionary<Mesh, Mesh> m_Meshes = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>This kit's mesh for a shared shape: the same arrays in an asset of the scene being built.</summary>
+    public Mesh Mesh(Mesh shape)
+    {
+        if (m_Meshes.TryGetValue(shape, out var mesh)) return mesh;
+        mesh = new Mesh(shape.Name)
+        {
+            Vertices = shape.Vertices, Normals = shape.Normals, UV = shape.UV, Colors = shape.Colors, Triangles = shape.Triangles,
+            Bounds = shape.Bounds,
+        };
+        m_Meshes.Add(shape, mesh);
+        return mesh;
+    }
 
     public MarkerKit()
     {

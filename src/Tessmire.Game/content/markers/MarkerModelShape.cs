@@ -22,8 +22,8 @@ public sealed class MarkerModelShape
     public static readonly Vector3 TopView = new(-40f, -25f, 0f);
     /// <summary>Local bounds of body and trim together.</summary>
     public Bounds Bounds { get; }
-    /// <summary>Where the size label floats: just over the model's top.</summary>
-    public Vector3 LabelPosition => new(0f, Bounds.Max.Y + 0.45f, Bounds.Center.Z);
+    /// <summary>Where the size label floats: over the front of the model's top, so from behind it clears the model.</summary>
+    public Vector3 LabelPosition => new(0f, Bounds.Max.Y + 0.6f, Bounds.Max.Z * 0.6f);
 
     public MarkerModelShape(eEraser model, string name, Mesh body, Mesh trim)
     {

@@ -1,6 +1,5 @@
-// The nineteen model shapes, drawn up once per process and shared by every world (their meshes
-// are the process's and nobody edits them after they are made), so nine markers and the
-// selection wheel all draw the same few meshes.
+// The nineteen model shapes, drawn up once per process: their arrays are shared by every world
+// (nobody edits them after they are made); each scene draws them through its kit's meshes.
 using Enums;
 using Tessmire.Engine;
 
@@ -20,8 +19,7 @@ public static class MarkerModels
         {
             lock (s_Lock)
             {
-                // A host that ends releases what the process owns; a later world builds the shapes anew.
-                if (s_Shapes != null && !s_Shapes[0].Body.IsReleased) return s_Shapes;
+                if (s_Shapes != null) return s_Shapes;
                 var shapes = new MarkerModelShape[Count];
                 for (int i = 0; i < Count; i++)
                 {

@@ -1,6 +1,6 @@
 // The meshes of the parts every marker carries: the ring under it, the size-up progress ring,
-// the leader's crown, the invincibility shield and the tombstone. Made once per process and
-// shared, like the models.
+// the leader's crown, the invincibility shield and the tombstone. Made once per process, like the
+// models, and drawn through a kit's meshes.
 using System.Numerics;
 using Tessmire.Engine;
 using Tessmire.Engine.Rendering;
@@ -9,14 +9,14 @@ namespace Tessmire;
 
 public static class MarkerPartMeshes
 {
-    public const float RingInner = 1.45f, RingOuter = 1.8f;
-    public const float ProgressInner = 1.95f, ProgressOuter = 2.3f;
+    public const float RingInner = 1.6f, RingOuter = 1.85f;
+    public const float ProgressInner = 1.95f, ProgressOuter = 2.25f;
 
     private static Mesh? s_Ring, s_Progress, s_Crown, s_Shield, s_Tombstone;
     private static readonly object s_Lock = new();
 
     /// <summary>A flat ring, bright at its rim and fading inward (its alpha is in the vertex colours).</summary>
-    public static Mesh Ring => Cached(ref s_Ring, () => Annulus(RingInner, RingOuter, 48, 0.25f, 0.95f, "MarkerRing"));
+    public static Mesh Ring => Cached(ref s_Ring, () => Annulus(RingInner, RingOuter, 48, 0.1f, 0.85f, "MarkerRing"));
     /// <summary>A flat ring whose u runs from 0 at the front (+z) once round clockwise seen from above, for a fill by angle.</summary>
     public static Mesh Progress => Cached(ref s_Progress, () => Annulus(ProgressInner, ProgressOuter, 64, 1f, 1f, "MarkerProgressRing"));
     public static Mesh Crown => Cached(ref s_Crown, BuildCrown);
@@ -25,12 +25,7 @@ public static class MarkerPartMeshes
 
     private static Mesh Cached(ref Mesh? slot, Func<Mesh> build)
     {
-        lock (s_Lock)
-        {
-            // Released with the process's assets when a host ended: made again for whoever still runs.
-            if (slot == null || slot.IsReleased) slot = AssetOwner.Process.Adopt(build());
-            return slot;
-        }
+        lock (s_Lock) return slot ??= AssetOwner.Process.Adopt(build());
     }
 
     private static Mesh Annulus(float inner, float outer, int segments, float innerAlpha, float outerAlpha, string name)

@@ -17,8 +17,10 @@ public static class MarkerTemplates
     public const float WHEEL_SIZE = 2.4f;
     public static readonly Vector3 WheelNonSelectedOffset = new(0f, 0f, 0.8f);
 
-    public const float CROWN_HEIGHT = 3.2f, NAME_HEIGHT = 4.3f, FLAG_HEIGHT = 5.2f;
-    public const float SIZE_LABEL_SIZE = 0.9f, NAME_LABEL_SIZE = 0.85f;
+    public const float CROWN_HEIGHT = 2.6f, NAME_HEIGHT = 4.6f, CROWN_SCALE = 1.4f;
+    public const float SIZE_LABEL_SIZE = 1.1f, NAME_LABEL_SIZE = 0.85f;
+    /// <summary>The flag stands left of the name, which starts just right of it, so no name runs into it.</summary>
+    public static readonly Vector3 FlagPosition = new(-0.9f, NAME_HEIGHT, 0f), NamePosition = new(-0.25f, NAME_HEIGHT, 0f);
     public static readonly Color LabelInk = Color.Hex("#23232B");
 
     /// <summary>The holder of the nineteen models, each inactive, in model order.</summary>
@@ -34,8 +36,8 @@ public static class MarkerTemplates
     {
         var shape = MarkerModels.Get(model);
         var root = new GameObject(model.ToString(), parent) { Layer = (int)eLayer.DEAD_ERASER };
-        var renderers = new List<MeshRenderer> { AddMesh(root.Transform, "Body", shape.Body, kit.Body) };
-        if (shape.Trim.VertexCount > 0) renderers.Add(AddMesh(root.Transform, "Trim", shape.Trim, kit.Trim));
+        var renderers = new List<MeshRenderer> { AddMesh(root.Transform, "Body", kit.Mesh(shape.Body), kit.Body) };
+        if (shape.Trim.VertexCount > 0) renderers.Add(AddMesh(root.Transform, "Trim", kit.Mesh(shape.Trim), kit.Trim));
 
         var label = new GameObject("SizeLabel", root.Transform);
         label.Transform.LocalPosition = shape.LabelPosition;
@@ -72,7 +74,7 @@ public static class MarkerTemplates
 
     public static MeshRenderer BuildRing(Transform parent, MarkerKit kit)
     {
-        var ring = AddMesh(parent, "CircleHighlight", MarkerPartMeshes.Ring, kit.Ring);
+        var ring = AddMesh(parent, "CircleHighlight", kit.Mesh(MarkerPartMeshes.Ring), kit.Ring);
         ring.Transform.LocalPosition = new Vector3(0, 0.05f, 0);
         ring.CastShadows = false;
         return ring;
@@ -80,7 +82,7 @@ public static class MarkerTemplates
 
     public static MeshRenderer BuildProgressRing(Transform parent, MarkerKit kit)
     {
-        var ring = AddMesh(parent, "ProgressBar", MarkerPartMeshes.Progress, kit.Progress);
+        var ring = AddMesh(parent, "ProgressBar", kit.Mesh(MarkerPartMeshes.Progress), kit.Progress);
         ring.Transform.LocalPosition = new Vector3(0, 0.06f, 0);
         ring.CastShadows = false;
         return ring;
@@ -89,9 +91,10 @@ public static class MarkerTemplates
     /// <summary>The leader's crown over the marker; inactive until the marker leads.</summary>
     public static Transform BuildCrown(Transform parent, MarkerKit kit)
     {
-        var crown = AddMesh(parent, "Crown", MarkerPartMeshes.Crown, kit.Trim);
+        var crown = AddMesh(parent, "Crown", kit.Mesh(MarkerPartMeshes.Crown), kit.Trim);
         crown.Transform.LocalPosition = new Vector3(0, CROWN_HEIGHT, 0);
         crown.Transform.LocalEulerAngles = new Vector3(-15f, 0, 0);
+        crown.Transform.LocalScale = new Vector3(CROWN_SCALE);
         crown.GameObject.SetActive(false);
         return crown.Transform;
     }
@@ -99,7 +102,7 @@ public static class MarkerTemplates
     /// <summary>The invincibility shield; inactive until the power-up runs.</summary>
     public static Transform BuildShield(Transform parent, MarkerKit kit)
     {
-        var shield = AddMesh(parent, "ShieldHolder", MarkerPartMeshes.Shield, kit.Shield);
+        var shield = AddMesh(parent, "ShieldHolder", kit.Mesh(MarkerPartMeshes.Shield), kit.Shield);
         shield.CastShadows = false;
         shield.GameObject.SetActive(false);
         return shield.Transform;
@@ -124,9 +127,10 @@ public static class MarkerTemplates
     public static TextRenderer3D BuildNameLabel(Transform parent)
     {
         var go = new GameObject("PlayerName", parent);
-        go.Transform.LocalPosition = new Vector3(0, NAME_HEIGHT, 0);
+        go.Transform.LocalPosition = NamePosition;
         var text = go.AddComponent<TextRenderer3D>();
         text.CharacterSize = NAME_LABEL_SIZE;
+        text.Alignment = TextAlignment.Left;
         text.Bold = true;
         text.Color = LabelInk;
         return text;
@@ -135,10 +139,10 @@ public static class MarkerTemplates
     public static SpriteRenderer BuildFlag(Transform parent, MarkerKit kit, Texture flag)
     {
         var go = new GameObject("Flag", parent);
-        go.Transform.LocalPosition = new Vector3(0, FLAG_HEIGHT, 0);
+        go.Transform.LocalPosition = FlagPosition;
         var sprite = go.AddComponent<SpriteRenderer>();
         sprite.Texture = flag;
-        sprite.Size = new Vector2(1.2f, 0.8f);
+        sprite.Size = new Vector2(0.9f, 0.6f);
         sprite.Billboard = true;
         sprite.SharedMaterial = kit.Sprite;
         return sprite;
