@@ -25,14 +25,16 @@ public static class MarkerContactSheet
         Array.Fill(img, Background);
         DoodleContactSheet.Label(img, width, Margin, Margin + 8, "MARKERS (" + MarkerModels.Count + " MODELS ON THE WHEEL; RIGHT: GAME CAMERA, GOING UP AND GOING RIGHT)", 3);
         var palette = PlayerPalette.CreateColours();
-        var wheel = new SoftwareRaster(ViewW, ViewH - 8, Vector3.Zero, TableLight, Ambient, Light);
-        var game = new SoftwareRaster(Inset, Inset, GameCamera, TableLight, Ambient, Light);
-        for (int i = 0; i < cells; i++)
+        var shapes = MarkerModels.All;
+        // Cells draw in parallel, each with rasterisers of its own, into their own part of the image.
+        ParallelWork.For(cells, i =>
         {
             int x = Margin + i % Columns * CellW, y = Margin + TitleH + i / Columns * CellH;
+            var wheel = new SoftwareRaster(ViewW, ViewH - 8, Vector3.Zero, TableLight, Ambient, Light);
             FillRect(img, width, x + 2, y + 2, CellW - 4, CellH - 4, Frame);
-            if (i == MarkerModels.Count) { DrawParts(img, width, x, y, wheel); continue; }
-            var shape = MarkerModels.All[i];
+            if (i == MarkerModels.Count) { DrawParts(img, width, x, y, wheel); return; }
+            var game = new SoftwareRaster(Inset, Inset, GameCamera, TableLight, Ambient, Light);
+            var shape = shapes[i];
             var colour = palette[i % palette.Length];
             var wheelPose = Matrix4x4.CreateFromQuaternion(MathUtil.Euler(shape.WheelTurn));
             Blit(img, width, wheel.Render(Draws(shape, colour, wheelPose), Frame, Ink), x + 4, y + 4, ViewW);
@@ -42,7 +44,7 @@ public static class MarkerContactSheet
             DoodleContactSheet.Label(img, width, x + 8, y + ViewH + 6, (i + 1) + " " + shape.Name, 3);
             int triangles = shape.Body.TriangleCount + shape.Trim.TriangleCount;
             DoodleContactSheet.Label(img, width, x + 8, y + ViewH + 30, ((eEraser)i) + "  " + triangles + " TRIS", 2);
-        }
+        });
         var tex = new Texture2D(width, height, "MarkerContactSheet");
         var px = tex.Pixels;
         for (int y = 0; y < height; y++) Array.Copy(img, y * width, px, (height - 1 - y) * width, width);
