@@ -13,12 +13,12 @@ public static class MarkerEffects
     /// <summary>Rubber crumbs thrown up behind the marker while it erases; they stay where they fall.</summary>
     public static ParticleSystem ErasingCrumbs(Transform parent, MarkerKit kit)
     {
-        var ps = System(parent, "ErasingPFX", kit, new Vector3(0, 0.3f, -0.6f), new Vector3(-90, 0, 0));
+        var ps = System(parent, "ErasingPFX", kit, new Vector3(0, 0.3f, -1.1f), new Vector3(-90, 0, 0));
         ps.Main.Loop = true;
         ps.Main.Duration = 1f;
         ps.Main.StartLifetime = new MinMaxFloat(0.35f, 0.6f);
-        ps.Main.StartSpeed = new MinMaxFloat(2f, 4.5f);
-        ps.Main.StartSize = new MinMaxFloat(0.28f, 0.5f);
+        ps.Main.StartSpeed = new MinMaxFloat(3f, 5.5f);
+        ps.Main.StartSize = new MinMaxFloat(0.35f, 0.6f);
         ps.Main.StartColor = new Color(0.95f, 0.95f, 0.95f);
         ps.Main.GravityModifier = 1.2f;
         ps.Main.SimulationSpace = ParticleSimulationSpace.World;

@@ -111,6 +111,9 @@ public static partial class MarkerModelArt
         var back = MeshSculpt.Extrude(MarkerOutlines.Soften(new[] { new Vector2(-0.8f, -1.12f), new Vector2(0.8f, -1.47f), new Vector2(0.8f, -0.1f), new Vector2(-0.8f, -0.1f) }, 1), 0.82f, 0.16f);
         sketch.Trim(back, C("#B9C9DE"), new Vector3(0, -0.005f, 0));
         sketch.Trim(MeshBuilder.Box(new Vector3(1.2f, 0.02f, 0.1f)), C("#7F93AE"), new Vector3(0, 0.83f, -0.55f));
+        // A printed star on the rubber half and two pen lines on the other.
+        sketch.Trim(MeshSculpt.Extrude(MarkerOutlines.Star(5, 0.32f, 0.15f), 0.03f, 0f), Glint, new Vector3(0, 0.8f, 0.55f));
+        sketch.Trim(MeshBuilder.Box(new Vector3(0.8f, 0.02f, 0.06f)), C("#7F93AE"), new Vector3(0, 0.83f, -0.8f));
         return sketch.Finish(eEraser.MODEL_4, Names[3]);
     }
 
