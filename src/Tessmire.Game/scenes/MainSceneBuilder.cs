@@ -56,7 +56,7 @@ public static class MainSceneBuilder
         human.m_bIsAI = false;
         human.m_PlayerId = ePlayerId.PLAYER_HUMAN;
         human.Enabled = false;
-        var markerKit = new MarkerKit();
+        var markerKit = new MarkerKit { TombstoneDelay = settings.m_TombstoneDelay };
         MarkerTemplates.Attach(human, markerKit, withProgressRing: true, MarkerTemplates.FlagTexture(flags[0]));
 
         var opponents = new GameObject("Opponents");

@@ -127,23 +127,26 @@ public class MarkerModelTests
         }
     }
 
+    // The death burst comes on at the elimination; the stone follows after the delay and goes with the burst.
     [Fact]
-    public void The_tombstone_stands_while_its_effect_plays_and_goes_when_it_stops()
+    public void The_tombstone_rises_a_delay_after_the_death_burst_and_goes_with_it()
     {
         using var t = new TestWorld();
         t.Scene();
-        var marker = new GameObject("Marker");
-        var effect = MarkerEffects.Tombstone(marker.Transform, new MarkerKit());
-        var stone = marker.Transform.Find("Stone")!;
-        t.Frames(2);
+        var kit = new MarkerKit { TombstoneDelay = 0.5f };
+        var burst = MarkerEffects.DeathBurst(new GameObject("Marker").Transform, kit);
+        MarkerEffects.Tombstone(burst.Transform, kit);
+        var stone = burst.Transform.Find("Stone")!;
+        burst.SetActive(true);
+        t.Frames(20);
         Assert.False(stone.GameObject.ActiveSelf);
-        effect.Play();
-        t.Frames(1);
+        t.Frames(12);
         Assert.True(stone.GameObject.ActiveSelf);
         Assert.True(stone.LocalPosition.Y < 0, "the stone starts below the paper");
         t.Frames(60);
         Assert.Equal(0f, stone.LocalPosition.Y, 3);
-        effect.Stop();
+        burst.SetActive(false);
+        burst.SetActive(true);
         t.Frames(1);
         Assert.False(stone.GameObject.ActiveSelf);
     }

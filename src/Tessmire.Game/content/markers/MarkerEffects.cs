@@ -1,7 +1,8 @@
 // The particle effects of a marker. Those the marker tints (crumbs, size-up and death bursts)
 // start white so they take the player's colour from the renderer's "_Color" block; the others
 // keep their own colours. None plays until the marker plays it, except the death burst, whose
-// object starts inactive and plays as it is switched on.
+// object starts inactive and plays as it is switched on; the tombstone is part of it and comes
+// up after the tombstone delay, when the dead marker's model is hidden.
 using System.Numerics;
 using Tessmire.Engine;
 using Tessmire.Engine.Rendering;
@@ -57,8 +58,7 @@ public static class MarkerEffects
     public static GameObject DeathBurst(Transform parent, MarkerKit kit)
     {
         var root = new GameObject("KillPFX", parent);
-        root.Transform.LocalPosition = new Vector3(0, 0.6f, 0);
-        var pieces = System(root.Transform, "Pieces", kit, Vector3.Zero, Vector3.Zero);
+        var pieces = System(root.Transform, "Pieces", kit, new Vector3(0, 0.6f, 0), Vector3.Zero);
         Burst(pieces, 36, 1.1f);
         pieces.Main.PlayOnAwake = true;
         pieces.Main.StartSpeed = new MinMaxFloat(6f, 13f);
@@ -67,7 +67,7 @@ public static class MarkerEffects
         pieces.Shape.ShapeType = ParticleShapeType.Hemisphere;
         pieces.Transform.LocalEulerAngles = new Vector3(-90, 0, 0);
         Shrink(pieces);
-        var puff = System(root.Transform, "Puff", kit, Vector3.Zero, Vector3.Zero);
+        var puff = System(root.Transform, "Puff", kit, new Vector3(0, 0.6f, 0), Vector3.Zero);
         Burst(puff, 14, 0.7f);
         puff.Main.PlayOnAwake = true;
         puff.Main.StartSpeed = new MinMaxFloat(1.5f, 3f);
@@ -81,14 +81,18 @@ public static class MarkerEffects
         return root;
     }
 
-    /// <summary>A puff of grey dust as the stone comes up; the stone stands while the effect plays.</summary>
-    public static ParticleSystem Tombstone(Transform parent, MarkerKit kit)
+    /// <summary>
+    /// Under the death burst: after the kit's tombstone delay a puff of dust, and the stone comes
+    /// up; it stands while the effect plays.
+    /// </summary>
+    public static ParticleSystem Tombstone(Transform deathBurst, MarkerKit kit)
     {
-        var dust = System(parent, "TombstonePFX", kit, new Vector3(0, 0.2f, 0), new Vector3(90, 0, 0));
+        var dust = System(deathBurst, "TombstonePFX", kit, new Vector3(0, 0.2f, 0), new Vector3(90, 0, 0));
         // One burst at the start of a very long cycle: the effect plays until the marker stops it.
         dust.Main.Loop = false;
         dust.Main.Duration = 100000f;
-        dust.Main.PlayOnAwake = false;
+        dust.Main.PlayOnAwake = true;
+        dust.Main.StartDelay = kit.TombstoneDelay;
         dust.Main.StartLifetime = new MinMaxFloat(0.6f, 1.0f);
         dust.Main.StartSpeed = new MinMaxFloat(2f, 4f);
         dust.Main.StartSize = new MinMaxFloat(0.9f, 1.6f);
@@ -99,7 +103,7 @@ public static class MarkerEffects
         dust.Shape.Radius = 1f;
         dust.ColorOverLifetime.Enabled = true;
         dust.ColorOverLifetime.Gradient = Gradient.Between(Color.White, new Color(1, 1, 1, 0));
-        var stone = new GameObject("Stone", parent);
+        var stone = new GameObject("Stone", deathBurst);
         stone.AddComponent<MeshFilter>().SharedMesh = kit.Mesh(MarkerPartMeshes.Tombstone);
         stone.AddComponent<MeshRenderer>().SharedMaterial = kit.Trim;
         stone.SetActive(false);

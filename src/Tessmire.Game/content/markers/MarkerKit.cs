@@ -26,6 +26,9 @@ public sealed class MarkerKit
     public Material Trail { get; } = new("Particle", "markerTrail") { Transparent = true };
     public Material Sprite { get; } = new("Particle", "markerFlag") { Transparent = true };
 
+    /// <summary>Seconds from a marker's death burst to its tombstone (the settings' tombstone delay).</summary>
+    public float TombstoneDelay { get; init; } = 2f;
+
     private readonly Dictionary<Mesh, Mesh> m_Meshes = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>This kit's mesh for a shared shape: the same arrays in an asset of the scene being built.</summary>

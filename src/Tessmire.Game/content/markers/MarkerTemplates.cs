@@ -173,7 +173,7 @@ public static class MarkerTemplates
         marker.m_ErasingPFX = MarkerEffects.ErasingCrumbs(t, kit);
         marker.m_SizeUpPFX = MarkerEffects.SizeUpBurst(t, kit);
         marker.m_KillPFX = MarkerEffects.DeathBurst(t, kit);
-        marker.m_TombstonePFX = MarkerEffects.Tombstone(t, kit);
+        marker.m_TombstonePFX = MarkerEffects.Tombstone(marker.m_KillPFX.Transform, kit);
         marker.m_Trail = BuildTrail(t, kit);
         marker.m_PlayerNameText = BuildNameLabel(t);
         if (flag != null) marker.m_Flag = BuildFlag(t, kit, flag);

@@ -1,5 +1,5 @@
-// Shows the tombstone while its effect plays: the stone rises out of the paper when the effect
-// starts and is gone again once the marker stops the effect (at the next round's preparation).
+// Shows the tombstone while its effect plays, once its start delay is over: the stone rises out of
+// the paper and is gone again when the effect stops or its death burst is switched off.
 using System.Numerics;
 using Tessmire.Engine;
 using Tessmire.Engine.Rendering;
@@ -19,12 +19,13 @@ public sealed class TombstoneRise : Behaviour
     {
         if (m_Effect is null || m_Stone is null) return;
         bool shown = m_Stone.GameObject.ActiveSelf;
-        if (m_Effect.IsPlaying != shown)
+        bool standing = m_Effect.IsPlaying && m_Effect.Time >= m_Effect.Main.StartDelay;
+        if (standing != shown)
         {
-            m_Stone.GameObject.SetActive(!shown);
+            m_Stone.GameObject.SetActive(standing);
             m_Timer = 0f;
         }
-        if (!m_Effect.IsPlaying || m_Timer >= RISE_SECONDS) return;
+        if (!standing || m_Timer >= RISE_SECONDS) return;
         m_Timer += Time.DeltaTime;
         float t = MathUtil.Clamp01(m_Timer / RISE_SECONDS);
         float ease = 1f - (1f - t) * (1f - t);
