@@ -160,13 +160,22 @@ public static class MarkerTemplates
         return tex;
     }
 
-    /// <summary>Builds every visual part under the marker's object and hands them to the marker.</summary>
+    /// <summary>
+    /// Builds every visual part under the marker's object and hands them to the marker. What the
+    /// marker switches on when it prepares a round (ring, progress ring, name label, flag) starts
+    /// off, so an idle marker shows nothing.
+    /// </summary>
     public static void Attach(cPlayerSphere marker, MarkerKit kit, bool withProgressRing, Texture? flag)
     {
         var t = marker.Transform;
         marker.m_EraserHolder = BuildEraserHolder(t, kit);
         marker.m_CircleHighlight = BuildRing(t, kit);
-        if (withProgressRing) marker.m_ProgressBarRenderer = BuildProgressRing(t, kit);
+        marker.m_CircleHighlight.GameObject.SetActive(false);
+        if (withProgressRing)
+        {
+            marker.m_ProgressBarRenderer = BuildProgressRing(t, kit);
+            marker.m_ProgressBarRenderer.Enabled = false;
+        }
         marker.m_Crown = BuildCrown(t, kit);
         marker.m_ShieldHolder = BuildShield(t, kit);
         marker.m_SpeedUpFXHolder = MarkerEffects.SpeedLines(t, kit);
@@ -176,7 +185,12 @@ public static class MarkerTemplates
         marker.m_TombstonePFX = MarkerEffects.Tombstone(marker.m_KillPFX.Transform, kit);
         marker.m_Trail = BuildTrail(t, kit);
         marker.m_PlayerNameText = BuildNameLabel(t);
-        if (flag != null) marker.m_Flag = BuildFlag(t, kit, flag);
+        marker.m_PlayerNameText.GameObject.SetActive(false);
+        if (flag != null)
+        {
+            marker.m_Flag = BuildFlag(t, kit, flag);
+            marker.m_Flag.GameObject.SetActive(false);
+        }
     }
 
     private static MeshRenderer AddMesh(Transform parent, string name, Mesh mesh, Material material)
