@@ -24,7 +24,8 @@ public sealed class HostOptions
         "  --layout N              play layout N (0-5) this run, whatever is stored\n" +
         "  --author NAME           run the arena authoring step NAME without a window, print\n" +
         "                          its report and exit (quad, paper, placements, textures,\n" +
-        "                          doodles: also writes doodle-contact-sheet.png here)\n" +
+        "                          doodles, markers: these two also write\n" +
+        "                          doodle-contact-sheet.png or marker-contact-sheet.png here)\n" +
         "  --paint-test            open a sheet of doodles to paint with the mouse (left, right,\n" +
         "                          middle button or keys 1-4 for colours, L locks the doodle)\n" +
         "  --help                  show this help";

@@ -24,6 +24,9 @@ internal struct MeshDrawState : IEquatable<MeshDrawState>
     public float UseShine, ShineOffset;
     /// <summary>The paint texture's area in its GPU texture (a tile of a shared page, or all of it).</summary>
     public Vector4 PaintRect;
+    /// <summary>The progress ring's "_Progress", "_ColorStart" and "_ColorEnd".</summary>
+    public float Progress;
+    public Vector4 ColorStart, ColorEnd;
 
     /// <summary>Whether tiling, tint, shine and paint area go per instance rather than per draw.</summary>
     public readonly bool PerInstance => Shader == WorldShader.Doodle;
@@ -32,7 +35,8 @@ internal struct MeshDrawState : IEquatable<MeshDrawState>
         ReferenceEquals(Mesh, o.Mesh) && ReferenceEquals(Material, o.Material) &&
         MainTex.Id == o.MainTex.Id && RenderTex.Id == o.RenderTex.Id &&
         MainTopDown == o.MainTopDown && RenderTopDown == o.RenderTopDown &&
-        (PerInstance || (MainST == o.MainST && Colour.Equals(o.Colour) && UseShine == o.UseShine && ShineOffset == o.ShineOffset && PaintRect == o.PaintRect));
+        (PerInstance || (MainST == o.MainST && Colour.Equals(o.Colour) && UseShine == o.UseShine && ShineOffset == o.ShineOffset && PaintRect == o.PaintRect
+            && Progress == o.Progress && ColorStart == o.ColorStart && ColorEnd == o.ColorEnd));
 
     public override readonly bool Equals(object? obj) => obj is MeshDrawState o && Equals(o);
 

@@ -7,7 +7,7 @@ using Raylib_cs;
 
 namespace Tessmire.Desktop.Rendering;
 
-public enum WorldShader { Lit = 0, Unlit = 1, Paper = 2, Doodle = 3, Particle = 4 }
+public enum WorldShader { Lit = 0, Unlit = 1, Paper = 2, Doodle = 3, Particle = 4, ProgressRing = 5 }
 
 public sealed class ShaderLibrary : IDisposable
 {
@@ -18,6 +18,10 @@ public sealed class ShaderLibrary : IDisposable
         public int MainST, TexFlip, LightDir, LightColor, Ambient, UseShine, ShineOffset, PaintRect;
         /// <summary>The instanced doodle shader's per-instance arrays (-1 in other shaders).</summary>
         public int InstMainST, InstPaint, InstTint, InstShine;
+        /// <summary>The progress ring's fill and its colours at the start and the end (-1 in other shaders).</summary>
+        public int Progress, ColorStart, ColorEnd;
+        private Vector4 m_Progress = new(float.NaN);
+        private Vector4 m_ColorStart = new(float.NaN), m_ColorEnd = new(float.NaN);
         private Vector4 m_MainST = new(float.NaN), m_PaintRect = new(float.NaN);
         private Vector2 m_TexFlip = new(float.NaN);
         private float m_UseShine = float.NaN, m_ShineOffset = float.NaN;
@@ -25,6 +29,14 @@ public sealed class ShaderLibrary : IDisposable
         public void SetMainST(Vector4 v) { if (v != m_MainST) { m_MainST = v; Raylib.SetShaderValue(Shader, MainST, v, ShaderUniformDataType.Vec4); } }
         public void SetPaintRect(Vector4 v) { if (PaintRect >= 0 && v != m_PaintRect) { m_PaintRect = v; Raylib.SetShaderValue(Shader, PaintRect, v, ShaderUniformDataType.Vec4); } }
         public void SetTexFlip(Vector2 v) { if (v != m_TexFlip) { m_TexFlip = v; Raylib.SetShaderValue(Shader, TexFlip, v, ShaderUniformDataType.Vec2); } }
+
+        public void SetProgress(float progress, Vector4 start, Vector4 end)
+        {
+            if (Progress < 0) return;
+            if (progress != m_Progress.X) { m_Progress.X = progress; Raylib.SetShaderValue(Shader, Progress, progress, ShaderUniformDataType.Float); }
+            if (start != m_ColorStart) { m_ColorStart = start; Raylib.SetShaderValue(Shader, ColorStart, start, ShaderUniformDataType.Vec4); }
+            if (end != m_ColorEnd) { m_ColorEnd = end; Raylib.SetShaderValue(Shader, ColorEnd, end, ShaderUniformDataType.Vec4); }
+        }
 
         public void SetShine(float use, float offset)
         {
@@ -34,7 +46,7 @@ public sealed class ShaderLibrary : IDisposable
         }
     }
 
-    private readonly Slot[] m_Slots = new Slot[5];
+    private readonly Slot[] m_Slots = new Slot[6];
     private readonly Slot[] m_Instanced = new Slot[4];
 
     public ShaderLibrary(DeferredLog? log = null)
@@ -45,6 +57,7 @@ public sealed class ShaderLibrary : IDisposable
         m_Slots[(int)WorldShader.Paper] = Load(WorldShader.Paper, ShaderSources.MeshVertex, ShaderSources.PaperFragment, log);
         m_Slots[(int)WorldShader.Doodle] = Load(WorldShader.Doodle, ShaderSources.DoodleVertex, ShaderSources.DoodleFragment, log);
         m_Slots[(int)WorldShader.Particle] = Load(WorldShader.Particle, ShaderSources.BatchVertex, ShaderSources.ParticleFragment, log);
+        m_Slots[(int)WorldShader.ProgressRing] = Load(WorldShader.ProgressRing, ShaderSources.MeshVertex, ShaderSources.ProgressRingFragment, log);
         m_Instanced[(int)WorldShader.Lit] = LoadInstanced(WorldShader.Lit, ShaderSources.LitFragment, log);
         m_Instanced[(int)WorldShader.Unlit] = LoadInstanced(WorldShader.Unlit, ShaderSources.UnlitFragment, log);
         m_Instanced[(int)WorldShader.Paper] = LoadInstanced(WorldShader.Paper, ShaderSources.PaperFragment, log);
@@ -72,6 +85,7 @@ public sealed class ShaderLibrary : IDisposable
         "Paper" => WorldShader.Paper,
         "Doodle" => WorldShader.Doodle,
         "Particle" => WorldShader.Particle,
+        "ProgressRing" => WorldShader.ProgressRing,
         _ => WorldShader.Lit,
     };
 
@@ -97,6 +111,9 @@ public sealed class ShaderLibrary : IDisposable
             InstPaint = Raylib.GetShaderLocation(shader, "instPaint"),
             InstTint = Raylib.GetShaderLocation(shader, "instTint"),
             InstShine = Raylib.GetShaderLocation(shader, "instShine"),
+            Progress = Raylib.GetShaderLocation(shader, "progress"),
+            ColorStart = Raylib.GetShaderLocation(shader, "colorStart"),
+            ColorEnd = Raylib.GetShaderLocation(shader, "colorEnd"),
         };
     }
 

@@ -239,4 +239,28 @@ public static class ShaderSources
             finalColor = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
         }
         """;
+
+    /// <summary>
+    /// The size-up progress ring: u runs once round the ring from its front, v across the band.
+    /// The part up to _Progress is filled, shading from _ColorStart to _ColorEnd along the way;
+    /// the rest is a faint dark track. The band's edges are softened.
+    /// </summary>
+    public const string ProgressRingFragment = """
+        #version 330
+        in vec2 fragRawUV;
+        in vec4 fragColor;
+        uniform vec4 colDiffuse;
+        uniform float progress;
+        uniform vec4 colorStart;
+        uniform vec4 colorEnd;
+        out vec4 finalColor;
+        void main() {
+            float u = fragRawUV.x;
+            float edge = smoothstep(0.0, 0.18, fragRawUV.y) * smoothstep(1.0, 0.82, fragRawUV.y);
+            float filled = 1.0 - step(clamp(progress, 0.0, 1.0), u);
+            vec4 fill = mix(colorStart, colorEnd, u);
+            vec4 c = mix(vec4(0.1, 0.1, 0.13, 0.35), vec4(fill.rgb, 0.95), filled);
+            finalColor = vec4(c.rgb, c.a * edge * fragColor.a * colDiffuse.a);
+        }
+        """;
 }

@@ -23,6 +23,9 @@ public sealed class WorldRenderer : IDisposable
     private static readonly int s_RenderTex = ShaderProperty.ToId("_RenderTex");
     private static readonly int s_UseShine = ShaderProperty.ToId("_UseShine");
     private static readonly int s_ShineOffset = ShaderProperty.ToId("_ShineOffset");
+    private static readonly int s_Progress = ShaderProperty.ToId("_Progress");
+    private static readonly int s_ColorStart = ShaderProperty.ToId("_ColorStart");
+    private static readonly int s_ColorEnd = ShaderProperty.ToId("_ColorEnd");
     private static readonly Vector4 s_Whole = new(0, 0, 1, 1);
     private static readonly Comparison<WorldDrawItem> s_BackToFront = static (a, b) =>
     {
@@ -381,6 +384,12 @@ public sealed class WorldRenderer : IDisposable
         s.Colour = r.EffectiveColor(m);
         s.UseShine = r.TryGetEffectiveProperty(s_UseShine, out e, m) ? e.Value.X : 0f;
         s.ShineOffset = r.TryGetEffectiveProperty(s_ShineOffset, out e, m) ? e.Value.X : 0f;
+        if (s.Shader == WorldShader.ProgressRing)
+        {
+            s.Progress = r.TryGetEffectiveProperty(s_Progress, out e, m) ? e.Value.X : 0f;
+            s.ColorStart = r.TryGetEffectiveProperty(s_ColorStart, out e, m) ? e.Value : Vector4.One;
+            s.ColorEnd = r.TryGetEffectiveProperty(s_ColorEnd, out e, m) ? e.Value : Vector4.One;
+        }
         return s;
     }
 
@@ -391,6 +400,7 @@ public sealed class WorldRenderer : IDisposable
         slot.SetMainST(s.MainST);
         slot.SetShine(s.UseShine, s.ShineOffset);
         slot.SetPaintRect(s.PaintRect);
+        slot.SetProgress(s.Progress, s.ColorStart, s.ColorEnd);
         var maps = slot.Material.Maps;
         maps[(int)MaterialMapIndex.Albedo].Texture = s.MainTex;
         maps[(int)MaterialMapIndex.Albedo].Color = ColorConvert.ToRaylib(s.Colour);

@@ -10,9 +10,10 @@ namespace Tessmire;
 
 public static class ArenaAuthoring
 {
-    public static readonly string[] Names = { "quad", "paper", "placements", "textures", "doodles" };
+    public static readonly string[] Names = { "quad", "paper", "placements", "textures", "doodles", "markers" };
     /// <summary>Where the doodles step saves its contact sheet, relative to the caller's directory.</summary>
     public const string ContactSheetFile = "doodle-contact-sheet.png";
+    public const string MarkerSheetFile = "marker-contact-sheet.png";
 
     /// <summary>
     /// Runs the operation <paramref name="name"/> in the current world; false when there is no such
@@ -27,6 +28,7 @@ public static class ArenaAuthoring
             case "placements": Placements(report); return true;
             case "textures": Textures(report); return true;
             case "doodles": Doodles(report, saveImage); return true;
+            case "markers": Markers(report, saveImage); return true;
             default: report("Unknown authoring operation: " + name + " (known: " + string.Join(", ", Names) + ")"); return false;
         }
     }
@@ -103,5 +105,30 @@ public static class ArenaAuthoring
         }
         report($"{templates} doodle templates built in {ms:0} ms; contact sheet {sheet.Width} x {sheet.Height}");
         saveImage?.Invoke(ContactSheetFile, sheet);
+    }
+
+    // Builds the marker models and their contact sheet, and says what they cost to draw.
+    private static void Markers(Action<string> report, Action<string, Texture2D>? saveImage)
+    {
+        var sw = Stopwatch.StartNew();
+        var models = MarkerModels.All;
+        double modelsMs = sw.Elapsed.TotalMilliseconds;
+        sw.Restart();
+        var holder = MarkerTemplates.BuildEraserHolder(GameObject.CreateTemplate("Marker").Transform, new MarkerKit());
+        double holderMs = sw.Elapsed.TotalMilliseconds;
+        sw.Restart();
+        var sheet = MarkerContactSheet.Build();
+        double sheetMs = sw.Elapsed.TotalMilliseconds;
+        int meshes = 0, fewest = int.MaxValue, most = 0, total = 0;
+        foreach (var m in models)
+        {
+            meshes += m.Trim.VertexCount > 0 ? 2 : 1;
+            int t = m.Body.TriangleCount + m.Trim.TriangleCount;
+            fewest = Math.Min(fewest, t); most = Math.Max(most, t); total += t;
+        }
+        report($"{models.Count} models, {meshes} meshes shared by every marker; triangles per model {fewest}-{most} (mean {total / models.Count}); a shown model is {models.Count(m => m.Trim.VertexCount > 0) * 100 / models.Count}% two mesh draws (body, trim) plus its size label");
+        report($"{holder.ChildCount} model objects under one eraser holder, all inactive");
+        report($"Models built in {modelsMs:0} ms, one eraser holder in {holderMs:0} ms, contact sheet {sheet.Width} x {sheet.Height} in {sheetMs:0} ms");
+        saveImage?.Invoke(MarkerSheetFile, sheet);
     }
 }

@@ -56,8 +56,8 @@ public static class MarkerRig
         solid.Center = new Vector3(0f, OBSTACLE_RADIUS, 0f);
         marker.m_ObstaclesCollider = solid;
 
-        var holder = new GameObject("EraserHolder", t);
-        marker.m_EraserHolder = holder.Transform;
+        // The models come with the marker's look when it was attached first.
+        marker.m_EraserHolder ??= new GameObject("EraserHolder", t).Transform;
 
         var collect = Trigger(t, "CollectCollider", eLayer.PLAYER_COLLECT, COLLECT_RADIUS);
         var collector = collect.AddComponent<cPlayerCollectCollider>();

@@ -108,6 +108,7 @@ public partial class cPlayerSphere : Behaviour
     // One line per world for a missing model, however many markers show it.
     private sealed class MissingModelNote { public bool m_Logged; }
 
+
     protected override void Awake()
     {
         m_MaterialProperty = new MaterialPropertyBlock();

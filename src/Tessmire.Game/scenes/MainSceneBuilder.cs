@@ -34,7 +34,8 @@ public static class MainSceneBuilder
         new GameObject("AIManager").AddComponent<cAIManager>();
         new GameObject("RandomNames").AddComponent<cRandomNames>();
         GameCameraBuilder.Build();
-        new GameObject("FlagManager").AddComponent<cFlagManager>().m_AllFlags = FlagSprites.Create();
+        var flags = FlagSprites.Create();
+        new GameObject("FlagManager").AddComponent<cFlagManager>().m_AllFlags = flags;
         ArenaBuilder.Build(null, preview: ArenaBuilder.NextLayoutGuess());
         var chestFX = new GameObject("ChestFX").AddComponent<cChestFX>();
         chestFX.poolSpawnDelay = 0.12f;
@@ -57,6 +58,8 @@ public static class MainSceneBuilder
         human.m_PlayerId = ePlayerId.PLAYER_HUMAN;
         human.Enabled = false;
         ScoreTextBuilder.Build();
+        var markerKit = new MarkerKit { TombstoneDelay = settings.m_TombstoneDelay };
+        MarkerTemplates.Attach(human, markerKit, withProgressRing: true, MarkerTemplates.FlagTexture(flags[0]));
         MarkerRig.Build(human);
 
         var opponents = new GameObject("Opponents");
@@ -67,6 +70,7 @@ public static class MainSceneBuilder
             sphere.m_bIsAI = true;
             sphere.m_PlayerId = (ePlayerId)i;
             sphere.Enabled = false;
+            MarkerTemplates.Attach(sphere, markerKit, withProgressRing: false, MarkerTemplates.FlagTexture(flags[i % flags.Length]));
             MarkerRig.Build(sphere);
             go.AddComponent<cAI>().m_Player = sphere;
         }

@@ -106,7 +106,8 @@ public class ErasingScoreTests
             f.T.Frames(1);
         }
         int pulses = f.Haptics.Played.Count(p => p == eHapticPreset.Selection);
-        if (pixelsTaken) Assert.InRange(pulses, 5, 6);
+        // A model at rest waits at the end of a cycle, so the first pixel pulses at once: six cycles, up to seven pulses.
+        if (pixelsTaken) Assert.InRange(pulses, 6, 7);
         else Assert.Equal(0, pulses);
     }
 }

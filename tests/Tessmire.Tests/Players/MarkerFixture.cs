@@ -21,6 +21,8 @@ internal sealed class MarkerFixture : IDisposable
         Audio = RecordingDoubles.Replace<RecordingAudioManager>(Tessmire.Core.AudioManager);
         T.World.SetService<IHaptics>(Haptics);
         Game.StartRound();
+        // The round's own chests stay out of these tests: an opened one pulses and flies of its own.
+        foreach (var chest in Tessmire.Core.DoodleGenerator!.m_Chests) chest.GameObject.SetActive(false);
         for (int i = 0; i < Game.AI.m_AI.Count; i++) Opponent(i).Transform.Position = new Vector3(-200 - 20 * i, 0, -200);
         Human.Transform.Position = new Vector3(300, 0, 300);
         T.Frames(1);

@@ -72,7 +72,7 @@ public static class DoodleContactSheet
             }
     }
 
-    private static void Label(Color[] img, int width, int x, int y, string text, int scale)
+    internal static void Label(Color[] img, int width, int x, int y, string text, int scale)
     {
         int height = img.Length / width;
         for (int i = 0; i < text.Length; i++)

@@ -1,0 +1,174 @@
+// A small depth-buffered rasteriser for authoring pictures without a window: meshes seen by an
+// orthographic camera, lit the way the game's lit shader lights them (ambient plus one
+// directional light), back faces culled as the game culls them, with an ink line round every
+// silhouette. Draws at twice the size and averages down, so edges come out smooth.
+using System.Numerics;
+using Tessmire.Engine;
+using Tessmire.Engine.Rendering;
+
+namespace Tessmire;
+
+public sealed class SoftwareRaster
+{
+    public readonly record struct Draw(Mesh Mesh, Color Tint, Matrix4x4 Model);
+
+    private const int Super = 2;
+    private readonly int m_W, m_H;
+    private readonly Color[] m_Colour;
+    private readonly float[] m_Depth;
+    private readonly Vector3 m_Right, m_Up, m_Forward, m_LightDir;
+    private readonly Vector3 m_Ambient, m_Light;
+
+    /// <summary>A camera turned by <paramref name="cameraEuler"/> (degrees), looking along its forward.</summary>
+    public SoftwareRaster(int width, int height, Vector3 cameraEuler, Vector3 lightEuler, Color ambient, Color light)
+    {
+        m_W = width * Super; m_H = height * Super;
+        m_Colour = new Color[m_W * m_H];
+        m_Depth = new float[m_W * m_H];
+        var q = MathUtil.Euler(cameraEuler);
+        m_Right = Vector3.Transform(Vector3.UnitX, q);
+        m_Up = Vector3.Transform(Vector3.UnitY, q);
+        m_Forward = Vector3.Transform(Vector3.UnitZ, q);
+        m_LightDir = Vector3.Transform(Vector3.UnitZ, MathUtil.Euler(lightEuler));
+        m_Ambient = new Vector3(ambient.R, ambient.G, ambient.B);
+        m_Light = new Vector3(light.R, light.G, light.B);
+    }
+
+    /// <summary>Draws the meshes fitted into the picture with a margin; returns the picture at its asked size.</summary>
+    public Color[] Render(IReadOnlyList<Draw> draws, Color background, Color ink, float margin = 0.08f)
+    {
+        Array.Fill(m_Colour, Color.Clear);
+        Array.Fill(m_Depth, float.MaxValue);
+        // Fit: the projected extent of every vertex.
+        float minX = float.MaxValue, maxX = float.MinValue, minY = float.MaxValue, maxY = float.MinValue;
+        foreach (var d in draws)
+            foreach (var v in d.Mesh.Vertices)
+            {
+                var p = Vector3.Transform(v, d.Model);
+                float x = Vector3.Dot(p, m_Right), y = Vector3.Dot(p, m_Up);
+                minX = MathF.Min(minX, x); maxX = MathF.Max(maxX, x); minY = MathF.Min(minY, y); maxY = MathF.Max(maxY, y);
+            }
+        float span = MathF.Max((maxX - minX) / m_W, (maxY - minY) / m_H) / (1 - 2 * margin);
+        float scale = span > 0 ? 1f / span : 1f;
+        var centre = new Vector2((minX + maxX) * 0.5f, (minY + maxY) * 0.5f);
+        foreach (var d in draws) DrawMesh(d, scale, centre);
+        return Resolve(background, ink);
+    }
+
+    private void DrawMesh(in Draw d, float scale, Vector2 centre)
+    {
+        var mesh = d.Mesh;
+        Matrix4x4.Invert(d.Model, out var inv);
+        var normalMatrix = Matrix4x4.Transpose(inv);
+        int n = mesh.VertexCount;
+        var screen = new Vector3[n];
+        var world = new Vector3[n];
+        var normals = new Vector3[n];
+        for (int i = 0; i < n; i++)
+        {
+            var p = Vector3.Transform(mesh.Vertices[i], d.Model);
+            world[i] = p;
+            screen[i] = new Vector3(m_W * 0.5f + (Vector3.Dot(p, m_Right) - centre.X) * scale, m_H * 0.5f - (Vector3.Dot(p, m_Up) - centre.Y) * scale, Vector3.Dot(p, m_Forward));
+            var nn = i < mesh.Normals.Length ? Vector3.TransformNormal(mesh.Normals[i], normalMatrix) : Vector3.UnitY;
+            normals[i] = nn.LengthSquared() > 1e-12f ? Vector3.Normalize(nn) : Vector3.UnitY;
+        }
+        var tris = mesh.Triangles;
+        for (int t = 0; t + 2 < tris.Length; t += 3)
+        {
+            int a = tris[t], b = tris[t + 1], c = tris[t + 2];
+            // The game draws only faces whose front (clockwise side) looks at the camera.
+            if (Vector3.Dot(Vector3.Cross(world[b] - world[a], world[c] - world[a]), m_Forward) >= 0) continue;
+            Fill(screen[a], screen[b], screen[c], Shade(mesh, a, normals[a], d.Tint), Shade(mesh, b, normals[b], d.Tint), Shade(mesh, c, normals[c], d.Tint));
+        }
+    }
+
+    private Vector3 Shade(Mesh mesh, int i, Vector3 normal, Color tint)
+    {
+        var vc = i < mesh.Colors.Length ? mesh.Colors[i] : Color.White;
+        var baseColour = new Vector3(vc.R * tint.R, vc.G * tint.G, vc.B * tint.B);
+        float diffuse = MathF.Max(Vector3.Dot(normal, -m_LightDir), 0f);
+        return Vector3.Min(baseColour * (m_Ambient + m_Light * diffuse), Vector3.One);
+    }
+
+    private void Fill(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 c0, Vector3 c1, Vector3 c2)
+    {
+        float area = Edge(p0, p1, p2);
+        if (MathF.Abs(area) < 1e-9f) return;
+        int x0 = Math.Max(0, (int)MathF.Floor(MathF.Min(p0.X, MathF.Min(p1.X, p2.X))));
+        int x1 = Math.Min(m_W - 1, (int)MathF.Ceiling(MathF.Max(p0.X, MathF.Max(p1.X, p2.X))));
+        int y0 = Math.Max(0, (int)MathF.Floor(MathF.Min(p0.Y, MathF.Min(p1.Y, p2.Y))));
+        int y1 = Math.Min(m_H - 1, (int)MathF.Ceiling(MathF.Max(p0.Y, MathF.Max(p1.Y, p2.Y))));
+        for (int y = y0; y <= y1; y++)
+            for (int x = x0; x <= x1; x++)
+            {
+                var p = new Vector3(x + 0.5f, y + 0.5f, 0);
+                float w0 = Edge(p1, p2, p) / area, w1 = Edge(p2, p0, p) / area, w2 = Edge(p0, p1, p) / area;
+                if (w0 < 0 || w1 < 0 || w2 < 0) continue;
+                float z = w0 * p0.Z + w1 * p1.Z + w2 * p2.Z;
+                int k = y * m_W + x;
+                if (z >= m_Depth[k]) continue;
+                m_Depth[k] = z;
+                var c = c0 * w0 + c1 * w1 + c2 * w2;
+                m_Colour[k] = new Color(c.X, c.Y, c.Z, 1f);
+            }
+    }
+
+    private static float Edge(Vector3 a, Vector3 b, Vector3 p) => (b.X - a.X) * (p.Y - a.Y) - (b.Y - a.Y) * (p.X - a.X);
+
+    // Ink where covered pixels meet background or a clearly deeper surface, then the 2 x 2 average.
+    private Color[] Resolve(Color background, Color ink)
+    {
+        var lined = new Color[m_Colour.Length];
+        for (int y = 0; y < m_H; y++)
+            for (int x = 0; x < m_W; x++)
+            {
+                int k = y * m_W + x;
+                bool covered = m_Depth[k] < float.MaxValue;
+                if (covered) lined[k] = Creased(x, y, m_Depth[k]) ? ink : m_Colour[k];
+                else lined[k] = Near(x, y) ? ink : background;
+            }
+        int w = m_W / Super, h = m_H / Super;
+        var result = new Color[w * h];
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                float r = 0, g = 0, b = 0;
+                for (int sy = 0; sy < Super; sy++)
+                    for (int sx = 0; sx < Super; sx++)
+                    {
+                        var c = lined[(y * Super + sy) * m_W + x * Super + sx];
+                        r += c.R; g += c.G; b += c.B;
+                    }
+                float k = 1f / (Super * Super);
+                result[y * w + x] = new Color(r * k, g * k, b * k, 1f);
+            }
+        return result;
+    }
+
+    // A nearby surface lies clearly deeper: a fold or an overlap worth a line.
+    private bool Creased(int x, int y, float depth)
+    {
+        const float step = 0.35f;
+        for (int dy = -1; dy <= 1; dy++)
+            for (int dx = -1; dx <= 1; dx++)
+            {
+                int nx = x + dx, ny = y + dy;
+                if (nx < 0 || ny < 0 || nx >= m_W || ny >= m_H) continue;
+                float other = m_Depth[ny * m_W + nx];
+                if (other < float.MaxValue && other - depth > step) return true;
+            }
+        return false;
+    }
+
+    private bool Near(int x, int y)
+    {
+        for (int dy = -2; dy <= 2; dy++)
+            for (int dx = -2; dx <= 2; dx++)
+            {
+                int nx = x + dx, ny = y + dy;
+                if (nx < 0 || ny < 0 || nx >= m_W || ny >= m_H) continue;
+                if (m_Depth[ny * m_W + nx] < float.MaxValue) return true;
+            }
+        return false;
+    }
+}
