@@ -5,6 +5,7 @@ using System.Numerics;
 using Enums;
 using Tessmire;
 using Tessmire.Engine;
+using Tessmire.Engine.Logging;
 using Tessmire.Tests.Core;
 using static Tessmire.cSpawningSystem;
 using C = Tessmire.Core;
@@ -72,6 +73,55 @@ public class DoodleGeneratorTests
             Assert.Equal(!linked, d.GameObject.ActiveSelf);
             Assert.Null(d.Transform.Parent); // left its area frame once measured
         }
+    }
+
+    [Fact]
+    public void A_doodle_is_handed_to_the_first_chest_of_its_link_only()
+    {
+        using var g = new GameFixture();
+        var real = Layouts.PlacementAssets().First(a => a.m_Layout == eMapLayout.LAYOUT_1).m_PossiblePlacements[0];
+        var start = new Vector3(7, 0.5f, -3);
+        UsePlacements(g, new cPreDefinedLayouts(eMapLayout.LAYOUT_1, new[]
+        {
+            new cPreDefinedLayouts.sPlacementHolder
+            {
+                playerStartPosition = start,
+                data = new[] { Placement(real.data[0], chestLinkId: 5), Placement(real.data[1], chestLinkId: 0) },
+                chestData = new[] { real.chestData[0] with { linkId = 5 }, real.chestData[1] with { linkId = 5 } },
+            },
+        }));
+        var gen = LoadRound(g);
+
+        Assert.Equal(2, gen.m_ActiveDoodles.Count);
+        var (linked, open) = (gen.m_ActiveDoodles[0], gen.m_ActiveDoodles[1]);
+        Assert.Equal(new IChestContent[] { linked }, gen.m_Chests[0].m_LinkedDoodles);
+        Assert.Empty(gen.m_Chests[1].m_LinkedDoodles);
+        Assert.True(linked.m_bHidden && !linked.GameObject.ActiveSelf);
+        Assert.True(!open.m_bHidden && open.GameObject.ActiveSelf);
+        Assert.Equal(start, g.Human.m_StartPoint);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_layout_without_placements_loads_an_empty_table_and_still_reaches_the_countdown(bool entryWithoutSets)
+    {
+        using var g = new GameFixture();
+        UsePlacements(g, entryWithoutSets
+            ? new cPreDefinedLayouts(eMapLayout.LAYOUT_1, Array.Empty<cPreDefinedLayouts.sPlacementHolder>())
+            : Layouts.PlacementAssets().First(a => a.m_Layout == eMapLayout.LAYOUT_2));
+        var before = g.Human.m_StartPoint = new Vector3(-9, 9, -9);
+        var gen = LoadRound(g);
+
+        Assert.Empty(gen.m_DoodlesToSpawn);
+        Assert.Empty(gen.m_ActiveDoodles);
+        Assert.Empty(gen.m_Chests);
+        Assert.Empty(gen.m_PowerUps);
+        Assert.Empty(gen.GetSpawner().m_AreaHolders);
+        Assert.Equal(before, g.Human.m_StartPoint);
+        Assert.Equal(1 + 1 + 1 + 100, C.LoadingScreen.m_ProgressCount);
+        Assert.Equal(entryWithoutSets, g.T.LogSink.Contains(LogLevel.Warning, "The layout LAYOUT_1 has no placement set, so the round starts on an empty table."));
+        g.T.RunUntil(() => g.GM.m_State == S.START_COUNTDOWN, 240);
     }
 
     [Fact]
@@ -147,6 +197,30 @@ public class DoodleGeneratorTests
 
         int placements = PlacementAsset(second).m_PossiblePlacements[second.m_PlacementId].data.Count;
         Assert.Equal(1 + 1 + 4 + placements / PlacementsPerFrame + 100, C.LoadingScreen.m_ProgressCount);
+    }
+
+    [Fact]
+    public void Pixel_doodles_are_loaded_once_and_stay_the_list_even_for_the_new_shapes_group()
+    {
+        using var g = new GameFixture();
+        C.Settings.m_UseProDoodles = false;
+        C.Settings.m_ABGroup_NewShapesMix = true;
+        Prefs.SetInt(C.PREFS_KEY_LEVEL, 2);
+        var first = LoadRound(g);
+        var pixels = C.m_DoodlesList!;
+        Assert.Null(C.m_MixedDoodlesList);
+        Assert.Same(pixels, first.m_DoodlesList);
+        Assert.NotEmpty(first.m_ActiveDoodles);
+        Assert.All(pixels, d => Assert.False(d.m_ProDoodle));
+        Assert.False(g.T.LogSink.ContainsStart("USE "));
+        int placements = PlacementAsset(first).m_PossiblePlacements[first.m_PlacementId].data.Count;
+        Assert.Equal(1 + 1 + 1 + 4 + placements / PlacementsPerFrame + 100, C.LoadingScreen.m_ProgressCount);
+
+        BackToTitle(g);
+        var second = LoadRound(g);
+        Assert.Same(pixels, C.m_DoodlesList);
+        Assert.Same(pixels, second.m_DoodlesList);
+        Assert.True(g.T.LogSink.Contains("USE PRO DOODLES - level: 2"));
     }
 
     [Theory]
@@ -230,6 +304,7 @@ public class DoodleGeneratorTests
     [Theory]
     [InlineData(1, -1)]
     [InlineData(1, -1, "64@5 locked", "96@10 hidden", "64@3 empty", "64@21")]
+    [InlineData(1, 0, "64@20")]
     [InlineData(1, 0, "96@10", "64@5")]
     [InlineData(1, 2, "128@1", "64@8", "64@-4")]
     [InlineData(1, -1, "128@1", "256@2")]
@@ -333,6 +408,17 @@ public class DoodleGeneratorTests
         g.T.RunUntil(() => g.World.Scenes.GetScene(cGameManager.ROUND_SCENE) == null, 10);
         g.T.RunUntil(() => !g.UI.TryGetPage(cPage.ePage.TITLE_SCREEN)!.IsInTransition(), 600);
     }
+
+    /// <summary>Round scenes of this world get <paramref name="assets"/> as their placement sets.</summary>
+    private static void UsePlacements(GameFixture g, params cPreDefinedLayouts[] assets)
+        => g.World.Scenes.RegisterBuilder(RoundSceneBuilder.SceneName, scene =>
+        {
+            RoundSceneBuilder.Build(scene);
+            scene.Find("DoodleGenerator")!.GetComponent<cDoodleGenerator>()!.m_PreDefinedLayouts = assets;
+        });
+
+    private static cPreDefinedLayouts.sDoodlePlacement Placement(cPreDefinedLayouts.sDoodlePlacement at, int chestLinkId)
+        => new() { size = eDoodleSize.SIZE_64, position = at.position, areaId = at.areaId, chestLinkId = chestLinkId };
 
     /// <summary>A generator that never loads (no frame runs), to be filled by hand.</summary>
     private static cDoodleGenerator Generator(DoodleFixture f)
