@@ -1,6 +1,7 @@
 // The round's staged loading, checked on real rounds from the title against the plan it was
 // given, and the generator's queries (culling, the opponents' nearest doodle, single doodle
 // creation) on a generator with hand-placed doodles.
+using System.Globalization;
 using System.Numerics;
 using Enums;
 using Tessmire;
@@ -55,7 +56,7 @@ public class DoodleGeneratorTests
     }
 
     [Fact]
-    public void Linked_doodles_wait_hidden_and_inactive_in_the_first_chest_of_their_link()
+    public void Linked_doodles_wait_hidden_and_inactive_in_their_chest()
     {
         using var g = new GameFixture();
         var gen = LoadRound(g);
@@ -132,8 +133,7 @@ public class DoodleGeneratorTests
         var gen = LoadRound(g);
         var groups = DoodlesByRequest(gen);
 
-        var largest = groups.Where(x => x.Templates[0].m_Size == eDoodleSize.SIZE_384).ToList();
-        Assert.NotEmpty(largest);
+        Assert.Contains(groups, x => x.Templates[0].m_Size == eDoodleSize.SIZE_384);
         Assert.Contains(groups, x => x.Doodles.Length == 1 && MathF.Abs(x.Request.rotation.Y) > 1f);
         foreach (var (request, templates, doodles) in groups)
             for (int i = 0; i < doodles.Length; i++)
@@ -279,7 +279,7 @@ public class DoodleGeneratorTests
     public void Culling_keeps_a_doodle_on_while_its_footprint_overlaps_the_box_on_x_and_z(float from, float to, bool onZ, bool visible)
     {
         using var f = new DoodleFixture();
-        var gen = Generator(f);
+        var gen = Generator();
         f.Camera.m_FrustumCenter = new Vector3(3, 0, -2);
         f.Camera.m_FrustumExtents = new Vector3(20, 0, 10);
         var box = f.Camera.GetVisibilityBounds();
@@ -323,15 +323,15 @@ public class DoodleGeneratorTests
             new() { m_fAIDoodleAwarenessRange = 20, m_AIDoodleSizePriorities = { eDoodleSize.SIZE_96, eDoodleSize.SIZE_64 } },
             new() { m_fAIDoodleAwarenessRange = 100, m_AIDoodleSizePriorities = { eDoodleSize.SIZE_64 } },
         };
-        var gen = Generator(f);
+        var gen = Generator();
         cDoodle? excluded = null;
         var group = new List<cDoodle>();
-        foreach (var spec in doodles)
+        foreach (var entry in doodles)
         {
-            var words = spec.Split(' ');
+            var words = entry.Split(' ');
             var at = words[0].Split('@');
             var size = Enum.Parse<eDoodleSize>("SIZE_" + at[0]);
-            var d = f.Place(DoodleFixture.Template(words.Contains("empty") ? 0 : 3, size: size), new Vector2(float.Parse(at[1]), 0), hidden: words.Contains("hidden"));
+            var d = f.Place(DoodleFixture.Template(words.Contains("empty") ? 0 : 3, size: size), new Vector2(float.Parse(at[1], CultureInfo.InvariantCulture), 0), hidden: words.Contains("hidden"));
             d.m_DoodleLocked = words.Contains("locked");
             if (words.Contains("group")) group.Add(d);
             if (words.Contains("excluded")) excluded = d;
@@ -351,7 +351,7 @@ public class DoodleGeneratorTests
     public void A_spawned_doodle_is_placed_by_its_part_offset_and_turned_by_its_size_class(eDoodleSize size, bool compound, float turnDegrees)
     {
         using var f = new DoodleFixture();
-        var gen = Generator(f);
+        var gen = Generator();
         var template = DoodleFixture.Template(2, size: size);
         template.Transform.LocalEulerAngles = new Vector3(0, 30, 0);
         template.m_CompundOffset = new Vector3(4, 0.5f, -2);
@@ -382,7 +382,7 @@ public class DoodleGeneratorTests
     public void Only_default_doodles_count_as_spawned()
     {
         using var f = new DoodleFixture();
-        var gen = Generator(f);
+        var gen = Generator();
         var tombstone = DoodleFixture.Template(2);
         tombstone.m_Type = eDoodleType.TOMBSTONE;
         gen.SpawnDoodle(new cSpawnRequest { doodle = tombstone, scale = Vector3.One });
@@ -421,7 +421,7 @@ public class DoodleGeneratorTests
         => new() { size = eDoodleSize.SIZE_64, position = at.position, areaId = at.areaId, chestLinkId = chestLinkId };
 
     /// <summary>A generator that never loads (no frame runs), to be filled by hand.</summary>
-    private static cDoodleGenerator Generator(DoodleFixture f)
+    private static cDoodleGenerator Generator()
     {
         var go = new GameObject("DoodleGenerator");
         go.SetActive(false);
