@@ -99,7 +99,7 @@ public class DoodleGeneratorTests
         Assert.Empty(gen.m_Chests[1].m_LinkedDoodles);
         Assert.True(linked.m_bHidden && !linked.GameObject.ActiveSelf);
         Assert.True(!open.m_bHidden && open.GameObject.ActiveSelf);
-        Assert.Equal(start, g.Human.m_StartPoint);
+        Assert.True(Vector3.Distance(start, g.Human.Transform.Position) < 1e-3f, "the human does not stand on its start point");
     }
 
     [Theory]
@@ -111,7 +111,7 @@ public class DoodleGeneratorTests
         UsePlacements(g, entryWithoutSets
             ? new cPreDefinedLayouts(eMapLayout.LAYOUT_1, Array.Empty<cPreDefinedLayouts.sPlacementHolder>())
             : Layouts.PlacementAssets().First(a => a.m_Layout == eMapLayout.LAYOUT_2));
-        var before = g.Human.m_StartPoint = new Vector3(-9, 9, -9);
+        var before = g.Human.Transform.Position = new Vector3(-9, 0, -9);
         var gen = LoadRound(g);
 
         Assert.Empty(gen.m_DoodlesToSpawn);
@@ -119,7 +119,7 @@ public class DoodleGeneratorTests
         Assert.Empty(gen.m_Chests);
         Assert.Empty(gen.m_PowerUps);
         Assert.Empty(gen.GetSpawner().m_AreaHolders);
-        Assert.Equal(before, g.Human.m_StartPoint);
+        Assert.True(Vector3.Distance(before, g.Human.Transform.Position) < 1e-3f, "the human does not stand on its start point");
         Assert.Equal(1 + 1 + 1 + 100, C.LoadingScreen.m_ProgressCount);
         Assert.Equal(entryWithoutSets, g.T.LogSink.Contains(LogLevel.Warning, "The layout LAYOUT_1 has no placement set, so the round starts on an empty table."));
         g.T.RunUntil(() => g.GM.m_State == S.START_COUNTDOWN, 240);
@@ -146,7 +146,7 @@ public class DoodleGeneratorTests
             }
 
         var set = PlacementAsset(gen).m_PossiblePlacements[gen.m_PlacementId];
-        Assert.Equal(set.playerStartPosition, g.Human.m_StartPoint);
+        Assert.True(Vector3.Distance(set.playerStartPosition, g.Human.Transform.Position) < 1e-3f, "the human does not stand on its start point");
     }
 
     [Fact]
