@@ -2,8 +2,8 @@
 // generated in the game's world from nothing (pictures rasterised, textures made, template objects
 // with their pixel colliders); then rounds are loaded through the real state machine, and the
 // loading task's own work is timed (its waits left out). The first round also numbers the
-// templates; later rounds reuse them, as in the game. A fresh world's template build once warm is
-// printed beside it.
+// templates; later rounds reuse them, as in the game. work_ms is the median of the warm rounds,
+// the first round's figure is printed beside it, and so is a fresh world's template build once warm.
 using System.Diagnostics;
 using System.Globalization;
 using Tessmire.Engine;
@@ -15,7 +15,7 @@ namespace Tessmire.Bench;
 public static class LoadBench
 {
     private const float Frame = 1f / 60f;
-    private const int Rounds = 5;
+    private const int Rounds = 6;
 
     public static int Run()
     {
@@ -45,9 +45,11 @@ public static class LoadBench
             for (int i = 0; i < 600 && world.Scenes.GetScene(cGameManager.ROUND_SCENE) != null; i++) world.Tick(Frame);
         }
         var warm = FreshWorldTemplates();
-        var later = work.Skip(1).ToArray();
+        // Warm rounds give the figure (the first also compiles the loading code); the cold one is printed beside it.
+        var later = work.Skip(1).OrderBy(w => w).ToArray();
+        double median = later[later.Length / 2];
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"load: templates={templates} templates_ms={templatesMs:F0} work_ms={work[0]:F0} later_work_ms={later.Min():F0}-{later.Max():F0} frames={frames} doodles={doodles} warm_templates_ms={warm:F0} cores={Environment.ProcessorCount}"));
+            $"load: templates={templates} templates_ms={templatesMs:F0} work_ms={median:F0} first_round_work_ms={work[0]:F0} warm_work_range_ms={later[0]:F0}-{later[^1]:F0} frames={frames} doodles={doodles} warm_templates_ms={warm:F0} cores={Environment.ProcessorCount}"));
         return 0;
     }
 

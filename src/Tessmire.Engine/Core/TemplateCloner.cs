@@ -61,7 +61,9 @@ internal static class TemplateCloner
 
     private static void CopyFields(object src, object dst, ClonePlan plan, Dictionary<object, object> map)
     {
-        for (int i = 0; i < plan.Fields.Length; i++)
+        var plain = PlainFieldCopier.For(plan);
+        plain.Copy?.Invoke(src, dst);
+        foreach (int i in plain.OtherFields)
         {
             var f = plan.Fields[i];
             f.SetValue(dst, Copy(f.GetValue(src), plan.FieldPlans[i], map, f));
