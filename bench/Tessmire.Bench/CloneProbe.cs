@@ -31,3 +31,17 @@ public static class CloneProbe
         return 0;
     }
 }
+public static class AtlasProbe
+{
+    public static int Run()
+    {
+        foreach (var folder in DoodleFolders.All)
+        {
+            var art = DoodleFolders.Art(folder, 0.1f);
+            long texels = art.Sum(a => (long)a.TextureWidth * a.TextureHeight);
+            var atlas = DoodleAtlas.For(art);
+            System.Console.WriteLine($"{folder}: arts={art.Length} art_texels={texels} atlas={atlas.Texture.Width}x{atlas.Texture.Height} fill={(double)art.Where(a=>!a.IsPixelArt).Sum(a => (long)a.Width * a.Height) / ((long)atlas.Texture.Width * atlas.Texture.Height):P0}");
+        }
+        return 0;
+    }
+}

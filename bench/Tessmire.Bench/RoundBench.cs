@@ -37,8 +37,23 @@ public static class RoundBench
         for (int i = 0; i < MeasuredFrames; i++) world.Tick(Frame);
         sw.Stop();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Console.WriteLine($"round: frames_per_s={MeasuredFrames / sw.Elapsed.TotalSeconds:F0} alloc_per_frame={allocated / (double)MeasuredFrames:F1} state={gm.m_State}");
+        var (shown, withColliders, liveColliders, all) = DoodleCulling();
+        Console.WriteLine($"round: frames_per_s={MeasuredFrames / sw.Elapsed.TotalSeconds:F0} alloc_per_frame={allocated / (double)MeasuredFrames:F1} state={gm.m_State} doodles={all} doodles_in_view={shown} doodles_with_colliders={withColliders} pixel_colliders_live={liveColliders}");
         return 0;
+    }
+
+    /// <summary>How many of the round's doodles are switched on by the culling, and how many take part in physics now.</summary>
+    private static (int Shown, int WithColliders, int LiveColliders, int All) DoodleCulling()
+    {
+        var doodles = Core.DoodleGenerator?.m_ActiveDoodles;
+        if (doodles == null) return (0, 0, 0, 0);
+        int shown = 0, on = 0, live = 0;
+        foreach (var d in doodles)
+        {
+            if (d.Enabled) shown++;
+            if (d.AreCollidersOn()) { on++; live += d.GetPixelCount(); }
+        }
+        return (shown, on, live, doodles.Count);
     }
 
     private static bool StartRound(World world, cGameManager gm)

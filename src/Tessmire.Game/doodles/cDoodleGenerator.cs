@@ -227,6 +227,9 @@ public sealed partial class cDoodleGenerator : Behaviour
             m_ActiveDoodles.RemoveAt(i);
         }
         for (int i = Transform.ChildCount - 1; i >= 0; i--) World.Destroy(Transform.GetChild(i).GameObject);
+        // Every way out of a round (its end, a retry, quitting to the title) hands the paint
+        // textures back for the next round; after a game over this finds none left.
+        Core.Registry.RenderTextureManager?.GameOver();
         if (Core.DoodleGenerator == this) Core.DoodleGenerator = null;
     }
 }
