@@ -88,7 +88,8 @@ public static class MarkerRig
     // A flat disc lying on the paper: the shape the doodles' paint cameras see under the marker.
     private static GameObject Brush(Transform parent, string name, Mesh mesh)
     {
-        var go = new GameObject(name, parent);
+        // Only the paint cameras draw this layer; the game camera leaves it out.
+        var go = new GameObject(name, parent) { Layer = cDoodleMaker.BRUSH_LAYER };
         go.Transform.LocalPosition = new Vector3(0f, 0.02f, 0f);
         go.AddComponent<MeshFilter>().SharedMesh = mesh;
         var renderer = go.AddComponent<MeshRenderer>();
