@@ -136,7 +136,7 @@ public static class DoodleTemplateFactory
                 // Pixel units from the part's centre; the doodle scales them by the pixel size when it is made.
                 box.Center = new Vector3(cx * cell + cell / 2f - x - w / 2f, 0, cy * cell + cell / 2f - y - h / 2f);
                 box.Size = new Vector3(cell, PixelColliderHeight, cell);
-                doodle.m_Pixels.Add(new cPixelDescirption { m_BoxCollider = box, m_PixelValue = 1, m_PixelOwner = ePlayerId.NOT_SET });
+                doodle.m_Pixels.Add(new cPixelDescirption { m_BoxCollider = box, m_PixelValue = 1, m_PixelOwner = ePlayerId.NOT_SET, m_CellX = cx, m_CellY = cy });
             }
         root.SetActive(false);
         return root;

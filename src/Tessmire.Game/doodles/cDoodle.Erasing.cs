@@ -30,6 +30,7 @@ public sealed partial class cDoodle
         if (pixel.m_PixelOwner != ePlayerId.NOT_SET) m_PixelsOwnedByPlayers[(int)pixel.m_PixelOwner]--;
         pixel.m_PixelOwner = player.m_PlayerId;
         m_PixelsOwnedByPlayers[id]++;
+        ShowCellOwner(pixel, player);
         if (!player.m_bIsAI) DoodleWorldState.Of(World).m_TrigggerHaptics = true;
 
         if (m_PixelsOwnedByPlayers[id] < m_Pixels.Count - 1) return;
@@ -125,6 +126,7 @@ public sealed partial class cDoodle
         m_MaterialProperty.SetColor(ID_COLOR, settings.GetPlayerColor(playerColourId));
         m_Renderer?.SetPropertyBlock(m_MaterialProperty);
         m_DoodleLocked = true;
+        ShowAllCellsLocked(playerColourId);
 
         StopCoroutine(m_ShineTask);
         // A part still hidden in a chest shows up locked, without the shine it could not run.
@@ -140,6 +142,7 @@ public sealed partial class cDoodle
             shine += SHINE_RATE_PER_SECOND * Time.DeltaTime;
             m_MaterialProperty.SetFloat(ID_USE_SHINE, shine);
             m_Renderer?.SetPropertyBlock(m_MaterialProperty);
+            PixelShineAt(shine);
             yield return null;
             if (shine >= 1f) yield break;
         }

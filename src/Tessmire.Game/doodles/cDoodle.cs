@@ -148,6 +148,8 @@ public sealed partial class cDoodle : Behaviour, IDoodleColliders, IChestContent
             m_Renderer?.SetPropertyBlock(m_MaterialProperty);
         }
 
+        CreatePixelArtCopy();
+
         if (!settings.m_DisableDoodleCulling)
         {
             Enabled = false;

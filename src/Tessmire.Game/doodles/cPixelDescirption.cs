@@ -11,4 +11,6 @@ public sealed class cPixelDescirption
     public BoxCollider? m_BoxCollider;
     public int m_PixelValue;
     public ePlayerId m_PixelOwner = ePlayerId.NOT_SET;
+    /// <summary>The pixel's cell in the picture's grid (column, row from the bottom): its texel in a pixel-art texture.</summary>
+    public int m_CellX, m_CellY;
 }
