@@ -174,9 +174,10 @@ internal sealed class StaticGrid
                     if (s.Min.X > max.X || s.Max.X < min.X || s.Min.Y > max.Y || s.Max.Y < min.Y || s.Min.Z > max.Z || s.Max.Z < min.Z) continue;
                     // Report the pair in one cell only: the one holding the low corner of the overlap.
                     if (CellOf(MathF.Max(s.Min.X, min.X)) != x || CellOf(MathF.Max(s.Min.Z, min.Z)) != z) continue;
-                    if (useExact && !Narrowphase.Overlap(exact, s)) continue;
+                    // Switched-off colliders stay filed; they are passed over before the exact test.
                     var hit = items[i].Collider;
-                    if (hit.IsLive) results.Add(hit); // switched-off colliders stay filed
+                    if (!hit.IsLive || (useExact && !Narrowphase.Overlap(exact, s))) continue;
+                    results.Add(hit);
                 }
             }
         for (int i = 0; i < m_Large.Count; i++)

@@ -8,6 +8,8 @@ public static class GameTuning
         settings.m_NumberOfDoodles = DoodleCounts.Create();
         // The drawn pictures are the game's main content; the pixel-art folder is the fallback set.
         settings.m_UseProDoodles = true;
+        // The opponents' brains are not built yet: until they are, the human plays the table alone.
+        settings.m_DisableAI = true;
         settings.m_PlayerSizeUpLevels = SizeUpLadders.CreatePlayer();
         settings.m_AISizeUpLevels = SizeUpLadders.CreateAI();
         settings.m_XPRequirements = ExperienceLadder.Create();

@@ -20,6 +20,9 @@ public sealed class GameFixture : IDisposable
         GameBootstrap.RegisterScenes(World);
         World.Scenes.LoadSceneNow(BootSceneBuilder.SceneName);
         T.RunUntil(() => Tessmire.Core.Registry.GameManager is { m_State: cGameManager.eState.TITLE_SCREEN }, 20);
+        // The shipped tuning keeps the opponents out until their brains exist; the round rules
+        // under test include them.
+        Tessmire.Core.Settings.m_DisableAI = false;
     }
 
     /// <summary>Title → loading → countdown, then the camera's approach end (a later feature) is stood in for.</summary>
