@@ -8,8 +8,9 @@ namespace Tessmire;
 public static class PaperTextures
 {
     public const int Size = 512;
-    /// <summary>Pixels between two ruled or squared lines: 32 lines per repeat, about 9.4 units apart.</summary>
-    public const int LineSpacing = 16;
+    /// <summary>Pixels between two ruled or squared lines: 64 lines per repeat, about 4.7 units apart,
+    /// so a square is a little wider than a level-1 marker and smaller than the smallest doodle.</summary>
+    public const int LineSpacing = 8;
 
     private static readonly Color PaperBase = new(0.87f, 0.865f, 0.84f);
     private static readonly Color RuleBlue = new(0.45f, 0.6f, 0.85f);
@@ -68,8 +69,8 @@ public static class PaperTextures
     private static Color Ruled(Color c, int x, int y)
     {
         int r = y % LineSpacing;
-        if (r is 0 or 1) c = Color.Lerp(c, RuleBlue, 0.7f);
-        else if (r is 2 or 15) c = Color.Lerp(c, RuleBlue, 0.2f);
+        if (r == 0) c = Color.Lerp(c, RuleBlue, 0.7f);
+        else if (r == 1 || r == LineSpacing - 1) c = Color.Lerp(c, RuleBlue, 0.2f);
         if (x is >= 40 and <= 42) c = Color.Lerp(c, MarginRed, 0.75f);
         return c;
     }
@@ -77,7 +78,7 @@ public static class PaperTextures
     private static Color Squared(Color c, int x, int y)
     {
         int rx = x % LineSpacing, ry = y % LineSpacing;
-        if (rx is 0 or 1 || ry is 0 or 1) return Color.Lerp(c, GridGrey, 0.5f);
+        if (rx == 0 || ry == 0) return Color.Lerp(c, GridGrey, 0.5f);
         return c;
     }
 
