@@ -52,7 +52,10 @@ public sealed class cAutoPlayer : Behaviour
 
     protected override void Awake() => m_Finger = World.GetSystem<AutoPlayFinger>();
 
-    protected override void Update()
+    protected override void Update() => Step();
+
+    /// <summary>One frame's decisions: steering in play, a press on a settled page.</summary>
+    internal void Step()
     {
         var registry = Core.Registry;
         var game = registry.GameManager;
