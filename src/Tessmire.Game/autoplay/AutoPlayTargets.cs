@@ -15,22 +15,30 @@ public static class AutoPlayTargets
 
     /// <summary>
     /// The open doodle nearest to <paramref name="position"/> (by its footprint) that the player has
-    /// not taken yet: not locked, not hidden in a chest, not painted by it. <paramref name="avoid"/> is skipped.
+    /// not taken yet: not locked, not hidden in a chest, not painted by it. Doodles in <paramref name="avoided"/>
+    /// are skipped until their time in <paramref name="avoidedUntil"/> has passed.
     /// </summary>
-    public static cDoodle? NearestTakeableDoodle(List<cDoodle> doodles, Vector3 position, ePlayerId player, cDoodle? avoid)
+    public static cDoodle? NearestTakeableDoodle(List<cDoodle> doodles, Vector3 position, ePlayerId player, cDoodle?[] avoided, float[] avoidedUntil, float now)
     {
         cDoodle? best = null;
         float bestDistance = float.MaxValue;
         for (int i = 0; i < doodles.Count; i++)
         {
             var d = doodles[i];
-            if (d == avoid || !IsTakeable(d, player)) continue;
+            if (!IsTakeable(d, player) || IsAvoided(d, avoided, avoidedUntil, now)) continue;
             float distance = FootprintDistanceSquared(d, position);
             if (distance >= bestDistance) continue;
             best = d;
             bestDistance = distance;
         }
         return best;
+    }
+
+    public static bool IsAvoided(cDoodle doodle, cDoodle?[] avoided, float[] avoidedUntil, float now)
+    {
+        for (int i = 0; i < avoided.Length; i++)
+            if (avoided[i] == doodle && avoidedUntil[i] > now) return true;
+        return false;
     }
 
     public static bool IsTakeable(cDoodle doodle, ePlayerId player) =>

@@ -1,12 +1,14 @@
 // The built-in player of the human's marker. It plays as a person would: it steers only through
 // the joystick's movement vector (a virtual drag), and it gets through the pages between rounds
 // with real presses (AutoPlayFinger), so the game's own UI code runs. In a round it heads for
-// the nearest doodle it can still take and aims at a pixel it does not own, turns aside for a
-// power-up or chest within reach, keeps away from bigger markers and works round an obstacle it
-// is stuck on. Every choice that is random goes through the world's Rand, so a seed replays it.
+// the nearest doodle it can still take and aims at a pixel it does not own, following the
+// walkable area round props and between sheets and leaving doodles it cannot reach; it turns
+// aside for a power-up or chest within reach, keeps away from bigger markers and works round an
+// obstacle it is stuck on. Every choice that is random goes through the world's Rand, so a seed replays it.
 using System.Numerics;
 using Enums;
 using Tessmire.Engine;
+using Tessmire.Engine.Navigation;
 
 namespace Tessmire;
 
@@ -26,6 +28,10 @@ public sealed class cAutoPlayer : Behaviour
     /// <summary>How long a blocked marker steers sideways, and how long it leaves the blocked doodle alone.</summary>
     public const float DETOUR_SECONDS = 0.6f;
     public const float AVOID_SECONDS = 4f;
+    /// <summary>A route ending further than this (world units) from its pixel does not reach the doodle.</summary>
+    public const float ROUTE_END_SLACK = 1.5f;
+    /// <summary>How many doodles it can leave alone at once.</summary>
+    public const int AVOIDED_CAPACITY = 8;
 
     [NotCloned] private AutoPlayFinger? m_Finger;
     private float m_MenuSettledSeconds;
@@ -34,8 +40,11 @@ public sealed class cAutoPlayer : Behaviour
     [NotCloned] private cPixelDescirption? m_AimPixel;
     private Vector3 m_AimPoint;
     private float m_AimSeconds;
-    private cDoodle? m_Avoided;
-    private float m_AvoidSeconds;
+    [NotCloned] private readonly cDoodle?[] m_Avoided = new cDoodle?[AVOIDED_CAPACITY];
+    [NotCloned] private readonly float[] m_AvoidedUntil = new float[AVOIDED_CAPACITY];
+    private int m_NextAvoided;
+    [NotCloned] private readonly NavMeshPath m_Route = new();
+    private int m_RouteCorner;
     private Vector3 m_StuckCheckPosition;
     private float m_StuckCheckSeconds;
     private float m_DetourSeconds;
@@ -102,10 +111,10 @@ public sealed class cAutoPlayer : Behaviour
             m_StuckCheckPosition = position;
             m_StuckCheckSeconds = 0f;
         }
-        if (m_AvoidSeconds > 0f && (m_AvoidSeconds -= dt) <= 0f) m_Avoided = null;
 
         Vector3 goal;
-        bool hasGoal = AutoPlayTargets.TryNearestPickup(generator, position, PICKUP_REACH, out goal) || TryAim(human, generator, position, dt, out goal);
+        bool hasGoal = AutoPlayTargets.TryNearestPickup(generator, position, PICKUP_REACH, out goal)
+            || (TryAim(human, generator, position, dt) && TryNextCorner(position, out goal));
         var heading = hasGoal ? new Vector2(goal.X - position.X, goal.Z - position.Z) : new Vector2(-position.X, -position.Z);
         if (heading.LengthSquared() > 1e-8f) heading = Vector2.Normalize(heading);
         heading += AutoPlayTargets.DangerPush(human, Core.AIManager.m_AI);
@@ -121,28 +130,56 @@ public sealed class cAutoPlayer : Behaviour
     }
 
     // The current pixel while it is worth chasing, else another of the target doodle, else a new doodle.
-    private bool TryAim(cPlayerSphere human, cDoodleGenerator generator, Vector3 position, float dt, out Vector3 aim)
+    private bool TryAim(cPlayerSphere human, cDoodleGenerator generator, Vector3 position, float dt)
     {
         var player = human.m_PlayerId;
         m_AimSeconds += dt;
         bool keep = m_Target != null && AutoPlayTargets.IsTakeable(m_Target, player) && m_AimPixel != null
             && m_AimPixel.m_PixelOwner != player && m_AimSeconds < AIM_PATIENCE_SECONDS
             && AutoPlayTargets.GroundDistanceSquared(m_AimPoint, position) > AIM_REACHED * AIM_REACHED;
-        if (!keep)
-        {
-            if (m_Target == null || !AutoPlayTargets.IsTakeable(m_Target, player))
-                m_Target = AutoPlayTargets.NearestTakeableDoodle(generator.m_ActiveDoodles, position, player, m_Avoided);
-            m_AimPixel = null;
-            if (m_Target != null && m_Target.GetAPixel(ref m_AimPoint, position, human) is { } pixel)
-            {
-                m_AimPixel = pixel;
-                m_AimPoint = CentreOf(pixel, m_AimPoint);
-            }
-            m_AimSeconds = 0f;
-        }
-        aim = m_AimPoint;
-        return m_AimPixel != null;
+        if (keep) return true;
+
+        if (m_Target == null || !AutoPlayTargets.IsTakeable(m_Target, player) || IsAvoided(m_Target))
+            m_Target = AutoPlayTargets.NearestTakeableDoodle(generator.m_ActiveDoodles, position, player, m_Avoided, m_AvoidedUntil, Time.time);
+        m_AimPixel = null;
+        m_AimSeconds = 0f;
+        if (m_Target == null || m_Target.GetAPixel(ref m_AimPoint, position, human) is not { } pixel) return false;
+        m_AimPixel = pixel;
+        m_AimPoint = CentreOf(pixel, m_AimPoint);
+        if (PlanRoute(position)) return true;
+        Avoid(m_Target);
+        m_Target = null;
+        m_AimPixel = null;
+        return false;
     }
+
+    // A route over the walkable area that really ends at the pixel; one that stops short means the doodle is out of reach.
+    private bool PlanRoute(Vector3 position)
+    {
+        m_RouteCorner = 1;
+        if (!NavMesh.CalculatePath(position, m_AimPoint, m_Route) || m_Route.Status != NavMeshPathStatus.PathComplete || m_Route.CornerCount < 2)
+            return false;
+        return AutoPlayTargets.GroundDistanceSquared(m_Route[m_Route.CornerCount - 1], m_AimPoint) <= ROUTE_END_SLACK * ROUTE_END_SLACK;
+    }
+
+    private bool TryNextCorner(Vector3 position, out Vector3 corner)
+    {
+        while (m_RouteCorner < m_Route.CornerCount - 1
+               && AutoPlayTargets.GroundDistanceSquared(m_Route[m_RouteCorner], position) <= AIM_REACHED * AIM_REACHED)
+            m_RouteCorner++;
+        // The last corner is the nearest walkable point: the pixel itself is the aim.
+        corner = m_RouteCorner >= m_Route.CornerCount - 1 ? m_AimPoint : m_Route[m_RouteCorner];
+        return true;
+    }
+
+    private void Avoid(cDoodle doodle)
+    {
+        m_Avoided[m_NextAvoided] = doodle;
+        m_AvoidedUntil[m_NextAvoided] = Time.time + AVOID_SECONDS;
+        m_NextAvoided = (m_NextAvoided + 1) % AVOIDED_CAPACITY;
+    }
+
+    private bool IsAvoided(cDoodle doodle) => AutoPlayTargets.IsAvoided(doodle, m_Avoided, m_AvoidedUntil, Time.time);
 
     // The pixel's own centre: the marker passes over it rather than beside it.
     private static Vector3 CentreOf(cPixelDescirption pixel, Vector3 fallback)
@@ -163,8 +200,7 @@ public sealed class cAutoPlayer : Behaviour
         m_DetourSeconds = DETOUR_SECONDS;
         m_DetourSide = Rand.Range(0, 2) == 0 ? -1f : 1f;
         if (m_Target == null) return;
-        m_Avoided = m_Target;
-        m_AvoidSeconds = AVOID_SECONDS;
+        Avoid(m_Target);
         m_Target = null;
         m_AimPixel = null;
     }
