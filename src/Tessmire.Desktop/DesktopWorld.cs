@@ -1,8 +1,9 @@
 // The game world of one desktop run and its end: the data directory (created if it can be), the
-// log to the console and to tessmire.log, the settings file, the seed and a development layout
-// override. Run boots the game and runs a host's loop inside the one guard both hosts share: the
-// settings are flushed in a finally whatever happens, and an exception that escapes the loop is
-// logged and ends the process with ExitCrashed instead of a crash report.
+// log to the console and to tessmire.log, the settings file, the seed, the development layout and
+// mode overrides, and the built-in player and round counter when asked for. Run boots the game
+// and runs a host's loop inside the one guard both hosts share: the settings are flushed in a
+// finally whatever happens, and an exception that escapes the loop is logged and ends the
+// process with ExitCrashed instead of a crash report.
 using Tessmire.Engine;
 using Tessmire.Engine.Logging;
 
@@ -15,6 +16,8 @@ public sealed class DesktopWorld : IDisposable
 
     private readonly FileLogSink? m_FileSink;
     private bool m_Disposed;
+    private bool m_AutoPlay;
+    private int? m_Rounds;
 
     public World World { get; }
 
@@ -49,8 +52,9 @@ public sealed class DesktopWorld : IDisposable
             LogSinks = sinks,
         });
         if (problem != null) world.Log.Error(problem);
-        if (options.Layout is int layout) world.SetService(new DevOverrides { Layout = (Enums.eMapLayout)layout });
-        return new DesktopWorld(world, fileSink);
+        if (options.Layout != null || options.Mode != null)
+            world.SetService(new DevOverrides { Layout = (Enums.eMapLayout?)options.Layout, Mode = options.Mode });
+        return new DesktopWorld(world, fileSink) { m_AutoPlay = options.AutoPlay, m_Rounds = options.Rounds };
     }
 
     /// <summary>Boots the game, runs <paramref name="loop"/> and ends the run; the loop's exit code, or ExitCrashed.</summary>
@@ -60,6 +64,8 @@ public sealed class DesktopWorld : IDisposable
         {
             World.MakeCurrent();
             World.Scenes.LoadSceneNow(BootSceneBuilder.SceneName);
+            if (m_AutoPlay) cAutoPlayer.Create(World);
+            if (m_Rounds is int rounds) cRoundCounter.Create(World, rounds, static line => Console.Out.WriteLine(line.ToString()));
             return loop(World);
         }
         catch (Exception e)

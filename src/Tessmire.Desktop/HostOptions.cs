@@ -3,6 +3,7 @@
 using System.Globalization;
 using Tessmire.Engine.Logging;
 using Tessmire;
+using Enums;
 
 namespace Tessmire.Desktop;
 
@@ -22,6 +23,12 @@ public sealed class HostOptions
         "  --screenshot FILE       save a PNG of the last frame\n" +
         "  --screenshot-every N DIR  save a PNG every N frames into DIR\n" +
         "  --layout N              play layout N (0-5) this run, whatever is stored\n" +
+        "  --mode MODE             play MODE this run (classic, solo or battle_royale),\n" +
+        "                          whatever the title shows; nothing is stored\n" +
+        "  --autoplay              a built-in player plays the human's marker and\n" +
+        "                          presses through the pages between rounds\n" +
+        "  --rounds N              play N rounds, print one line per round on standard\n" +
+        "                          output, then quit with status 0\n" +
         "  --author NAME           run the arena authoring step NAME without a window, print\n" +
         "                          its report and exit (quad, paper, placements, textures,\n" +
         "                          doodles, markers: these two also write\n" +
@@ -43,6 +50,11 @@ public sealed class HostOptions
     public int? ScreenshotEvery { get; private set; }
     public string? ScreenshotDirectory { get; private set; }
     public int? Layout { get; private set; }
+    public eGameMode? Mode { get; private set; }
+    /// <summary>A built-in player plays the human's marker.</summary>
+    public bool AutoPlay { get; private set; }
+    /// <summary>Rounds to play before the run ends, each reported on standard output.</summary>
+    public int? Rounds { get; private set; }
     /// <summary>The arena authoring operation to run instead of the game, if any.</summary>
     public string? Author { get; private set; }
     public bool Help { get; private set; }
@@ -69,6 +81,19 @@ public sealed class HostOptions
                 case "--fullscreen": o.Fullscreen = true; break;
                 case "--help": case "-h": o.Help = true; break;
                 case "--paint-test": o.PaintTest = true; break;
+                case "--autoplay": o.AutoPlay = true; break;
+                case "--rounds":
+                    if (!TryInt(Next(), 1, int.MaxValue, out var rounds)) { error = "--rounds needs a whole number of 1 or more"; return null; }
+                    o.Rounds = rounds; break;
+                case "--mode":
+                    switch (Next())
+                    {
+                        case "classic": o.Mode = eGameMode.CLASSIC; break;
+                        case "solo": o.Mode = eGameMode.SOLO; break;
+                        case "battle_royale": o.Mode = eGameMode.BATTLE_ROYALE; break;
+                        default: error = "--mode needs classic, solo or battle_royale"; return null;
+                    }
+                    break;
                 case "--frames":
                     if (!TryInt(Next(), 0, int.MaxValue, out var f)) { error = "--frames needs a whole number of 0 or more"; return null; }
                     o.Frames = f; break;

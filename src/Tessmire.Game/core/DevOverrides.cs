@@ -9,5 +9,8 @@ public sealed class DevOverrides
     /// <summary>The layout every round of this run uses instead of the stored sequence.</summary>
     public eMapLayout? Layout;
 
+    /// <summary>The game mode this run starts in instead of the default; the mode button still changes it.</summary>
+    public eGameMode? Mode;
+
     public static DevOverrides? Current => World.Current.GetService<DevOverrides>();
 }

@@ -138,6 +138,7 @@ public sealed class cSettings : Behaviour
     protected override void Awake()
     {
         Core.Settings = this;
+        if (DevOverrides.Current?.Mode is { } mode) m_GameMode = mode;
         BuildRankNames();
         BuildPreColoredTextureBags();
         m_RandomAIColour = new cShuffleBag<int>(m_AIPlayerColours.Length);

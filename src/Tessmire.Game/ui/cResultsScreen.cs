@@ -1,6 +1,7 @@
 // The results page's display: how the round ended, the human's place and score. It reads the
 // ranking when the page appears and writes nothing; the experience award comes with the
 // results feature.
+using Enums;
 using Tessmire.Engine;
 using Tessmire.Engine.UI;
 
@@ -16,20 +17,34 @@ public sealed class cResultsScreen : Behaviour
 
     protected override void OnEnable()
     {
-        var human = Core.PlayerCollision;
-        var ranking = Core.ScoreManager;
-        bool killed = Core.GameManager.WasPlayerKilled();
-        var leaders = ranking.GetDescendingPlayerList(3, false);
-        bool opponentLeads = leaders is { Count: > 0 } && leaders[0].m_bIsAI;
-        if (m_GameOverText != null) m_GameOverText.Value = killed ? "GAME OVER!" : opponentLeads ? "TIME OUT!" : "YOU WIN!";
-        if (m_PlaceText != null) m_PlaceText.Value = killed ? "ELIMINATED" : PlaceOf(human, ranking);
-        if (m_ScoreText != null) m_ScoreText.Value = ((int)human.m_Score).ToString();
+        var result = GetRoundResult();
+        if (m_GameOverText != null) m_GameOverText.Value = result switch
+        {
+            eGameResult.PLAYER_KILLED => "GAME OVER!",
+            eGameResult.PLAYER_FINISHED => "TIME OUT!",
+            _ => "YOU WIN!",
+        };
+        if (m_PlaceText != null)
+        {
+            int place = GetHumanPlace();
+            m_PlaceText.Value = result == eGameResult.PLAYER_KILLED ? "ELIMINATED" : place >= 1 && place <= s_Places.Length ? s_Places[place - 1] : "";
+        }
+        if (m_ScoreText != null) m_ScoreText.Value = Core.PlayerCollision.GetScore().ToString();
     }
 
-    private static string PlaceOf(cPlayerSphere human, cScoreManager ranking)
+    /// <summary>How the round ended for the human: eliminated, outscored by an opponent, or first.</summary>
+    public static eGameResult GetRoundResult()
     {
-        var all = ranking.GetDescendingPlayerList(s_Places.Length, true);
-        int i = all.IndexOf(human);
-        return i >= 0 ? s_Places[i] : "";
+        if (Core.GameManager.WasPlayerKilled()) return eGameResult.PLAYER_KILLED;
+        var leaders = Core.ScoreManager.GetDescendingPlayerList(3, false);
+        return leaders is { Count: > 0 } && leaders[0].m_bIsAI ? eGameResult.PLAYER_FINISHED : eGameResult.PLAYER_WON;
+    }
+
+    /// <summary>The human's place in the round's ranking, from 1; 0 when it is not ranked.</summary>
+    public static int GetHumanPlace()
+    {
+        var human = Core.PlayerCollision;
+        int i = Core.ScoreManager.GetDescendingPlayerList(s_Places.Length, true).IndexOf(human);
+        return i + 1;
     }
 }

@@ -11,7 +11,8 @@ public class HostOptionsTests
     public void Every_option_is_read()
     {
         var o = HostOptions.Parse(new[] { "--headless", "--frames", "600", "--seed", "-7", "--data-dir", "/tmp/x", "--log-level", "warning",
-            "--size", "800x600", "--fullscreen", "--fps", "30", "--screenshot", "a.png", "--screenshot-every", "10", "shots", "--layout", "5" }, NoEnv, out var error)!;
+            "--size", "800x600", "--fullscreen", "--fps", "30", "--screenshot", "a.png", "--screenshot-every", "10", "shots", "--layout", "5",
+            "--autoplay", "--rounds", "3", "--mode", "battle_royale" }, NoEnv, out var error)!;
         Assert.Null(error);
         Assert.True(o.Headless);
         Assert.Equal(600, o.Frames);
@@ -24,6 +25,10 @@ public class HostOptionsTests
         Assert.Equal("a.png", o.ScreenshotFile);
         Assert.Equal((10, "shots"), (o.ScreenshotEvery, o.ScreenshotDirectory));
         Assert.Equal(5, o.Layout);
+        Assert.True(o.AutoPlay);
+        Assert.Equal(3, o.Rounds);
+        Assert.Equal(Enums.eGameMode.BATTLE_ROYALE, o.Mode);
+        Assert.Equal(Enums.eGameMode.SOLO, HostOptions.Parse(new[] { "--mode", "solo" }, NoEnv, out _)!.Mode);
         Assert.Null(o.Author);
         Assert.Equal("placements", HostOptions.Parse(new[] { "--author", "placements" }, NoEnv, out _)!.Author);
         Assert.Equal(0, HostOptions.Parse(new[] { "--fps", "0" }, NoEnv, out _)!.Fps); // uncapped
@@ -45,6 +50,8 @@ public class HostOptionsTests
     [InlineData("--data-dir")]
     [InlineData("--author")]
     [InlineData("--author", "nothing")]
+    [InlineData("--rounds", "0")]
+    [InlineData("--mode", "duel")]
     public void Bad_command_lines_are_refused(params string[] args)
     {
         Assert.Null(HostOptions.Parse(args, NoEnv, out var error));

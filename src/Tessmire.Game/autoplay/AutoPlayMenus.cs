@@ -1,0 +1,61 @@
+// Where the built-in player presses on the pages between rounds: the title's PLAY button, the
+// results page's continue, the rank-up page's OK and an offer page's NO THANKS. Only a settled
+// page counts (shown, not in a transition, its button active and interactable), as a person
+// waits for a page before tapping it.
+using System.Numerics;
+using Tessmire.Engine;
+using Tessmire.Engine.UI;
+
+namespace Tessmire;
+
+public static class AutoPlayMenus
+{
+    /// <summary>The decline button of the rewarded offer pages.</summary>
+    public const string DECLINE_BUTTON = "ThankYouButton";
+
+    /// <summary>The screen point of the button to press now, if a settled page asks for one.</summary>
+    public static bool TryFindPress(cUIManager ui, cGameManager.eState state, out Vector2 screenPoint)
+    {
+        screenPoint = default;
+        if (ui.IsTransitioning()) return false;
+        // Offers open over other pages: they come first.
+        return TryNamedButton(ui, cPage.ePage.POWER_UP_RV_SCREN, DECLINE_BUTTON, out screenPoint)
+            || TryNamedButton(ui, cPage.ePage.START_BOOSTER_RV_SCREEN, DECLINE_BUTTON, out screenPoint)
+            || TryMenuButton(ui, cPage.ePage.RANK_UP_SCREEN, cButton.eButton.RANK_UP_OK, out screenPoint)
+            || (state == cGameManager.eState.RESULTS_SCREEN && TryMenuButton(ui, cPage.ePage.RESULTS_SCREEN, cButton.eButton.RESULTS_CONTINUE, out screenPoint))
+            || (state == cGameManager.eState.TITLE_SCREEN && ui.GetActivePageCount() == 1 && TryMenuButton(ui, cPage.ePage.TITLE_SCREEN, cButton.eButton.TITLE_START, out screenPoint));
+    }
+
+    private static bool TryMenuButton(cUIManager ui, cPage.ePage pageId, cButton.eButton id, out Vector2 screenPoint)
+    {
+        screenPoint = default;
+        var page = ui.TryGetPage(pageId);
+        if (page == null || !page.IsPageActive()) return false;
+        var buttons = page.m_Buttons;
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            var b = buttons[i];
+            if (b && b.m_Button == id && TryCentre(b.m_ButtonComponent, out screenPoint)) return true;
+        }
+        return false;
+    }
+
+    private static bool TryNamedButton(cUIManager ui, cPage.ePage pageId, string name, out Vector2 screenPoint)
+    {
+        screenPoint = default;
+        var page = ui.TryGetPage(pageId);
+        if (page == null || !page.IsPageActive() || page.m_PageObject == null) return false;
+        var found = page.m_PageObject.Transform.FindDeep(name);
+        return found != null && TryCentre(found.GetComponent<Button>(), out screenPoint);
+    }
+
+    private static bool TryCentre(Button? button, out Vector2 screenPoint)
+    {
+        screenPoint = default;
+        if (button == null || !button.GameObject.ActiveInHierarchy || !button.IsInteractable()) return false;
+        var rect = button.GetComponent<RectTransform>();
+        if (rect == null) return false;
+        screenPoint = rect.GetWorldRect().Center;
+        return true;
+    }
+}

@@ -1,0 +1,207 @@
+// The built-in player of the human's marker. It plays as a person would: it steers only through
+// the joystick's movement vector (a virtual drag), and it gets through the pages between rounds
+// with real presses (AutoPlayFinger), so the game's own UI code runs. In a round it heads for
+// the nearest doodle it can still take and aims at a pixel it does not own, following the
+// walkable area round props and between sheets and leaving doodles it cannot reach; it turns
+// aside for a power-up or chest within reach, keeps away from bigger markers and works round an
+// obstacle it is stuck on. Every choice that is random goes through the world's Rand, so a seed replays it.
+using System.Numerics;
+using Enums;
+using Tessmire.Engine;
+using Tessmire.Engine.Navigation;
+
+namespace Tessmire;
+
+public sealed class cAutoPlayer : Behaviour
+{
+    /// <summary>Seconds a page must be settled before the press, as a person waits for a page.</summary>
+    public const float MENU_PAUSE_SECONDS = 0.5f;
+    /// <summary>Pick-ups closer than this (world units) come before doodles.</summary>
+    public const float PICKUP_REACH = 12f;
+    /// <summary>An aim point this close (world units) counts as reached.</summary>
+    public const float AIM_REACHED = 0.6f;
+    /// <summary>A pixel aimed at this long without being taken is given up for another.</summary>
+    public const float AIM_PATIENCE_SECONDS = 1.5f;
+    /// <summary>Less travel than this (world units) over the stuck window means the marker is blocked.</summary>
+    public const float STUCK_TRAVEL = 1f;
+    public const float STUCK_WINDOW_SECONDS = 0.75f;
+    /// <summary>How long a blocked marker steers sideways, and how long it leaves the blocked doodle alone.</summary>
+    public const float DETOUR_SECONDS = 0.6f;
+    public const float AVOID_SECONDS = 4f;
+    /// <summary>A route ending further than this (world units) from its pixel does not reach the doodle.</summary>
+    public const float ROUTE_END_SLACK = 1.5f;
+    /// <summary>How many doodles it can leave alone at once.</summary>
+    public const int AVOIDED_CAPACITY = 8;
+
+    [NotCloned] private AutoPlayFinger? m_Finger;
+    private float m_MenuSettledSeconds;
+
+    private cDoodle? m_Target;
+    [NotCloned] private cPixelDescirption? m_AimPixel;
+    private Vector3 m_AimPoint;
+    private float m_AimSeconds;
+    [NotCloned] private readonly cDoodle?[] m_Avoided = new cDoodle?[AVOIDED_CAPACITY];
+    [NotCloned] private readonly float[] m_AvoidedUntil = new float[AVOIDED_CAPACITY];
+    private int m_NextAvoided;
+    [NotCloned] private readonly NavMeshPath m_Route = new();
+    private int m_RouteCorner;
+    private Vector3 m_StuckCheckPosition;
+    private float m_StuckCheckSeconds;
+    private float m_DetourSeconds;
+    private float m_DetourSide = 1f;
+    private bool m_Steering;
+
+    /// <summary>Puts a built-in player into the current world for the whole session.</summary>
+    public static cAutoPlayer Create(World world)
+    {
+        var go = new GameObject("AutoPlayer");
+        world.Scenes.MoveToKeepAlive(go);
+        return go.AddComponent<cAutoPlayer>();
+    }
+
+    protected override void Awake() => m_Finger = World.GetSystem<AutoPlayFinger>();
+
+    protected override void Update() => Step();
+
+    /// <summary>One frame's decisions: steering in play, a press on a settled page.</summary>
+    internal void Step()
+    {
+        var registry = Core.Registry;
+        var game = registry.GameManager;
+        if (game == null || registry.UIManager == null) return;
+        var human = registry.PlayerCollision;
+        if (game.m_State == cGameManager.eState.GAMEPLAY && human != null && human.Enabled && !human.m_bWasKilled
+            && registry.DoodleGenerator is { } generator && registry.JoystickInput is { } joystick)
+            Steer(human, generator, joystick);
+        else StopSteering(registry.JoystickInput);
+        PressThroughMenus(registry.UIManager, game.m_State);
+    }
+
+    private void PressThroughMenus(cUIManager ui, cGameManager.eState state)
+    {
+        if (m_Finger == null || m_Finger.IsBusy) return;
+        if (!AutoPlayMenus.TryFindPress(ui, state, out var point))
+        {
+            m_MenuSettledSeconds = 0f;
+            return;
+        }
+        // Offers stop game time, so the wait runs on unscaled time.
+        m_MenuSettledSeconds += Time.UnscaledDeltaTime;
+        if (m_MenuSettledSeconds < MENU_PAUSE_SECONDS) return;
+        m_MenuSettledSeconds = 0f;
+        m_Finger.Press(point);
+    }
+
+    private void StopSteering(cJoystickInput? joystick)
+    {
+        if (!m_Steering) return;
+        m_Steering = false;
+        m_Target = null;
+        m_AimPixel = null;
+        joystick?.ReleaseVirtualDrag();
+    }
+
+    private void Steer(cPlayerSphere human, cDoodleGenerator generator, cJoystickInput joystick)
+    {
+        float dt = Time.DeltaTime;
+        var position = human.Transform.Position;
+        if (!m_Steering)
+        {
+            m_Steering = true;
+            m_StuckCheckPosition = position;
+            m_StuckCheckSeconds = 0f;
+        }
+
+        Vector3 goal;
+        bool hasGoal = AutoPlayTargets.TryNearestPickup(generator, position, PICKUP_REACH, out goal)
+            || (TryAim(human, generator, position, dt) && TryNextCorner(position, out goal));
+        var heading = hasGoal ? new Vector2(goal.X - position.X, goal.Z - position.Z) : new Vector2(-position.X, -position.Z);
+        if (heading.LengthSquared() > 1e-8f) heading = Vector2.Normalize(heading);
+        heading += AutoPlayTargets.DangerPush(human, Core.AIManager.m_AI);
+
+        WatchForBlocking(position, dt);
+        if (m_DetourSeconds > 0f)
+        {
+            m_DetourSeconds -= dt;
+            heading = new Vector2(-heading.Y, heading.X) * m_DetourSide + heading * 0.25f;
+        }
+        // Screen right is world +x and screen up world +z: the stick's axes are the ground's.
+        joystick.SetVirtualDrag(heading.LengthSquared() > 1e-8f ? Vector2.Normalize(heading) : Vector2.Zero);
+    }
+
+    // The current pixel while it is worth chasing, else another of the target doodle, else a new doodle.
+    private bool TryAim(cPlayerSphere human, cDoodleGenerator generator, Vector3 position, float dt)
+    {
+        var player = human.m_PlayerId;
+        m_AimSeconds += dt;
+        bool keep = m_Target != null && AutoPlayTargets.IsTakeable(m_Target, player) && m_AimPixel != null
+            && m_AimPixel.m_PixelOwner != player && m_AimSeconds < AIM_PATIENCE_SECONDS
+            && AutoPlayTargets.GroundDistanceSquared(m_AimPoint, position) > AIM_REACHED * AIM_REACHED;
+        if (keep) return true;
+
+        if (m_Target == null || !AutoPlayTargets.IsTakeable(m_Target, player) || IsAvoided(m_Target))
+            m_Target = AutoPlayTargets.NearestTakeableDoodle(generator.m_ActiveDoodles, position, player, m_Avoided, m_AvoidedUntil, Time.time);
+        m_AimPixel = null;
+        m_AimSeconds = 0f;
+        if (m_Target == null || m_Target.GetAPixel(ref m_AimPoint, position, human) is not { } pixel) return false;
+        m_AimPixel = pixel;
+        m_AimPoint = CentreOf(pixel, m_AimPoint);
+        if (PlanRoute(position)) return true;
+        Avoid(m_Target);
+        m_Target = null;
+        m_AimPixel = null;
+        return false;
+    }
+
+    // A route over the walkable area that really ends at the pixel; one that stops short means the doodle is out of reach.
+    private bool PlanRoute(Vector3 position)
+    {
+        m_RouteCorner = 1;
+        if (!NavMesh.CalculatePath(position, m_AimPoint, m_Route) || m_Route.Status != NavMeshPathStatus.PathComplete || m_Route.CornerCount < 2)
+            return false;
+        return AutoPlayTargets.GroundDistanceSquared(m_Route[m_Route.CornerCount - 1], m_AimPoint) <= ROUTE_END_SLACK * ROUTE_END_SLACK;
+    }
+
+    private bool TryNextCorner(Vector3 position, out Vector3 corner)
+    {
+        while (m_RouteCorner < m_Route.CornerCount - 1
+               && AutoPlayTargets.GroundDistanceSquared(m_Route[m_RouteCorner], position) <= AIM_REACHED * AIM_REACHED)
+            m_RouteCorner++;
+        // The last corner is the nearest walkable point: the pixel itself is the aim.
+        corner = m_RouteCorner >= m_Route.CornerCount - 1 ? m_AimPoint : m_Route[m_RouteCorner];
+        return true;
+    }
+
+    private void Avoid(cDoodle doodle)
+    {
+        m_Avoided[m_NextAvoided] = doodle;
+        m_AvoidedUntil[m_NextAvoided] = Time.time + AVOID_SECONDS;
+        m_NextAvoided = (m_NextAvoided + 1) % AVOIDED_CAPACITY;
+    }
+
+    private bool IsAvoided(cDoodle doodle) => AutoPlayTargets.IsAvoided(doodle, m_Avoided, m_AvoidedUntil, Time.time);
+
+    // The pixel's own centre: the marker passes over it rather than beside it.
+    private static Vector3 CentreOf(cPixelDescirption pixel, Vector3 fallback)
+    {
+        var box = pixel.m_BoxCollider;
+        return box != null ? box.Transform.TransformPoint(box.Center) : fallback;
+    }
+
+    // Blocked (by a prop or the paper's edge): steer sideways for a moment and leave that doodle for a while.
+    private void WatchForBlocking(Vector3 position, float dt)
+    {
+        m_StuckCheckSeconds += dt;
+        if (m_StuckCheckSeconds < STUCK_WINDOW_SECONDS) return;
+        bool blocked = AutoPlayTargets.GroundDistanceSquared(position, m_StuckCheckPosition) < STUCK_TRAVEL * STUCK_TRAVEL;
+        m_StuckCheckPosition = position;
+        m_StuckCheckSeconds = 0f;
+        if (!blocked || m_DetourSeconds > 0f) return;
+        m_DetourSeconds = DETOUR_SECONDS;
+        m_DetourSide = Rand.Range(0, 2) == 0 ? -1f : 1f;
+        if (m_Target == null) return;
+        Avoid(m_Target);
+        m_Target = null;
+        m_AimPixel = null;
+    }
+}

@@ -1,0 +1,68 @@
+// The built-in player through whole rounds: it gets from the title into play and back by real
+// presses, finishes doodles, and the round counter tells the round the same way for the same seed.
+using Enums;
+using Tessmire;
+
+namespace Tessmire.Tests.Core;
+
+public class AutoPlayTests
+{
+    private const int MaxRoundFrames = 60 * 90;
+
+    private static (GameFixture Game, cAutoPlayer Player, List<RoundLine> Lines) StartAutoPlay(int seed, float roundSeconds)
+    {
+        var g = new GameFixture(seed: seed);
+        Tessmire.Core.Settings.m_GameTimeSeconds = roundSeconds;
+        var lines = new List<RoundLine>();
+        var player = cAutoPlayer.Create(g.World);
+        cRoundCounter.Create(g.World, 1, lines.Add);
+        return (g, player, lines);
+    }
+
+    [Fact]
+    public void An_autoplayed_round_finishes_doodles_reaches_the_results_and_goes_back_to_the_title()
+    {
+        var (g, player, lines) = StartAutoPlay(seed: 3, roundSeconds: 40f);
+        using var _ = g;
+        g.T.RunUntil(() => g.GM.m_State == cGameManager.eState.GAMEPLAY, 1200);
+
+        g.T.Frames(120);
+        // The player's own decisions allocate nothing, retargeting included (its aim gives up every 1.5 s of frames).
+        Assert.Equal(0, Allocations.LeastOf(3, () => { for (int i = 0; i < 600; i++) player.Step(); }));
+
+        g.T.RunUntil(() => lines.Count == 1, MaxRoundFrames);
+        var line = lines[0];
+        Assert.Equal(cGameManager.eState.RESULTS_SCREEN, g.GM.m_State);
+        Assert.True(line.Shapes > 0, "the round finished no doodle: " + line);
+        Assert.Equal(g.Human.m_ShapesColoured, line.Shapes);
+        int lockedInHumanColour = Tessmire.Core.DoodleGenerator!.m_ActiveDoodles.Count(d => d.m_DoodleLocked && d.m_Pixels.Any(p => p.m_PixelOwner == ePlayerId.PLAYER_HUMAN));
+        Assert.True(lockedInHumanColour >= line.Shapes, $"{lockedInHumanColour} doodles locked with the human's pixels for {line.Shapes} finished");
+        Assert.Equal(1, line.Round);
+
+        // The last round asks the host to stop; the continue press still leads back to the title.
+        g.T.RunUntil(() => g.World.QuitRequested, 600);
+        g.T.RunUntil(() => g.GM.m_State == cGameManager.eState.TITLE_SCREEN && g.World.Scenes.GetScene(cGameManager.ROUND_SCENE) == null, 600);
+    }
+
+    [Fact]
+    public void The_same_seed_plays_the_same_round()
+    {
+        RoundLine Play()
+        {
+            var (g, _, lines) = StartAutoPlay(seed: 11, roundSeconds: 20f);
+            using var __ = g;
+            g.T.RunUntil(() => lines.Count == 1, MaxRoundFrames);
+            return lines[0];
+        }
+        var first = Play();
+        Assert.Equal(first, Play());
+        Assert.True(first.Shapes > 0, first.ToString());
+    }
+
+    [Fact]
+    public void A_round_line_names_the_enumerations_and_whole_numbers()
+    {
+        var line = new RoundLine(2, eGameMode.BATTLE_ROYALE, eMapLayout.LAYOUT_4, eGameResult.PLAYER_FINISHED, 1234, 3, 1, 17, 2, 1, 9360);
+        Assert.Equal("round 2: mode=BATTLE_ROYALE layout=LAYOUT_4 result=PLAYER_FINISHED score=1234 rank=3 kills=1 shapes=17 powerups=2 chests=1 frames=9360", line.ToString());
+    }
+}
