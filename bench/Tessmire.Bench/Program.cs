@@ -19,8 +19,6 @@ public static class Program
             case "round": return RoundBench.Run();
             case "lifetime": return LifetimeBench.Run(rest);
             case "load": return LoadBench.Run();
-            case "cloneprobe": return CloneProbe.Run();
-            case "atlasprobe": return AtlasProbe.Run();
             case "plan": return PlanBench.Run();
             default:
                 Console.Error.WriteLine(Usage);

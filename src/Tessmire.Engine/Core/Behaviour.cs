@@ -58,6 +58,12 @@ public abstract class Behaviour : Component
 
     // ---- resumable tasks -------------------------------------------------------------
     public TaskHandle StartCoroutine(IEnumerator routine) => World.Tasks.Start(this, routine);
+
+    /// <summary>Starts <paramref name="routine"/> on <paramref name="reuse"/> when that task has ended, so a task restarted often allocates nothing.</summary>
+    public TaskHandle StartCoroutine(IEnumerator routine, TaskHandle reuse) => World.Tasks.Start(this, routine, reuse);
+
+    /// <summary>A task handle that has run nothing yet, made ahead for <see cref="StartCoroutine(IEnumerator, TaskHandle)"/>.</summary>
+    public TaskHandle IdleTask() => World.Tasks.Idle(this);
     public void StopCoroutine(TaskHandle? handle) { if (handle != null) World.Tasks.Stop(handle); }
     public void StopAllCoroutines() => World.Tasks.StopAll(this);
 

@@ -199,7 +199,13 @@ public sealed class PhysicsWorld : IFrameSystem, ITransformWatcher
         rb.Owner = null;
         m_Scratch.Clear();
         m_Scratch.AddRange(rb.Colliders);
-        foreach (var c in m_Scratch) Reattach(c);
+        foreach (var c in m_Scratch)
+        {
+            // Colliders going inactive with their body leave with it, instead of being filed as
+            // statics for the moment before their own switch-off (a churn that grew grid cells).
+            if (!c.GameObject.ActiveInHierarchy) { m_Triggers.EndContacts(c); Detach(c); c.Owner = null; continue; }
+            Reattach(c);
+        }
         m_Scratch.Clear();
     }
 

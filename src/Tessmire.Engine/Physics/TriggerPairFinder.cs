@@ -10,7 +10,7 @@ internal sealed class TriggerPairFinder
     private readonly PhysicsWorld m_World;
     private readonly TriggerTracker m_Triggers;
     private readonly BodyPairGrid m_BodyGrid = new();
-    private readonly List<Collider> m_Candidates = new();
+    private readonly List<Collider> m_Candidates = new(1024);
 
     public TriggerPairFinder(PhysicsWorld world, TriggerTracker triggers)
     {

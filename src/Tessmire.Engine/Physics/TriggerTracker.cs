@@ -19,13 +19,15 @@ internal sealed class TriggerTracker
         public int Stamp;
     }
 
-    private Pair[] m_Pairs = new Pair[64];
+    // Sized for a large marker sweeping a dense doodle, so a round's busiest moment finds room
+    // and play never grows them; they still double past that.
+    private Pair[] m_Pairs = new Pair[1024];
     private int m_Count;
-    private int[] m_Slots = new int[128]; // index + 1 into m_Pairs, 0 for empty
+    private int[] m_Slots = new int[2048]; // index + 1 into m_Pairs, 0 for empty
     private int m_Stamp;
-    private ulong[] m_Enters = new ulong[16];
+    private ulong[] m_Enters = new ulong[256];
     private int m_EnterCount;
-    private Pair[] m_Exits = new Pair[16];
+    private Pair[] m_Exits = new Pair[256];
     private int m_ExitCount;
     private bool m_Dispatching;
     private bool m_HasDead;

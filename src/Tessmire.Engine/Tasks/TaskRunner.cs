@@ -33,9 +33,12 @@ namespace Tessmire.Engine
 
         public int Count => m_Tasks.Count;
 
-        internal TaskHandle Start(Behaviour owner, IEnumerator routine)
+        /// <summary>A handle that runs nothing yet, for a caller that restarts one task over and over without allocating.</summary>
+        internal TaskHandle Idle(Behaviour owner) => new() { Owner = owner, IsDone = true };
+
+        internal TaskHandle Start(Behaviour owner, IEnumerator routine, TaskHandle? reuse = null)
         {
-            var h = new TaskHandle { Owner = owner };
+            var h = Reusable(reuse, owner) ? Reset(reuse!) : new TaskHandle { Owner = owner };
             h.Stack.Push(routine);
             if (!owner.GameObject.ActiveInHierarchy || owner.IsDestroyed)
             {
@@ -50,6 +53,21 @@ namespace Tessmire.Engine
         }
 
         internal void Stop(TaskHandle h) { h.IsDone = true; h.Stack.Clear(); }
+
+        // A finished handle of the same owner that the runner no longer holds can start again.
+        private bool Reusable(TaskHandle? h, Behaviour owner) =>
+            h != null && h.IsDone && h.Owner == owner && !m_Tasks.Contains(h) && !m_Started.Contains(h);
+
+        private static TaskHandle Reset(TaskHandle h)
+        {
+            h.Stack.Clear();
+            h.WaitScaled = h.WaitUnscaled = 0;
+            h.WaitCondition = null;
+            h.WaitTask = null;
+            h.WaitOperation = null;
+            h.IsDone = false;
+            return h;
+        }
 
         internal void StopAll(Behaviour owner)
         {

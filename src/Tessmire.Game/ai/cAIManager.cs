@@ -21,7 +21,8 @@ public sealed class cAIManager : Behaviour
     public void ProcessLoadingScreen()
     {
         m_PlayersAlive = 0;
-        if (Core.Settings.m_DisableAI) return;
+        // Without opponents their markers leave the table too, so nothing idle stands in the way.
+        if (Core.Settings.m_DisableAI) { DisablePlayers(); return; }
         foreach (var ai in m_AI)
         {
             ai.m_Player?.ProcessLoadingScreen(true);

@@ -15,6 +15,8 @@ public sealed partial class cDoodle
     private const float SHINE_RATE_PER_SECOND = 2f;
 
     [NotCloned] private TaskHandle? m_ShineTask;
+    // Made when the doodle wakes (while the round loads), so a finish in play allocates nothing.
+    [NotCloned] private ShineRoutine? m_ShineRoutine;
 
     /// <summary>A marker's trigger (or an opponent aiming at a pixel) touched <paramref name="collider"/>.</summary>
     public void PixelErased(Collider collider, cPlayerSphere player)
@@ -130,21 +132,34 @@ public sealed partial class cDoodle
 
         StopCoroutine(m_ShineTask);
         // A part still hidden in a chest shows up locked, without the shine it could not run.
-        m_ShineTask = GameObject.ActiveInHierarchy ? StartCoroutine(Shine()) : null;
+        if (!GameObject.ActiveInHierarchy) return;
+        m_ShineRoutine ??= new ShineRoutine(this);
+        m_ShineRoutine.Restart();
+        m_ShineTask = m_ShineTask != null ? StartCoroutine(m_ShineRoutine, m_ShineTask) : StartCoroutine(m_ShineRoutine);
     }
 
-    // Not clamped: the last value written may pass 1 by up to one frame's step.
-    private IEnumerator Shine()
+    /// <summary>Takes the shine from 0 past 1; not clamped, so the last value written may pass 1 by up to one frame's step.</summary>
+    private sealed class ShineRoutine : IEnumerator
     {
-        float shine = 0f;
-        while (true)
+        private readonly cDoodle m_Doodle;
+        private float m_Shine;
+
+        public ShineRoutine(cDoodle doodle) { m_Doodle = doodle; }
+
+        public void Restart() => m_Shine = 0f;
+
+        public object? Current => null;
+
+        public bool MoveNext()
         {
-            shine += SHINE_RATE_PER_SECOND * Time.DeltaTime;
-            m_MaterialProperty.SetFloat(ID_USE_SHINE, shine);
-            m_Renderer?.SetPropertyBlock(m_MaterialProperty);
-            PixelShineAt(shine);
-            yield return null;
-            if (shine >= 1f) yield break;
+            if (m_Shine >= 1f) return false;
+            m_Shine += SHINE_RATE_PER_SECOND * Time.DeltaTime;
+            m_Doodle.m_MaterialProperty.SetFloat(m_Doodle.ID_USE_SHINE, m_Shine);
+            m_Doodle.m_Renderer?.SetPropertyBlock(m_Doodle.m_MaterialProperty);
+            m_Doodle.PixelShineAt(m_Shine);
+            return true;
         }
+
+        public void Reset() => Restart();
     }
 }

@@ -82,6 +82,8 @@ public sealed partial class cDoodle : Behaviour, IDoodleColliders, IChestContent
         ID_USE_SHINE = ShaderProperty.ToId("_UseShine");
         ID_COLOR = ShaderProperty.ToId("_Color");
         ID_SHINE_OFFSET = ShaderProperty.ToId("_ShineOffset");
+        m_ShineRoutine = new ShineRoutine(this);
+        m_ShineTask = IdleTask();
         float p = Core.Settings.m_PixelSize;
 
         if (m_CollidersHolder != null)

@@ -133,7 +133,13 @@ public sealed partial class cDoodleGenerator : Behaviour
         loading.UpdateLoadingProgres(100);
         yield return null;
 
-        if (!settings.m_DisableDoodleCulling) CheckDoodleVisibility();
+        if (!settings.m_DisableDoodleCulling)
+        {
+            // Every doodle on once before the check: each files its quad's trigger at its final
+            // place now, so switching doodles on in play finds everything filed and allocates nothing.
+            for (int i = 0; i < m_ActiveDoodles.Count; i++) m_ActiveDoodles[i].SetActive(true);
+            CheckDoodleVisibility();
+        }
         m_bLoadingDone = true;
         Core.UIManager.HidePage(cPage.ePage.LOADING_SCREEN);
         yield return null;

@@ -5,7 +5,7 @@ namespace Tessmire;
 public static class PlusNumberTexts
 {
     /// <summary>The largest number in the table; a counter past it is formatted each time it changes.</summary>
-    public const int MAX_PREPARED = 9999;
+    public const int MAX_PREPARED = 99999;
 
     private static readonly string[] s_Texts = Build();
 
