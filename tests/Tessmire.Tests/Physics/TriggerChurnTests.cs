@@ -68,3 +68,41 @@ internal static class PhysicsTestProbe
         return Vector3.DistanceSquared(world, c) <= s.Radius * s.Radius;
     }
 }
+
+public class InactiveBodyTests
+{
+    private sealed class Count : Behaviour
+    {
+        public int Enters, Exits;
+        protected internal override void OnTriggerEnter(Collider other) => Enters++;
+        protected internal override void OnTriggerExit(Collider other) => Exits++;
+    }
+
+    [Fact]
+    public void A_trigger_body_switched_off_and_on_ends_and_restarts_its_contacts_and_never_stays_as_a_static()
+    {
+        using var t = new TestWorld();
+        PhysicsFixture.StaticBox("pixel", Vector3.Zero, new Vector3(0.8f, 0.2f, 0.8f));
+        var (rb, trigger) = PhysicsFixture.KinematicTrigger("splat", Vector3.Zero, radius: 1f);
+        var count = trigger.GameObject.AddComponent<Count>();
+        t.World.Tick(0.02f);
+        Assert.Equal((1, 0), (count.Enters, count.Exits));
+
+        trigger.GameObject.SetActive(false);
+        Assert.Equal(1, count.Exits);
+        // Nothing of the switched-off splat is left for a static query to find.
+        Assert.Empty(OthersThanThePixel());
+        trigger.GameObject.SetActive(true);
+        t.World.Tick(0.02f);
+        Assert.Equal((2, 1), (count.Enters, count.Exits));
+        Assert.Same(rb, trigger.AttachedRigidbody);
+    }
+
+    private static List<Collider> OthersThanThePixel()
+    {
+        var found = new List<Collider>();
+        Physics.OverlapSphere(Vector3.Zero, 2f, found);
+        found.RemoveAll(c => c.GameObject.Name == "pixel");
+        return found;
+    }
+}
