@@ -60,6 +60,16 @@ public class AutoPlayTests
     }
 
     [Fact]
+    public void A_run_mode_override_is_the_title_mode_and_the_mode_button_still_changes_it()
+    {
+        using var g = new GameFixture(beforeBoot: w => w.SetService(new DevOverrides { Mode = eGameMode.SOLO }));
+        Assert.Equal(eGameMode.SOLO, Tessmire.Core.Settings.m_GameMode);
+        Assert.Equal("MODE: SOLO", Tessmire.Core.TitleScreen.m_ModeText!.Value);
+        g.UI.TryGetPage(cPage.ePage.TITLE_SCREEN)!.m_Buttons.First(b => b.m_Button == cButton.eButton.TITLE_CHANGE_MODE).ButtonPressed();
+        Assert.Equal(eGameMode.CLASSIC, Tessmire.Core.Settings.m_GameMode);
+    }
+
+    [Fact]
     public void A_round_line_names_the_enumerations_and_whole_numbers()
     {
         var line = new RoundLine(2, eGameMode.BATTLE_ROYALE, eMapLayout.LAYOUT_4, eGameResult.PLAYER_FINISHED, 1234, 3, 1, 17, 2, 1, 9360);
