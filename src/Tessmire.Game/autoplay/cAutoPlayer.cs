@@ -3,8 +3,10 @@
 // with real presses (AutoPlayFinger), so the game's own UI code runs. In a round it heads for
 // the nearest doodle it can still take and aims at a pixel it does not own, following the
 // walkable area round props and between sheets and leaving doodles it cannot reach; it turns
-// aside for a power-up or chest within reach, keeps away from bigger markers and works round an
-// obstacle it is stuck on. Every choice that is random goes through the world's Rand, so a seed replays it.
+// aside for a power-up, chest or smaller marker within reach (any smaller marker in a battle
+// royale, which only ends when the opponents are out), keeps away from bigger markers and works
+// round an obstacle it is stuck on. Every random choice goes through the world's Rand, so a seed
+// replays it.
 using System.Numerics;
 using Enums;
 using Tessmire.Engine;
@@ -18,6 +20,8 @@ public sealed class cAutoPlayer : Behaviour
     public const float MENU_PAUSE_SECONDS = 0.5f;
     /// <summary>Pick-ups closer than this (world units) come before doodles.</summary>
     public const float PICKUP_REACH = 12f;
+    /// <summary>A smaller marker closer than this (world units) is chased, in a battle royale at any distance.</summary>
+    public const float HUNT_REACH = 12f;
     /// <summary>An aim point this close (world units) counts as reached.</summary>
     public const float AIM_REACHED = 0.6f;
     /// <summary>A pixel aimed at this long without being taken is given up for another.</summary>
@@ -113,11 +117,15 @@ public sealed class cAutoPlayer : Behaviour
         }
 
         Vector3 goal;
+        var opponents = Core.AIManager.m_AI;
+        // A battle royale ends only when every opponent is out, so there it hunts across the table.
+        float huntReach = Core.Settings.m_GameMode == eGameMode.BATTLE_ROYALE ? float.MaxValue : HUNT_REACH;
         bool hasGoal = AutoPlayTargets.TryNearestPickup(generator, position, PICKUP_REACH, out goal)
+            || AutoPlayTargets.TryNearestPrey(human, opponents, huntReach, out goal)
             || (TryAim(human, generator, position, dt) && TryNextCorner(position, out goal));
         var heading = hasGoal ? new Vector2(goal.X - position.X, goal.Z - position.Z) : new Vector2(-position.X, -position.Z);
         if (heading.LengthSquared() > 1e-8f) heading = Vector2.Normalize(heading);
-        heading += AutoPlayTargets.DangerPush(human, Core.AIManager.m_AI);
+        heading += AutoPlayTargets.DangerPush(human, opponents);
 
         WatchForBlocking(position, dt);
         if (m_DetourSeconds > 0f)
