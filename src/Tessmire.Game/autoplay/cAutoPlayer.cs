@@ -32,6 +32,8 @@ public sealed class cAutoPlayer : Behaviour
     /// <summary>How long a blocked marker steers sideways, and how long it leaves the blocked doodle alone.</summary>
     public const float DETOUR_SECONDS = 0.6f;
     public const float AVOID_SECONDS = 4f;
+    /// <summary>Blocked this many times in a row, the detour stops growing.</summary>
+    public const int MAX_DETOUR_STREAK = 4;
     /// <summary>A route ending further than this (world units) from its pixel does not reach the doodle.</summary>
     public const float ROUTE_END_SLACK = 1.5f;
     /// <summary>How many doodles it can leave alone at once.</summary>
@@ -53,6 +55,7 @@ public sealed class cAutoPlayer : Behaviour
     private float m_StuckCheckSeconds;
     private float m_DetourSeconds;
     private float m_DetourSide = 1f;
+    private int m_BlockedStreak;
     private bool m_Steering;
 
     /// <summary>Puts a built-in player into the current world for the whole session.</summary>
@@ -196,7 +199,8 @@ public sealed class cAutoPlayer : Behaviour
         return box != null ? box.Transform.TransformPoint(box.Center) : fallback;
     }
 
-    // Blocked (by a prop or the paper's edge): steer sideways for a moment and leave that doodle for a while.
+    // Blocked (by a prop or the paper's edge): steer sideways for a moment and leave that doodle for
+    // a while. Blocked again straight after, it keeps to the same side for longer, to get round a long prop.
     private void WatchForBlocking(Vector3 position, float dt)
     {
         m_StuckCheckSeconds += dt;
@@ -204,9 +208,15 @@ public sealed class cAutoPlayer : Behaviour
         bool blocked = AutoPlayTargets.GroundDistanceSquared(position, m_StuckCheckPosition) < STUCK_TRAVEL * STUCK_TRAVEL;
         m_StuckCheckPosition = position;
         m_StuckCheckSeconds = 0f;
-        if (!blocked || m_DetourSeconds > 0f) return;
-        m_DetourSeconds = DETOUR_SECONDS;
-        m_DetourSide = Rand.Range(0, 2) == 0 ? -1f : 1f;
+        if (!blocked)
+        {
+            if (m_DetourSeconds <= 0f) m_BlockedStreak = 0;
+            return;
+        }
+        if (m_DetourSeconds > 0f) return;
+        if (m_BlockedStreak == 0) m_DetourSide = Rand.Range(0, 2) == 0 ? -1f : 1f;
+        m_BlockedStreak = Math.Min(m_BlockedStreak + 1, MAX_DETOUR_STREAK);
+        m_DetourSeconds = DETOUR_SECONDS * m_BlockedStreak;
         if (m_Target == null) return;
         Avoid(m_Target);
         m_Target = null;
