@@ -1,6 +1,6 @@
 // What the built-in player looks at on the table, all on the ground plane (x, z) and without
-// allocating: the nearest doodle it can still take, the nearest pick-up within reach, and the
-// push away from markers that would eliminate it.
+// allocating: the nearest doodle it can still take, the nearest pick-up within reach, the
+// nearest marker it would eliminate, and the push away from markers that would eliminate it.
 using System.Numerics;
 using Enums;
 
@@ -104,6 +104,23 @@ public static class AutoPlayTargets
             push += away / distance * (2f * (1f - distance / danger));
         }
         return push;
+    }
+
+    /// <summary>The nearest living marker within <paramref name="reach"/> that the player would eliminate on touch.</summary>
+    public static bool TryNearestPrey(cPlayerSphere player, List<cAI> opponents, float reach, out Vector3 target)
+    {
+        target = default;
+        var position = player.Transform.Position;
+        int size = player.GetPlayerSize();
+        float bestDistance = reach * reach;
+        bool found = false;
+        for (int i = 0; i < opponents.Count; i++)
+        {
+            var other = opponents[i].m_Player;
+            if (other == null || !other.Enabled || other.m_bWasKilled || other.GetPlayerSize() >= size || other.IsPowerUpActive(ePowerUp.INVINCIBILITY)) continue;
+            Consider(other.Transform.Position, position, ref bestDistance, ref target, ref found);
+        }
+        return found;
     }
 
     public static float GroundDistanceSquared(Vector3 a, Vector3 b)

@@ -3,8 +3,10 @@
 // with real presses (AutoPlayFinger), so the game's own UI code runs. In a round it heads for
 // the nearest doodle it can still take and aims at a pixel it does not own, following the
 // walkable area round props and between sheets and leaving doodles it cannot reach; it turns
-// aside for a power-up or chest within reach, keeps away from bigger markers and works round an
-// obstacle it is stuck on. Every choice that is random goes through the world's Rand, so a seed replays it.
+// aside for a power-up, chest or smaller marker within reach (any smaller marker in a battle
+// royale, which only ends when the opponents are out), keeps away from bigger markers and works
+// round an obstacle it is stuck on. Every random choice goes through the world's Rand, so a seed
+// replays it.
 using System.Numerics;
 using Enums;
 using Tessmire.Engine;
@@ -18,6 +20,8 @@ public sealed class cAutoPlayer : Behaviour
     public const float MENU_PAUSE_SECONDS = 0.5f;
     /// <summary>Pick-ups closer than this (world units) come before doodles.</summary>
     public const float PICKUP_REACH = 12f;
+    /// <summary>A smaller marker closer than this (world units) is chased, in a battle royale at any distance.</summary>
+    public const float HUNT_REACH = 12f;
     /// <summary>An aim point this close (world units) counts as reached.</summary>
     public const float AIM_REACHED = 0.6f;
     /// <summary>A pixel aimed at this long without being taken is given up for another.</summary>
@@ -28,6 +32,12 @@ public sealed class cAutoPlayer : Behaviour
     /// <summary>How long a blocked marker steers sideways, and how long it leaves the blocked doodle alone.</summary>
     public const float DETOUR_SECONDS = 0.6f;
     public const float AVOID_SECONDS = 4f;
+    /// <summary>Blocked this many times in a row, the detour stops growing.</summary>
+    public const int MAX_DETOUR_STREAK = 4;
+    /// <summary>A pick-up or smaller marker chased this long without success is left for a while.</summary>
+    public const float SIDE_GOAL_PATIENCE_SECONDS = 3f;
+    /// <summary>A target doodle that gives no pixel for this long is given up for a while.</summary>
+    public const float TARGET_PATIENCE_SECONDS = 4f;
     /// <summary>A route ending further than this (world units) from its pixel does not reach the doodle.</summary>
     public const float ROUTE_END_SLACK = 1.5f;
     /// <summary>How many doodles it can leave alone at once.</summary>
@@ -49,6 +59,11 @@ public sealed class cAutoPlayer : Behaviour
     private float m_StuckCheckSeconds;
     private float m_DetourSeconds;
     private float m_DetourSide = 1f;
+    private int m_BlockedStreak;
+    private bool m_ChasingSideGoal;
+    private float m_TargetIdleSeconds;
+    private float m_SideGoalSeconds;
+    private float m_SideGoalsOffSeconds;
     private bool m_Steering;
 
     /// <summary>Puts a built-in player into the current world for the whole session.</summary>
@@ -112,12 +127,26 @@ public sealed class cAutoPlayer : Behaviour
             m_StuckCheckSeconds = 0f;
         }
 
-        Vector3 goal;
-        bool hasGoal = AutoPlayTargets.TryNearestPickup(generator, position, PICKUP_REACH, out goal)
-            || (TryAim(human, generator, position, dt) && TryNextCorner(position, out goal));
+        Vector3 goal = default;
+        var opponents = Core.AIManager.m_AI;
+        // A battle royale ends only when every opponent is out, so there it hunts across the table.
+        float huntReach = Core.Settings.m_GameMode == eGameMode.BATTLE_ROYALE ? float.MaxValue : HUNT_REACH;
+        // A pick-up or marker it could not get to is left alone for a while, like a doodle.
+        bool sideGoalsOn = m_SideGoalsOffSeconds <= 0f || (m_SideGoalsOffSeconds -= dt) <= 0f;
+        m_ChasingSideGoal = sideGoalsOn && (AutoPlayTargets.TryNearestPickup(generator, position, PICKUP_REACH, out goal)
+            || AutoPlayTargets.TryNearestPrey(human, opponents, huntReach, out goal));
+        // One that is still out of reach after a while (an opponent across a gap, say) is given up the same way.
+        m_SideGoalSeconds = m_ChasingSideGoal ? m_SideGoalSeconds + dt : 0f;
+        if (m_SideGoalSeconds > SIDE_GOAL_PATIENCE_SECONDS)
+        {
+            m_SideGoalSeconds = 0f;
+            m_SideGoalsOffSeconds = AVOID_SECONDS;
+            m_ChasingSideGoal = false;
+        }
+        bool hasGoal = m_ChasingSideGoal || (TryAim(human, generator, position, dt) && TryNextCorner(position, out goal));
         var heading = hasGoal ? new Vector2(goal.X - position.X, goal.Z - position.Z) : new Vector2(-position.X, -position.Z);
         if (heading.LengthSquared() > 1e-8f) heading = Vector2.Normalize(heading);
-        heading += AutoPlayTargets.DangerPush(human, Core.AIManager.m_AI);
+        heading += AutoPlayTargets.DangerPush(human, opponents);
 
         WatchForBlocking(position, dt);
         if (m_DetourSeconds > 0f)
@@ -137,6 +166,15 @@ public sealed class cAutoPlayer : Behaviour
         bool keep = m_Target != null && AutoPlayTargets.IsTakeable(m_Target, player) && m_AimPixel != null
             && m_AimPixel.m_PixelOwner != player && m_AimSeconds < AIM_PATIENCE_SECONDS
             && AutoPlayTargets.GroundDistanceSquared(m_AimPoint, position) > AIM_REACHED * AIM_REACHED;
+        // A doodle that gives it nothing for a while (its pixels out of the marker's reach) is left alone.
+        m_TargetIdleSeconds = human.IsErasing() || m_Target == null ? 0f : m_TargetIdleSeconds + dt;
+        if (m_TargetIdleSeconds > TARGET_PATIENCE_SECONDS)
+        {
+            m_TargetIdleSeconds = 0f;
+            if (m_Target != null) Avoid(m_Target);
+            m_Target = null;
+            keep = false;
+        }
         if (keep) return true;
 
         if (m_Target == null || !AutoPlayTargets.IsTakeable(m_Target, player) || IsAvoided(m_Target))
@@ -159,7 +197,11 @@ public sealed class cAutoPlayer : Behaviour
         m_RouteCorner = 1;
         if (!NavMesh.CalculatePath(position, m_AimPoint, m_Route) || m_Route.Status != NavMeshPathStatus.PathComplete || m_Route.CornerCount < 2)
             return false;
-        return AutoPlayTargets.GroundDistanceSquared(m_Route[m_Route.CornerCount - 1], m_AimPoint) <= ROUTE_END_SLACK * ROUTE_END_SLACK;
+        var end = m_Route[m_Route.CornerCount - 1];
+        if (AutoPlayTargets.GroundDistanceSquared(end, m_AimPoint) > ROUTE_END_SLACK * ROUTE_END_SLACK) return false;
+        // A pixel just off the walkable area is taken from its edge: the marker goes no further than the route.
+        m_AimPoint = new Vector3(end.X, m_AimPoint.Y, end.Z);
+        return true;
     }
 
     private bool TryNextCorner(Vector3 position, out Vector3 corner)
@@ -188,7 +230,8 @@ public sealed class cAutoPlayer : Behaviour
         return box != null ? box.Transform.TransformPoint(box.Center) : fallback;
     }
 
-    // Blocked (by a prop or the paper's edge): steer sideways for a moment and leave that doodle for a while.
+    // Blocked (by a prop or the paper's edge): steer sideways for a moment and leave that doodle for
+    // a while. Blocked again straight after, it keeps to the same side for longer, to get round a long prop.
     private void WatchForBlocking(Vector3 position, float dt)
     {
         m_StuckCheckSeconds += dt;
@@ -196,9 +239,20 @@ public sealed class cAutoPlayer : Behaviour
         bool blocked = AutoPlayTargets.GroundDistanceSquared(position, m_StuckCheckPosition) < STUCK_TRAVEL * STUCK_TRAVEL;
         m_StuckCheckPosition = position;
         m_StuckCheckSeconds = 0f;
-        if (!blocked || m_DetourSeconds > 0f) return;
-        m_DetourSeconds = DETOUR_SECONDS;
-        m_DetourSide = Rand.Range(0, 2) == 0 ? -1f : 1f;
+        if (!blocked)
+        {
+            if (m_DetourSeconds <= 0f) m_BlockedStreak = 0;
+            return;
+        }
+        if (m_DetourSeconds > 0f) return;
+        if (m_BlockedStreak == 0) m_DetourSide = Rand.Range(0, 2) == 0 ? -1f : 1f;
+        m_BlockedStreak = Math.Min(m_BlockedStreak + 1, MAX_DETOUR_STREAK);
+        m_DetourSeconds = DETOUR_SECONDS * m_BlockedStreak;
+        if (m_ChasingSideGoal)
+        {
+            m_SideGoalsOffSeconds = AVOID_SECONDS;
+            return;
+        }
         if (m_Target == null) return;
         Avoid(m_Target);
         m_Target = null;

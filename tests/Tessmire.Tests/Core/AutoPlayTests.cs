@@ -59,6 +59,36 @@ public class AutoPlayTests
         Assert.True(first.Shapes > 0, first.ToString());
     }
 
+    [Theory]
+    [InlineData(3, 1, true, false)]
+    [InlineData(1, 1, false, false)]
+    [InlineData(1, 3, false, true)]
+    public void It_flees_a_bigger_marker_and_chases_a_smaller_one(int opponentSize, int humanSize, bool flees, bool chases)
+    {
+        using var g = new GameFixture();
+        g.StartRound();
+        var opponent = g.AI.m_AI[0].m_Player!;
+        opponent.m_PlayerSize = opponentSize;
+        g.Human.m_PlayerSize = humanSize;
+        opponent.Transform.Position = g.Human.Transform.Position + new System.Numerics.Vector3(5f, 0f, 0f);
+
+        var push = AutoPlayTargets.DangerPush(g.Human, g.AI.m_AI);
+        Assert.Equal(flees, push.X < 0f);
+        Assert.Equal(flees, push != System.Numerics.Vector2.Zero);
+        Assert.Equal(chases, AutoPlayTargets.TryNearestPrey(g.Human, g.AI.m_AI, 6f, out var prey));
+        if (chases) Assert.Equal(opponent.Transform.Position, prey);
+    }
+
+    [Fact]
+    public void A_run_mode_override_is_the_title_mode_and_the_mode_button_still_changes_it()
+    {
+        using var g = new GameFixture(beforeBoot: w => w.SetService(new DevOverrides { Mode = eGameMode.SOLO }));
+        Assert.Equal(eGameMode.SOLO, Tessmire.Core.Settings.m_GameMode);
+        Assert.Equal("MODE: SOLO", Tessmire.Core.TitleScreen.m_ModeText!.Value);
+        g.UI.TryGetPage(cPage.ePage.TITLE_SCREEN)!.m_Buttons.First(b => b.m_Button == cButton.eButton.TITLE_CHANGE_MODE).ButtonPressed();
+        Assert.Equal(eGameMode.CLASSIC, Tessmire.Core.Settings.m_GameMode);
+    }
+
     [Fact]
     public void A_round_line_names_the_enumerations_and_whole_numbers()
     {

@@ -14,10 +14,12 @@ public sealed class GameFixture : IDisposable
     public cPlayerSphere Human => Tessmire.Core.PlayerCollision!;
     public cAIManager AI => Tessmire.Core.AIManager!;
 
-    public GameFixture(MemorySettingsStore? store = null, IClock? clock = null, int seed = 1234)
+    /// <param name="beforeBoot">What a host sets up before the game starts (development overrides, say).</param>
+    public GameFixture(MemorySettingsStore? store = null, IClock? clock = null, int seed = 1234, Action<World>? beforeBoot = null)
     {
         T = new TestWorld(seed, store, clock);
         GameBootstrap.RegisterScenes(World);
+        beforeBoot?.Invoke(World);
         World.Scenes.LoadSceneNow(BootSceneBuilder.SceneName);
         T.RunUntil(() => Tessmire.Core.Registry.GameManager is { m_State: cGameManager.eState.TITLE_SCREEN }, 20);
         // The shipped tuning keeps the opponents out until their brains exist; the round rules
