@@ -41,16 +41,20 @@ public static class RoundBench
         int frames = 0;
         long allocatedFrom = 0;
         var watch = Stopwatch.StartNew();
+        // Bytes are counted over the frames of play; the frame that ends the round runs the
+        // end-of-round flow (state change, its log lines, the delayed game over) and is left out.
+        long allocatedBeforeLast = 0;
         while (gm.m_State == cGameManager.eState.GAMEPLAY)
         {
+            allocatedBeforeLast = GC.GetAllocatedBytesForCurrentThread();
             world.Tick(Frame);
             if (++frames == FirstSecondFrames) allocatedFrom = GC.GetAllocatedBytesForCurrentThread();
         }
         watch.Stop();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedFrom;
+        long allocated = allocatedBeforeLast - allocatedFrom;
         double wall = watch.Elapsed.TotalSeconds;
         Console.WriteLine(FormattableString.Invariant(
-            $"round: realtime_x={frames * Frame / wall:F0} alloc_per_frame={allocated / (double)Math.Max(1, frames - FirstSecondFrames):F1} wall_s={wall:F2} opponents={opponents} frames={frames} shapes={Core.PlayerCollision.m_ShapesColoured}"));
+            $"round: realtime_x={frames * Frame / wall:F0} alloc_per_frame={allocated / (double)Math.Max(1, frames - 1 - FirstSecondFrames):F1} wall_s={wall:F2} opponents={opponents} frames={frames} shapes={Core.PlayerCollision.m_ShapesColoured}"));
         return 0;
     }
 

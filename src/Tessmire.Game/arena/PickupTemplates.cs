@@ -25,6 +25,7 @@ public static class PickupTemplates
         var trigger = pickup.AddComponent<SphereCollider>();
         trigger.Radius = POWER_UP_RADIUS;
         trigger.IsTrigger = true;
+        Carried(pickup);
 
         // A coin tilted back to face the game camera, which looks down at 60 degrees, with the
         // power's sign lying on its face.
@@ -34,6 +35,15 @@ public static class PickupTemplates
         sign.Transform.LocalPosition = new Vector3(0f, 0.35f, 0f);
         if (type == ePowerUp.SPEED_UP) sign.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
         return root;
+    }
+
+    // Pick-ups turn and grow all round long: a kinematic body carries their trigger, so they never
+    // re-file themselves among the static colliders of the paper every frame.
+    private static void Carried(GameObject go)
+    {
+        var body = go.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
     }
 
     /// <summary>A chest with its trigger on the root, as the collect trigger expects.</summary>
@@ -47,6 +57,7 @@ public static class PickupTemplates
         trigger.Size = CHEST_SIZE;
         trigger.Center = new Vector3(0f, CHEST_SIZE.Y * 0.5f, 0f);
         trigger.IsTrigger = true;
+        Carried(root);
 
         var wood = Lit(new Color(0.55f, 0.30f, 0.12f));
         var gold = Lit(new Color(0.98f, 0.78f, 0.20f));
