@@ -21,6 +21,8 @@ public static class RoundBench
         using var world = GameBootstrap.CreateWorld(new GameBootstrapOptions { Seed = 1, MinimumLogLevel = LogLevel.Error });
         world.SetService(new DevOverrides { Layout = eMapLayout.LAYOUT_1, Mode = eGameMode.CLASSIC });
         world.Scenes.LoadSceneNow(BootSceneBuilder.SceneName);
+        // Headless, as the game's own headless run: nothing is drawn, so no visibility pass.
+        world.GetSystem<Tessmire.Engine.Rendering.RenderRegistry>().CullEachFrame = false;
         cAutoPlayer.Create(world);
 
         if (!TickUntil(world, () => Core.Registry.GameManager?.m_State == cGameManager.eState.GAMEPLAY, "the warm-up round's play")) return 1;

@@ -14,6 +14,8 @@ public static class HeadlessHost
         using var stop = new StopSignals();
         return DesktopWorld.Create(options).Run(world =>
         {
+            // Nothing is drawn: which renderers a camera would see need not be worked out.
+            world.GetSystem<Tessmire.Engine.Rendering.RenderRegistry>().CullEachFrame = false;
             long frames = options.Frames ?? long.MaxValue;
             for (long i = 0; i < frames && !stop.Requested && !world.QuitRequested; i++) world.Tick(FrameSeconds);
             world.SendApplicationQuit();

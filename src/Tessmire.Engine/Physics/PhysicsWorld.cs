@@ -119,6 +119,9 @@ public sealed class PhysicsWorld : IFrameSystem, ITransformWatcher
 
     internal bool LayersCollide(Collider a, Collider b) => (m_LayerMasks[a.GameObject.Layer & 31] & (1u << (b.GameObject.Layer & 31))) != 0;
 
+    /// <summary>The layers <paramref name="c"/> meets, as a mask.</summary>
+    internal uint LayersMetBy(Collider c) => m_LayerMasks[c.GameObject.Layer & 31];
+
     /// <summary>True while the two colliders are in an entered trigger contact.</summary>
     public bool AreTouching(Collider a, Collider b) => m_Triggers.Contains(a, b);
 

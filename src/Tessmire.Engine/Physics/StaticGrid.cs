@@ -158,7 +158,8 @@ internal sealed class StaticGrid
     /// Adds every collider whose bounds meet [min, max]; with <paramref name="exact"/>, only those whose
     /// shape overlaps it, tested on the grid's own copies.
     /// </summary>
-    public void Query(Vector3 min, Vector3 max, List<Collider> results, in ColliderShape exact, bool useExact)
+    /// <param name="layers">Layers to report (bit n for layer n); others are passed over before the exact test.</param>
+    public void Query(Vector3 min, Vector3 max, List<Collider> results, in ColliderShape exact, bool useExact, uint layers = uint.MaxValue)
     {
         int qx0 = CellOf(min.X), qz0 = CellOf(min.Z);
         int x0 = Math.Max(qx0, m_MinCX), z0 = Math.Max(qz0, m_MinCZ);
@@ -176,7 +177,7 @@ internal sealed class StaticGrid
                     if (CellOf(MathF.Max(s.Min.X, min.X)) != x || CellOf(MathF.Max(s.Min.Z, min.Z)) != z) continue;
                     // Switched-off colliders stay filed; they are passed over before the exact test.
                     var hit = items[i].Collider;
-                    if (!hit.IsLive || (useExact && !Narrowphase.Overlap(exact, s))) continue;
+                    if (!hit.IsLive || (layers & (1u << (hit.GameObject.Layer & 31))) == 0 || (useExact && !Narrowphase.Overlap(exact, s))) continue;
                     results.Add(hit);
                 }
             }
@@ -184,8 +185,9 @@ internal sealed class StaticGrid
         {
             ref var s = ref m_Large.Items[i].Shape;
             if (s.Min.X > max.X || s.Max.X < min.X || s.Min.Y > max.Y || s.Max.Y < min.Y || s.Min.Z > max.Z || s.Max.Z < min.Z) continue;
-            if (useExact && !Narrowphase.Overlap(exact, s)) continue;
-            if (m_Large.Items[i].Collider.IsLive) results.Add(m_Large.Items[i].Collider);
+            var large = m_Large.Items[i].Collider;
+            if (!large.IsLive || (layers & (1u << (large.GameObject.Layer & 31))) == 0 || (useExact && !Narrowphase.Overlap(exact, s))) continue;
+            results.Add(large);
         }
     }
 

@@ -40,7 +40,7 @@ internal sealed class TriggerPairFinder
     {
         ref var sc = ref c.Shape;
         m_Candidates.Clear();
-        m_World.Grid.Query(sc.Min, sc.Max, m_Candidates, sc, true);
+        m_World.Grid.Query(sc.Min, sc.Max, m_Candidates, sc, true, m_World.LayersMetBy(c));
         for (int k = 0; k < m_Candidates.Count; k++)
         {
             var s = m_Candidates[k];

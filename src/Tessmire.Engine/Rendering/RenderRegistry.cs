@@ -70,7 +70,10 @@ public sealed class RenderRegistry : IFrameSystem
         for (int i = 0; i < m_Lights.Count; i++) m_Lights[i].RegistryIndex = i;
     }
 
-    public void Run(World world) => Cull();
+    /// <summary>Off where nothing draws (a run without a window): the visibility pass is skipped.</summary>
+    public bool CullEachFrame { get; set; } = true;
+
+    public void Run(World world) { if (CullEachFrame) Cull(); }
 
     /// <summary>Sets IsVisible on every registered renderer from the current cameras.</summary>
     public void Cull()
