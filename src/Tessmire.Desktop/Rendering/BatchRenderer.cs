@@ -135,21 +135,24 @@ public sealed class BatchRenderer
             float width = LineWidth(font, text, start, end, spacing);
             float x = r.Alignment switch { TextAlignment.Left => 0, TextAlignment.Right => -width, _ => -width * 0.5f };
             float y = (line - lines * 0.5f) * font.BaseSize;
+            bool underline = false;
             for (int i = start; i < end; i++)
             {
+                int tag = UnderlineTag(text, i, out bool opens);
+                if (tag > 0) { underline = opens; i += tag - 1; continue; }
                 int g = Raylib.GetGlyphIndex(font, text[i]);
                 var rec = font.Recs[g];
                 var info = font.Glyphs[g];
-                if (text[i] != ' ')
+                float advance = (info.AdvanceX > 0 ? info.AdvanceX : rec.Width) + spacing;
+                if (text[i] != ' ') Glyph(font, g, t.Position + right * (x + info.OffsetX) + down * (y + info.OffsetY), right * rec.Width, down * rec.Height, colour, texW, texH);
+                // An underlined run: the underscore glyph stretched over each character's advance.
+                if (underline)
                 {
-                    var topLeft = t.Position + right * (x + info.OffsetX) + down * (y + info.OffsetY);
-                    var w = right * rec.Width;
-                    var h = down * rec.Height;
-                    float u0 = rec.X / texW, u1 = (rec.X + rec.Width) / texW, v0 = rec.Y / texH, v1 = (rec.Y + rec.Height) / texH;
-                    Vertex(topLeft, colour, u0, v0); Vertex(topLeft + h, colour, u0, v1);
-                    Vertex(topLeft + h + w, colour, u1, v1); Vertex(topLeft + w, colour, u1, v0);
+                    int u = Raylib.GetGlyphIndex(font, '_');
+                    var ur = font.Recs[u];
+                    Glyph(font, u, t.Position + right * x + down * (y + font.Glyphs[u].OffsetY), right * advance, down * ur.Height, colour, texW, texH);
                 }
-                x += (info.AdvanceX > 0 ? info.AdvanceX : rec.Width) + spacing;
+                x += advance;
             }
             start = end + 1;
             line++;
@@ -158,11 +161,31 @@ public sealed class BatchRenderer
         Rlgl.SetTexture(0);
     }
 
+    private static unsafe void Glyph(Font font, int g, Vector3 topLeft, Vector3 w, Vector3 h, Raylib_cs.Color colour, float texW, float texH)
+    {
+        var rec = font.Recs[g];
+        float u0 = rec.X / texW, u1 = (rec.X + rec.Width) / texW, v0 = rec.Y / texH, v1 = (rec.Y + rec.Height) / texH;
+        Vertex(topLeft, colour, u0, v0); Vertex(topLeft + h, colour, u0, v1);
+        Vertex(topLeft + h + w, colour, u1, v1); Vertex(topLeft + w, colour, u1, v0);
+    }
+
+    /// <summary>Length of an underline tag ("&lt;u&gt;" or "&lt;/u&gt;") at <paramref name="i"/>, 0 when there is none.</summary>
+    internal static int UnderlineTag(string text, int i, out bool opens)
+    {
+        opens = false;
+        if (text[i] != '<') return 0;
+        if (string.CompareOrdinal(text, i, "<u>", 0, 3) == 0) { opens = true; return 3; }
+        if (string.CompareOrdinal(text, i, "</u>", 0, 4) == 0) return 4;
+        return 0;
+    }
+
     private static unsafe float LineWidth(Font font, string text, int start, int end, float spacing)
     {
         float w = 0;
         for (int i = start; i < end; i++)
         {
+            int tag = UnderlineTag(text, i, out _);
+            if (tag > 0) { i += tag - 1; continue; }
             int g = Raylib.GetGlyphIndex(font, text[i]);
             var info = font.Glyphs[g];
             w += (info.AdvanceX > 0 ? info.AdvanceX : font.Recs[g].Width) + spacing;
