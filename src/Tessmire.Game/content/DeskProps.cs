@@ -138,6 +138,21 @@ public static class DeskProps
         return m.ToMesh("Sharpener");
     }
 
+    // The same in every process (HashCode.Combine is seeded per process, which made the ball, and so
+    // the round's obstacles, differ from one run to the next).
+    private static int StableHash(int x, int y, int z, int seed)
+    {
+        unchecked
+        {
+            uint h = (uint)seed * 0x9E3779B1u;
+            h = (h ^ (uint)x * 0x85EBCA77u) * 0xC2B2AE3Du;
+            h = (h ^ (uint)y * 0x27D4EB2Fu) * 0x165667B1u;
+            h = (h ^ (uint)z * 0x9E3779B1u) * 0x85EBCA77u;
+            h ^= h >> 15;
+            return (int)h;
+        }
+    }
+
     // A sphere pushed in and out by a seeded hash of each vertex's position, so seams stay closed.
     public static Mesh CrumpledBall(float radius, int seed)
     {
@@ -146,7 +161,7 @@ public static class DeskProps
         for (int i = 0; i < v.Length; i++)
         {
             var p = v[i];
-            int h = HashCode.Combine((int)MathF.Round(p.X * 100), (int)MathF.Round(p.Y * 100), (int)MathF.Round(p.Z * 100), seed);
+            int h = StableHash((int)MathF.Round(p.X * 100), (int)MathF.Round(p.Y * 100), (int)MathF.Round(p.Z * 100), seed);
             float k = 0.78f + 0.3f * ((h & 0xFFFF) / 65535f);
             v[i] = p * k;
         }

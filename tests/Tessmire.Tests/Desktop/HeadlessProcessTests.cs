@@ -61,6 +61,24 @@ public class HeadlessProcessTests
         finally { Directory.Delete(root, true); }
     }
 
+    // Two processes start with different hash seeds; nothing the round depends on may follow them.
+    [Fact]
+    public void Two_processes_with_one_seed_play_the_same_round()
+    {
+        var root = Scratch();
+        try
+        {
+            string Line(string name)
+            {
+                var (code, stdout, _) = Run("--headless", "--autoplay", "--rounds", "1", "--seed", "1", "--data-dir", Path.Combine(root, name), "--log-level", "error");
+                Assert.Equal(0, code);
+                return stdout.Split('\n').Single(l => l.StartsWith("round 1:", StringComparison.Ordinal));
+            }
+            Assert.Equal(Line("a"), Line("b"));
+        }
+        finally { Directory.Delete(root, true); }
+    }
+
     [Fact]
     public void Bad_options_exit_2_and_write_nothing_while_help_exits_0()
     {
