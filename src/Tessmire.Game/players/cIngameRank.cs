@@ -47,7 +47,9 @@ public sealed class cIngameRank : Behaviour
         if (holder == null) return;
         float width = TextWidth(name);
         var at = holder.Transform.LocalPosition;
-        holder.Transform.LocalPosition = new Vector3(width * 0.5f * name.Transform.LocalScale.X + NAME_GAP, at.Y, 0f);
+        // The name's right end, from where its label stands, follows how the label is aligned.
+        float end = name.Alignment switch { TextAlignment.Left => width, TextAlignment.Right => 0f, _ => width * 0.5f };
+        holder.Transform.LocalPosition = new Vector3(end * name.Transform.LocalScale.X + NAME_GAP, at.Y, 0f);
     }
 
     private GameObject? FirstActive()

@@ -69,7 +69,9 @@ public class RankingTests
         Assert.Matches(@"^<sprite=([0-9]|[1-3][0-9])> Ada$", name.Text);
         var shown = new[] { badge.m_OneStarHolder!, badge.m_TwoStarsHolder!, badge.m_ThreeStarsHolder! }.Where(h => h.ActiveSelf).ToArray();
         var holder = Assert.Single(shown);
-        float expected = cIngameRank.TextWidth(name) * 0.5f * name.Transform.LocalScale.X + 0.43f;
+        // Just past the name's right end: half its width from a centred label, all of it from a left-aligned one.
+        float share = name.Alignment == Tessmire.Engine.Rendering.TextAlignment.Left ? 1f : 0.5f;
+        float expected = cIngameRank.TextWidth(name) * share * name.Transform.LocalScale.X + 0.43f;
         Assert.Equal(expected, holder.Transform.LocalPosition.X, 4);
         Assert.Equal(0f, holder.Transform.LocalPosition.Z);
 
