@@ -5,15 +5,18 @@ namespace Tessmire.Tests;
 
 public static class Allocations
 {
-    public static long LeastOf(int repetitions, Action run)
+    public static long LeastOf(int repetitions, Action run) => LeastOf(repetitions, () =>
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        run();
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    });
+
+    /// <summary>For a measurement that sets itself up first and returns only the bytes it counted.</summary>
+    public static long LeastOf(int repetitions, Func<long> measure)
     {
         long least = long.MaxValue;
-        for (int i = 0; i < repetitions && least > 0; i++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            run();
-            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
+        for (int i = 0; i < repetitions && least > 0; i++) least = Math.Min(least, measure());
         return least;
     }
 }

@@ -15,7 +15,8 @@ public sealed partial class cDoodle
     private const float SHINE_RATE_PER_SECOND = 2f;
 
     [NotCloned] private TaskHandle? m_ShineTask;
-    // Made when the doodle wakes (while the round loads), so a finish in play allocates nothing.
+    // Made when the doodle wakes (while the round loads), with an idle m_ShineTask, so a finish in
+    // play allocates nothing.
     [NotCloned] private ShineRoutine? m_ShineRoutine;
 
     /// <summary>A marker's trigger (or an opponent aiming at a pixel) touched <paramref name="collider"/>.</summary>
@@ -133,9 +134,9 @@ public sealed partial class cDoodle
         StopCoroutine(m_ShineTask);
         // A part still hidden in a chest shows up locked, without the shine it could not run.
         if (!GameObject.ActiveInHierarchy) return;
-        m_ShineRoutine ??= new ShineRoutine(this);
-        m_ShineRoutine.Restart();
-        m_ShineTask = m_ShineTask != null ? StartCoroutine(m_ShineRoutine, m_ShineTask) : StartCoroutine(m_ShineRoutine);
+        // Awake made both; an active doodle has woken.
+        m_ShineRoutine!.Restart();
+        m_ShineTask = StartCoroutine(m_ShineRoutine, m_ShineTask!);
     }
 
     /// <summary>Takes the shine from 0 past 1; not clamped, so the last value written may pass 1 by up to one frame's step.</summary>

@@ -143,17 +143,17 @@ public class ChestTests
         // A first opening warms every flyer's trail and burst; the measured one reuses them.
         PickupFixture.Chest(Vector3.Zero, PickupFixture.Doodles(20)).Collect();
         t.Frames(120);
-        // A one-off first touch shows in one opening only; a steady allocation in every one.
-        long allocated = long.MaxValue;
-        for (int attempt = 0; attempt < 3 && allocated > 0; attempt++)
+        // Each repetition opens a fresh chest and counts only the frames of its flight.
+        long allocated = Allocations.LeastOf(3, () =>
         {
             var doodles = PickupFixture.Doodles(20);
             PickupFixture.Chest(new Vector3(-5, 1, 0), doodles).Collect();
             long before = GC.GetAllocatedBytesForCurrentThread();
             t.Frames(120);
-            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             Assert.All(doodles, d => Assert.False(d.HiddenInChest));
-        }
+            return bytes;
+        });
         Assert.Equal(0, allocated);
     }
 

@@ -33,10 +33,7 @@ public class SteeringAllocationTests
         f.Relative.SetInputActive(mode == cGameManager.eInputMode.RELATIVE);
         f.Follow.SetInputActive(mode == cGameManager.eInputMode.DIRECT);
         AllocatedOverDrag(f, 60);
-        // A steady allocation shows in every drag; a one-off first touch in a cold process in one only.
-        long least = long.MaxValue;
-        for (int attempt = 0; attempt < 3 && least > 0; attempt++) least = Math.Min(least, AllocatedOverDrag(f, 120));
-        Assert.Equal(0, least);
+        Assert.Equal(0, Allocations.LeastOf(3, () => AllocatedOverDrag(f, 120)));
     }
 
     [Fact]
