@@ -65,7 +65,7 @@ public sealed class DesktopWorld : IDisposable
             World.MakeCurrent();
             World.Scenes.LoadSceneNow(BootSceneBuilder.SceneName);
             if (m_AutoPlay) cAutoPlayer.Create(World);
-            if (m_Rounds is int rounds) cRoundCounter.Create(World, rounds, static line => Console.Out.WriteLine(line.ToString()));
+            if (m_Rounds is int rounds) cRoundCounter.Create(World, rounds, static line => line.WriteTo(Console.Out));
             return loop(World);
         }
         catch (Exception e)

@@ -72,6 +72,9 @@ public sealed class CanvasRenderer
     private void DrawTree(GameObject go, float alpha)
     {
         if (!go.ActiveSelf) return;
+        // A nested canvas switched off hides its part of the tree (the score board's rows).
+        var nested = go.GetComponent<Canvas>();
+        if (nested != null && !nested.Enabled) return;
         var comps = go.Transform.GameObject.GetComponent<CanvasGroup>();
         if (comps != null) { alpha *= Math.Clamp(comps.Alpha, 0f, 1f); }
         if (alpha <= 0.001f) return;

@@ -11,6 +11,7 @@ public sealed class cAI : Behaviour
     public cPlayerSphere? m_Player;
     public bool m_bPaused;
     public NavMeshAgent? m_NavMeshAgent;
+    public cAIManager.sAIPersonality m_Personality;
     /// <summary>Out-of-view erasing rate in pixels per second, from the ladder entry of the marker's level.</summary>
     public Vector2 m_OffscreenPixelsPerSecondRange;
 

@@ -6,6 +6,8 @@ namespace Tessmire;
 
 public sealed class cAIManager : Behaviour
 {
+    public struct sAIPersonality { public string m_PersonalityName; }
+
     public List<cAI> m_AI = new(8);
     public int m_PlayersAlive;
     public bool m_bPaused;

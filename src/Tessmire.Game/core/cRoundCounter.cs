@@ -49,7 +49,10 @@ public sealed class cRoundCounter : Behaviour
         var line = new RoundLine(
             m_RoundsPlayed, Core.Settings.m_GameMode, Core.GroundSpawner.m_LoadedLayoutId, cResultsScreen.GetRoundResult(),
             human.GetScore(), cResultsScreen.GetHumanPlace(), human.m_Kills, human.m_ShapesColoured,
-            human.m_PowerUpsCollected, human.m_Chests, Time.FrameCount - m_RoundStartFrame);
+            human.m_PowerUpsCollected, human.m_Chests, Time.FrameCount - m_RoundStartFrame)
+        {
+            Standings = StandingLine.Collect(Core.ScoreManager),
+        };
         m_OnRoundEnded?.Invoke(line);
     }
 }

@@ -1,6 +1,6 @@
 // A marker's kill trigger: on touching another marker the smaller one by combat size is
 // eliminated by the bigger one; equal sizes pass. Both markers' triggers usually report the same
-// touch; the second report finds the victim already out.
+// touch; the second report finds the victim already out. Every killer counts its kills.
 using Tessmire.Engine;
 using Tessmire.Engine.Physics;
 
@@ -22,7 +22,13 @@ public sealed class cKillCollider : Behaviour
     public static void Resolve(cPlayerSphere a, cPlayerSphere b)
     {
         int sizeA = a.GetPlayerSize(), sizeB = b.GetPlayerSize();
-        if (sizeB < sizeA) b.KillPlayer(!a.m_bIsAI, a.m_PlayerName, a.m_CurrentColour);
-        else if (sizeA < sizeB) a.KillPlayer(!b.m_bIsAI, b.m_PlayerName, b.m_CurrentColour);
+        if (sizeB < sizeA) Eliminate(b, a);
+        else if (sizeA < sizeB) Eliminate(a, b);
+    }
+
+    // The human's own kills are counted where its kill is celebrated; an opponent's here.
+    private static void Eliminate(cPlayerSphere victim, cPlayerSphere killer)
+    {
+        if (victim.KillPlayer(!killer.m_bIsAI, killer.m_PlayerName, killer.m_CurrentColour) && killer.m_bIsAI) killer.m_Kills++;
     }
 }

@@ -11,9 +11,10 @@ public partial class cPlayerSphere
     public const float ENEMY_KILLED_HEARING_DISTANCE = 30f;
     public const string SPAWN_TOMBSTONE = "SpawnTombstone";
 
-    public void KillPlayer(bool bKilledByHuman, string killerName, Color killerColor)
+    /// <summary>Eliminates this marker unless it is already out or invincible; true when it was eliminated.</summary>
+    public bool KillPlayer(bool bKilledByHuman, string killerName, Color killerColor)
     {
-        if (!Enabled || IsPowerUpActive(ePowerUp.INVINCIBILITY)) return;
+        if (!Enabled || IsPowerUpActive(ePowerUp.INVINCIBILITY)) return false;
         var camera = Core.CameraManager;
         if (m_bIsAI)
         {
@@ -52,6 +53,7 @@ public partial class cPlayerSphere
         SetPlayerEnabled(false);
         m_KillPFX?.SetActive(true);
         if (m_Crown != null && m_Crown.GameObject.ActiveSelf) m_Crown.GameObject.SetActive(false);
+        return true;
     }
 
     private static void ShowWinText()

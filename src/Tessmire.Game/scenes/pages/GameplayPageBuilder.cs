@@ -1,4 +1,4 @@
-// The in-round HUD: the round clock top centre, the elimination counter top left, room for the
+// The in-round HUD: the round clock top centre, the elimination counter top left, the
 // score board top right, the steering-mode switch bottom left, retry bottom right, the joystick's
 // place under everything, the two big countdowns centred and the more-time offer below them.
 using System.Numerics;
@@ -30,8 +30,7 @@ public static class GameplayPageBuilder
         UiKit.Label(kills.Transform, "KillsCaption", "KILLS", UiRect.At(new Vector2(0, 0.5f), new Vector2(130, 50), new Vector2(34, 0)), UiStyle.CaptionSize, UiStyle.HudCaption, TextAnchor.MiddleLeft, true);
         screen.m_KillsText = UiKit.Label(kills.Transform, "KillsText", "0", UiRect.At(new Vector2(1, 0.5f), new Vector2(90, h), new Vector2(-30, 0)), UiStyle.HeadingSize, UiStyle.TextLight, TextAnchor.MiddleRight, true);
 
-        // The live score board lives here once built; narrow enough to clear the clock in a tall window.
-        UiKit.Node(t, "ScoreBoardHolder", UiRect.At(new Vector2(1, 1), new Vector2(360, 430), new Vector2(-m, -m)));
+        ScoreBoardBuilder.Build(t, m);
 
         var input = UiBuilder.KitButton(t, "InputSwitch", cButton.eButton.INPUT_SWITCH, "Input - JOYSTICK",
             UiRect.At(Vector2.Zero, new Vector2(380, UiStyle.SmallButtonHeight), new Vector2(m, m)), UiButtonStyle.Neutral, UiStyle.CaptionSize + 2);
