@@ -13,6 +13,14 @@ public readonly record struct RoundLine(
     /// <summary>Every marker's standing, printed under the round's line.</summary>
     public StandingLine[] Standings { get; init; } = [];
 
+    // Two rounds told alike have the same standings too, not the same array.
+    public bool Equals(RoundLine other) =>
+        (Round, Mode, Layout, Result, Score, Rank, Kills, Shapes, PowerUps, Chests, Frames)
+        == (other.Round, other.Mode, other.Layout, other.Result, other.Score, other.Rank, other.Kills, other.Shapes, other.PowerUps, other.Chests, other.Frames)
+        && Standings.AsSpan().SequenceEqual(other.Standings);
+
+    public override int GetHashCode() => HashCode.Combine(Round, Mode, Layout, Result, Score, Rank, Frames, Standings.Length);
+
     /// <summary>The round's line, then one line per standing.</summary>
     public void WriteTo(TextWriter output)
     {

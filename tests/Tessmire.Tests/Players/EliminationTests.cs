@@ -34,6 +34,8 @@ public class EliminationTests
         Assert.Equal(aDies, a.IsDead());
         Assert.Equal(bDies, b.IsDead());
         Assert.Equal(8 - (aDies ? 1 : 0) - (bDies ? 1 : 0), f.Game.AI.m_PlayersAlive);
+        // Each touch is reported twice; the killer counts its kill once.
+        Assert.Equal((bDies ? 1 : 0, aDies ? 1 : 0), (a.m_Kills, b.m_Kills));
         Assert.Equal(0, f.Human.m_Kills);
     }
 

@@ -95,6 +95,8 @@ public class RankingTests
         var other = f.Opponent(1);
         leader.m_Crown = new GameObject("Crown", leader.Transform).Transform;
         other.m_Crown = new GameObject("Crown", other.Transform).Transform;
+        // The score board publishes the leader while the round runs, so the leader has to lead.
+        leader.m_Score = 50f;
         cGameplayScoreHandler.m_TopPlayerId = (int)leader.m_PlayerId;
         f.T.Frames(30);
         Assert.True(leader.m_Crown.GameObject.ActiveSelf);
