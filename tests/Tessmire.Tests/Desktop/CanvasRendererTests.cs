@@ -80,6 +80,35 @@ public class CanvasRendererTests
     }
 
     /// <summary>RGBA of the pixel at fraction (fx, fy) of the rect, fy measured from the bottom.</summary>
+    [WindowFact]
+    public void A_nested_canvas_switched_off_hides_its_part_of_the_tree()
+    {
+        if (WindowTestProcess.RunInChild(this, m_Out.WriteLine)) return;
+        using var t = new TestWorld();
+        t.Scene();
+        using var window = WindowTestProcess.OpenHiddenWindow(640, 360, "nested");
+        var fonts = new FontLibrary();
+        using var textures = new GpuTextureCache();
+        var renderer = new CanvasRenderer(fonts, textures);
+        t.World.Screen.Width = 640; t.World.Screen.Height = 360;
+        var root = UiKit.Canvas("Root");
+        var row = UiKit.Node(root.Transform, "Row", UiRect.Center(200, 80));
+        var rowCanvas = row.GameObject.AddComponent<Canvas>();
+        UiKit.Panel(row.Transform, "Background", UiRect.Fill());
+        t.Frames(1);
+
+        int Drawn()
+        {
+            Raylib.BeginDrawing();
+            renderer.Draw(t.World);
+            Raylib.EndDrawing();
+            return renderer.DrawnGraphics;
+        }
+        Assert.Equal(1, Drawn());
+        rowCanvas.Enabled = false;
+        Assert.Equal(0, Drawn());
+    }
+
     private static uint Pixel(Image img, RectTransform rt, float fx, float fy)
     {
         var r = rt.GetWorldRect();

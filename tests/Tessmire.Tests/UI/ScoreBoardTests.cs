@@ -84,6 +84,8 @@ public class ScoreBoardTests
             Assert.Equal(board.m_HighScoreColor, board.m_Backgrounds[bestRow].Color);
         }
         Assert.Equal(leader, cGameplayScoreHandler.m_TopPlayerId);
+        // The classic round before left places and rewards that mean nothing here.
+        Assert.All(board.m_PositionText.Concat(board.m_XPText), t => Assert.Equal("", t.Value));
     }
 
     [Fact]

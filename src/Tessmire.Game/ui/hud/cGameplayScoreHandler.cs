@@ -68,6 +68,9 @@ public sealed class cGameplayScoreHandler : Behaviour
                 for (int i = 2; i < m_ScoreHolderGroup.Count; i++) m_ScoreHolderGroup[i].Enabled = false;
                 if (m_ScoreHolderGroup.Count > 0) m_ScoreHolderGroup[0].Enabled = true;
                 m_HighScore = Prefs.GetInt(Core.PREFS_KEY_PLAYER_HIGH_SCORE, 0);
+                // A race against the best score has no places or rewards: a classic round's stay off.
+                for (int i = 0; i < m_PositionText.Count; i++) m_PositionText[i].Value = "";
+                for (int i = 0; i < m_XPText.Count; i++) m_XPText[i].Value = "";
                 break;
             default:
                 Log.Error("Unsuported game mode: " + settings.m_GameMode + "; the score board keeps what it showed.", this);
