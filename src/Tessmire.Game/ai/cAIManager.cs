@@ -35,6 +35,12 @@ public sealed partial class cAIManager : Behaviour
     protected override void Start()
     {
         Enabled = false;
+        ApplyDifficultyGroup();
+    }
+
+    /// <summary>The easy group meets no bully and is hunted less often.</summary>
+    public void ApplyDifficultyGroup()
+    {
         if (!Core.Settings.m_ABGroup_Easy) return;
         for (int i = 0; i < m_AIPersonalities.Count; i++)
         {
