@@ -21,11 +21,13 @@ public static class AIPersonalities
     {
         manager.m_AIPersonalities = Create();
         manager.m_SeekPlayerAfterTimeAlone = SEEK_PLAYER_AFTER_TIME_ALONE;
-        // Low and high end of the multiplier drawn for each opponent, over the human's form.
+        // Low and high end of the multiplier drawn for each opponent, over the human's form. An
+        // opponent erases pixel by pixel where the human sweeps, so even at form 0 it earns a
+        // little more per second of erasing to stay in the race.
         manager.m_AIPointsMultiplierRubberband_Min = new AnimationCurve(
-            new Keyframe(-FORM_CAP, 0.70f, 0f, 0.02f), new Keyframe(0f, 0.90f, 0.02f, 0.02f), new Keyframe(FORM_CAP, 1.10f, 0.02f, 0f));
+            new Keyframe(-FORM_CAP, 0.80f, 0f, 0.025f), new Keyframe(0f, 1.05f, 0.025f, 0.025f), new Keyframe(FORM_CAP, 1.30f, 0.025f, 0f));
         manager.m_AIPointsMultiplierRubberband_Max = new AnimationCurve(
-            new Keyframe(-FORM_CAP, 0.90f, 0f, 0.025f), new Keyframe(0f, 1.10f, 0.025f, 0.03f), new Keyframe(FORM_CAP, 1.40f, 0.03f, 0f));
+            new Keyframe(-FORM_CAP, 1.00f, 0f, 0.03f), new Keyframe(0f, 1.30f, 0.03f, 0.03f), new Keyframe(FORM_CAP, 1.60f, 0.03f, 0f));
     }
 
     public static List<sAIPersonality> Create() => new()
