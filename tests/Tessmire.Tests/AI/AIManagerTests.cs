@@ -43,6 +43,7 @@ public class AIManagerTests
         var watcher = f.Wake(0, new Vector3(5f, 0f, 0f));
         watcher.m_Personality.m_fAIAwarenessRange = 1000f;
         watcher.m_Personality.m_fDecisionTime = 0.5f;
+        watcher.m_Personality.m_fIgnoreAttackDecision = 100f; // grown, it still leaves the human alone
         var far = f.Wake(1, new Vector3(-60f, 0f, 0f));
         far.m_Personality.m_fAIAwarenessRange = 1f;
         far.m_fDecisionDelayTimer = 1000f; // stays where it is, far from the human
@@ -57,6 +58,7 @@ public class AIManagerTests
         // Without the watcher the hunt comes within one interval.
         BrainFixture.Out(watcher);
         f.T.RunUntil(() => far.m_CurrentState == S.HUNTING_PLAYER, 60 * 6);
+        Assert.False(f.Human.IsDead());
         Assert.Equal(S.HUNTING_PLAYER, far.m_CurrentState);
     }
 

@@ -74,6 +74,7 @@ internal sealed class BrainFixture : IDisposable
         ai.m_PlayerSphere!.Enabled = true;
         ai.m_PlayerSphere.m_PlayerSize = size;
         ai.Transform.Position = at;
+        ai.m_TargetPosition = at;
         ai.m_NavMeshAgent?.ResetPath();
         ai.SetToDeciding();
         ai.m_fDecisionDelayTimer = 0f;

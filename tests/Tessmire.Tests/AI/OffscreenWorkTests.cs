@@ -64,7 +64,8 @@ public class OffscreenWorkTests
         foreach (var ai in g.AI.m_AI) if (ai.Enabled) alive++;
         Assert.Equal(8, alive);
 
-        // A second of frames, so every brain decides a few times in each repetition.
-        Assert.Equal(0, Allocations.LeastOf(3, () => g.T.Frames(60)));
+        // A third of a second of frames, so every brain decides in each repetition; the least of
+        // several leaves out a stretch with a marker's level-up, which is not the brains' work.
+        Assert.Equal(0, Allocations.LeastOf(6, () => g.T.Frames(20)));
     }
 }
