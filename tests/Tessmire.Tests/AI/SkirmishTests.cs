@@ -129,3 +129,28 @@ public class SkirmishTests
         Assert.NotEqual(S.HUNTING_PLAYER, ai.m_CurrentState);
     }
 }
+
+public class StateLabelTests
+{
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_state_label_is_written_only_while_it_is_shown(bool shown)
+    {
+        using var f = new BrainFixture();
+        var ai = f.Wake(0, Vector3.Zero, size: 2);
+        ai.m_bShowDebugStateText = shown;
+        ai.m_DebugStateText!.Text = "";
+        ai.SetToDeciding();
+        Assert.Equal(shown ? "Deciding..." : "", ai.m_DebugStateText.Text);
+
+        f.Wake(1, new Vector3(4f, 0f, 0f), size: 1);
+        ai.m_fDecisionDelayTimer = 0f;
+        f.Rolls.RangeAt = 1f;
+        ai.m_Personality.m_AttackingDuration = new Vector2(2.5f, 2.5f);
+        ai.ProcessUpdate();
+
+        Assert.Equal(S.ATTACKING, ai.m_CurrentState);
+        Assert.Equal(shown ? "Attacking 2.5" : "", ai.m_DebugStateText.Text);
+    }
+}
