@@ -14,6 +14,8 @@ public sealed partial class cAI
     private void OffscreenUpdate(float dt)
     {
         var doodle = m_CurrentDoodle;
+        // Somebody finished it on the way: another doodle is worth more than taking it back.
+        if (doodle != null && !doodle.Enabled && doodle.IsDoodleLocked()) doodle = m_CurrentDoodle = null;
         if (doodle != null)
         {
             if (doodle.Enabled)

@@ -55,6 +55,26 @@ public class OffscreenWorkTests
     }
 
     [Fact]
+    public void An_out_of_view_doodle_finished_by_somebody_else_on_the_way_is_left_for_another()
+    {
+        using var f = new BrainFixture();
+        cDoodle? doodle = null;
+        foreach (var d in Tessmire.Core.DoodleGenerator!.m_ActiveDoodles)
+            if (!d.Enabled && !d.m_bHidden && !d.IsCompoundDoodle()) { doodle = d; break; }
+        Assert.NotNull(doodle);
+        var ai = f.Wake(0, doodle!.Transform.Position + new Vector3(20f, 0f, 0f));
+        ai.m_CurrentDoodle = doodle;
+        ai.m_bOffscreen = true;
+        doodle.m_DoodleLocked = true;
+        f.AI.Enabled = true;
+
+        f.T.Frames(1);
+
+        Assert.NotSame(doodle, ai.m_CurrentDoodle);
+        Assert.False(doodle.IsDoodlePainted((int)ai.m_PlayerSphere!.m_PlayerId));
+    }
+
+    [Fact]
     public void A_frame_of_a_round_with_eight_opponents_in_play_allocates_nothing()
     {
         using var g = new GameFixture(seed: 5);
