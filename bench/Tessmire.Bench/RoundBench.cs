@@ -38,7 +38,7 @@ public static class RoundBench
 
         int opponents = 0;
         foreach (var ai in Core.AIManager.m_AI)
-            if (ai.m_Player != null && ai.m_Player.GameObject.ActiveInHierarchy) opponents++;
+            if (ai.m_PlayerSphere != null && ai.m_PlayerSphere.GameObject.ActiveInHierarchy) opponents++;
 
         int frames = 0;
         long allocatedFrom = 0;

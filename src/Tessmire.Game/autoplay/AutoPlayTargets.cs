@@ -94,7 +94,7 @@ public static class AutoPlayTargets
         var push = Vector2.Zero;
         for (int i = 0; i < opponents.Count; i++)
         {
-            var other = opponents[i].m_Player;
+            var other = opponents[i].m_PlayerSphere;
             if (other == null || !other.Enabled || other.m_bWasKilled || other.GetPlayerSize() <= size) continue;
             var otherPosition = other.Transform.Position;
             var away = new Vector2(position.X - otherPosition.X, position.Z - otherPosition.Z);
@@ -116,7 +116,7 @@ public static class AutoPlayTargets
         bool found = false;
         for (int i = 0; i < opponents.Count; i++)
         {
-            var other = opponents[i].m_Player;
+            var other = opponents[i].m_PlayerSphere;
             if (other == null || !other.Enabled || other.m_bWasKilled || other.GetPlayerSize() >= size || other.IsPowerUpActive(ePowerUp.INVINCIBILITY)) continue;
             Consider(other.Transform.Position, position, ref bestDistance, ref target, ref found);
         }

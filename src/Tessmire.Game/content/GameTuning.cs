@@ -3,13 +3,14 @@ namespace Tessmire;
 
 public static class GameTuning
 {
+    /// <summary>The opponents' personalities and the point multiplier's curves.</summary>
+    public static void Apply(cAIManager manager) => AIPersonalities.Apply(manager);
+
     public static void Apply(cSettings settings)
     {
         settings.m_NumberOfDoodles = DoodleCounts.Create();
         // The drawn pictures are the game's main content; the pixel-art folder is the fallback set.
         settings.m_UseProDoodles = true;
-        // The opponents' brains are not built yet: until they are, the human plays the table alone.
-        settings.m_DisableAI = true;
         settings.m_PlayerSizeUpLevels = SizeUpLadders.CreatePlayer();
         settings.m_AISizeUpLevels = SizeUpLadders.CreateAI();
         settings.m_XPRequirements = ExperienceLadder.Create();

@@ -28,6 +28,7 @@ public static class GameBootstrap
         CoreWiring.Watch(world);
         // The round's loading reads the doodle templates from their folders.
         DoodleFolders.Register();
+        OpponentNames.Register();
     }
 
     /// <summary>Creates the world and loads the boot scene; the first frame starts the main scene's load.</summary>

@@ -31,7 +31,7 @@ public static class MainSceneBuilder
         new GameObject("AdsManager").AddComponent<cAdsManager>();
         new GameObject("AudioManager").AddComponent<cAudioManager>();
         new GameObject("ScoreManager").AddComponent<cScoreManager>();
-        new GameObject("AIManager").AddComponent<cAIManager>();
+        GameTuning.Apply(new GameObject("AIManager").AddComponent<cAIManager>());
         new GameObject("RandomNames").AddComponent<cRandomNames>();
         GameCameraBuilder.Build();
         var flags = FlagSprites.Create();
@@ -72,7 +72,7 @@ public static class MainSceneBuilder
             sphere.Enabled = false;
             MarkerTemplates.Attach(sphere, markerKit, withProgressRing: false, MarkerTemplates.FlagTexture(flags[i % flags.Length]));
             MarkerRig.Build(sphere);
-            go.AddComponent<cAI>().m_Player = sphere;
+            OpponentBrainRig.Build(sphere);
         }
 
         BuildUI();

@@ -67,7 +67,7 @@ public class AutoPlayTests
     {
         using var g = new GameFixture();
         g.StartRound();
-        var opponent = g.AI.m_AI[0].m_Player!;
+        var opponent = g.AI.m_AI[0].m_PlayerSphere!;
         opponent.m_PlayerSize = opponentSize;
         g.Human.m_PlayerSize = humanSize;
         opponent.Transform.Position = g.Human.Transform.Position + new System.Numerics.Vector3(5f, 0f, 0f);

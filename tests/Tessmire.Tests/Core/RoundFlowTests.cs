@@ -45,7 +45,7 @@ public class RoundFlowTests
         Assert.True(log.Contains("OvManager.OnGameStarted: 1"));
         Assert.False(g.Human.IsDead());
         Assert.True(C.JoystickInput!.Enabled);
-        Assert.True(g.AI.m_bRunning);
+        Assert.True(g.AI.Enabled);
         Assert.Equal(flushes + 1, g.T.Store.FlushCount);
 
         // The clock runs in scaled time and refreshes the display only on whole seconds.
@@ -136,13 +136,13 @@ public class RoundFlowTests
         g.GM.SetState(S.GAME_OVER); // a failed revive's request is ignored in REVIVE
         Assert.Equal(S.REVIVE, g.GM.m_State);
         Assert.False(g.T.LogSink.ContainsStart("GameManager:SetState"));
-        g.AI.m_bRunning = false;
+        g.AI.Enabled = false;
         g.T.LogSink.Clear();
         g.GM.PlayerRevived();
         Assert.Equal(S.GAMEPLAY, g.GM.m_State);
         Assert.Equal(left, g.GM.m_GameTime);
         Assert.False(g.T.LogSink.ContainsStart("OvManager.OnGameStarted"));
-        Assert.False(g.AI.m_bRunning);
+        Assert.False(g.AI.Enabled);
         g.T.Frames(300);
         Assert.Equal(S.GAMEPLAY, g.GM.m_State); // the cancelled delay never fires
     }
@@ -152,12 +152,12 @@ public class RoundFlowTests
     {
         using var g = new GameFixture();
         g.StartRound();
-        g.AI.m_AI[0].m_Player!.m_Score = 900;
+        g.AI.m_AI[0].m_PlayerSphere!.m_Score = 900;
         g.GM.m_GameTime = 0.001f;
         g.T.Frames(2);
         Assert.False(C.GameplayScreen!.m_bMoreTimeShown);
         Assert.False(g.GM.m_MoreTimeAdShown);
-        Assert.False(g.AI.m_bRunning);
+        Assert.False(g.AI.Enabled);
         Assert.Equal(0, Prefs.GetInt(C.PREFS_KEY_MAP_LAYOUT));
         g.T.RunUntil(() => g.GM.m_State == S.RESULTS_SCREEN, 200);
     }
@@ -167,7 +167,7 @@ public class RoundFlowTests
     {
         using var g = new GameFixture();
         g.StartRound();
-        g.AI.m_AI[0].m_Player!.m_Score = 900;
+        g.AI.m_AI[0].m_PlayerSphere!.m_Score = 900;
         g.GM.m_MoreTimeAdShown = true; // the offer was made and accepted
         g.GM.m_GameTime = 0.001f;
         g.T.Frames(2);
@@ -179,7 +179,7 @@ public class RoundFlowTests
         Assert.Equal(45f, g.GM.m_GameTime);
         Assert.True(g.GM.m_Revived);
         Assert.True(g.GM.Enabled);
-        Assert.True(g.AI.m_bRunning);
+        Assert.True(g.AI.Enabled);
         Assert.Equal(flushes, g.T.Store.FlushCount);
         Assert.False(g.T.LogSink.ContainsStart("OvManager.OnGameStarted"));
         Assert.False(g.T.LogSink.ContainsStart("GameManager:SetState"));
@@ -251,7 +251,7 @@ public class RoundFlowTests
         Assert.True(g.GM.Enabled);
         Assert.Equal(updates, C.GameplayScreen.m_GameTimeUpdates);
 
-        foreach (var ai in g.AI.m_AI) ai.m_Player!.m_bWasKilled = true;
+        foreach (var ai in g.AI.m_AI) ai.m_PlayerSphere!.m_bWasKilled = true;
         g.T.Frames(1);
         Assert.False(g.GM.Enabled);
         Assert.Equal(0f, g.GM.m_GameTime);

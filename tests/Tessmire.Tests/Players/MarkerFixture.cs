@@ -28,7 +28,7 @@ internal sealed class MarkerFixture : IDisposable
         T.Frames(1);
     }
 
-    public cPlayerSphere Opponent(int index) => Game.AI.m_AI[index].m_Player!;
+    public cPlayerSphere Opponent(int index) => Game.AI.m_AI[index].m_PlayerSphere!;
 
     /// <summary>A pro doodle of <paramref name="size"/> from the real templates, placed and awake at a ground point.</summary>
     public cDoodle PlaceDoodle(Vector2 at, Enums.eDoodleSize size = Enums.eDoodleSize.SIZE_64)

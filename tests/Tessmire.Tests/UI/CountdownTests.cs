@@ -25,7 +25,7 @@ public class CountdownTests
         var (g, cd, audio) = ReachCountdown();
         using var _ = g;
         var text = cd.m_Text!;
-        g.AI.m_bPaused = true;
+        g.AI.Enabled = false;
         C.JoystickInput!.Enabled = false;
         var seen = new List<(string text, int frame)>();
         for (int f = 0; f < 400 && cd.GameObject.ActiveSelf; f++)
@@ -39,7 +39,7 @@ public class CountdownTests
         Assert.InRange(seen[4].frame - seen[3].frame, 60 + 17, 60 + 19);
         Assert.Equal(3, audio.PlaysBySound[(int)Snd.COUNTDOWN_321]);
         Assert.Equal(1, audio.PlaysBySound[(int)Snd.COUNTDOWN_GO]);
-        Assert.False(g.AI.m_bPaused);
+        Assert.True(g.AI.Enabled);
         Assert.True(C.JoystickInput.Enabled);
         Assert.Equal(CountdownPop.WORD_FONT, text.FontSize);
     }

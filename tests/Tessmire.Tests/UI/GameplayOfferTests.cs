@@ -37,7 +37,7 @@ public class GameplayOfferTests
         g.StartRound();
         var ads = RecordingDoubles.Replace<ReadyAdsManager>(OvManager.instance!.adsManager!);
         ads.Earn = earn;
-        C.AIManager!.m_AI[0].m_Player!.m_Score = 500;
+        C.AIManager!.m_AI[0].m_PlayerSphere!.m_Score = 500;
         g.T.Frames(5);
         g.GM.m_GameTime = 1.1f;
         g.T.RunUntil(() => C.GameplayScreen!.m_MoreTimeHolder!.ActiveSelf, 120);
