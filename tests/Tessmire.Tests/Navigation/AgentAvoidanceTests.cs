@@ -58,6 +58,23 @@ public class AgentAvoidanceTests
     }
 
     [Fact]
+    public void Two_agents_meeting_on_a_narrow_bridge_both_get_across()
+    {
+        using var t = new TestWorld();
+        t.Scene();
+        // The bridge is two units wide: just room for two discs of radius 0.5 side by side.
+        NavMesh.AddNavMeshData(TwoSheetsWithBridge());
+        var a = Agent(P(15, 15));
+        var b = Agent(P(29, 15));
+        t.Frames(1);
+        Assert.True(a.SetDestination(P(29, 15)));
+        Assert.True(b.SetDestination(P(15, 15)));
+        RunTracking(t, new[] { a, b }, 900);
+        Assert.True(Flat(a.Transform.Position, P(29, 15)) < 0.3f, $"a stopped at {a.Transform.Position}");
+        Assert.True(Flat(b.Transform.Position, P(15, 15)) < 0.3f, $"b stopped at {b.Transform.Position}");
+    }
+
+    [Fact]
     public void A_crowd_sent_to_one_point_spreads_round_it_and_settles()
     {
         using var t = new TestWorld();
