@@ -1,5 +1,5 @@
-// Wall-clock time a world's frames spend in chosen parts, for benchmarks. A world without one
-// (the default) pays a null check per part; with one, a timestamp pair.
+// Wall-clock time a world's frames spend in chosen pieces of work, for benchmarks. A world without one
+// (the default) pays a null check for each timed piece; with one, a timestamp pair.
 using System.Diagnostics;
 
 namespace Tessmire.Engine;

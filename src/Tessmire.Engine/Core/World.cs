@@ -47,7 +47,7 @@ public sealed class World : IDisposable
     public bool QuitRequested { get; private set; }
     /// <summary>Every call into game code goes through here; see CallGuard.</summary>
     public CallGuard Guard { get; }
-    /// <summary>Where frames record the time of their timed parts; null (the default) times nothing.</summary>
+    /// <summary>Where frames record the time of their timed work; null (the default) times nothing.</summary>
     public FrameTimings? Timings { get; set; }
 
     private readonly List<Behaviour> m_StartQueue = new();

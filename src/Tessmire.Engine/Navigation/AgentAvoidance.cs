@@ -31,7 +31,7 @@ internal static class AgentAvoidance
 
     /// <summary>
     /// The velocity change for disc <paramref name="self"/> wanting <paramref name="wanted"/>; <paramref name="separation"/>
-    /// is its part that parts overlapping discs, <paramref name="crowded"/> whether a neighbour is within touch.
+    /// is the share of it that pushes overlapping discs apart, <paramref name="crowded"/> whether a neighbour is within touch.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Vector2 Steer(ReadOnlySpan<AgentDisc> discs, int self, Vector2 wanted, float maxSpeed, out Vector2 separation, out bool crowded)
@@ -55,7 +55,7 @@ internal static class AgentAvoidance
             if (dist < apart + Gap) crowded = true;
             if (dist < apart)
             {
-                // Two discs on one spot part along a fixed axis, each its own way.
+                // Two discs on one spot move apart along a fixed axis, each its own way.
                 var away = dist > 1e-4f ? -toOther / dist : new Vector2(self < j ? -1f : 1f, 0f);
                 separation += away * (maxSpeed * SeparationStiffness * share * (apart - dist) / apart);
             }
