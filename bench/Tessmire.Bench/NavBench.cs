@@ -1,5 +1,7 @@
 // Navigation bench: eight agents re-planning to random destinations every half second on a
-// large layout (four turned sheets in a grid with gaps, bridges and carved obstacles).
+// large layout (four turned sheets in a grid with gaps, bridges and carved obstacles). Then nine
+// agents on one sheet, sent back and forth through each other between two points, time a frame
+// of agents that avoid each other (crowd_step_us).
 using System.Diagnostics;
 using System.Numerics;
 using Tessmire.Engine;
@@ -63,7 +65,40 @@ public static class NavBench
         requests.Sort();
         double median = requests[requests.Count / 2], max = requests[^1];
         double frameUs = frameTicks * 1e6 / Stopwatch.Frequency / MeasuredFrames;
-        Console.WriteLine($"nav: request_us_median={median:F1} request_us_max={max:F1} frame_us={frameUs:F1} requests={requests.Count} request_us_p99={requests[(int)(requests.Count * 0.99)]:F1} build_ms={buildWatch.Elapsed.TotalMilliseconds:F1} cells={cells}");
+        Console.WriteLine($"nav: request_us_median={median:F1} request_us_max={max:F1} frame_us={frameUs:F1} requests={requests.Count} request_us_p99={requests[(int)(requests.Count * 0.99)]:F1} build_ms={buildWatch.Elapsed.TotalMilliseconds:F1} cells={cells} crowd_step_us={CrowdStepMicroseconds():F1}");
+    }
+
+    /// <summary>Wall time of a frame of nine agents crossing through each other, avoiding.</summary>
+    private static double CrowdStepMicroseconds()
+    {
+        using var world = new World(new WorldOptions { Seed = 2 });
+        world.MakeCurrent();
+        world.Scenes.CreateScene("Crowd");
+        NavMesh.AddNavMeshData(new NavMeshData { AgentRadius = 0.6f }.Add(NavMeshBuildSource.WalkableBox(new Vector2(20, 20), new Vector2(40, 40))));
+        var agents = new NavMeshAgent[9];
+        for (int i = 0; i < agents.Length; i++)
+        {
+            var go = new GameObject("crowd" + i);
+            go.Transform.Position = new Vector3(5 + (i % 3) * 3, 0, 5 + (i / 3) * 3);
+            var a = go.AddComponent<NavMeshAgent>();
+            a.Speed = 12; a.Acceleration = 40; a.Radius = 0.9f;
+            agents[i] = a;
+        }
+        int frame = 0;
+        void RunFrame()
+        {
+            // Every two seconds half go one way and half the other, so they meet mid-sheet.
+            if (frame % 120 == 0)
+                for (int i = 0; i < agents.Length; i++)
+                    agents[i].SetDestination((frame / 120 + i) % 2 == 0 ? new Vector3(32, 0, 30) : new Vector3(8, 0, 10));
+            world.Tick(FrameSeconds);
+            frame++;
+        }
+        Warmup.Run(RunFrame);
+        const int frames = 60 * 20;
+        long start = Stopwatch.GetTimestamp();
+        for (int f = 0; f < frames; f++) RunFrame();
+        return (Stopwatch.GetTimestamp() - start) * 1e6 / Stopwatch.Frequency / frames;
     }
 
     /// <summary>Four ~120 x 120 sheets, slightly turned, 10 units apart, joined by four bridges, with 40 obstacles.</summary>

@@ -1,10 +1,10 @@
 // Benchmarks by name: `dotnet run -c Release --project bench/Tessmire.Bench -- NAME`.
-// Each prints one line `NAME: key=value ...`.
+// Each prints one line `NAME: key=value ...` (tournament one per mode and one for the whole).
 namespace Tessmire.Bench;
 
 public static class Program
 {
-    private const string Usage = "usage: Tessmire.Bench loop|round|physics|nav|render|lifetime|load|plan [options]";
+    private const string Usage = "usage: Tessmire.Bench loop|round|tournament|physics|nav|render|lifetime|load|plan [options]";
 
     public static int Main(string[] args)
     {
@@ -17,6 +17,7 @@ public static class Program
             case "physics": PhysicsBench.Run(); return 0;
             case "loop": return LoopBench.Run();
             case "round": return RoundBench.Run();
+            case "tournament": return TournamentBench.Run(rest);
             case "lifetime": return LifetimeBench.Run(rest);
             case "load": return LoadBench.Run();
             case "plan": return PlanBench.Run();

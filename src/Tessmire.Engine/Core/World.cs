@@ -47,6 +47,8 @@ public sealed class World : IDisposable
     public bool QuitRequested { get; private set; }
     /// <summary>Every call into game code goes through here; see CallGuard.</summary>
     public CallGuard Guard { get; }
+    /// <summary>Where frames record the time of their timed work; null (the default) times nothing.</summary>
+    public FrameTimings? Timings { get; set; }
 
     private readonly List<Behaviour> m_StartQueue = new();
     private readonly List<Behaviour> m_Updates = new();
@@ -163,15 +165,26 @@ public sealed class World : IDisposable
                 var b = m_FixedUpdates[i];
                 if (b.Started && b.IsActiveAndEnabled) Guard.Run(b, static x => x.CallFixedUpdate(), GameCall.FixedUpdate);
             }
-            RunSystems(FramePhase.FixedStep);
+            if (Timings is { } timings)
+            {
+                long from = System.Diagnostics.Stopwatch.GetTimestamp();
+                RunSystems(FramePhase.FixedStep);
+                timings.PhysicsTicks += System.Diagnostics.Stopwatch.GetTimestamp() - from;
+            }
+            else RunSystems(FramePhase.FixedStep);
         }
         if (steps == 8) m_FixedAccumulator = 0;
         Time.InFixedStep = false;
 
+        var watched = Timings?.Watched;
         for (int i = 0; i < m_Updates.Count; i++)
         {
             var b = m_Updates[i];
-            if (b.Started && b.IsActiveAndEnabled) Guard.Run(b, static x => x.CallUpdate(), GameCall.Update);
+            if (!b.Started || !b.IsActiveAndEnabled) continue;
+            if (b != watched) { Guard.Run(b, static x => x.CallUpdate(), GameCall.Update); continue; }
+            long from = System.Diagnostics.Stopwatch.GetTimestamp();
+            Guard.Run(b, static x => x.CallUpdate(), GameCall.Update);
+            Timings!.WatchedUpdateTicks += System.Diagnostics.Stopwatch.GetTimestamp() - from;
         }
         Tasks.Tick();
         DelayedCalls.Tick();

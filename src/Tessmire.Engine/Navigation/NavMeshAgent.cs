@@ -1,7 +1,10 @@
 // A component that moves its object over the walkable area: along a path to a destination, or
 // with a velocity that steering code sets each frame. It never leaves the walkable area (moves are
 // clamped and slide along edges), turns towards its motion, and re-plans when the area changes.
-// Movement is on the ground (x, z); the object's height is left as it is.
+// Movement is on the ground (x, z); the object's height is left as it is. Agents keep clear of each
+// other: each step the wanted velocity is bent round the neighbours (smoothed, so it never jitters),
+// and an agent held up by a neighbour for a while sidesteps, or takes a destination that another
+// agent sits on as reached once it stands beside it.
 using System.Runtime.CompilerServices;
 using System.Numerics;
 
@@ -11,13 +14,22 @@ public sealed class NavMeshAgent : Behaviour
 {
     private const float ReplanCooldownSeconds = 0.2f;
     private const float MinTurnSpeed = 0.01f;
+    /// <summary>Seconds the avoidance change takes to settle most of the way; longer is smoother, shorter sharper.</summary>
+    private const float AvoidanceSmoothingSeconds = 0.12f;
+    /// <summary>Held to under this share of its wanted speed with a neighbour at hand, an agent counts as blocked.</summary>
+    private const float BlockedSpeedShare = 0.25f;
+    private const float BlockedSecondsBeforeSidestep = 0.6f;
+    private const float SidestepSeconds = 0.8f;
 
     public float Speed { get; set; } = 3.5f;
     public float Acceleration { get; set; } = 8f;
     /// <summary>Degrees per second.</summary>
     public float AngularSpeed { get; set; } = 120f;
     public float StoppingDistance { get; set; }
+    /// <summary>Radius at the object's own scale; neighbours keep clear of it scaled with the object.</summary>
     public float Radius { get; set; } = 0.5f;
+    /// <summary>Steers round other agents. Off, the agent is still steered round by them.</summary>
+    public bool AvoidOthers { get; set; } = true;
     /// <summary>Slows down ahead of the destination so the agent stops on it.</summary>
     public bool AutoBraking { get; set; } = true;
     public bool UpdatePosition { get; set; } = true;
@@ -40,6 +52,10 @@ public sealed class NavMeshAgent : Behaviour
     [NotCloned] private float m_ReplanCooldown;
     [NotCloned] private bool m_ReplanWanted;
     [NotCloned] private Vector3 m_Position;
+    [NotCloned] private Vector2 m_Avoidance;
+    [NotCloned] private float m_BlockedSeconds;
+    [NotCloned] private float m_SidestepSeconds;
+    [NotCloned] private Vector2 m_SidestepDirection;
 
     /// <summary>The velocity of the last move (x, z), or the one steering code set for the next.</summary>
     public Vector3 Velocity
@@ -127,6 +143,28 @@ public sealed class NavMeshAgent : Behaviour
 
     private void ClearPath() { m_HasPath = false; m_Path.ClearCorners(); m_Corner = 0; }
 
+    /// <summary>Radius on the ground, grown with the object's scale.</summary>
+    public float ScaledRadius
+    {
+        get
+        {
+            var s = Transform.LossyScale;
+            return Radius * MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Z));
+        }
+    }
+
+    internal AgentDisc Disc()
+    {
+        var p = NextPosition;
+        return new AgentDisc
+        {
+            Position = new Vector2(p.X, p.Z),
+            Velocity = new Vector2(m_Velocity.X, m_Velocity.Z),
+            Radius = ScaledRadius,
+            Avoids = AvoidOthers && !m_VelocityDriven,
+        };
+    }
+
     private bool Place()
     {
         var sys = m_System!;
@@ -172,7 +210,7 @@ public sealed class NavMeshAgent : Behaviour
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    internal void Step(NavigationWorld sys, float dt)
+    internal void Step(NavigationWorld sys, float dt, int self)
     {
         Sync();
         if (!m_OnMesh) { m_Velocity = Vector3.Zero; m_VelocityDriven = false; return; }
@@ -182,9 +220,10 @@ public sealed class NavMeshAgent : Behaviour
 
         var pos = NextPosition;
         Vector3 target = pos;
-        bool following = false;
+        bool following = false, reachedCorner = false;
         Vector3 v;
-        if (m_VelocityDriven)
+        bool driven = m_VelocityDriven;
+        if (driven)
         {
             v = m_Velocity;
             m_VelocityDriven = false;
@@ -203,7 +242,7 @@ public sealed class NavMeshAgent : Behaviour
             float speed = MathUtil.MoveTowards(Flat(m_Velocity), desiredSpeed, Acceleration * dt);
             v = dir * speed;
             following = true;
-            if (d <= speed * dt) { target = m_Path[m_Corner]; target.Y = pos.Y; m_Corner++; }
+            if (d <= speed * dt) { target = m_Path[m_Corner]; target.Y = pos.Y; m_Corner++; reachedCorner = true; }
         }
         else
         {
@@ -213,6 +252,13 @@ public sealed class NavMeshAgent : Behaviour
             v = s > 1e-6f ? m_Velocity * (ns / s) : Vector3.Zero;
         }
 
+        if (!driven && AvoidOthers && Avoid(sys, self, ref v, dt, following))
+        {
+            // Bent off the straight line to the corner: move as steered, and count the corner
+            // passed once the agent is beside it.
+            target = pos + v * dt;
+            if (following && !reachedCorner && m_Corner < m_Path.CornerCount && Flat(m_Path[m_Corner] - target) <= MathF.Max(Flat(v) * dt, ScaledRadius * 0.5f)) m_Corner++;
+        }
         if (!following || target == pos) target = pos + v * dt;
         target.Y = pos.Y;
         bool touched = false;
@@ -226,6 +272,56 @@ public sealed class NavMeshAgent : Behaviour
         m_Velocity = arrived ? Vector3.Zero : step;
         if (moved != pos) SetPosition(moved);
         if (UpdateRotation && Flat(step) > MinTurnSpeed) Turn(step, dt);
+    }
+
+    /// <summary>Bends <paramref name="v"/> round the neighbours; true when it changed it.</summary>
+    private bool Avoid(NavigationWorld sys, int self, ref Vector3 v, float dt, bool following)
+    {
+        var discs = sys.Discs;
+        if (discs.Length < 2 || (uint)self >= (uint)discs.Length) { m_Avoidance = Vector2.Zero; return false; }
+        var wanted = new Vector2(v.X, v.Z);
+        float maxSpeed = MathF.Max(Speed, 1e-3f);
+        var change = AgentAvoidance.Steer(discs, self, wanted, maxSpeed, out var separation, out bool crowded);
+
+        var desired = new Vector2(DesiredVelocity.X, DesiredVelocity.Z);
+        float desiredSpeed = desired.Length();
+        bool blocked = following && crowded && desiredSpeed > 0.5f && Flat(m_Velocity) < desiredSpeed * BlockedSpeedShare;
+        m_BlockedSeconds = blocked ? m_BlockedSeconds + dt : 0f;
+        if (m_BlockedSeconds > BlockedSecondsBeforeSidestep)
+        {
+            m_BlockedSeconds = 0f;
+            // Held up just short of the end: the spot is taken, so beside it is as good as on it.
+            if (RemainingDistance <= ScaledRadius * 4f) { m_Corner = m_Path.CornerCount; m_Avoidance = Vector2.Zero; v = Vector3.Zero; return true; }
+            m_SidestepSeconds = SidestepSeconds;
+            m_SidestepDirection = SidestepDirection(sys, desired / desiredSpeed);
+        }
+        if (m_SidestepSeconds > 0f)
+        {
+            // Out of the jam first: sideways, still kept off the neighbours but deaf to their turns.
+            m_SidestepSeconds -= dt;
+            change = separation + m_SidestepDirection * (maxSpeed * 0.8f) - wanted * 0.8f;
+        }
+
+        float settle = 1f - MathF.Exp(-dt / AvoidanceSmoothingSeconds);
+        m_Avoidance += (change - m_Avoidance) * settle;
+        if (m_Avoidance.LengthSquared() < 1e-6f) { m_Avoidance = Vector2.Zero; return false; }
+        var steered = wanted + m_Avoidance;
+        float speed = steered.Length();
+        if (speed > maxSpeed) steered *= maxSpeed / speed;
+        v = new Vector3(steered.X, 0, steered.Y);
+        return true;
+    }
+
+    /// <summary>To the right of <paramref name="heading"/>, unless the walkable area ends there sooner than to the left.</summary>
+    private Vector2 SidestepDirection(NavigationWorld sys, Vector2 heading)
+    {
+        var right = AgentAvoidance.RightOf(heading);
+        var pos = NextPosition;
+        float probe = ScaledRadius * 2f + 0.5f;
+        bool rightBlocked = sys.Raycast(pos, pos + new Vector3(right.X, 0, right.Y) * probe, out var rightHit);
+        if (!rightBlocked) return right;
+        bool leftBlocked = sys.Raycast(pos, pos - new Vector3(right.X, 0, right.Y) * probe, out var leftHit);
+        return !leftBlocked || leftHit.Distance > rightHit.Distance ? -right : right;
     }
 
     private void Turn(Vector3 velocity, float dt)

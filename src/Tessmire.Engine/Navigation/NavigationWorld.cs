@@ -1,6 +1,7 @@
 // The world's navigation: the loaded data sets, the walkable area built from their union (rebuilt
 // lazily after a change), the queries on it and the agents, which it moves each frame after
-// Update, tasks and delayed calls.
+// Update, tasks and delayed calls. Each frame it files the live agents as discs in a flat array,
+// so an agent's step can steer round its neighbours without allocating.
 using System.Runtime.CompilerServices;
 using System.Numerics;
 
@@ -11,6 +12,9 @@ public sealed class NavigationWorld : IFrameSystem
     private readonly List<(int Id, NavRegion Region)> m_Loaded = new();
     private readonly List<NavRegion> m_Regions = new();
     private readonly List<NavMeshAgent> m_Agents = new();
+    private NavMeshAgent[] m_Live = new NavMeshAgent[8];
+    private AgentDisc[] m_Discs = new AgentDisc[8];
+    private int m_LiveCount;
     private SlabMesh m_Mesh = new();
     private bool m_Dirty;
     private int m_NextId = 1;
@@ -187,18 +191,43 @@ public sealed class NavigationWorld : IFrameSystem
 
     // ---- agents -------------------------------------------------------------------------------
 
-    internal void Register(NavMeshAgent agent) { if (!m_Agents.Contains(agent)) m_Agents.Add(agent); }
+    internal void Register(NavMeshAgent agent)
+    {
+        if (m_Agents.Contains(agent)) return;
+        m_Agents.Add(agent);
+        if (m_Live.Length < m_Agents.Count)
+        {
+            Array.Resize(ref m_Live, m_Agents.Count * 2);
+            Array.Resize(ref m_Discs, m_Agents.Count * 2);
+        }
+    }
+
     internal void Unregister(NavMeshAgent agent) => m_Agents.Remove(agent);
     public int AgentCount => m_Agents.Count;
+
+    /// <summary>The agents moving this step, as discs; the stepping agent's own entry is at its index.</summary>
+    internal ReadOnlySpan<AgentDisc> Discs => new(m_Discs, 0, m_LiveCount);
 
     public void Run(World world)
     {
         float dt = world.Time.DeltaTime;
+        m_LiveCount = 0;
         for (int i = 0; i < m_Agents.Count; i++)
         {
             var a = m_Agents[i];
             if (!a.IsActiveAndEnabled) continue;
-            world.Guard.Run(a, (nav: this, dt), static (agent, s) => agent.Step(s.nav, s.dt), GameCall.AgentStep);
+            m_Live[m_LiveCount] = a;
+            m_Discs[m_LiveCount] = a.Disc();
+            m_LiveCount++;
+        }
+        for (int i = 0; i < m_LiveCount; i++)
+        {
+            var a = m_Live[i];
+            // An agent disabled by an earlier one's step this frame sits the rest of it out.
+            if (a.IsActiveAndEnabled)
+                world.Guard.Run(a, (nav: this, dt, index: i), static (agent, s) => agent.Step(s.nav, s.dt, s.index), GameCall.AgentStep);
+            m_Discs[i] = a.IsActiveAndEnabled ? a.Disc() : AgentDisc.Gone;
+            m_Live[i] = null!;
         }
     }
 }

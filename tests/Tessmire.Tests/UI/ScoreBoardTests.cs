@@ -145,6 +145,8 @@ public class ScoreBoardTests
         using var f = new MarkerFixture();
         Scores(f, 55f);
         f.Opponent(0).m_AI!.m_Personality.m_PersonalityName = "Hunter";
+        f.Opponent(1).m_AI!.m_Personality.m_PersonalityName = "Cautious";
+        f.Opponent(3).m_AI!.m_Personality.m_PersonalityName = "Greedy";
         f.Opponent(3).m_Kills = 2;
         C.ScoreManager.GetDescendingPlayerList(9, true);
         f.Opponent(1).m_bWasKilled = true; // went out in second place
@@ -156,8 +158,8 @@ public class ScoreBoardTests
         Assert.Equal(order.Select(p => p.m_PlayerName), lines.Select(l => l.Name));
         Assert.Equal(new[] { 1, 2, 3, 4, 5, 6, 7, 2, 5 }, lines.Select(l => l.Place));
         Assert.Equal($"  place 1: {f.Opponent(0).m_PlayerName} score=100 kills=0 ai Hunter", lines[0].ToString());
-        Assert.Equal($"  place 3: {f.Opponent(3).m_PlayerName} score=70 kills=2 ai ", lines[2].ToString());
+        Assert.Equal($"  place 3: {f.Opponent(3).m_PlayerName} score=70 kills=2 ai Greedy", lines[2].ToString());
         Assert.Equal($"  place 4: {f.Human.m_PlayerName} score=55 kills=0 human", lines[3].ToString());
-        Assert.EndsWith($"  place 2: {f.Opponent(1).m_PlayerName} score=90 kills=0 ai  eliminated", lines[7].ToString());
+        Assert.EndsWith($"  place 2: {f.Opponent(1).m_PlayerName} score=90 kills=0 ai Cautious eliminated", lines[7].ToString());
     }
 }
