@@ -69,7 +69,7 @@ internal static class TournamentRound
         outcome.KillsAiOnAi = opponentsEliminated - outcome.KillsByHuman;
         for (int i = 0; i < opponents.Count; i++)
         {
-            outcome.OpponentShapes[i] = opponents[i].m_ShapesColoured;
+            outcome.OpponentShapes[i] = opponents[i].m_DoodlesFinished;
             outcome.Stuck |= watches[i].Stuck;
         }
         return outcome;

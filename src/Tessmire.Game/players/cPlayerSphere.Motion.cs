@@ -174,6 +174,7 @@ public partial class cPlayerSphere
         m_Score += m_fPointMultiplier * points;
         m_CumulativeScore += m_fPointMultiplier * points;
         m_SizeUp.PixelErased();
+        m_DoodlesFinished++;
         if (m_bIsAI) return;
         m_ScoreTextList?.ShowDoodleFinished(doodleTransform, points);
         m_ShapesColoured++;

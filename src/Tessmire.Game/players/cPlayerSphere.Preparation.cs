@@ -124,6 +124,7 @@ public partial class cPlayerSphere
         }
         ShowPartsForPlay();
         m_ShapesColoured = 0;
+        m_DoodlesFinished = 0;
         if (newGame) BindAdditionalPaint();
         m_AdditionalPaintTimer = 0f;
         m_Crown?.GameObject.SetActive(false);

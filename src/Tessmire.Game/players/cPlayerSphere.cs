@@ -91,6 +91,8 @@ public partial class cPlayerSphere : Behaviour
     [NotCloned] public MaterialPropertyBlock m_MaterialProperty = new();
     public int m_PlayerSize = 1;
     public int m_ShapesColoured;
+    /// <summary>Doodles this marker finished this round, opponents included (standings and benchmarks read it).</summary>
+    public int m_DoodlesFinished;
     public cAdditionalPaint[] m_AdditionalPaint = Array.Empty<cAdditionalPaint>();
     public int m_NextPaintIndex;
     public float m_AdditionalPaintTimer;
