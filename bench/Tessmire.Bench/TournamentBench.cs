@@ -18,12 +18,17 @@ public static class TournamentBench
     public static int Run(string[] args)
     {
         int threads = Math.Max(1, Environment.ProcessorCount / 2);
-        for (int i = 0; i + 1 < args.Length; i++)
-            if (args[i] == "--threads" && int.TryParse(args[i + 1], out int n) && n > 0) threads = n;
+        var modes = s_Modes;
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--trace") TournamentRound.Trace = true;
+            if (args[i] == "--threads" && i + 1 < args.Length && int.TryParse(args[i + 1], out int n) && n > 0) threads = n;
+            if (args[i] == "--mode" && i + 1 < args.Length && Enum.TryParse<eGameMode>(args[i + 1], true, out var only)) modes = new[] { only };
+        }
 
         var watch = Stopwatch.StartNew();
         int failed = 0;
-        foreach (var mode in s_Modes)
+        foreach (var mode in modes)
         {
             var outcomes = new RoundOutcome[Rounds];
             Parallel.For(0, Rounds, new ParallelOptions { MaxDegreeOfParallelism = threads }, i => outcomes[i] = TournamentRound.Play(i + 1, mode));
@@ -31,7 +36,7 @@ public static class TournamentBench
             Console.WriteLine(Line(mode, outcomes));
         }
         watch.Stop();
-        Console.WriteLine(FormattableString.Invariant($"tournament: wall_s={watch.Elapsed.TotalSeconds:F1} rounds={Rounds * s_Modes.Length} threads={threads} failed_rounds={failed}"));
+        Console.WriteLine(FormattableString.Invariant($"tournament: wall_s={watch.Elapsed.TotalSeconds:F1} rounds={Rounds * modes.Length} threads={threads} failed_rounds={failed}"));
         return failed == 0 ? 0 : 1;
     }
 

@@ -27,6 +27,9 @@ internal static class TournamentRound
     /// <summary>A round of a mode whose clock never ends it stops here, ranked as it stands.</summary>
     public const float MaxPlaySeconds = 300f;
 
+    /// <summary>Writes every elimination and each round's end to the error stream, for tuning.</summary>
+    public static bool Trace;
+
     public static RoundOutcome Play(int seed, eGameMode mode)
     {
         using var world = BenchGame.Start(seed, mode, layout: null, opponents: true);
@@ -52,13 +55,31 @@ internal static class TournamentRound
             {
                 var o = opponents[i];
                 if (gone[i]) continue;
-                if (o.m_bWasKilled) { gone[i] = true; opponentsEliminated++; continue; }
+                if (o.m_bWasKilled)
+                {
+                    gone[i] = true; opponentsEliminated++;
+                    if (Trace) Console.Error.WriteLine($"trace seed={seed} t={frame * BenchGame.Frame:F0} out={o.m_PlayerName} size={o.GetPlayerSize()} state={o.m_AI?.m_CurrentState} human_size={human.GetPlayerSize()} human_kills={human.m_Kills}");
+                    continue;
+                }
                 if (!o.GameObject.ActiveInHierarchy) continue;
                 var p = o.Transform.Position;
+                bool wasStuck = watches[i].Stuck;
                 watches[i].Observe(new Vector2(p.X, p.Z), o.IsErasing(), BenchGame.Frame);
+                if (Trace && !wasStuck && watches[i].Stuck)
+                {
+                    var ai = o.m_AI;
+                    var agent = ai?.m_NavMeshAgent;
+                    Console.Error.WriteLine($"trace seed={seed} t={frame * BenchGame.Frame:F0} stuck={o.m_PlayerName} state={ai?.m_CurrentState} pos=({p.X:F1},{p.Z:F1}) target=({ai?.m_TargetPosition.X:F1},{ai?.m_TargetPosition.Z:F1}) remaining={agent?.RemainingDistance:F1} agent_on={agent?.IsActiveAndEnabled} offscreen={ai?.m_bOffscreen} doodle={ai?.m_CurrentDoodle?.m_DoodleID} doodle_on={ai?.m_CurrentDoodle?.Enabled} speed={agent?.Speed:F1} vel={agent?.Velocity.Length():F2} stopped={agent?.IsStopped} nearest={Nearest(o, opponents, human):F1}");
+                }
             }
         }
 
+        if (Trace)
+        {
+            Console.Error.Write($"trace seed={seed} end t={gm.m_GameTime:F0} human size={human.GetPlayerSize()} score={human.GetScore()} killed={human.m_bWasKilled} |");
+            foreach (var o in opponents) Console.Error.Write($" {o.m_AI?.m_Personality.m_PersonalityName}:{o.GetPlayerSize()}/{o.GetScore()}/{o.m_DoodlesFinished}{(o.m_bWasKilled ? "x" : "")}");
+            Console.Error.WriteLine();
+        }
         var outcome = new RoundOutcome
         {
             HumanRank = humanGone ? rankWhileAlive : cResultsScreen.GetHumanPlace(),
@@ -73,6 +94,14 @@ internal static class TournamentRound
             outcome.Stuck |= watches[i].Stuck;
         }
         return outcome;
+    }
+
+    private static float Nearest(cPlayerSphere o, List<cPlayerSphere> opponents, cPlayerSphere human)
+    {
+        float best = float.MaxValue;
+        foreach (var other in opponents)
+            if (other != o && !other.m_bWasKilled) best = MathF.Min(best, Vector3.Distance(other.Transform.Position, o.Transform.Position));
+        return MathF.Min(best, Vector3.Distance(human.Transform.Position, o.Transform.Position));
     }
 
     /// <summary>The human's place among the living by whole score: one more than the opponents ahead.</summary>
