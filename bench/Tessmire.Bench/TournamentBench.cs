@@ -1,6 +1,7 @@
 // A tournament: twenty rounds with seeds 1 to 20 in each mode, played by the built-in player against
 // the opponents, headless, a world per round and as many rounds at once as the threads allow
-// (`--threads N`, half the cores by default). One line per mode, then the wall time:
+// (`--threads N`, half the cores by default; `--mode M` plays one mode, `--first-seed S` starts
+// the seeds elsewhere, `--trace` writes each elimination and round end to the error stream). One line per mode, then the wall time:
 // human_rank_* are percentiles of the human's final place over the rounds; ai_shapes_median is the
 // median over every opponent of every round of the doodles that opponent finished (0 with no
 // opponent on the table); kills_* are totals over the rounds; stuck_rounds counts the rounds in
@@ -19,8 +20,10 @@ public static class TournamentBench
     {
         int threads = Math.Max(1, Environment.ProcessorCount / 2);
         var modes = s_Modes;
+        int firstSeed = 1;
         for (int i = 0; i < args.Length; i++)
         {
+            if (args[i] == "--first-seed" && i + 1 < args.Length && int.TryParse(args[i + 1], out int f)) firstSeed = f;
             if (args[i] == "--trace") TournamentRound.Trace = true;
             if (args[i] == "--threads" && i + 1 < args.Length && int.TryParse(args[i + 1], out int n) && n > 0) threads = n;
             if (args[i] == "--mode" && i + 1 < args.Length && Enum.TryParse<eGameMode>(args[i + 1], true, out var only)) modes = new[] { only };
@@ -31,7 +34,7 @@ public static class TournamentBench
         foreach (var mode in modes)
         {
             var outcomes = new RoundOutcome[Rounds];
-            Parallel.For(0, Rounds, new ParallelOptions { MaxDegreeOfParallelism = threads }, i => outcomes[i] = TournamentRound.Play(i + 1, mode));
+            Parallel.For(0, Rounds, new ParallelOptions { MaxDegreeOfParallelism = threads }, i => outcomes[i] = TournamentRound.Play(firstSeed + i, mode));
             foreach (var o in outcomes) if (o.Failed) failed++;
             Console.WriteLine(Line(mode, outcomes));
         }

@@ -69,7 +69,7 @@ internal static class TournamentRound
                 {
                     var ai = o.m_AI;
                     var agent = ai?.m_NavMeshAgent;
-                    Console.Error.WriteLine($"trace seed={seed} t={frame * BenchGame.Frame:F0} stuck={o.m_PlayerName} state={ai?.m_CurrentState} pos=({p.X:F1},{p.Z:F1}) target=({ai?.m_TargetPosition.X:F1},{ai?.m_TargetPosition.Z:F1}) remaining={agent?.RemainingDistance:F1} agent_on={agent?.IsActiveAndEnabled} offscreen={ai?.m_bOffscreen} doodle={ai?.m_CurrentDoodle?.m_DoodleID} doodle_on={ai?.m_CurrentDoodle?.Enabled} speed={agent?.Speed:F1} vel={agent?.Velocity.Length():F2} stopped={agent?.IsStopped} nearest={Nearest(o, opponents, human):F1}");
+                    Console.Error.WriteLine($"trace seed={seed} t={frame * BenchGame.Frame:F0} stuck={o.m_PlayerName} state={ai?.m_CurrentState} pos=({p.X:F1},{p.Z:F1}) target=({ai?.m_TargetPosition.X:F1},{ai?.m_TargetPosition.Z:F1}) remaining={agent?.RemainingDistance:F1} agent_on={agent?.IsActiveAndEnabled} offscreen={ai?.m_bOffscreen} doodle={ai?.m_CurrentDoodle?.m_DoodleID} doodle_on={ai?.m_CurrentDoodle?.Enabled} speed={agent?.Speed:F1} vel={agent?.Velocity.Length():F2} stopped={agent?.IsStopped} nearest={Nearest(o, opponents, human):F1} corners={agent?.Path.CornerCount}");
                 }
             }
         }

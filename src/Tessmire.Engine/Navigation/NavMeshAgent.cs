@@ -14,6 +14,12 @@ public sealed class NavMeshAgent : Behaviour
 {
     private const float ReplanCooldownSeconds = 0.2f;
     private const float MinTurnSpeed = 0.01f;
+    /// <summary>
+    /// How far outside a changed walkable area an agent is still moved onto it. Ground cut out
+    /// round a settled obstacle can leave a marker's centre up to about 1.8 units inside the cut;
+    /// an agent further off (a layout swapped away under it) is left off, for its owner to place.
+    /// </summary>
+    private const float RePlaceAfterChangeDistance = 1.9f;
     /// <summary>Seconds the avoidance change takes to settle most of the way; longer is smoother, shorter sharper.</summary>
     private const float AvoidanceSmoothingSeconds = 0.12f;
     /// <summary>Held to under this share of its wanted speed with a neighbour at hand, an agent counts as blocked.</summary>
@@ -196,6 +202,13 @@ public sealed class NavMeshAgent : Behaviour
         m_Position = p;
         if (!meshChanged && !moved) return;
         m_OnMesh = sys.IsWalkable(m_Position);
+        // A change of the walkable area that leaves the agent just outside it (ground cut out
+        // round a new obstacle) moves it to the nearest walkable point rather than stranding it.
+        if (!m_OnMesh && meshChanged && sys.SamplePosition(m_Position, out var near, RePlaceAfterChangeDistance))
+        {
+            SetPosition(new Vector3(near.Position.X, m_Position.Y, near.Position.Z));
+            m_OnMesh = true;
+        }
         m_MeshVersion = sys.Version;
         if (!m_OnMesh) { ClearPath(); return; }
         if (m_HasDestinationRequest) Replan();

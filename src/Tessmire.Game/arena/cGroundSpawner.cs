@@ -40,6 +40,8 @@ public sealed class cGroundSpawner : Behaviour
     [NotCloned] public List<cStaticObstacle> m_StaticObstacles = new();
     [NotCloned] public NavMeshDataInstance m_CurrentNavMesh;
     [NotCloned] public eMapLayout m_LoadedLayoutId = eMapLayout.NOT_SET;
+    /// <summary>The loaded walkable data has the settled obstacles cut out of it.</summary>
+    [NotCloned] private bool m_bCarved;
     public cLayout[] m_Layouts = Array.Empty<cLayout>();
 
     protected override void Awake()
@@ -60,6 +62,7 @@ public sealed class cGroundSpawner : Behaviour
                 return;
             }
             NavMesh.RemoveAllNavMeshData();
+            m_bCarved = false;
             var layout = m_Layouts[(int)layoutId];
             m_CurrentNavMesh = layout.m_NavMesh != null ? NavMesh.AddNavMeshData(layout.m_NavMesh) : default;
             m_LoadedLayoutId = layoutId;
@@ -94,6 +97,37 @@ public sealed class cGroundSpawner : Behaviour
     }
 
     public cLayout? GetCurrentLayout() => GetLayout(m_LoadedLayoutId);
+
+    /// <summary>Loads the current layout's walkable data again with <paramref name="outlines"/> cut out of it.</summary>
+    public void CarveObstacles(List<System.Numerics.Vector2[]> outlines)
+    {
+        var source = GetLoadedNavMeshSource();
+        if (source == null) return;
+        var carved = new NavMeshData(source.Sources, source.AgentRadius, source.Height) { EdgeMargin = source.EdgeMargin };
+        foreach (var outline in outlines) carved.Add(NavMeshBuildSource.ObstaclePolygon(outline));
+        if (m_CurrentNavMesh.Valid) NavMesh.RemoveNavMeshData(m_CurrentNavMesh);
+        m_CurrentNavMesh = NavMesh.AddNavMeshData(carved);
+        m_bCarved = true;
+    }
+
+    /// <summary>Back to the current layout's own walkable data, before a new drop of obstacles.</summary>
+    public void RestoreLayoutNavMesh()
+    {
+        if (!m_bCarved) return;
+        m_bCarved = false;
+        var source = GetLoadedNavMeshSource();
+        if (m_CurrentNavMesh.Valid) NavMesh.RemoveNavMeshData(m_CurrentNavMesh);
+        m_CurrentNavMesh = source != null ? NavMesh.AddNavMeshData(source) : default;
+    }
+
+    /// <summary>How far the loaded walkable data already keeps agents from its obstacles.</summary>
+    public float LoadedAgentRadius() => GetLoadedNavMeshSource()?.AgentRadius ?? 0f;
+
+    private NavMeshData? GetLoadedNavMeshSource()
+    {
+        if ((int)m_LoadedLayoutId < 0 || (int)m_LoadedLayoutId >= m_Layouts.Length) return null;
+        return m_Layouts[(int)m_LoadedLayoutId].m_NavMesh;
+    }
 
     public void RegisterForLayout(cStaticObstacle obstacle) => m_StaticObstacles.Add(obstacle);
 

@@ -29,11 +29,14 @@ public sealed class cObstaclesManager : Behaviour
 
     public cObstacle[] m_ObstaclesList = Array.Empty<cObstacle>();
     [NotCloned] public List<GameObject> m_Instances = new();
+    [NotCloned] private bool m_bFootprintsCarved = true;
+
 
     protected override void Awake() => Core.ObstaclesManager = this;
 
     public void PlaceObstacles(List<cObstacleHolder> obstaclesToPlace)
     {
+        Core.Registry.GroundSpawner?.RestoreLayoutNavMesh();
         if (!MakePoolIfNeeded()) return;
 
         int count = Math.Min(m_Instances.Count, obstaclesToPlace.Count);
@@ -51,6 +54,38 @@ public sealed class cObstaclesManager : Behaviour
             ObstacleBody.Restart(go);
         }
         for (int i = count; i < m_Instances.Count; i++) m_Instances[i].SetActive(false);
+        m_bFootprintsCarved = count == 0;
+    }
+
+    // Once every dropped thing has settled, the ground it covers leaves the walkable area, so
+    // agents plan round it instead of pressing into it.
+    protected override void Update()
+    {
+        if (m_bFootprintsCarved) return;
+        for (int i = 0; i < m_Instances.Count; i++)
+        {
+            var go = m_Instances[i];
+            if (!go.ActiveSelf) continue;
+            var rest = go.GetComponent<ObstacleRest>();
+            if (rest != null && !rest.IsPinned) return;
+        }
+        m_bFootprintsCarved = true;
+        CarveFootprints();
+    }
+
+    private void CarveFootprints()
+    {
+        var spawner = Core.Registry.GroundSpawner;
+        if (spawner == null) return;
+        float margin = MathF.Max(0f, LargestMarkerRadius() - spawner.LoadedAgentRadius());
+        var outlines = new List<Vector2[]>(m_Instances.Count);
+        for (int i = 0; i < m_Instances.Count; i++)
+        {
+            if (!m_Instances[i].ActiveSelf) continue;
+            var outline = DroppedObstacleFootprints.Outline(m_Instances[i], margin);
+            if (outline != null && outline.Length >= 3) outlines.Add(outline);
+        }
+        spawner.CarveObstacles(outlines);
     }
 
     /// <summary>Makes the pool unless it exists; false when the settings switch obstacles off.
@@ -73,9 +108,22 @@ public sealed class cObstaclesManager : Behaviour
         return (mesh.Bounds.Extents * s).Length();
     }
 
+    /// <summary>The solid radius of the biggest marker either ladder makes: the ground round a
+    /// settled thing that such a marker's body cannot enter.</summary>
+    private static float LargestMarkerRadius()
+    {
+        var settings = Core.Settings;
+        float scale = 1f;
+        foreach (var level in settings.m_PlayerSizeUpLevels) scale = MathF.Max(scale, level.m_fScaleMultiplier);
+        foreach (var level in settings.m_AISizeUpLevels) scale = MathF.Max(scale, level.m_fScaleMultiplier);
+        return MarkerRig.OBSTACLE_RADIUS * scale;
+    }
+
     public void ClearObstacles()
     {
         foreach (var go in m_Instances) go.SetActive(false);
+        m_bFootprintsCarved = true;
+        Core.Registry.GroundSpawner?.RestoreLayoutNavMesh();
     }
 
     private void MakePool(int numberOfObstacles)

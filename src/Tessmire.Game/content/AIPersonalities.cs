@@ -25,9 +25,9 @@ public static class AIPersonalities
         // opponent erases pixel by pixel where the human sweeps, so even at form 0 it earns a
         // little more per second of erasing to stay in the race.
         manager.m_AIPointsMultiplierRubberband_Min = new AnimationCurve(
-            new Keyframe(-FORM_CAP, 1.20f, 0f, 0.05f), new Keyframe(0f, 1.70f, 0.05f, 0.05f), new Keyframe(FORM_CAP, 2.20f, 0.05f, 0f));
+            new Keyframe(-FORM_CAP, 1.40f, 0f, 0.05f), new Keyframe(0f, 1.85f, 0.05f, 0.05f), new Keyframe(FORM_CAP, 2.40f, 0.05f, 0f));
         manager.m_AIPointsMultiplierRubberband_Max = new AnimationCurve(
-            new Keyframe(-FORM_CAP, 1.60f, 0f, 0.07f), new Keyframe(0f, 2.30f, 0.07f, 0.07f), new Keyframe(FORM_CAP, 3.00f, 0.07f, 0f));
+            new Keyframe(-FORM_CAP, 1.80f, 0f, 0.07f), new Keyframe(0f, 2.45f, 0.07f, 0.07f), new Keyframe(FORM_CAP, 3.20f, 0.07f, 0f));
     }
 
     public static List<sAIPersonality> Create() => new()

@@ -174,4 +174,24 @@ public class NavMeshAgentTests
         Run(200);
         Assert.Equal(0, Allocations.LeastOf(3, () => Run(600)));
     }
+
+    [Fact]
+    public void An_agent_left_just_outside_by_a_changed_area_steps_onto_it_and_drives_on()
+    {
+        using var t = new TestWorld();
+        t.Scene();
+        var sheet = NavMeshBuildSource.WalkableBox(new Vector2(20, 20), new Vector2(40, 40));
+        var plain = NavMesh.AddNavMeshData(new NavMeshData().Add(sheet));
+        var a = Agent(P(10, 10));
+        t.Frames(1);
+        // Ground is cut out round the agent's spot, as round an obstacle that has just settled there.
+        NavMesh.RemoveNavMeshData(plain);
+        NavMesh.AddNavMeshData(new NavMeshData().Add(sheet).Add(NavMeshBuildSource.ObstacleCircle(new Vector2(10, 9), 1.5f)));
+        a.SetDestination(P(30, 30));
+        t.Frames(1);
+        Assert.True(a.IsOnNavMesh, $"stranded at {a.Transform.Position}");
+        Assert.True(Flat(a.Transform.Position, P(10, 10)) < 3f, $"moved far, to {a.Transform.Position}");
+        t.Frames(300);
+        Assert.True(Flat(a.Transform.Position, P(30, 30)) < 0.5f, $"stopped at {a.Transform.Position}");
+    }
 }
