@@ -4,7 +4,7 @@ namespace Tessmire.Bench;
 
 public static class Program
 {
-    private const string Usage = "usage: Tessmire.Bench loop|round|tournament|physics|nav|render|lifetime|load|plan [options]";
+    private const string Usage = "usage: Tessmire.Bench loop|round|tournament|brains|physics|nav|render|lifetime|load|plan [options]";
 
     public static int Main(string[] args)
     {
@@ -18,6 +18,7 @@ public static class Program
             case "loop": return LoopBench.Run();
             case "round": return RoundBench.Run();
             case "tournament": return TournamentBench.Run(rest);
+            case "brains": return BrainsBench.Run(rest);
             case "lifetime": return LifetimeBench.Run(rest);
             case "load": return LoadBench.Run();
             case "plan": return PlanBench.Run();

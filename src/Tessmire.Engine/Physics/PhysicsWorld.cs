@@ -164,6 +164,14 @@ public sealed class PhysicsWorld : IFrameSystem, ITransformWatcher
         m_Triggers.EndContacts(c);
         if (c.Body == null)
         {
+            // A move still waiting for the flush is filed now: the flush skips parked colliders, and
+            // filing it when it comes back would grow the grid in the middle of play.
+            if (c.DirtyQueued)
+            {
+                c.RefreshShape();
+                Grid.Update(c);
+                JoinGroup(c, FindGroup(c));
+            }
             // Bodies resting on a solid static that goes away must fall again.
             if (!c.IsTrigger) WakeBodiesNear(c.Shape);
             c.Owner = null;

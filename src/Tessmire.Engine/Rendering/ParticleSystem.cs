@@ -1,5 +1,5 @@
 // Particles simulated on the CPU in the Animation phase (ParticleSimulation). Live particles sit
-// in a preallocated array of MaxParticles, packed at the front (a dead particle is replaced by
+// in an array of MaxParticles made on waking, packed at the front (a dead particle is replaced by
 // the last one), so a running system allocates nothing per frame.
 //
 // Playing: Play starts a cycle (or resumes a paused system); a looping system repeats its cycle,
@@ -42,9 +42,12 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>Seconds since Play, start delay included.</summary>
     public float Time => m_Time;
 
+    // The stores are made on waking, while its scene loads, so a first play in a running frame allocates nothing.
     protected override void Awake()
     {
         if (GetComponent<ParticleSystemRenderer>() is null) GameObject.AddComponent<ParticleSystemRenderer>();
+        EnsureCapacity();
+        ResetBursts();
     }
 
     protected override void OnEnable()

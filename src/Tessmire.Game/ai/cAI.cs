@@ -184,6 +184,7 @@ public sealed partial class cAI : Behaviour
         float dt = Time.DeltaTime;
         var agent = m_NavMeshAgent;
         if (agent != null && !agent.IsOnNavMesh) PlaceOnMesh(agent);
+        if (agent != null && GiveUpStalledTrip(agent, dt)) return;
         if (m_fAttackCooldownTimer > 0f) m_fAttackCooldownTimer -= dt;
         if (m_fFleeCooldownTimer > 0f) m_fFleeCooldownTimer -= dt;
 

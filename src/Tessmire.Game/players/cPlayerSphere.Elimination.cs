@@ -10,6 +10,9 @@ public partial class cPlayerSphere
     /// <summary>Opponents eliminated nearer than this to the human are heard.</summary>
     public const float ENEMY_KILLED_HEARING_DISTANCE = 30f;
     public const string SPAWN_TOMBSTONE = "SpawnTombstone";
+    // Made while the round loads, so scheduling the tombstone allocates no delegate.
+    [NotCloned] private Action? m_SpawnTombstoneCall;
+    [NotCloned] private bool m_KillEffectWarm;
 
     /// <summary>Eliminates this marker unless it is already out or invincible; true when it was eliminated.</summary>
     public bool KillPlayer(bool bKilledByHuman, string killerName, Color killerColor)
@@ -36,7 +39,7 @@ public partial class cPlayerSphere
                 Haptics.Play(eHapticPreset.Success);
                 camera.Shake(cCameraManager.eShakeType.PLAYER_KILL);
             }
-            Invoke(SPAWN_TOMBSTONE, Core.Settings.m_TombstoneDelay);
+            Invoke(SPAWN_TOMBSTONE, Core.Settings.m_TombstoneDelay, m_SpawnTombstoneCall ??= SpawnTombstone);
         }
         else
         {

@@ -140,7 +140,19 @@ public partial class cPlayerSphere
             TriggerPowerUp(ePowerUp.INVINCIBILITY);
         }
         GameObject.SetActive(true);
+        WarmUpKillEffect();
         StopDrawingSound();
+    }
+
+    // The death burst wakes and fills its particle stores on its first appearance; that happens
+    // here, while the round loads, so an elimination in play allocates nothing.
+    private void WarmUpKillEffect()
+    {
+        m_SpawnTombstoneCall ??= SpawnTombstone;
+        if (m_KillEffectWarm || m_KillPFX == null) return;
+        m_KillPFX.SetActive(true);
+        m_KillPFX.SetActive(false);
+        m_KillEffectWarm = true;
     }
 
     private static float FirstScale(List<cSettings.sSizeUpLevel> ladder) => ladder.Count > 0 ? ladder[0].m_fScaleMultiplier : 1f;

@@ -1,7 +1,9 @@
 // Out of view an opponent takes a doodle over on a timer: N pixels at a rate r are finished
 // after N / r seconds on the spot, and the marker earns its erasing points all that time.
-// A frame of a round with eight opponents in play allocates nothing.
+// A frame of a round with eight opponents in play allocates nothing, nor does a level-up or an
+// elimination in it: what those wake for the first time is woken while the round loads.
 using System.Numerics;
+using Enums;
 using Tessmire;
 using Tessmire.Tests.Core;
 using Xunit;
@@ -87,5 +89,44 @@ public class OffscreenWorkTests
         // A third of a second of frames, so every brain decides in each repetition; the least of
         // several leaves out a stretch with a marker's level-up, which is not the brains' work.
         Assert.Equal(0, Allocations.LeastOf(6, () => g.T.Frames(20)));
+    }
+
+    [Fact]
+    public void A_level_up_and_an_elimination_in_a_running_round_allocate_nothing()
+    {
+        using var g = new GameFixture(seed: 5);
+        g.StartRound();
+        g.T.Frames(600);
+        var opponents = g.AI.m_AI;
+        int next = 0;
+        cPlayerSphere NextInPlay()
+        {
+            while (opponents[next].m_PlayerSphere!.IsDead()) next++;
+            return opponents[next++].m_PlayerSphere!;
+        }
+
+        // Each repetition grows one opponent a level and eliminates another, then plays out the
+        // burst and the tombstone; the first may still meet code running for the first time.
+        long least = Allocations.LeastOf(3, () =>
+        {
+            var grower = NextInPlay();
+            var victim = NextInPlay();
+            // The human sits the repetition out, so the round runs on.
+            g.Human.TriggerPowerUp(ePowerUp.INVINCIBILITY);
+            g.GM.m_GameTime = 100f;
+            int level = grower.m_SizeUp.m_nCurrentSizeUpLevel;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            grower.m_Score = grower.m_SizeUp.m_ScoreToSizeUp;
+            grower.m_SizeUp.PixelErased();
+            grower.m_PlayerSize = victim.GetPlayerSize() + 1;
+            cKillCollider.Resolve(grower, victim);
+            g.T.Frames((int)(Tessmire.Core.Settings.m_TombstoneDelay * 60) + 30);
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal(level + 1, grower.m_SizeUp.m_nCurrentSizeUpLevel);
+            Assert.False(victim.Enabled);
+            return bytes;
+        });
+
+        Assert.Equal(0, least);
     }
 }
