@@ -35,11 +35,17 @@ public sealed class NavigationWorld : IFrameSystem
                 m_Regions.Clear();
                 foreach (var l in m_Loaded) m_Regions.Add(l.Region);
                 m_Mesh = SlabMesh.Build(m_Regions);
+                // The path search's working arrays come with the mesh, so the first search on a
+                // new area allocates nothing.
+                m_Mesh.EnsureSearchBuffers();
                 m_Dirty = false;
             }
             return m_Mesh;
         }
     }
+
+    /// <summary>Builds the walkable area now, after a change, rather than at the next query.</summary>
+    public void Prepare() => _ = Mesh;
 
     /// <summary>Number of convex cells of the current walkable area (for tools and tests).</summary>
     public int CellCount => Mesh.CellCount;

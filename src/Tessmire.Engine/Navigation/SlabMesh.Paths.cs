@@ -18,7 +18,7 @@ internal sealed partial class SlabMesh
     private float[] m_PH = Array.Empty<float>();
     private double[] m_LX = Array.Empty<double>(), m_LY = Array.Empty<double>(), m_RX = Array.Empty<double>(), m_RY = Array.Empty<double>();
 
-    private void EnsureSearchBuffers()
+    internal void EnsureSearchBuffers()
     {
         if (m_G.Length == CellCount) return;
         int n = CellCount;

@@ -17,7 +17,8 @@ public sealed class DelayedCallQueue
     }
 
     private readonly World m_World;
-    private readonly List<Entry> m_Entries = new();
+    // Sized for a busy round, so scheduling in play does not grow it.
+    private readonly List<Entry> m_Entries = new(64);
     private long m_NextOrder;
     private static readonly Dictionary<(Type, string), MethodInfo?> s_Methods = new();
     private static readonly object s_Lock = new();

@@ -54,9 +54,9 @@ public sealed partial class cAI : Behaviour
     public float m_fDecisionDelayTimer = 0.2f;
     public float m_fAttackCooldownTimer, m_fFleeCooldownTimer;
     public float m_fHuntingTimer;
-    public List<cPlayerSphere> m_SmallerAIInRange = new(9);
-    public List<cPlayerSphere> m_LargerAIInRange = new(9);
-    public List<cPlayerSphere> m_AIInRange = new(9);
+    [NotCloned] public List<cPlayerSphere> m_SmallerAIInRange = new(9);
+    [NotCloned] public List<cPlayerSphere> m_LargerAIInRange = new(9);
+    [NotCloned] public List<cPlayerSphere> m_AIInRange = new(9);
     public float m_fSkirmishReactionTimer;
     public bool m_bAttackingPlayer;
     public cAI? m_AttackingAI;

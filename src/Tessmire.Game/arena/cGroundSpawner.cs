@@ -108,6 +108,7 @@ public sealed class cGroundSpawner : Behaviour
         if (m_CurrentNavMesh.Valid) NavMesh.RemoveNavMeshData(m_CurrentNavMesh);
         m_CurrentNavMesh = NavMesh.AddNavMeshData(carved);
         m_bCarved = true;
+        NavMesh.System.Prepare();
     }
 
     /// <summary>Back to the current layout's own walkable data, before a new drop of obstacles.</summary>
@@ -118,6 +119,7 @@ public sealed class cGroundSpawner : Behaviour
         var source = GetLoadedNavMeshSource();
         if (m_CurrentNavMesh.Valid) NavMesh.RemoveNavMeshData(m_CurrentNavMesh);
         m_CurrentNavMesh = source != null ? NavMesh.AddNavMeshData(source) : default;
+        NavMesh.System.Prepare();
     }
 
     /// <summary>How far the loaded walkable data already keeps agents from its obstacles.</summary>

@@ -55,6 +55,8 @@ public sealed partial class cGameplayScreen : Behaviour, IAwake
         FitJoystick();
         m_MoreTimeHolder?.SetActive(false);
         BindOfferButtons();
+        // The end countdown wakes once here, so its first show in play costs nothing.
+        if (m_Countdown != null) { m_Countdown.GameObject.SetActive(true); m_Countdown.GameObject.SetActive(false); }
     }
 
     protected override void OnEnable()
