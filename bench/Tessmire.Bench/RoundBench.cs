@@ -37,10 +37,11 @@ public static class RoundBench
         long allocatedFrom = 0;
         timings.Reset();
         var watch = Stopwatch.StartNew();
-        // Bytes are counted over the frames of play; the frame that ends the round runs the
-        // end-of-round flow (state change, its log lines, the delayed game over) and is left out.
+        // Bytes are counted over the frames of play. Play ends in the frame where the clock runs
+        // out (the game manager stops its tick and starts the end-of-round flow: its log lines, the
+        // delayed game over) or the state changes; that frame and the flow after it are left out.
         long allocatedBeforeLast = 0;
-        while (gm.m_State == cGameManager.eState.GAMEPLAY)
+        while (gm.m_State == cGameManager.eState.GAMEPLAY && gm.Enabled)
         {
             allocatedBeforeLast = GC.GetAllocatedBytesForCurrentThread();
             world.Tick(Frame);

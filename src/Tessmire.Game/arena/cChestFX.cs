@@ -47,24 +47,85 @@ public sealed class cChestFX : Behaviour
 
     public void TriggerChestFx(Transform fxSource, List<IChestContent> targets, Action? spawnFinished)
     {
-        StartCoroutine(RewardFlight(fxSource, targets, spawnFinished));
+        var flight = IdleFlight();
+        flight.Routine.Begin(fxSource, targets, spawnFinished);
+        flight.Task = StartCoroutine(flight.Routine, flight.Task);
     }
 
-    private IEnumerator RewardFlight(Transform fxSource, List<IChestContent> targets, Action? spawnFinished)
+    // One flight per chest that may be open at once, made while the round loads; a further
+    // flight at the same time is made when needed.
+    [NotCloned] private readonly List<Flight> m_Flights = new(4);
+
+    private sealed class Flight
     {
-        int count = Math.Min(targets.Count, Math.Min(POOL_SIZE, fxTrailPoll.Count));
-        for (int i = 0; i < count; i++)
+        public readonly FlightRoutine Routine;
+        public TaskHandle Task;
+        public Flight(cChestFX fx) { Routine = new FlightRoutine(fx); Task = fx.IdleTask(); }
+    }
+
+    private Flight IdleFlight()
+    {
+        for (int i = 0; i < m_Flights.Count; i++)
+            if (m_Flights[i].Task.IsDone) return m_Flights[i];
+        var flight = new Flight(this);
+        m_Flights.Add(flight);
+        return flight;
+    }
+
+    protected override void OnEnable()
+    {
+        while (m_Flights.Count < 3) m_Flights.Add(new Flight(this));
+    }
+
+    // Launches flyer i towards target i, one per spawn delay, then waits the end delay and calls back.
+    private sealed class FlightRoutine : IEnumerator
+    {
+        private readonly cChestFX m_Fx;
+        private Transform? m_Source;
+        private List<IChestContent>? m_Targets;
+        private Action? m_Done;
+        private int m_Next, m_Count;
+        private bool m_Ending;
+
+        public FlightRoutine(cChestFX fx) { m_Fx = fx; }
+
+        public object? Current { get; private set; }
+
+        public void Begin(Transform source, List<IChestContent> targets, Action? done)
         {
-            var target = targets[i];
-            if (ChestContent.IsMissing(target))
-            {
-                Log.Error("Null reference in chest doodles", fxSource.GameObject);
-                continue;
-            }
-            fxTrailPoll[i].TriggerFX(fxSource.Position, target, MID_OFFSET);
-            yield return spawnDelay;
+            m_Source = source; m_Targets = targets; m_Done = done;
+            m_Next = 0; m_Ending = false; Current = null;
+            m_Count = Math.Min(targets.Count, Math.Min(POOL_SIZE, m_Fx.fxTrailPoll.Count));
         }
-        yield return endDelay;
-        spawnFinished?.Invoke();
+
+        public bool MoveNext()
+        {
+            if (m_Source == null || m_Targets == null) return false;
+            while (m_Next < m_Count)
+            {
+                var target = m_Targets[m_Next];
+                int i = m_Next++;
+                if (ChestContent.IsMissing(target))
+                {
+                    Log.Error("Null reference in chest doodles", m_Source.GameObject);
+                    continue;
+                }
+                m_Fx.fxTrailPoll[i].TriggerFX(m_Source.Position, target, MID_OFFSET);
+                Current = m_Fx.spawnDelay;
+                return true;
+            }
+            if (!m_Ending)
+            {
+                m_Ending = true;
+                Current = m_Fx.endDelay;
+                return true;
+            }
+            var done = m_Done;
+            m_Source = null; m_Targets = null; m_Done = null;
+            done?.Invoke();
+            return false;
+        }
+
+        public void Reset() => m_Next = 0;
     }
 }

@@ -135,7 +135,7 @@ public class ChestTests
     }
 
     [Fact]
-    public void Turning_chests_and_flights_in_the_air_allocate_nothing_per_frame()
+    public void Opening_a_chest_and_its_flight_allocate_nothing()
     {
         using var t = new TestWorld();
         PickupFixture.ChestFX(t, spawnDelay: 0.05f);
@@ -147,8 +147,10 @@ public class ChestTests
         long allocated = Allocations.LeastOf(3, () =>
         {
             var doodles = PickupFixture.Doodles(20);
-            PickupFixture.Chest(new Vector3(-5, 1, 0), doodles).Collect();
+            var chest = PickupFixture.Chest(new Vector3(-5, 1, 0), doodles);
+            // The opening itself starts its flight without allocating, as in play.
             long before = GC.GetAllocatedBytesForCurrentThread();
+            chest.Collect();
             t.Frames(120);
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             Assert.All(doodles, d => Assert.False(d.HiddenInChest));
