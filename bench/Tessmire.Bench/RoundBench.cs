@@ -15,6 +15,7 @@ public static class RoundBench
 {
     private const float Frame = BenchGame.Frame;
     private const int FirstSecondFrames = 60;
+    private const int WarmupFrames = 24000;
 
     public static int Run()
     {
@@ -23,11 +24,13 @@ public static class RoundBench
         var gm = Core.GameManager;
         var timings = new FrameTimings { Watched = Core.AIManager };
         world.Timings = timings;
-        Warmup.Run(() =>
+        // A fixed number of warm-up frames (a few seconds' worth), not a fixed time: the measured
+        // round then starts from the same random state in every run and plays the same round.
+        for (int i = 0; i < WarmupFrames; i++)
         {
             world.Tick(Frame);
             if (gm.m_GameTime < 10f) gm.m_GameTime = 100f;
-        });
+        }
         gm.m_GameTime = 0.001f;
         if (!TickUntil(world, () => gm.m_State == cGameManager.eState.TITLE_SCREEN, "the title after the warm-up round")) return 1;
         if (!TickUntil(world, () => gm.m_State == cGameManager.eState.GAMEPLAY, "the measured round's play")) return 1;
