@@ -22,8 +22,7 @@ public sealed class GameFixture : IDisposable
         beforeBoot?.Invoke(World);
         World.Scenes.LoadSceneNow(BootSceneBuilder.SceneName);
         T.RunUntil(() => Tessmire.Core.Registry.GameManager is { m_State: cGameManager.eState.TITLE_SCREEN }, 20);
-        // The shipped tuning keeps the opponents out until their brains exist; the round rules
-        // under test include them.
+        // Tests that switch the opponents off elsewhere must not leak that into a round under test.
         Tessmire.Core.Settings.m_DisableAI = false;
     }
 
