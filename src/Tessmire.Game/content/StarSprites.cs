@@ -14,26 +14,26 @@ public static class StarSprites
     private const float OUTER = 0.48f, INNER = 0.2f, RIM = 0.06f;
     private static readonly Color Rim = new(0.16f, 0.12f, 0.10f, 1f);
 
-    /// <summary>Grey, bronze, silver, gold and diamond, in the tier colours of the house style.</summary>
-    public static Sprite[] Create()
+    /// <summary>Grey, bronze, silver, gold and diamond, in the tier colours of the house style, <paramref name="size"/> pixels square.</summary>
+    public static Sprite[] Create(int size = SIZE)
     {
         var sprites = new Sprite[UiStyle.TierStars.Length];
         for (int tier = 0; tier < sprites.Length; tier++)
-            sprites[tier] = Sprite.Create(Star(UiStyle.TierStars[tier], "RankStar" + tier), default, "RankStar" + tier);
+            sprites[tier] = Sprite.Create(Star(UiStyle.TierStars[tier], "RankStar" + tier + "_" + size, size), default, "RankStar" + tier);
         return sprites;
     }
 
-    private static Texture2D Star(Color fill, string name)
+    private static Texture2D Star(Color fill, string name, int size)
     {
-        var texture = new Texture2D(SIZE, SIZE, name);
-        for (int y = 0; y < SIZE; y++)
-            for (int x = 0; x < SIZE; x++)
+        var texture = new Texture2D(size, size, name);
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
             {
                 int inside = 0, core = 0;
                 for (int sy = 0; sy < SAMPLES; sy++)
                     for (int sx = 0; sx < SAMPLES; sx++)
                     {
-                        var p = new Vector2((x + (sx + 0.5f) / SAMPLES) / SIZE - 0.5f, (y + (sy + 0.5f) / SAMPLES) / SIZE - 0.5f);
+                        var p = new Vector2((x + (sx + 0.5f) / SAMPLES) / size - 0.5f, (y + (sy + 0.5f) / SAMPLES) / size - 0.5f);
                         if (InStar(p, OUTER, INNER)) inside++;
                         if (InStar(p, OUTER - RIM, INNER - RIM * 0.5f)) core++;
                     }

@@ -33,12 +33,12 @@ public class ButtonTests
     {
         using var g = new GameFixture();
         var bar = C.TitleScreen!.m_ProgressBar!;
-        bar.m_bAnimating = true;
+        bar.m_ExperienceBonusText!.GameObject.SetActive(true);
         var start = Find(g, P.TITLE_SCREEN, B.TITLE_START);
         start.ButtonPressed();
         Assert.Equal(1f, bar.m_fTimer);
         Assert.Equal(cGameManager.eState.TITLE_SCREEN, g.GM.m_State);
-        bar.m_bAnimating = false;
+        bar.m_ExperienceBonusText!.GameObject.SetActive(false);
         int flushes = g.T.Store.FlushCount;
         start.ButtonPressed();
         Assert.Equal(cGameManager.eState.LOADING_SCREEN, g.GM.m_State);

@@ -27,7 +27,7 @@ public static class TitlePageBuilder
         // A soft band under the top row keeps the bar and the logo readable over the bright table.
         UiKit.Panel(t, "TopShade", UiRect.TopStrip(200), UiStyle.Ink.WithAlpha(0.22f), 0).RaycastTarget = false;
 
-        title.m_ProgressBar = BuildExperienceBar(t);
+        title.m_ProgressBar = ExperienceBarBuilder.Build(t);
         UiBuilder.KitButton(t, "SettingsButton", cButton.eButton.SETTINGS_SCREEN_ENTER, "⚙",
             UiRect.At(new Vector2(1, 1), new Vector2(120, 120), new Vector2(-m, -m)), UiButtonStyle.Neutral, 72);
 
@@ -66,22 +66,5 @@ public static class TitlePageBuilder
         badgeGo.SetActive(false);
         title.m_SkinsNewMarkerText = badgeGo;
         return title;
-    }
-
-    // Rank, stars and progress within the rank, top left.
-    private static cTitleScreenProgressBar BuildExperienceBar(Transform t)
-    {
-        float m = UiStyle.ScreenMargin;
-        var chip = UiKit.Chip(t, "ExperienceBar", UiRect.At(new Vector2(0, 1), new Vector2(560, 120), new Vector2(m, -m)));
-        chip.CornerRadius = UiStyle.PanelRadius;
-        var bar = chip.GameObject.AddComponent<cTitleScreenProgressBar>();
-        var c = chip.Transform;
-        bar.m_RankText = UiKit.Label(c, "RankText", "UNRANKED", UiRect.At(new Vector2(0, 1), new Vector2(330, 52), new Vector2(28, -12)), UiStyle.CaptionSize + 4, UiStyle.TextLight, TextAnchor.MiddleLeft, true);
-        bar.m_StarsText = UiKit.Label(c, "StarsText", "★☆☆", UiRect.At(new Vector2(1, 1), new Vector2(170, 52), new Vector2(-24, -12)), UiStyle.CaptionSize + 6, UiStyle.Gold, TextAnchor.MiddleRight, true);
-        bar.m_ProgressBar = UiKit.ProgressBar(c, "Bar", UiRect.At(new Vector2(0, 0), new Vector2(360, 30), new Vector2(28, 22)), 0, UiStyle.Gold);
-        var stars = StarSprites.Create();
-        (bar.m_GreyStar, bar.m_BronzeStar, bar.m_SilverStar, bar.m_GoldStar, bar.m_DiamondStar) = (stars[0], stars[1], stars[2], stars[3], stars[4]);
-        bar.m_ProgressionText = UiKit.Label(c, "ProgressionText", "0/0", UiRect.At(new Vector2(1, 0), new Vector2(150, 40), new Vector2(-24, 18)), UiStyle.CaptionSize - 4, UiStyle.HudCaption, TextAnchor.MiddleRight, true);
-        return bar;
     }
 }

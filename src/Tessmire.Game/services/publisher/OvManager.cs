@@ -18,4 +18,7 @@ public sealed class OvManager : Behaviour
 
     /// <summary>The round-start notification for analytics; recorded in the log.</summary>
     public static void OnGameStarted(int level) => Log.Info("OvManager.OnGameStarted: " + level);
+
+    /// <summary>The round-end notification for analytics, complete or not; recorded in the log.</summary>
+    public static void OnGameFinished(bool complete, int score) => Log.Info("OvManager.OnGameFinished: " + complete + " " + score);
 }
