@@ -1,0 +1,71 @@
+// The SOLO best scores: where a round's score enters the list of five, and what the area shows.
+using Enums;
+using Tessmire;
+using Tessmire.Tests.Core;
+using C = Tessmire.Core;
+using P = Tessmire.cPage.ePage;
+
+namespace Tessmire.Tests.UI;
+
+public class ResultsScoreAreaTests
+{
+    [Theory]
+    [InlineData(new[] { 500, 400, 300, 200, 100 }, 600, new[] { 600, 500, 400, 300, 200 }, 5)] // top of a full list
+    [InlineData(new[] { 500, 400, 300, 200, 100 }, 350, new[] { 500, 400, 350, 300, 200 }, 5)] // middle
+    [InlineData(new[] { 500, 400, 300, 200, 100 }, 150, new[] { 500, 400, 300, 200, 150 }, 5)] // last place
+    [InlineData(new[] { 500, 400, 300, 200, 100 }, 50, new[] { 500, 400, 300, 200, 100 }, 5)]  // beats none
+    [InlineData(new[] { 500, 400, 300, 0, 0 }, 10, new[] { 500, 400, 300, 10, 0 }, 4)]          // end of a short list
+    [InlineData(new[] { 0, 0, 0, 0, 0 }, 70, new[] { 70, 0, 0, 0, 0 }, 1)]                        // first score
+    [InlineData(new[] { 0, 0, 0, 0, 0 }, 0, new[] { 0, 0, 0, 0, 0 }, 0)]                          // nothing to show
+    [InlineData(new[] { 500, 400, 300, 0, 0 }, 400, new[] { 500, 400, 400, 300, 0 }, 4)]        // a tie goes below
+    [InlineData(new[] { 500, 500, 500, 500, 500 }, 500, new[] { 500, 500, 500, 500, 500 }, 5)]  // a tie with every entry
+    public void A_score_enters_below_what_it_does_not_beat(int[] list, int score, int[] expected, int shown)
+    {
+        var before = (int[])list.Clone();
+        var result = cResultsScoreArea.InsertScore(list, score, out int count);
+        Assert.Equal(expected, result);
+        Assert.Equal(shown, count);
+        Assert.Equal(before, list);
+    }
+
+    [Theory]
+    [InlineData(900, 600, true, new[] { 900, 600, 200, 0, 0 }, 3)]
+    [InlineData(400, 600, false, new[] { 600, 400, 200, 0, 0 }, 3)]
+    [InlineData(100, 600, false, new[] { 600, 200, 100, 0, 0 }, 3)]
+    public void The_solo_card_shows_the_score_the_badge_and_the_list(int score, int best, bool newBest, int[] list, int shown)
+    {
+        using var g = new GameFixture();
+        PrefsArray.SetIntArray(C.PREFS_KEY_PLAYER_HIGH_SCORE_LIST, new[] { 600, 200, 0, 0, 0 });
+        g.T.Store.SetInt(C.PREFS_KEY_PLAYER_HIGH_SCORE, best);
+        g.StartRound();
+        C.Settings.m_GameMode = eGameMode.SOLO;
+        g.Human.m_Score = score + 0.7f;
+        g.UI.ShowPage(P.RESULTS_SCREEN);
+        var area = g.UI.TryGetPage(P.RESULTS_SCREEN)!.GetComponentInChildren<cResultsScoreArea>(true)!;
+        Assert.True(area.GameObject.ActiveInHierarchy);
+        Assert.Equal(score.ToString(), area.m_HighScoreText!.Value);
+        Assert.Equal(newBest, area.m_NewHighScore!.ActiveSelf);
+        Assert.Equal(Math.Max(score, best), g.T.Store.GetInt(C.PREFS_KEY_PLAYER_HIGH_SCORE, 0));
+        Assert.Equal(list, PrefsArray.GetIntArray(C.PREFS_KEY_PLAYER_HIGH_SCORE_LIST));
+        for (int j = 0; j < area.m_HighScoreListText.Length; j++)
+        {
+            Assert.Equal(j < shown, area.m_HighScoreListText[j].GameObject.ActiveSelf);
+            Assert.Equal((j + 1) + ". " + list[j], area.m_HighScoreListText[j].Value);
+        }
+        Assert.True(area.m_HighScoreListHeader!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Outside_solo_the_area_stays_off_and_stores_nothing()
+    {
+        using var g = new GameFixture();
+        g.StartRound();
+        C.Settings.m_GameMode = eGameMode.BATTLE_ROYALE;
+        g.Human.m_Score = 900f;
+        g.UI.ShowPage(P.RESULTS_SCREEN);
+        var area = g.UI.TryGetPage(P.RESULTS_SCREEN)!.GetComponentInChildren<cResultsScoreArea>(true)!;
+        Assert.False(area.GameObject.ActiveSelf);
+        Assert.False(g.T.Store.HasKey(C.PREFS_KEY_PLAYER_HIGH_SCORE));
+        Assert.False(g.T.Store.HasKey(C.PREFS_KEY_PLAYER_HIGH_SCORE_LIST));
+    }
+}
