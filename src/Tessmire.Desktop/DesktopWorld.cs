@@ -52,6 +52,7 @@ public sealed class DesktopWorld : IDisposable
             LogSinks = sinks,
         });
         if (problem != null) world.Log.Error(problem);
+        if (!options.Headless) world.SetService<IWebPageOpener>(new Platform.SystemWebPageOpener(new Platform.ProcessLauncher()));
         if (options.Layout != null || options.Mode != null)
             world.SetService(new DevOverrides { Layout = (Enums.eMapLayout?)options.Layout, Mode = options.Mode });
         return new DesktopWorld(world, fileSink) { m_AutoPlay = options.AutoPlay, m_Rounds = options.Rounds };

@@ -27,14 +27,22 @@ public static class PickupTemplates
         trigger.IsTrigger = true;
         Carried(pickup);
 
-        // A coin tilted back to face the game camera, which looks down at 60 degrees, with the
-        // power's sign lying on its face.
-        var coin = AddMesh(pickup.Transform, "Coin", MeshBuilder.Cylinder(POWER_UP_RADIUS, 0.6f, 32), Lit(TokenColour(type)));
+        Token(pickup.Transform, type);
+        return root;
+    }
+
+    /// <summary>
+    /// The power's coin: tilted back to face the game camera, which looks down at 60 degrees, with
+    /// the power's sign lying on its face. The booster offers show the same model.
+    /// </summary>
+    public static GameObject Token(Transform parent, ePowerUp type)
+    {
+        var coin = AddMesh(parent, "Coin", MeshBuilder.Cylinder(POWER_UP_RADIUS, 0.6f, 32), Lit(TokenColour(type)));
         coin.Transform.LocalEulerAngles = new Vector3(-30f, 0f, 0f);
         var sign = AddMesh(coin.Transform, "Sign", SignMesh(type), Lit(Color.White));
         sign.Transform.LocalPosition = new Vector3(0f, 0.35f, 0f);
         if (type == ePowerUp.SPEED_UP) sign.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
-        return root;
+        return coin;
     }
 
     // Pick-ups turn and grow all round long: a kinematic body carries their trigger, so they never

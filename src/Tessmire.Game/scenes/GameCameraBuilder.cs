@@ -20,7 +20,7 @@ public static class GameCameraBuilder
         go.Transform.LocalEulerAngles = new Vector3(PitchDegrees, 0f, 0f);
         var camera = go.AddComponent<Camera>();
         camera.FieldOfView = 60f;
-        camera.CullingMask = ~(1 << cDoodleMaker.BRUSH_LAYER);
+        camera.CullingMask = ~(1 << cDoodleMaker.BRUSH_LAYER | 1 << BoosterModelRig.MODEL_LAYER);
         // Close enough for a tall desk prop beside the marker, far enough for the paper's few
         // hundredths above the desk to keep their depth at the approach's wide start.
         camera.NearClip = 1f;

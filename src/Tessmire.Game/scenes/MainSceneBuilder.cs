@@ -95,7 +95,6 @@ public static class MainSceneBuilder
         ResultsPageBuilder.Build(t, pages);
         RankUpPageBuilder.Build(t, pages);
         SettingsPageBuilder.Build(t, pages);
-        BoosterPageBuilders.BuildPowerUpOffer(t, pages);
-        BoosterPageBuilders.BuildStartBooster(t, pages);
+        BoosterPageBuilders.BuildBoth(t, pages);
     }
 }

@@ -18,4 +18,10 @@ public class AdsManager : Behaviour
     public virtual void ShowInterstitial(Action? action, int placement = -1, bool force = false) => action?.Invoke();
 
     public virtual void ShowRewarded(Action<bool>? handler) => handler?.Invoke(false);
+
+    /// <summary>Without a consent service every player is outside the consent region: the privacy page opens.</summary>
+    public virtual void DisplayGDPR() => Tessmire.WebPages.Open(OvConfig.Current.DATA_PRIVACY_URL);
+
+    /// <summary>The advertising network's diagnostic view; this build has no network to inspect.</summary>
+    public virtual void ShowMediationDebugger() => Log.Info("The mediation debugger was asked for; this build has no advertising network to show.", this);
 }

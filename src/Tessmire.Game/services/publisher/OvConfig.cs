@@ -8,6 +8,9 @@ public sealed class OvConfig
     /// <summary>Minimum seconds between two interstitial advertisements.</summary>
     public float InterstitialInterval = 30f;
 
+    /// <summary>The publisher's privacy policy, opened from the settings page.</summary>
+    public string DATA_PRIVACY_URL = "https://orvane.example/privacy";
+
     public static OvConfig Current
     {
         get

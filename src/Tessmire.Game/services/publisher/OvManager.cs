@@ -5,6 +5,9 @@ namespace Orvane.GameUtils;
 
 public sealed class OvManager : Behaviour
 {
+    /// <summary>The publisher layer's version, shown on the settings page.</summary>
+    public const string VERSION = "1.4.0";
+
     public AdsManager? adsManager;
 
     /// <summary>The current world's root object, if one has woken.</summary>
