@@ -21,7 +21,8 @@ public class cAudioManager : Behaviour
         PLAYER_DEATH_SECOND_LAYER = 10,
         SHAPE_DRAW = 11,
         SHAPE_FINISHED = 12,
-        COUNT = 13,
+        MARKER_SELECTION_NEXT = 13,
+        COUNT = 14,
     }
 
     public const string PREFS_KEY_AUDIO = "AudioEnabled";
