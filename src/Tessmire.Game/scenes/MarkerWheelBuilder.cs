@@ -14,7 +14,8 @@ public static class MarkerWheelBuilder
 {
     public const float Spacing = 3f;
     public static readonly Vector3 WheelOrigin = new(0f, -500f, 0f);
-    private const float ViewWidth = 1500f, ViewHeight = 560f;
+    // Between the play button and the logo; the models stand in its upper part, the texts below them.
+    private const float ViewWidth = 1500f, ViewHeight = 300f, ViewBottom = 400f;
 
     public static cTitleScreen3D Build()
     {
@@ -35,10 +36,10 @@ public static class MarkerWheelBuilder
         box.IsTrigger = true;
 
         var camGo = new GameObject("WheelCamera", root.Transform);
-        camGo.Transform.LocalPosition = new Vector3(0, 0.6f, -14f);
-        camGo.Transform.LocalEulerAngles = new Vector3(2f, 0, 0);
+        camGo.Transform.LocalPosition = new Vector3(0, -0.35f, -5f);
+        camGo.Transform.LocalEulerAngles = new Vector3(0f, 0, 0);
         var camera = camGo.AddComponent<Camera>();
-        camera.FieldOfView = 30f;
+        camera.FieldOfView = 32f;
         camera.NearClip = 1f;
         camera.FarClip = 40f;
         camera.CullingMask = 1 << (int)eLayer.UI_CHARACTER_SELECT;
@@ -66,25 +67,28 @@ public static class MarkerWheelBuilder
     public static void BuildView(cTitleScreen title, cTitleScreen3D wheel)
     {
         var t = title.Transform;
-        var view = UiKit.Node(t, "MarkerWheelView", UiRect.Center(ViewWidth, ViewHeight, 0, 10));
+        var view = UiKit.Node(t, "MarkerWheelView", Bottom(ViewBottom, ViewWidth, ViewHeight));
         view.Transform.SetAsFirstSibling();
         wheel.m_ViewRect = view;
         if (wheel.m_UICamera?.GameObject.GetComponent<cWheelViewport>() is { } viewport) viewport.m_View = view;
 
-        var unlock = UiKit.Label(t, "UnlockText", "", UiRect.Center(1200, 60, 0, 10 - ViewHeight / 2 + 20), UiStyle.BodySize, UiStyle.TextLight, TextAnchor.MiddleCenter, true);
+        var unlock = UiKit.Label(t, "UnlockText", "", Bottom(ViewBottom, 1200, 50), UiStyle.CaptionSize + 4, UiStyle.TextLight, TextAnchor.MiddleCenter, true);
         unlock.OutlineColor = UiStyle.Ink;
         unlock.OutlineWidth = UiStyle.TextOutlineWidth;
         unlock.RaycastTarget = false;
         title.m_UnlockText ??= unlock;
 
-        var locked = UiKit.Pill(t, "LockedText", "LOCKED", UiRect.Center(220, 60, 0, 10 + ViewHeight / 2 - 40), UiStyle.Ink, UiStyle.TextLight);
+        var locked = UiKit.Pill(t, "LockedText", "LOCKED", Bottom(ViewBottom + ViewHeight - 50, 200, 50), UiStyle.Ink, UiStyle.TextLight);
         var lockedGo = locked.Transform.Parent!.GameObject;
         lockedGo.SetActive(false);
         title.m_LockedText ??= lockedGo;
 
-        var fresh = UiKit.Pill(t, "MarkerNewHighlightText", "NEW!", UiRect.Center(160, 60, 0, 10 + ViewHeight / 2 - 40), UiStyle.Danger);
+        var fresh = UiKit.Pill(t, "MarkerNewHighlightText", "NEW!", Bottom(ViewBottom + ViewHeight - 50, 150, 50), UiStyle.Danger);
         var freshGo = fresh.Transform.Parent!.GameObject;
         freshGo.SetActive(false);
         title.m_MarkerNewHighlightText ??= freshGo;
     }
+
+    private static UiRect Bottom(float y, float width, float height) =>
+        UiRect.At(new Vector2(0.5f, 0), new Vector2(width, height), new Vector2(0, y), new Vector2(0.5f, 0));
 }
