@@ -22,7 +22,8 @@ public class cAudioManager : Behaviour
         SHAPE_DRAW = 11,
         SHAPE_FINISHED = 12,
         MENU_OPEN = 13,
-        COUNT = 14,
+        MARKER_SELECTION_NEXT = 14,
+        COUNT = 15,
     }
 
     public const string PREFS_KEY_AUDIO = "AudioEnabled";

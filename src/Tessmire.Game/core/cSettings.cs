@@ -297,7 +297,7 @@ public sealed class cSettings : Behaviour
         }
     }
 
-    private ePlayerXP GetCurrentPlayerRank()
+    public ePlayerXP GetCurrentPlayerRank()
     {
         var bar = Core.TitleScreen.m_ProgressBar;
         return bar != null ? bar.GetPlayerRank() : cTitleScreenProgressBar.RankFor(Prefs.GetInt(Core.PREFS_KEY_PLAYER_XP, 0), m_XPRequirements);

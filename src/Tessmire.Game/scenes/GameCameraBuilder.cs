@@ -20,7 +20,8 @@ public static class GameCameraBuilder
         go.Transform.LocalEulerAngles = new Vector3(PitchDegrees, 0f, 0f);
         var camera = go.AddComponent<Camera>();
         camera.FieldOfView = 60f;
-        camera.CullingMask = ~(1 << cDoodleMaker.BRUSH_LAYER | 1 << BoosterModelRig.MODEL_LAYER);
+        // Booster models and the marker wheel draw with their own cameras.
+        camera.CullingMask = ~(1 << cDoodleMaker.BRUSH_LAYER | 1 << BoosterModelRig.MODEL_LAYER | 1 << (int)eLayer.UI_CHARACTER_SELECT | 1 << (int)eLayer.UI_CHARACTER_WHEEL);
         // Close enough for a tall desk prop beside the marker, far enough for the paper's few
         // hundredths above the desk to keep their depth at the approach's wide start.
         camera.NearClip = 1f;

@@ -43,7 +43,7 @@ public static class MainSceneBuilder
         new GameObject("ScreenExtents").AddComponent<cScreenExtents>();
         new GameObject("DoodleLockedPool").AddComponent<cDoodleLockedPool>().m_LockedEffectPrefab = DoodleLockedEffectTemplate.Build();
         new GameObject("RenderTextureManager").AddComponent<cRenderTextureManager>();
-        new GameObject("TitleScreen3D").AddComponent<cTitleScreen3D>();
+        var wheel = MarkerWheelBuilder.Build();
 
         new GameObject("Input").AddComponent<cInputManager>();
 
@@ -75,10 +75,10 @@ public static class MainSceneBuilder
             OpponentBrainRig.Build(sphere);
         }
 
-        BuildUI();
+        BuildUI(wheel);
     }
 
-    private static void BuildUI()
+    private static void BuildUI(cTitleScreen3D wheel)
     {
         var root = new GameObject("UIRoot");
         var canvas = root.AddComponent<Canvas>();
@@ -89,7 +89,7 @@ public static class MainSceneBuilder
         var pages = UiBuilder.CreatePageController();
         var t = root.Transform;
 
-        TitlePageBuilder.Build(t, pages);
+        MarkerWheelBuilder.BuildView(TitlePageBuilder.Build(t, pages), wheel);
         GameplayPageBuilder.Build(t, pages);
         LoadingPageBuilder.Build(t, pages);
         ResultsPageBuilder.Build(t, pages);

@@ -19,6 +19,8 @@ public sealed class cTapToPlay : Behaviour
     {
         var ui = Core.UIManager;
         if (!ui.IsPageActive(m_Page) || ui.GetActivePageCount() != 1 || ui.IsTransitioning()) return;
+        // A press on the open marker wheel drags it; it never starts a round.
+        if (Core.Registry.TitleScreen3D is { m_bSelectionShown: true }) return;
         var input = Core.InputManager;
         if (!input.IsPressed(out var position)) return;
         if (TapTest(position) && m_Page == cPage.ePage.TITLE_SCREEN) Core.GameManager.StartNewGame();

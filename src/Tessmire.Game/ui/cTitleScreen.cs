@@ -3,6 +3,7 @@
 // new-marker badge and the experience bar. The two sliding panels are not built yet: their
 // toggles keep the flags and say in the log what they would open.
 using Enums;
+using Orvane.GameUtils;
 using Tessmire.Engine;
 using Tessmire.Engine.UI;
 
@@ -15,6 +16,10 @@ public sealed class cTitleScreen : Behaviour, IAwake
     public Text? m_ModeText;
     public GameObject? m_HighScoreHolder;
     public Text? m_HighScoreValueText;
+    public Text? m_UnlockText;
+    public GameObject? m_LockedText;
+    public GameObject? m_MarkerNewHighlightText;
+    public GameObject? m_RVButtonHolder;
     public bool m_bColorPickerOpen;
     public bool m_bSkinSelectionOpen;
 
@@ -63,5 +68,10 @@ public sealed class cTitleScreen : Behaviour, IAwake
         if (m_bColorPickerOpen) { m_bColorPickerOpen = false; return; }
         if (bOpen && !m_bSkinSelectionOpen) Log.Info("Not built yet: open the marker selection", this);
         m_bSkinSelectionOpen = bOpen;
+        Core.Registry.TitleScreen3D?.ToggleSelection(bOpen);
     }
+
+    /// <summary>The unlock button shows only when asked for and a rewarded advertisement is ready.</summary>
+    public void ShowRVButton(bool bEnabled) =>
+        m_RVButtonHolder?.SetActive(bEnabled && OvManager.instance?.adsManager?.IsRewardBasedVideo() == true);
 }

@@ -1,0 +1,94 @@
+// The marker wheel: five holders in a row far below the table, drawn by their own camera over the
+// table in a rectangle of the title page, the check point whose ray picks the centre
+// holder and the wide plane that pointer rays hit while dragging. On the title page: that rectangle, the unlock text and the locked sign under it.
+using System.Numerics;
+using Enums;
+using Tessmire.Engine;
+using Tessmire.Engine.Physics;
+using Tessmire.Engine.Rendering;
+using Tessmire.Engine.UI;
+
+namespace Tessmire;
+
+public static class MarkerWheelBuilder
+{
+    public const float Spacing = 3f;
+    public static readonly Vector3 WheelOrigin = new(0f, -500f, 0f);
+    // Between the play button and the logo; the models stand in its upper part, the texts below them.
+    private const float ViewWidth = 1500f, ViewHeight = 300f, ViewBottom = 400f;
+
+    public static cTitleScreen3D Build()
+    {
+        var root = new GameObject("TitleScreen3D");
+        root.Transform.Position = WheelOrigin;
+        var wheel = root.AddComponent<cTitleScreen3D>();
+        for (int i = 0; i < cTitleScreen3D.HOLDER_COUNT; i++) wheel.m_MarkerData.Add(Holder(root.Transform, i));
+
+        var check = new GameObject("MarkerCheckPoint", root.Transform).Transform;
+        check.LocalPosition = new Vector3(0, 0, -5f);
+        wheel.m_MarkerCheckPoint = check;
+
+        // Pointer rays meet this plane behind the holders, so a drag reads as a distance along the row.
+        var plane = new GameObject("WheelPlane", root.Transform) { Layer = (int)eLayer.UI_CHARACTER_WHEEL };
+        plane.Transform.LocalPosition = new Vector3(0, 0, 3f);
+        var box = plane.AddComponent<BoxCollider>();
+        box.Size = new Vector3(400f, 60f, 0.1f);
+        box.IsTrigger = true;
+
+        var camGo = new GameObject("WheelCamera", root.Transform);
+        camGo.Transform.LocalPosition = new Vector3(0, -0.35f, -5f);
+        camGo.Transform.LocalEulerAngles = new Vector3(0f, 0, 0);
+        var camera = camGo.AddComponent<Camera>();
+        camera.FieldOfView = 32f;
+        camera.NearClip = 1f;
+        camera.FarClip = 40f;
+        camera.CullingMask = 1 << (int)eLayer.UI_CHARACTER_SELECT;
+        // Drawn over the table, under the page's buttons, in the rectangle the title page keeps for it.
+        camera.ClearFlags = CameraClearFlags.Depth;
+        camera.Depth = 10;
+        camGo.AddComponent<cWheelViewport>().m_Camera = camera;
+        wheel.m_UICamera = camera;
+        return wheel;
+    }
+
+    private static cTitleScreen3D.cMarkerData Holder(Transform parent, int index)
+    {
+        var go = new GameObject("Holder" + index, parent) { Layer = (int)eLayer.UI_CHARACTER_SELECT };
+        go.Transform.LocalPosition = new Vector3((index - cTitleScreen3D.CENTRE) * Spacing, 0, 0);
+        // Holders move every frame: a kinematic body keeps their colliders out of the static grid.
+        go.AddComponent<Rigidbody>().IsKinematic = true;
+        var box = go.AddComponent<BoxCollider>();
+        box.Size = new Vector3(Spacing, 3f, MarkerTemplates.WHEEL_SIZE);
+        box.IsTrigger = true;
+        return new cTitleScreen3D.cMarkerData { m_Holder = go.Transform, m_Collider = box };
+    }
+
+    /// <summary>The wheel's picture, unlock text and locked sign on the title page.</summary>
+    public static void BuildView(cTitleScreen title, cTitleScreen3D wheel)
+    {
+        var t = title.Transform;
+        var view = UiKit.Node(t, "MarkerWheelView", Bottom(ViewBottom, ViewWidth, ViewHeight));
+        view.Transform.SetAsFirstSibling();
+        wheel.m_ViewRect = view;
+        if (wheel.m_UICamera?.GameObject.GetComponent<cWheelViewport>() is { } viewport) viewport.m_View = view;
+
+        var unlock = UiKit.Label(t, "UnlockText", "", Bottom(ViewBottom, 1200, 50), UiStyle.CaptionSize + 4, UiStyle.TextLight, TextAnchor.MiddleCenter, true);
+        unlock.OutlineColor = UiStyle.Ink;
+        unlock.OutlineWidth = UiStyle.TextOutlineWidth;
+        unlock.RaycastTarget = false;
+        title.m_UnlockText ??= unlock;
+
+        var locked = UiKit.Pill(t, "LockedText", "LOCKED", Bottom(ViewBottom + ViewHeight - 50, 200, 50), UiStyle.Ink, UiStyle.TextLight);
+        var lockedGo = locked.Transform.Parent!.GameObject;
+        lockedGo.SetActive(false);
+        title.m_LockedText ??= lockedGo;
+
+        var fresh = UiKit.Pill(t, "MarkerNewHighlightText", "NEW!", Bottom(ViewBottom + ViewHeight - 50, 150, 50), UiStyle.Danger);
+        var freshGo = fresh.Transform.Parent!.GameObject;
+        freshGo.SetActive(false);
+        title.m_MarkerNewHighlightText ??= freshGo;
+    }
+
+    private static UiRect Bottom(float y, float width, float height) =>
+        UiRect.At(new Vector2(0.5f, 0), new Vector2(width, height), new Vector2(0, y), new Vector2(0.5f, 0));
+}
