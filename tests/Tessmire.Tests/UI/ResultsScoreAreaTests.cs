@@ -51,6 +51,7 @@ public class ResultsScoreAreaTests
         {
             Assert.Equal(j < shown, area.m_HighScoreListText[j].GameObject.ActiveSelf);
             Assert.Equal((j + 1) + ". " + list[j], area.m_HighScoreListText[j].Value);
+            Assert.Equal(list[j] == score ? area.m_NewRowColor : area.m_RowColor, area.m_HighScoreListText[j].Color);
         }
         Assert.True(area.m_HighScoreListHeader!.ActiveSelf);
     }

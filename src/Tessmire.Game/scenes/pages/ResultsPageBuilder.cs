@@ -85,7 +85,7 @@ public static class ResultsPageBuilder
         var rows = new Text[cResultsScoreArea.LIST_LENGTH];
         for (int i = 0; i < rows.Length; i++)
         {
-            rows[i] = UiKit.Label(a, "HighScoreRow" + i, "", Top(440, 52, 392 + i * 56), UiStyle.BodySize - 2, i == 0 ? UiStyle.Ink : UiStyle.InkSoft, TextAnchor.MiddleCenter, true);
+            rows[i] = UiKit.Label(a, "HighScoreRow" + i, "", Top(440, 52, 392 + i * 56), UiStyle.BodySize - 2, UiStyle.InkSoft, TextAnchor.MiddleCenter, true);
         }
         area.m_HighScoreListText = rows;
     }
