@@ -14,6 +14,9 @@ public sealed class cResultsScoreArea : Behaviour
     public Text[] m_HighScoreListText = Array.Empty<Text>();
     public GameObject? m_NewHighScore;
     public GameObject? m_HighScoreListHeader;
+    public Color m_RowColor = UiStyle.InkSoft;
+    /// <summary>The colour of the row the round's score just entered.</summary>
+    public Color m_NewRowColor = UiStyle.Primary;
 
     protected override void OnEnable()
     {
@@ -29,6 +32,7 @@ public sealed class cResultsScoreArea : Behaviour
         if (score > best) Prefs.SetInt(Core.PREFS_KEY_PLAYER_HIGH_SCORE, score);
 
         var stored = PrefsArray.GetIntArray(Core.PREFS_KEY_PLAYER_HIGH_SCORE_LIST, 0, LIST_LENGTH);
+        int position = InsertPosition(stored, score);
         var list = InsertScore(stored, score, out int shown);
         if (!ReferenceEquals(list, stored)) PrefsArray.SetIntArray(Core.PREFS_KEY_PLAYER_HIGH_SCORE_LIST, list);
         m_HighScoreListHeader?.SetActive(shown > 0);
@@ -37,6 +41,7 @@ public sealed class cResultsScoreArea : Behaviour
             var row = m_HighScoreListText[j];
             row.GameObject.SetActive(j < shown);
             if (j < list.Length) row.Value = (j + 1) + ". " + list[j];
+            row.Color = j == position ? m_NewRowColor : m_RowColor;
         }
         Prefs.Flush();
     }
@@ -48,9 +53,7 @@ public sealed class cResultsScoreArea : Behaviour
     /// </summary>
     public static int[] InsertScore(int[] list, int score, out int shown)
     {
-        int position = -1;
-        for (int i = 0; i < list.Length; i++)
-            if (list[i] < score) { position = i; break; }
+        int position = InsertPosition(list, score);
         if (position < 0)
         {
             shown = CountPositive(list, list.Length);
@@ -66,6 +69,14 @@ public sealed class cResultsScoreArea : Behaviour
         }
         shown = 1 + CountPositive(list, kept);
         return updated;
+    }
+
+    /// <summary>The first entry <paramref name="score"/> strictly beats; -1 when none.</summary>
+    public static int InsertPosition(int[] list, int score)
+    {
+        for (int i = 0; i < list.Length; i++)
+            if (list[i] < score) return i;
+        return -1;
     }
 
     private static int CountPositive(int[] values, int count)

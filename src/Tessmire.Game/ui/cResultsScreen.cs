@@ -18,6 +18,7 @@ public sealed class cResultsScreen : Behaviour
     public Text? m_ExperienceText;
     public GameObject? m_RankedResults;
     public cResultsStandings? m_Standings;
+    public cResultsScoreArea? m_ScoreArea;
 
     private static readonly string[] s_Places = { "1ST PLACE", "2ND PLACE", "3RD PLACE", "4TH PLACE", "5TH PLACE", "6TH PLACE", "7TH PLACE", "8TH PLACE", "9TH PLACE" };
 
@@ -44,6 +45,10 @@ public sealed class cResultsScreen : Behaviour
         RecordClassicResult(settings, result, award);
         if (m_ExperienceText != null) m_ExperienceText.Value = "+" + award + " XP";
     }
+
+    // The score area switches itself off outside SOLO; switched back on while the page is hidden,
+    // it decides again at the next showing.
+    protected override void OnDisable() => m_ScoreArea?.GameObject.SetActive(true);
 
     public static string Headline(eGameResult result) => result switch
     {

@@ -1,5 +1,5 @@
 // The results page's standings: the three best living markers, and the human below them when it
-// is not one of them, each with its place, colour, name and score.
+// is not one of them (marked out when eliminated), each with its place, colour, name and score.
 using Tessmire.Engine;
 using Tessmire.Engine.UI;
 
@@ -23,8 +23,8 @@ public sealed class cResultsStandings : Behaviour
             m_Rows[i].SetActive(shown);
             if (!shown) continue;
             var player = list[i];
-            m_PlaceTexts[i].Value = player.m_bWasKilled ? "✕" : player.m_RankingPosition + ".";
-            m_NameTexts[i].Value = player.m_PlayerName;
+            m_PlaceTexts[i].Value = player.m_RankingPosition + ".";
+            m_NameTexts[i].Value = player.m_bWasKilled ? player.m_PlayerName + " (OUT)" : player.m_PlayerName;
             m_ScoreTexts[i].Value = ((int)player.m_Score).ToString();
             m_Swatches[i].Color = player.m_CurrentColour;
             m_Highlights[i].Enabled = !player.m_bIsAI;

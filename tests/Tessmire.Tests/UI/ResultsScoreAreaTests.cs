@@ -51,6 +51,7 @@ public class ResultsScoreAreaTests
         {
             Assert.Equal(j < shown, area.m_HighScoreListText[j].GameObject.ActiveSelf);
             Assert.Equal((j + 1) + ". " + list[j], area.m_HighScoreListText[j].Value);
+            Assert.Equal(list[j] == score ? area.m_NewRowColor : area.m_RowColor, area.m_HighScoreListText[j].Color);
         }
         Assert.True(area.m_HighScoreListHeader!.ActiveSelf);
     }
@@ -67,5 +68,13 @@ public class ResultsScoreAreaTests
         Assert.False(area.GameObject.ActiveSelf);
         Assert.False(g.T.Store.HasKey(C.PREFS_KEY_PLAYER_HIGH_SCORE));
         Assert.False(g.T.Store.HasKey(C.PREFS_KEY_PLAYER_HIGH_SCORE_LIST));
+
+        // A SOLO round after it shows the area again.
+        g.UI.TryGetPage(P.RESULTS_SCREEN)!.GetComponentInChildren<cResultsScreen>(true)!.GameObject.SetActive(false);
+        C.Settings.m_GameMode = eGameMode.SOLO;
+        g.UI.TryGetPage(P.RESULTS_SCREEN)!.GetComponentInChildren<cResultsScreen>(true)!.GameObject.SetActive(true);
+        Assert.True(area.GameObject.ActiveInHierarchy);
+        Assert.Equal(900, g.T.Store.GetInt(C.PREFS_KEY_PLAYER_HIGH_SCORE, 0));
+        Assert.Equal(new[] { 900, 0, 0, 0, 0 }, PrefsArray.GetIntArray(C.PREFS_KEY_PLAYER_HIGH_SCORE_LIST));
     }
 }

@@ -36,15 +36,16 @@ public static class ResultsPageBuilder
         var group = UiKit.Node(card, "RankedResults", UiRect.Fill()).Transform;
         results.m_RankedResults = group.GameObject;
         results.m_PlaceText = UiKit.Label(group, "PlaceText", "", Top(700, 64, 158), UiStyle.HeadingSize - 16, UiStyle.Ink, TextAnchor.MiddleCenter, true);
-        UiKit.Panel(group, "ScorePlate", Top(440, 130, 236, -120), UiStyle.PaperShade, UiStyle.SmallRadius).RaycastTarget = false;
-        UiKit.Label(group, "ScoreCaption", "SCORE", Top(440, 36, 244, -120), UiStyle.CaptionSize, UiStyle.Muted, TextAnchor.MiddleCenter, true);
-        results.m_ScoreText = UiKit.Label(group, "ScoreText", "0", Top(440, 84, 276, -120), UiStyle.HeadingSize, UiStyle.Ink, TextAnchor.MiddleCenter, true);
+        UiKit.Panel(group, "ScorePlate", Top(520, 130, 240), UiStyle.PaperShade, UiStyle.SmallRadius).RaycastTarget = false;
+        UiKit.Label(group, "ScoreCaption", "SCORE", Top(520, 36, 248), UiStyle.CaptionSize, UiStyle.Muted, TextAnchor.MiddleCenter, true);
+        results.m_ScoreText = UiKit.Label(group, "ScoreText", "0", Top(520, 84, 280), UiStyle.HeadingSize, UiStyle.Ink, TextAnchor.MiddleCenter, true);
 
         var classic = UiKit.Node(group, "ClassicResults", UiRect.Fill()).Transform;
         results.m_ClassicResults = classic.GameObject;
-        results.m_ExperienceText = UiKit.Pill(classic, "ExperienceText", "+0 XP", Top(250, 96, 253, 230), UiStyle.Gold, UiStyle.Ink, UiStyle.HeadingSize - 22);
+        // The award sits on the plate's corner like a sticker, as the SOLO "new best" badge does.
+        results.m_ExperienceText = UiKit.Pill(classic, "ExperienceText", "+0 XP", Top(210, 70, 212, 260), UiStyle.Gold, UiStyle.Ink, UiStyle.BodySize);
 
-        var standings = UiKit.Node(group, "Standings", Top(RowWidth, 4 * RowHeight, 392)).GameObject.AddComponent<cResultsStandings>();
+        var standings = UiKit.Node(group, "Standings", Top(RowWidth, 4 * RowHeight, 396)).GameObject.AddComponent<cResultsStandings>();
         results.m_Standings = standings;
         var rows = new GameObject[4];
         var places = new Text[4];
@@ -73,6 +74,7 @@ public static class ResultsPageBuilder
         var solo = UiKit.Node(card, "SoloResults", UiRect.Fill()).Transform;
         results.m_SoloResults = solo.GameObject;
         var area = UiKit.Node(solo, "ScoreArea", UiRect.Fill()).GameObject.AddComponent<cResultsScoreArea>();
+        results.m_ScoreArea = area;
         var a = area.Transform;
         UiKit.Panel(a, "ScorePlate", Top(520, 150, 170), UiStyle.PaperShade, UiStyle.SmallRadius).RaycastTarget = false;
         UiKit.Label(a, "ScoreCaption", "SCORE", Top(520, 36, 180), UiStyle.CaptionSize, UiStyle.Muted, TextAnchor.MiddleCenter, true);
@@ -83,7 +85,7 @@ public static class ResultsPageBuilder
         var rows = new Text[cResultsScoreArea.LIST_LENGTH];
         for (int i = 0; i < rows.Length; i++)
         {
-            rows[i] = UiKit.Label(a, "HighScoreRow" + i, "", Top(440, 52, 392 + i * 56), UiStyle.BodySize - 2, i == 0 ? UiStyle.Ink : UiStyle.InkSoft, TextAnchor.MiddleCenter, true);
+            rows[i] = UiKit.Label(a, "HighScoreRow" + i, "", Top(440, 52, 392 + i * 56), UiStyle.BodySize - 2, UiStyle.InkSoft, TextAnchor.MiddleCenter, true);
         }
         area.m_HighScoreListText = rows;
     }
