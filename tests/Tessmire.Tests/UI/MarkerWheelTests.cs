@@ -248,4 +248,33 @@ public class MarkerWheelTests
         Assert.Equal("", C.TitleScreen.m_UnlockText!.Value);
         Assert.False(C.TitleScreen.m_LockedText!.ActiveSelf);
     }
+
+    [Fact]
+    public void Another_marker_ticks_once_and_holding_the_same_one_stays_silent()
+    {
+        using var g = Boot();
+        var audio = RecordingDoubles.Replace<RecordingAudioManager>(C.AudioManager!);
+        var wheel = C.TitleScreen3D;
+        wheel.ToggleSelection(true);
+        g.T.Frames(30);
+        Assert.Equal(0, audio.PlaysBySound[(int)cAudioManager.Sound.MARKER_SELECTION_NEXT]);
+        Step(g, 1);
+        g.T.Frames(30);
+        Assert.Equal(1, audio.PlaysBySound[(int)cAudioManager.Sound.MARKER_SELECTION_NEXT]);
+    }
+
+    [Fact]
+    public void A_new_player_colour_retints_unlocked_models_and_leaves_locked_ones_grey()
+    {
+        using var g = Boot();
+        var wheel = C.TitleScreen3D;
+        wheel.ToggleSelection(true);
+        g.T.Store.SetInt(C.PREFS_KEY_PLAYER_COLOR, 3);
+        wheel.UpdateRenderTexture();
+        var first = wheel.m_MarkerData.Single(d => d.m_Model == eEraser.MODEL_1);
+        var second = wheel.m_MarkerData.Single(d => d.m_Model == eEraser.MODEL_2);
+        var body = first.m_MeshRenderers.Single(r => r.SharedMaterial!.Name == MarkerKit.PLAYER_MATERIAL);
+        Assert.Equal(C.Settings.GetPlayerColor(3), SlotColour(body, 0));
+        Assert.All(second.m_MeshRenderers, r => Assert.Equal(cTitleScreen3D.LockedGrey, SlotColour(r, 0)));
+    }
 }
