@@ -14,8 +14,8 @@ public static class MarkerWheelBuilder
 {
     public const float Spacing = 3f;
     public static readonly Vector3 WheelOrigin = new(0f, -500f, 0f);
-    // Between the play button and the logo; the models stand in its upper part, the texts below them.
-    private const float ViewWidth = 1500f, ViewHeight = 300f, ViewBottom = 400f;
+    // From just above the play button to just under the logo, across the page; the texts sit at its edges.
+    private const float ViewBottom = 400f, ViewTopInset = 400f, ViewSideInset = 160f;
 
     public static cTitleScreen3D Build()
     {
@@ -67,23 +67,27 @@ public static class MarkerWheelBuilder
     public static void BuildView(cTitleScreen title, cTitleScreen3D wheel)
     {
         var t = title.Transform;
-        var view = UiKit.Node(t, "MarkerWheelView", Bottom(ViewBottom, ViewWidth, ViewHeight));
+        var view = UiKit.Node(t, "MarkerWheelView", new UiRect
+        {
+            AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Pivot = new Vector2(0.5f, 0),
+            Size = new Vector2(-2 * ViewSideInset, -(ViewBottom + ViewTopInset)), Position = new Vector2(0, ViewBottom),
+        });
         view.Transform.SetAsFirstSibling();
         wheel.m_ViewRect = view;
         if (wheel.m_UICamera?.GameObject.GetComponent<cWheelViewport>() is { } viewport) viewport.m_View = view;
 
-        var unlock = UiKit.Label(t, "UnlockText", "", Bottom(ViewBottom, 1200, 50), UiStyle.CaptionSize + 4, UiStyle.TextLight, TextAnchor.MiddleCenter, true);
+        var unlock = UiKit.Label(view.Transform, "UnlockText", "", Bottom(0, 1200, 50), UiStyle.CaptionSize + 4, UiStyle.TextLight, TextAnchor.MiddleCenter, true);
         unlock.OutlineColor = UiStyle.Ink;
         unlock.OutlineWidth = UiStyle.TextOutlineWidth;
         unlock.RaycastTarget = false;
         title.m_UnlockText ??= unlock;
 
-        var locked = UiKit.Pill(t, "LockedText", "LOCKED", Bottom(ViewBottom + ViewHeight - 50, 200, 50), UiStyle.Ink, UiStyle.TextLight);
+        var locked = UiKit.Pill(view.Transform, "LockedText", "LOCKED", Top(200, 50), UiStyle.Ink, UiStyle.TextLight);
         var lockedGo = locked.Transform.Parent!.GameObject;
         lockedGo.SetActive(false);
         title.m_LockedText ??= lockedGo;
 
-        var fresh = UiKit.Pill(t, "MarkerNewHighlightText", "NEW!", Bottom(ViewBottom + ViewHeight - 50, 150, 50), UiStyle.Danger);
+        var fresh = UiKit.Pill(view.Transform, "MarkerNewHighlightText", "NEW!", Top(150, 50), UiStyle.Danger);
         var freshGo = fresh.Transform.Parent!.GameObject;
         freshGo.SetActive(false);
         title.m_MarkerNewHighlightText ??= freshGo;
@@ -91,4 +95,6 @@ public static class MarkerWheelBuilder
 
     private static UiRect Bottom(float y, float width, float height) =>
         UiRect.At(new Vector2(0.5f, 0), new Vector2(width, height), new Vector2(0, y), new Vector2(0.5f, 0));
+
+    private static UiRect Top(float width, float height) => UiRect.At(new Vector2(0.5f, 1), new Vector2(width, height));
 }

@@ -84,7 +84,8 @@ public sealed partial class cTitleScreen3D : Behaviour
     public void ToggleSelection(bool bEnabled)
     {
         if (m_MarkerData.Count != HOLDER_COUNT) { m_bSelectionShown = bEnabled; return; }
-        if (bEnabled) Open(); else Close();
+        // Entering a round closes the wheel whether or not it was open: a closed one has nothing to save.
+        if (bEnabled) Open(); else if (m_bSelectionShown) Close();
         m_bSelectionShown = bEnabled;
     }
 
