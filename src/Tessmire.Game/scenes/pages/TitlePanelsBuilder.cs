@@ -10,7 +10,9 @@ namespace Tessmire;
 
 public static class TitlePanelsBuilder
 {
-    private const float NameCardWidth = 520f;
+    private const float NameCardWidth = 544f;
+    // The colour panel's top edge: just under the name card's heading, so it covers the field.
+    private const float PanelTopY = 76f;
     private const float SwatchSize = 104f;
     private const int SwatchColumns = 4;
     private const float MarkerPanelWidth = 520f;
@@ -45,10 +47,10 @@ public static class TitlePanelsBuilder
         float gap = UiStyle.Gap, pad = 28f;
         var size = new Vector2(pad * 2 + SwatchColumns * SwatchSize + (SwatchColumns - 1) * gap, pad * 2 + rows * SwatchSize + (rows - 1) * gap);
         // Rests with its right edge on the window's left edge, under the name card's heading.
-        var holder = UiKit.Node(panels, "ColorPickerHolder", UiRect.At(new Vector2(0, 0.5f), size, new Vector2(0, 150 - 84), new Vector2(1, 1)));
+        var holder = UiKit.Node(panels, "ColorPickerHolder", UiRect.At(new Vector2(0, 0.5f), size, new Vector2(0, PanelTopY), new Vector2(1, 1)));
         title.m_ColorPickerHolder = holder;
         title.m_ColorPickerCanvas = holder.GameObject.AddComponent<cPanelCanvas>();
-        title.m_RightSideMarker = UiKit.Node(panels, "ColorPickerOpen", UiRect.At(new Vector2(0, 0.5f), Vector2.One, new Vector2(m + size.X, 150 - 84), new Vector2(1, 1)));
+        title.m_RightSideMarker = UiKit.Node(panels, "ColorPickerOpen", UiRect.At(new Vector2(0, 0.5f), Vector2.One, new Vector2(m + size.X, PanelTopY), new Vector2(1, 1)));
         UiKit.Card(holder.Transform, "Card", UiRect.Fill());
         var arrayGo = new GameObject("ColorPickerArray", holder.Transform);
         RectTransform.Of(arrayGo).Stretch();
@@ -81,15 +83,17 @@ public static class TitlePanelsBuilder
     {
         float m = UiStyle.ScreenMargin;
         var size = new Vector2(MarkerPanelWidth, MarkerPanelHeight);
-        var holder = UiKit.Node(panels, "SkinSelectionHolder", UiRect.At(new Vector2(1, 0.5f), size, new Vector2(0, 0), new Vector2(0, 0.5f)));
+        var holder = UiKit.Node(panels, "SkinSelectionHolder", UiRect.At(new Vector2(1, 0.5f), size, new Vector2(0, PanelTopY), new Vector2(0, 1)));
         title.m_SkinSelectionHolder = holder;
         title.m_SkinSelectionCanvas = holder.GameObject.AddComponent<cPanelCanvas>();
-        title.m_LeftSideMarker = UiKit.Node(panels, "SkinSelectionOpen", UiRect.At(new Vector2(1, 0.5f), Vector2.One, new Vector2(-m - size.X, 0), new Vector2(0, 0.5f)));
-        var card = UiKit.Card(holder.Transform, "Card", UiRect.Fill());
-        var c = card.Transform;
+        title.m_LeftSideMarker = UiKit.Node(panels, "SkinSelectionOpen", UiRect.At(new Vector2(1, 0.5f), Vector2.One, new Vector2(-m - size.X, PanelTopY), new Vector2(0, 1)));
+        // A see-through plate: the marker wheel turns behind it.
+        var plate = UiKit.Panel(holder.Transform, "Plate", UiRect.Fill(), UiStyle.HudChip, UiStyle.PanelRadius);
+        plate.RaycastTarget = false;
+        var c = plate.Transform;
         var locked = UiKit.Pill(c, "LockedText", "LOCKED", UiRect.At(new Vector2(0.5f, 1), new Vector2(260, 64), new Vector2(0, -32), new Vector2(0.5f, 1)), UiStyle.Ink);
         title.m_LockedText = locked.Transform.Parent!.GameObject;
-        title.m_UnlockText = UiKit.Label(c, "UnlockText", "", UiRect.At(new Vector2(0.5f, 0.5f), new Vector2(size.X - 60, 150), new Vector2(0, 10)), UiStyle.BodySize - 4, UiStyle.Ink, TextAnchor.MiddleCenter, true);
+        title.m_UnlockText = UiKit.Label(c, "UnlockText", "", UiRect.At(new Vector2(0.5f, 0.5f), new Vector2(size.X - 60, 150), new Vector2(0, 10)), UiStyle.BodySize - 4, UiStyle.TextLight, TextAnchor.MiddleCenter, true);
         var rv = UiKit.Button(c, "RVButton", "▶ UNLOCK", UiRect.At(new Vector2(0.5f, 0), new Vector2(360, UiStyle.SmallButtonHeight), new Vector2(0, 34), new Vector2(0.5f, 0)), UiButtonStyle.Success, UiStyle.BodySize);
         title.m_RVButton = rv;
         title.m_RVButtonHolder = rv.GameObject;
