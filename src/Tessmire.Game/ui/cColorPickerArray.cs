@@ -68,6 +68,7 @@ public sealed class cColorPickerArray : Behaviour
         Prefs.Flush();
         SelectCurrentColour();
         Core.Registry.TitleScreen3D?.UpdateRenderTexture();
+        Core.Registry.TitleScreen?.m_MarkerPortrait?.Redraw();
     }
 
     public void SelectCurrentColour()

@@ -32,6 +32,7 @@ public sealed class cTitleScreen : Behaviour, IAwake
     public GameObject? m_SkinsNewMarkerText, m_MarkerNewHighlightText;
     public Button? m_RVButton;
     public GameObject? m_RVButtonHolder;
+    public cMarkerPortrait? m_MarkerPortrait;
     public int m_ColorPickerAnimation, m_SkinSelectionAnimation;
     public float m_fTimer;
     public float m_ColorPickerSourcePositionX, m_SkinSelectionSourcePositionX;
@@ -168,6 +169,8 @@ public sealed class cTitleScreen : Behaviour, IAwake
             }
             m_bSkinSelectionVisible = beActive;
             Core.Registry.TitleScreen3D?.ToggleSelection(beActive);
+            // The wheel takes the portrait's place while it is open; closing may have chosen a new marker.
+            m_MarkerPortrait?.GameObject.SetActive(!beActive);
         }
         ClearUnlockInfo();
     }

@@ -157,6 +157,7 @@ public class TitlePanelsTests
         Assert.True(g.T.Store.FlushCount > flushes);
         Assert.Equal(new[] { 3 }, Enumerable.Range(0, array.m_Selectors.Length).Where(i => array.m_Selectors[i].ActiveSelf));
         Assert.Equal(S.TITLE_SCREEN, g.GM.m_State);
+        Assert.Equal((0, 3), title.m_MarkerPortrait!.Drawn);
     }
 
     [Fact]

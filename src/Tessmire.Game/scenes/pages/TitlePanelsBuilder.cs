@@ -16,11 +16,13 @@ public static class TitlePanelsBuilder
     private const float SwatchSize = 104f;
     private const int SwatchColumns = 4;
     private const float MarkerPanelWidth = 520f;
+    private const float PortraitSize = 460f;
     private const float MarkerPanelHeight = 420f;
 
     public static void Build(Transform t, cTitleScreen title)
     {
         BuildNameCard(t, title);
+        BuildMarkerPortrait(t, title);
         var panels = UiKit.Node(t, "Panels", UiRect.Fill());
         BuildColorPicker(panels.Transform, title);
         BuildMarkerSelection(panels.Transform, title);
@@ -37,6 +39,15 @@ public static class TitlePanelsBuilder
         var input = field.GameObject.AddComponent<cPlayerNameInput>();
         input.m_MainInputField = field;
         input.m_TextInput = field.TextComponent;
+    }
+
+    // The player's marker, large, right of centre: the face of the title.
+    private static void BuildMarkerPortrait(Transform t, cTitleScreen title)
+    {
+        var view = UiKit.TextureView(t, "MarkerPortrait", UiRect.At(new Vector2(1, 0.5f), new Vector2(PortraitSize, PortraitSize), new Vector2(-UiStyle.ScreenMargin - 20, -40), new Vector2(1, 0.5f)), null);
+        var portrait = view.GameObject.AddComponent<cMarkerPortrait>();
+        portrait.m_Image = view;
+        title.m_MarkerPortrait = portrait;
     }
 
     private static void BuildColorPicker(Transform panels, cTitleScreen title)
