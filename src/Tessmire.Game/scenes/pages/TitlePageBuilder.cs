@@ -13,7 +13,7 @@ public static class TitlePageBuilder
 {
     private const float BottomRowY = 40f;
     private const float SideButtonWidth = 260f;
-    private const float ModeButtonWidth = 420f;
+    private const float ModeButtonWidth = 460f;
     private const float PlayY = 250f;
 
     public static cTitleScreen Build(Transform root, AnimatorController pages)
@@ -57,7 +57,7 @@ public static class TitlePageBuilder
             UiRect.At(Vector2.Zero, new Vector2(SideButtonWidth, UiStyle.ButtonHeight), new Vector2(m, BottomRowY)), UiButtonStyle.Secondary);
         title.m_ColorPickerText = UiKit.ButtonLabel(color.m_ButtonComponent!);
         var mode = UiBuilder.KitButton(t, "ModeButton", cButton.eButton.TITLE_CHANGE_MODE, "MODE: CLASSIC",
-            UiRect.At(new Vector2(0.5f, 0), new Vector2(ModeButtonWidth, UiStyle.ButtonHeight), new Vector2(0, BottomRowY), new Vector2(0.5f, 0)), UiButtonStyle.Neutral, UiStyle.BodySize);
+            UiRect.At(new Vector2(0.5f, 0), new Vector2(ModeButtonWidth, UiStyle.ButtonHeight), new Vector2(0, BottomRowY), new Vector2(0.5f, 0)), UiButtonStyle.Neutral, UiStyle.BodySize - 4);
         title.m_ModeText = UiKit.ButtonLabel(mode.m_ButtonComponent!);
         var skins = UiBuilder.KitButton(t, "SkinButton", cButton.eButton.SKIN_SELECT, "Skins",
             UiRect.At(new Vector2(1, 0), new Vector2(SideButtonWidth, UiStyle.ButtonHeight), new Vector2(-m, BottomRowY)), UiButtonStyle.Gold);
