@@ -1,5 +1,6 @@
 // The title page's choices on the real title page: the two sliding panels and their texts, the
-// colour palette, the name field's keyboard focus, the mode button and the start button per mode.
+// colour palette, the name field's keyboard focus, the mode button and the start button per mode,
+// the rewarded unlock and the caption fader.
 using System.Numerics;
 using Enums;
 using Tessmire;
@@ -226,14 +227,64 @@ public class TitlePanelsTests
         Assert.Equal(S.TITLE_SCREEN, g.GM.m_State);
     }
 
-    [Fact]
-    public void The_unlock_button_shows_only_when_a_rewarded_advertisement_is_ready()
+    private sealed class RewardedAds : Orvane.GameUtils.AdsManager
+    {
+        public bool Ready = true, Earn;
+        public int Shown;
+        public bool WheelTickDuringAd = true;
+        public override bool IsRewardBasedVideo() => Ready;
+        public override void ShowRewarded(Action<bool>? handler)
+        {
+            Shown++;
+            WheelTickDuringAd = C.TitleScreen3D.Enabled;
+            handler?.Invoke(Earn);
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_unlock_button_plays_a_rewarded_advertisement_and_a_reward_closes_the_marker_selection(bool earn)
     {
         using var g = TitleShown();
+        var ads = RecordingDoubles.Replace<RewardedAds>(Orvane.GameUtils.OvManager.instance!.adsManager!);
+        ads.Earn = earn;
+        var title = C.TitleScreen;
+        title.ToggleSkinSelection(true);
+        title.ShowRVButton(true);
+        Assert.True(title.m_RVButtonHolder!.ActiveSelf);
+
+        title.m_RVButton!.OnClick.Invoke(title.m_RVButton);
+        Assert.Equal(1, ads.Shown);
+        Assert.False(ads.WheelTickDuringAd);
+        Assert.True(C.TitleScreen3D.Enabled);
+        Assert.Equal(!earn, title.m_bSkinSelectionVisible);
+        Assert.Equal(!earn, title.m_RVButtonHolder.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_unlock_button_stays_hidden_without_a_ready_advertisement()
+    {
+        using var g = TitleShown();
+        var ads = RecordingDoubles.Replace<RewardedAds>(Orvane.GameUtils.OvManager.instance!.adsManager!);
+        ads.Ready = false;
         var title = C.TitleScreen;
         title.ShowRVButton(true);
-        Assert.Equal(Orvane.GameUtils.OvManager.instance!.adsManager!.IsRewardBasedVideo(), title.m_RVButtonHolder!.ActiveSelf);
-        title.ShowRVButton(false);
-        Assert.False(title.m_RVButtonHolder.ActiveSelf);
+        Assert.False(title.m_RVButtonHolder!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0, 0f)]
+    [InlineData(30, 0.6f)]   // half a second: the peak
+    [InlineData(45, 0.424f)] // three quarters: sin(0.75 π) × 0.6
+    public void The_caption_fader_starts_clear_and_peaks_at_six_tenths(int frames, float alpha)
+    {
+        using var g = TitleShown();
+        var go = new GameObject("Fader");
+        var text = go.AddComponent<Text>();
+        text.Color = Color.White;
+        go.AddComponent<cTextFadeUI>().m_Text = text;
+        g.T.Frames(frames);
+        Assert.Equal(alpha, text.Color.A, 2);
     }
 }
