@@ -15,9 +15,10 @@ public static class TitlePanelsBuilder
     private const float PanelTopY = 76f;
     private const float SwatchSize = 104f;
     private const int SwatchColumns = 4;
-    private const float MarkerPanelWidth = 520f;
+    private const float MarkerPanelWidth = 440f;
     private const float PortraitSize = 460f;
     private const float MarkerPanelHeight = 420f;
+    private const float UnlockPlateHeight = 280f;
 
     public static void Build(Transform t, cTitleScreen title)
     {
@@ -98,14 +99,14 @@ public static class TitlePanelsBuilder
         title.m_SkinSelectionHolder = holder;
         title.m_SkinSelectionCanvas = holder.GameObject.AddComponent<cPanelCanvas>();
         title.m_LeftSideMarker = UiKit.Node(panels, "SkinSelectionOpen", UiRect.At(new Vector2(1, 0.5f), Vector2.One, new Vector2(-m - size.X, PanelTopY), new Vector2(0, 1)));
-        // A see-through plate: the marker wheel turns behind it.
-        var plate = UiKit.Panel(holder.Transform, "Plate", UiRect.Fill(), UiStyle.HudChip, UiStyle.PanelRadius);
+        // The upper part stays clear for the marker wheel; the unlock details sit on a plate below it.
+        var plate = UiKit.Panel(holder.Transform, "Plate", UiRect.At(new Vector2(0.5f, 0), new Vector2(size.X, UnlockPlateHeight), Vector2.Zero, new Vector2(0.5f, 0)), UiStyle.HudChip, UiStyle.PanelRadius);
         plate.RaycastTarget = false;
         var c = plate.Transform;
-        var locked = UiKit.Pill(c, "LockedText", "LOCKED", UiRect.At(new Vector2(0.5f, 1), new Vector2(260, 64), new Vector2(0, -32), new Vector2(0.5f, 1)), UiStyle.Ink);
+        var locked = UiKit.Pill(c, "LockedText", "LOCKED", UiRect.At(new Vector2(0.5f, 1), new Vector2(260, 64), new Vector2(0, -16), new Vector2(0.5f, 1)), UiStyle.Ink);
         title.m_LockedText = locked.Transform.Parent!.GameObject;
-        title.m_UnlockText = UiKit.Label(c, "UnlockText", "", UiRect.At(new Vector2(0.5f, 0.5f), new Vector2(size.X - 60, 150), new Vector2(0, 10)), UiStyle.BodySize - 4, UiStyle.TextLight, TextAnchor.MiddleCenter, true);
-        var rv = UiKit.Button(c, "RVButton", "▶ UNLOCK", UiRect.At(new Vector2(0.5f, 0), new Vector2(360, UiStyle.SmallButtonHeight), new Vector2(0, 34), new Vector2(0.5f, 0)), UiButtonStyle.Success, UiStyle.BodySize);
+        title.m_UnlockText = UiKit.Label(c, "UnlockText", "", UiRect.At(new Vector2(0.5f, 1), new Vector2(size.X - 40, 76), new Vector2(0, -84), new Vector2(0.5f, 1)), UiStyle.CaptionSize, UiStyle.TextLight, TextAnchor.MiddleCenter, true);
+        var rv = UiKit.Button(c, "RVButton", "▶ UNLOCK", UiRect.At(new Vector2(0.5f, 0), new Vector2(360, UiStyle.SmallButtonHeight), new Vector2(0, 20), new Vector2(0.5f, 0)), UiButtonStyle.Success, UiStyle.BodySize);
         title.m_RVButton = rv;
         title.m_RVButtonHolder = rv.GameObject;
         var highlight = UiKit.Pill(c, "MarkerNewHighlightText", "NEW!", UiRect.At(new Vector2(0, 1), new Vector2(130, 54), new Vector2(-20, 24)), UiStyle.Danger);
