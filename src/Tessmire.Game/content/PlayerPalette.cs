@@ -26,6 +26,9 @@ public static class PlayerPalette
         "#E65100", "#006064", "#880E4F", "#3E2723", "#33691E",
     };
 
+    /// <summary>How many colours a player can pick from.</summary>
+    public static int Count => s_Colours.Length;
+
     public static Color[] CreateColours() => Parse(s_Colours);
     public static Color[] CreateProgressBarColours() => Parse(s_Bars);
 

@@ -75,7 +75,7 @@ public class cButton : Behaviour
                 break;
             case eButton.TITLE_CHANGE_MODE:
                 var settings = Core.Settings;
-                settings.m_GameMode = (eGameMode)(1 - (int)settings.m_GameMode);
+                settings.m_GameMode = cTitleScreen.NextGameMode(settings.m_GameMode);
                 Core.TitleScreen.SetGameMode(settings.m_GameMode);
                 break;
             case eButton.COLOR_PICKER:

@@ -1,5 +1,6 @@
-// The title page's tap-to-play area: a press anywhere on the page, outside its active buttons and
-// outside the top and bottom sixteenth of the screen, starts a round (no interstitial on this path).
+// The title page's tap-to-play area: a press anywhere on the page, outside its active buttons,
+// off its other controls and cards (name field, swatches, panels) and outside the top and bottom
+// sixteenth of the screen, starts a round (no interstitial on this path).
 // The button rectangles are fetched on first use and again after the window changes size.
 using System.Numerics;
 using Tessmire.Engine;
@@ -14,6 +15,7 @@ public sealed class cTapToPlay : Behaviour
     [NotCloned] private cButton[] m_Buttons = Array.Empty<cButton>();
     // Rectangles are in screen pixels: a resized window needs them afresh.
     [NotCloned] private int m_RectsWidth, m_RectsHeight;
+    [NotCloned] private Graphic[] m_PressTargets = Array.Empty<Graphic>();
 
     protected override void Update()
     {
@@ -34,6 +36,7 @@ public sealed class cTapToPlay : Behaviour
             var page = Core.UIManager.TryGetPage(m_Page);
             if (page == null) return true;
             m_ButtonRect = page.GetButtonRects();
+            m_PressTargets = PressTargets(page);
             m_Buttons = page.m_Buttons;
         }
         for (int i = 0; i < m_ButtonRect.Length; i++)
@@ -41,7 +44,22 @@ public sealed class cTapToPlay : Behaviour
             bool active = i < m_Buttons.Length && m_Buttons[i] && m_Buttons[i].GameObject.ActiveInHierarchy;
             if (active && m_ButtonRect[i].Contains(position)) return false;
         }
+        // The name field, the colour swatches and the cards under them take their own presses.
+        for (int i = 0; i < m_PressTargets.Length; i++)
+        {
+            var g = m_PressTargets[i];
+            if (g && g.Enabled && g.GameObject.ActiveInHierarchy && g.Raycast(position)) return false;
+        }
         int margin = Screen.Height / 16;
         return !(position.Y < margin || Screen.Height - position.Y <= margin);
+    }
+
+    private static Graphic[] PressTargets(cPage page)
+    {
+        var all = page.GetComponentsInChildren<Graphic>(true);
+        int n = 0;
+        for (int i = 0; i < all.Length; i++) if (all[i].RaycastTarget) all[n++] = all[i];
+        Array.Resize(ref all, n);
+        return all;
     }
 }

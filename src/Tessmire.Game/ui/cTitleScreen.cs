@@ -1,7 +1,8 @@
-// The title page's logic: shows the current game mode on its mode button and the best-score
-// badge in SOLO, keeps the colour-picker and marker-selection panel flags, and holds the
-// new-marker badge and the experience bar. The two sliding panels are not built yet: their
-// toggles keep the flags and say in the log what they would open.
+// The title page's logic: the start button and best-score badge of the current mode, the panel
+// texts, and the two panels that slide in, the colour picker from the left and the marker
+// selection from the right (never both). The marker panel slides on unscaled time because it stays
+// usable while an advertisement freezes the game; the colour panel slides on game time.
+using System.Numerics;
 using Enums;
 using Orvane.GameUtils;
 using Tessmire.Engine;
@@ -11,17 +12,34 @@ namespace Tessmire;
 
 public sealed class cTitleScreen : Behaviour, IAwake
 {
-    public GameObject? m_SkinsNewMarkerText;
-    public cTitleScreenProgressBar? m_ProgressBar;
-    public Text? m_ModeText;
+    /// <summary>Panel slide speed: a slide takes a third of a second.</summary>
+    public const float SLIDE_SPEED_PER_SECOND = 3f;
+
+    public GameObject? m_BattleRolayePlayButton, m_ClassicPlayButton, m_SoloPlayButton;
     public GameObject? m_HighScoreHolder;
     public Text? m_HighScoreValueText;
+    public Text? m_ModeText;
+    public Text? m_NameTitle;
+    public cColorPickerArray? m_ColorPickerArray;
+    public cPanelCanvas? m_ColorPickerCanvas, m_SkinSelectionCanvas;
+    public bool m_bColorPickerVisible, m_bSkinSelectionVisible;
+    public RectTransform? m_RightSideMarker, m_LeftSideMarker;
+    public RectTransform? m_ColorPickerHolder, m_SkinSelectionHolder;
+    public Text? m_ColorPickerText, m_SkinSelectionText;
+    public cTitleScreenProgressBar? m_ProgressBar;
     public Text? m_UnlockText;
     public GameObject? m_LockedText;
-    public GameObject? m_MarkerNewHighlightText;
+    public GameObject? m_SkinsNewMarkerText, m_MarkerNewHighlightText;
+    public Button? m_RVButton;
     public GameObject? m_RVButtonHolder;
-    public bool m_bColorPickerOpen;
-    public bool m_bSkinSelectionOpen;
+    public cMarkerPortrait? m_MarkerPortrait;
+    public int m_ColorPickerAnimation, m_SkinSelectionAnimation;
+    public float m_fTimer;
+    public float m_ColorPickerSourcePositionX, m_SkinSelectionSourcePositionX;
+    public Vector2 m_ColorPickerInitialPosition, m_SkinSelectionInitialPosition;
+
+    [NotCloned] private bool m_bPositionsRecorded;
+    [NotCloned] private Action<bool>? m_RewardHandler;
 
     public void OnAwake() => Core.TitleScreen = this;
 
@@ -29,49 +47,184 @@ public sealed class cTitleScreen : Behaviour, IAwake
 
     protected override void OnEnable()
     {
+        RecordPositions();
         // The one reader allowed to find the settings missing: the title falls back to CLASSIC.
         var settings = Core.Registry.Settings;
         if (settings == null) Log.Warning("Settings reference is null... Setting game mode to CLASSIC", this);
         SetGameMode(settings != null ? settings.m_GameMode : eGameMode.CLASSIC);
-        m_bColorPickerOpen = false;
-        m_bSkinSelectionOpen = false;
+        ClosePanelsAtOnce();
+        SetTexts("NAME", "Color", "Skins");
+        ClearUnlockInfo();
+        m_RVButtonHolder?.SetActive(false);
+    }
+
+    // At first activation: the holders' closed positions are their authored anchored positions (the
+    // side markers are where they slide to), and the unlock button is bound.
+    private void RecordPositions()
+    {
+        if (m_bPositionsRecorded) return;
+        m_bPositionsRecorded = true;
+        m_RVButton?.OnClick.AddListener(UnlockByRewardedAd);
+        if (m_ColorPickerHolder != null) { m_ColorPickerInitialPosition = m_ColorPickerHolder.AnchoredPosition; m_ColorPickerSourcePositionX = m_ColorPickerInitialPosition.X; }
+        if (m_SkinSelectionHolder != null) { m_SkinSelectionInitialPosition = m_SkinSelectionHolder.AnchoredPosition; m_SkinSelectionSourcePositionX = m_SkinSelectionInitialPosition.X; }
+    }
+
+    private void ClosePanelsAtOnce()
+    {
+        m_bColorPickerVisible = m_bSkinSelectionVisible = false;
+        m_fTimer = 0f;
+        m_ColorPickerAnimation = m_SkinSelectionAnimation = 0;
+        if (m_ColorPickerHolder != null) m_ColorPickerHolder.AnchoredPosition = m_ColorPickerInitialPosition;
+        if (m_SkinSelectionHolder != null) m_SkinSelectionHolder.AnchoredPosition = m_SkinSelectionInitialPosition;
+        SetOverride(false, 0, 0);
+    }
+
+    protected override void Update()
+    {
+        if (m_ColorPickerAnimation != 0)
+            m_ColorPickerAnimation = Slide(m_ColorPickerHolder, m_RightSideMarker, m_ColorPickerSourcePositionX, m_ColorPickerAnimation, Time.DeltaTime);
+        if (m_SkinSelectionAnimation != 0)
+            m_SkinSelectionAnimation = Slide(m_SkinSelectionHolder, m_LeftSideMarker, m_SkinSelectionSourcePositionX, m_SkinSelectionAnimation, Time.UnscaledDeltaTime);
+    }
+
+    /// <summary>Advances the shared slide timer and eases the holder between its closed x and the side marker; returns the direction left.</summary>
+    private int Slide(RectTransform? holder, RectTransform? target, float closedX, int direction, float dt)
+    {
+        m_fTimer = Math.Clamp(m_fTimer + dt * SLIDE_SPEED_PER_SECOND * direction, 0f, 1f);
+        if (holder != null && target != null)
+        {
+            float k = Math.Clamp(MathF.Sin(m_fTimer * MathF.PI / 2f), 0f, 1f);
+            holder.AnchoredPosition = new Vector2(closedX + (target.AnchoredPosition.X - closedX) * k, target.AnchoredPosition.Y);
+        }
+        return m_fTimer == 0f || m_fTimer == 1f ? 0 : direction;
     }
 
     public void SetGameMode(eGameMode mode)
     {
-        if (Core.Registry.Settings is { } settings) settings.m_GameMode = mode;
         switch (mode)
         {
-            case eGameMode.CLASSIC: ShowMode("MODE: CLASSIC", 0); break;
-            case eGameMode.SOLO: ShowMode("MODE: SOLO", Prefs.GetInt(Core.PREFS_KEY_PLAYER_HIGH_SCORE, 0)); break;
-            case eGameMode.BATTLE_ROYALE: ShowMode("MODE: BATTLE ROYALE", 0); break;
+            case eGameMode.CLASSIC: ShowMode(mode, "MODE: CLASSIC", 0); break;
+            case eGameMode.SOLO: ShowMode(mode, "MODE: SOLO", Prefs.GetInt(Core.PREFS_KEY_PLAYER_HIGH_SCORE, 0)); break;
+            case eGameMode.BATTLE_ROYALE: ShowMode(mode, "MODE: BATTLE ROYALE", 0); break;
         }
     }
 
-    private void ShowMode(string label, int bestScore)
+    private void ShowMode(eGameMode mode, string label, int bestScore)
     {
+        if (Core.Registry.Settings is { } settings) settings.m_GameMode = mode;
+        m_ClassicPlayButton?.SetActive(mode == eGameMode.CLASSIC);
+        m_SoloPlayButton?.SetActive(mode == eGameMode.SOLO);
+        m_BattleRolayePlayButton?.SetActive(mode == eGameMode.BATTLE_ROYALE);
         if (m_ModeText != null) m_ModeText.Value = label;
         // Only SOLO keeps a best score; the badge appears once there is one.
         m_HighScoreHolder?.SetActive(bestScore > 0);
         if (bestScore > 0 && m_HighScoreValueText != null) m_HighScoreValueText.Value = bestScore.ToString();
     }
 
+    /// <summary>The mode after <paramref name="mode"/> on the mode button: CLASSIC, SOLO, BATTLE_ROYALE, round again.</summary>
+    public static eGameMode NextGameMode(eGameMode mode) => mode switch
+    {
+        eGameMode.CLASSIC => eGameMode.SOLO,
+        eGameMode.SOLO => eGameMode.BATTLE_ROYALE,
+        _ => eGameMode.CLASSIC,
+    };
+
     public void ToggleColorPicker()
     {
-        if (m_bSkinSelectionOpen) { ToggleSkinSelection(false); return; }
-        m_bColorPickerOpen = !m_bColorPickerOpen;
-        Log.Info(m_bColorPickerOpen ? "Not built yet: open the colour picker" : "Not built yet: close the colour picker", this);
+        if (m_bSkinSelectionVisible) { ToggleSkinSelection(false); return; }
+        if (m_bColorPickerVisible)
+        {
+            m_ColorPickerAnimation = -1;
+            SetTexts("NAME", "Color", "Skins");
+            SetOverride(false, 0, 0);
+        }
+        else
+        {
+            m_ColorPickerAnimation = 1;
+            SetTexts("PICK COLOR", "", "Close");
+            SetOverride(true, 0, 1);
+        }
+        m_bColorPickerVisible = !m_bColorPickerVisible;
+        m_ColorPickerArray?.ToggleArray(m_bColorPickerVisible);
+        m_MarkerNewHighlightText?.SetActive(false);
     }
 
-    public void ToggleSkinSelection(bool bOpen)
+    public void ToggleSkinSelection(bool beActive)
     {
-        if (m_bColorPickerOpen) { m_bColorPickerOpen = false; return; }
-        if (bOpen && !m_bSkinSelectionOpen) Log.Info("Not built yet: open the marker selection", this);
-        m_bSkinSelectionOpen = bOpen;
-        Core.Registry.TitleScreen3D?.ToggleSelection(bOpen);
+        if (m_bColorPickerVisible) ToggleColorPicker();
+        else
+        {
+            if (beActive)
+            {
+                m_SkinSelectionAnimation = 1;
+                SetTexts("SELECT MARKER", "Close", "");
+                SetOverride(true, 1, 0);
+            }
+            else
+            {
+                SetOverride(false, 0, 0);
+                m_SkinSelectionAnimation = -1;
+                SetTexts("NAME", "Color", "Skins");
+                m_RVButtonHolder?.SetActive(false);
+            }
+            m_bSkinSelectionVisible = beActive;
+            Core.Registry.TitleScreen3D?.ToggleSelection(beActive);
+            // The wheel takes the portrait's place while it is open; closing may have chosen a new marker.
+            m_MarkerPortrait?.GameObject.SetActive(!beActive);
+        }
+        ClearUnlockInfo();
     }
 
     /// <summary>The unlock button shows only when asked for and a rewarded advertisement is ready.</summary>
-    public void ShowRVButton(bool bEnabled) =>
-        m_RVButtonHolder?.SetActive(bEnabled && OvManager.instance?.adsManager?.IsRewardBasedVideo() == true);
+    public void ShowRVButton(bool bEnabled) => m_RVButtonHolder?.SetActive(bEnabled && RewardedReady());
+
+    private static bool RewardedReady() => OvManager.instance?.adsManager?.IsRewardBasedVideo() == true;
+
+    private void UnlockByRewardedAd()
+    {
+        m_RVButtonHolder?.SetActive(false);
+        var wheel = Core.Registry.TitleScreen3D;
+        wheel?.PrepareForAds();
+        var ads = OvManager.instance?.adsManager;
+        m_RewardHandler ??= OnRewardedAdFinished;
+        if (ads == null)
+        {
+            Log.Warning("No ad manager is registered: the marker stays locked.", this);
+            m_RewardHandler(false);
+            return;
+        }
+        ads.ShowRewarded(m_RewardHandler);
+    }
+
+    private void OnRewardedAdFinished(bool rewarded)
+    {
+        var wheel = Core.Registry.TitleScreen3D;
+        wheel?.RestoreAfterAds();
+        if (!rewarded) { ShowRVButton(true); return; }
+        wheel?.UnlockSelectedMarker();
+        wheel?.RestoreAfterAds();
+        ToggleSkinSelection(false);
+        wheel?.ShowDebugInfo();
+    }
+
+    private void SetTexts(string nameTitle, string colorPicker, string skinSelection)
+    {
+        if (m_NameTitle != null) m_NameTitle.Value = nameTitle;
+        if (m_ColorPickerText != null) m_ColorPickerText.Value = colorPicker;
+        if (m_SkinSelectionText != null) m_SkinSelectionText.Value = skinSelection;
+    }
+
+    private void SetOverride(bool on, int colorPickerOrder, int skinSelectionOrder)
+    {
+        m_ColorPickerCanvas?.SetOverride(on, colorPickerOrder);
+        m_SkinSelectionCanvas?.SetOverride(on, skinSelectionOrder);
+        if (m_ColorPickerCanvas != null && m_SkinSelectionCanvas != null) cPanelCanvas.ApplyDrawOrder(m_ColorPickerCanvas, m_SkinSelectionCanvas);
+    }
+
+    private void ClearUnlockInfo()
+    {
+        if (m_UnlockText != null) m_UnlockText.Value = "";
+        m_LockedText?.SetActive(false);
+        m_MarkerNewHighlightText?.SetActive(false);
+    }
 }

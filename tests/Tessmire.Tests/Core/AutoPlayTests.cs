@@ -86,7 +86,7 @@ public class AutoPlayTests
         Assert.Equal(eGameMode.SOLO, Tessmire.Core.Settings.m_GameMode);
         Assert.Equal("MODE: SOLO", Tessmire.Core.TitleScreen.m_ModeText!.Value);
         g.UI.TryGetPage(cPage.ePage.TITLE_SCREEN)!.m_Buttons.First(b => b.m_Button == cButton.eButton.TITLE_CHANGE_MODE).ButtonPressed();
-        Assert.Equal(eGameMode.CLASSIC, Tessmire.Core.Settings.m_GameMode);
+        Assert.Equal(eGameMode.BATTLE_ROYALE, Tessmire.Core.Settings.m_GameMode);
     }
 
     [Fact]

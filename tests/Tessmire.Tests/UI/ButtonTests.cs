@@ -81,7 +81,7 @@ public class ButtonTests
     }
 
     [Fact]
-    public void Settings_enter_and_exit_swap_the_pages_and_mode_switch_alternates()
+    public void Settings_enter_and_exit_swap_the_pages_and_mode_switch_cycles()
     {
         using var g = new GameFixture();
         Find(g, P.TITLE_SCREEN, B.SETTINGS_SCREEN_ENTER).ButtonPressed();
@@ -95,6 +95,8 @@ public class ButtonTests
         var mode = Find(g, P.TITLE_SCREEN, B.TITLE_CHANGE_MODE);
         mode.ButtonPressed();
         Assert.Equal(eGameMode.SOLO, C.Settings!.m_GameMode);
+        mode.ButtonPressed();
+        Assert.Equal(eGameMode.BATTLE_ROYALE, C.Settings.m_GameMode);
         mode.ButtonPressed();
         Assert.Equal(eGameMode.CLASSIC, C.Settings.m_GameMode);
     }

@@ -46,7 +46,7 @@ public class TapToPlayTests
     public void A_press_outside_the_buttons_starts_a_round(int width, int height)
     {
         using var g = TitleShown(width, height);
-        Press(g, new Vector2(width * 0.5f, height * 0.55f));
+        Press(g, new Vector2(width * 0.5f, height * 0.45f));
         Assert.Equal(S.LOADING_SCREEN, g.GM.m_State);
     }
 
@@ -55,6 +55,8 @@ public class TapToPlayTests
     [InlineData("ModeButton")]
     [InlineData("SkinButton")]
     [InlineData("SettingsButton")]
+    [InlineData("NameInput")]
+    [InlineData("NameCard")]
     public void A_press_held_on_a_button_does_not_start(string button)
     {
         using var g = TitleShown(1280, 720);

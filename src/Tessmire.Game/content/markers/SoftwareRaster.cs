@@ -132,15 +132,16 @@ public sealed class SoftwareRaster
         for (int y = 0; y < h; y++)
             for (int x = 0; x < w; x++)
             {
-                float r = 0, g = 0, b = 0;
+                // Weighted by alpha, so a clear background leaves soft, uncoloured edges.
+                float r = 0, g = 0, b = 0, a = 0;
                 for (int sy = 0; sy < Super; sy++)
                     for (int sx = 0; sx < Super; sx++)
                     {
                         var c = lined[(y * Super + sy) * m_W + x * Super + sx];
-                        r += c.R; g += c.G; b += c.B;
+                        r += c.R * c.A; g += c.G * c.A; b += c.B * c.A; a += c.A;
                     }
-                float k = 1f / (Super * Super);
-                result[y * w + x] = new Color(r * k, g * k, b * k, 1f);
+                float k = a > 0 ? 1f / a : 0f;
+                result[y * w + x] = new Color(r * k, g * k, b * k, a / (Super * Super));
             }
         return result;
     }

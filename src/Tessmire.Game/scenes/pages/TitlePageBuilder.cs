@@ -13,7 +13,7 @@ public static class TitlePageBuilder
 {
     private const float BottomRowY = 40f;
     private const float SideButtonWidth = 260f;
-    private const float ModeButtonWidth = 420f;
+    private const float ModeButtonWidth = 460f;
     private const float PlayY = 250f;
 
     public static cTitleScreen Build(Transform root, AnimatorController pages)
@@ -45,8 +45,7 @@ public static class TitlePageBuilder
         title.m_HighScoreHolder = best.Transform.Parent!.GameObject;
         title.m_HighScoreHolder.SetActive(false);
 
-        UiBuilder.KitButton(t, "StartButton", cButton.eButton.TITLE_START, "PLAY",
-            UiRect.At(new Vector2(0.5f, 0), new Vector2(560, UiStyle.BigButtonHeight), new Vector2(0, PlayY), new Vector2(0.5f, 0)), UiButtonStyle.Success, 80, global: true);
+        BuildStartButtons(t, title);
         var hint = UiKit.Label(t, "TapToPlayText", "TAP ANYWHERE TO PLAY",
             UiRect.At(new Vector2(0.5f, 0), new Vector2(800, 50), new Vector2(0, 178), new Vector2(0.5f, 0)), UiStyle.CaptionSize + 2, UiStyle.TextDark, TextAnchor.MiddleCenter, true);
         // Dark ink on a paper-coloured rim reads over the sheet and the wood alike, even mid-pulse.
@@ -54,17 +53,31 @@ public static class TitlePageBuilder
         hint.OutlineWidth = UiStyle.TextOutlineWidth * 0.75f;
         hint.GameObject.AddComponent<cTapToPlayFade>().m_TapToPlayText = hint;
 
-        UiBuilder.KitButton(t, "ColorButton", cButton.eButton.COLOR_PICKER, "Color",
+        var color = UiBuilder.KitButton(t, "ColorButton", cButton.eButton.COLOR_PICKER, "Color",
             UiRect.At(Vector2.Zero, new Vector2(SideButtonWidth, UiStyle.ButtonHeight), new Vector2(m, BottomRowY)), UiButtonStyle.Secondary);
+        title.m_ColorPickerText = UiKit.ButtonLabel(color.m_ButtonComponent!);
         var mode = UiBuilder.KitButton(t, "ModeButton", cButton.eButton.TITLE_CHANGE_MODE, "MODE: CLASSIC",
-            UiRect.At(new Vector2(0.5f, 0), new Vector2(ModeButtonWidth, UiStyle.ButtonHeight), new Vector2(0, BottomRowY), new Vector2(0.5f, 0)), UiButtonStyle.Neutral, UiStyle.BodySize);
+            UiRect.At(new Vector2(0.5f, 0), new Vector2(ModeButtonWidth, UiStyle.ButtonHeight), new Vector2(0, BottomRowY), new Vector2(0.5f, 0)), UiButtonStyle.Neutral, UiStyle.BodySize - 4);
         title.m_ModeText = UiKit.ButtonLabel(mode.m_ButtonComponent!);
         var skins = UiBuilder.KitButton(t, "SkinButton", cButton.eButton.SKIN_SELECT, "Skins",
             UiRect.At(new Vector2(1, 0), new Vector2(SideButtonWidth, UiStyle.ButtonHeight), new Vector2(-m, BottomRowY)), UiButtonStyle.Gold);
+        title.m_SkinSelectionText = UiKit.ButtonLabel(skins.m_ButtonComponent!);
         var badge = UiKit.Pill(skins.Transform, "SkinsNewMarkerText", "NEW!", UiRect.At(new Vector2(1, 1), new Vector2(130, 54), new Vector2(20, 24)), UiStyle.Danger);
         var badgeGo = badge.Transform.Parent!.GameObject;
         badgeGo.SetActive(false);
         title.m_SkinsNewMarkerText = badgeGo;
+        TitlePanelsBuilder.Build(t, title);
         return title;
+    }
+
+    // One start button per mode; the title shows the one of the current mode.
+    private static void BuildStartButtons(Transform t, cTitleScreen title)
+    {
+        var place = UiRect.At(new Vector2(0.5f, 0), new Vector2(620, UiStyle.BigButtonHeight), new Vector2(0, PlayY), new Vector2(0.5f, 0));
+        title.m_ClassicPlayButton = UiBuilder.KitButton(t, "StartButton", cButton.eButton.TITLE_START, "PLAY", place, UiButtonStyle.Success, 80, global: true).GameObject;
+        title.m_SoloPlayButton = UiBuilder.KitButton(t, "SoloStartButton", cButton.eButton.TITLE_START, "PLAY SOLO", place, UiButtonStyle.Secondary, 72).GameObject;
+        title.m_BattleRolayePlayButton = UiBuilder.KitButton(t, "BattleRoyaleStartButton", cButton.eButton.TITLE_START, "BATTLE!", place, UiButtonStyle.Primary, 80).GameObject;
+        title.m_SoloPlayButton.SetActive(false);
+        title.m_BattleRolayePlayButton.SetActive(false);
     }
 }
