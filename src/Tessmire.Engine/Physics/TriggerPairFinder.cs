@@ -1,7 +1,7 @@
 // Finds the trigger pairs touching in a physics step. A pair needs a rigid body on one side and
 // a trigger on one side, so with no trigger anywhere nothing is searched at all. A body's
 // collider meets statics through the world's static grid (a solid one only while some static
-// trigger is live), and a trigger on a body meets other bodies through a grid of body
+// trigger is live on a layer it meets), and a trigger on a body meets other bodies through a grid of body
 // colliders rebuilt for the step, instead of every body being compared with every other.
 namespace Tessmire.Engine.Physics;
 
@@ -27,10 +27,14 @@ internal sealed class TriggerPairFinder
         if (bodyTriggers == 0 && !staticTriggersLive) return;
         for (int i = 0; i < list.Count; i++) list[i].RefreshShape();
         if (bodyTriggers > 0) m_BodyGrid.Build(list, m_World.Grid.CellSize);
+        uint statics = m_World.StaticLayerMask;
+        uint staticTriggers = staticTriggersLive ? m_World.StaticTriggerLayerMask : 0;
         for (int i = 0; i < list.Count; i++)
         {
             var c = list[i];
-            if (c.IsTrigger || staticTriggersLive) FindStaticPairs(c);
+            // A trigger can meet any static, a solid only a static trigger; a collider whose layers
+            // meet none of those skips the grid (markers' solids and kill triggers, every step).
+            if ((m_World.LayersMetBy(c) & (c.IsTrigger ? statics : staticTriggers)) != 0) FindStaticPairs(c);
             if (c.IsTrigger) FindBodyPairs(c);
         }
         m_Candidates.Clear();
@@ -38,14 +42,22 @@ internal sealed class TriggerPairFinder
 
     private void FindStaticPairs(Collider c)
     {
+        // A search that found nothing finds nothing again while neither the collider's shape nor
+        // any static has changed: resting obstacles skip the grid until something moves or switches.
+        int version = m_World.StaticsVersion;
+        if (c.StaticPairsFound == 0 && c.StaticSearchVersion == version && c.StaticSearchShapeBuilds == c.ShapeBuilds) return;
         ref var sc = ref c.Shape;
         m_Candidates.Clear();
         m_World.Grid.Query(sc.Min, sc.Max, m_Candidates, sc, true, m_World.LayersMetBy(c));
+        int found = 0;
         for (int k = 0; k < m_Candidates.Count; k++)
         {
             var s = m_Candidates[k];
-            if ((c.IsTrigger || s.IsTrigger) && m_World.LayersCollide(c, s)) m_Triggers.AddFound(c, s);
+            if ((c.IsTrigger || s.IsTrigger) && m_World.LayersCollide(c, s)) { m_Triggers.AddFound(c, s); found++; }
         }
+        c.StaticPairsFound = found;
+        c.StaticSearchVersion = version;
+        c.StaticSearchShapeBuilds = c.ShapeBuilds;
     }
 
     /// <summary>Bodies touching the trigger <paramref name="c"/>; a pair of two triggers is reported by the lower id's search.</summary>
