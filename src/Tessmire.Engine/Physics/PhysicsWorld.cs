@@ -50,12 +50,19 @@ public sealed class PhysicsWorld : IFrameSystem, ITransformWatcher
     private readonly LayerCounts m_StaticTriggerLayers = new();
 
     /// <summary>
-    /// Rises on every change that could alter what a static search finds: a collider joining, leaving
-    /// or changing, a static re-filed, a group switched, a layer or the layer matrix changed.
+    /// Rises on every change that could alter what a static search finds: a static joining, leaving,
+    /// re-filed or changed, a group switched, the layer matrix changed. A body collider's own change
+    /// forgets its last search instead, so paint splats coming and going leave the others' alone.
     /// </summary>
     internal int StaticsVersion { get; private set; }
 
     private void StaticsChanged() => StaticsVersion++;
+
+    private void Changed(Collider c)
+    {
+        if (c.Body == null) StaticsChanged();
+        else c.StaticSearchVersion = -1;
+    }
 
     /// <summary>Layers holding a filed static collider (switched-off ones included).</summary>
     internal uint StaticLayerMask => m_StaticLayers.Mask;
@@ -148,7 +155,7 @@ public sealed class PhysicsWorld : IFrameSystem, ITransformWatcher
 
     internal void Register(Collider c)
     {
-        StaticsChanged();
+        c.StaticSearchVersion = -1;
         if (c.ParkedIn == this)
         {
             c.ParkedIn = null;
@@ -156,7 +163,11 @@ public sealed class PhysicsWorld : IFrameSystem, ITransformWatcher
             c.Owner = this;
             var body = FindBody(c);
             if (body != null) { Detach(c); c.RefreshShape(); Attach(c, body); }
-            else if (c.RefreshShape()) { Grid.Update(c); c.Group?.Include(c); }
+            else
+            {
+                StaticsChanged();
+                if (c.RefreshShape()) { Grid.Update(c); c.Group?.Include(c); }
+            }
             CountStaticTrigger(c);
             return;
         }
@@ -192,7 +203,7 @@ public sealed class PhysicsWorld : IFrameSystem, ITransformWatcher
     /// <summary>Moves the collider's layer counts to its object's new layer.</summary>
     internal void OnColliderLayerChanged(Collider c)
     {
-        StaticsChanged();
+        if (c.Owner == this) Changed(c); else StaticsChanged();
         int layer = c.GameObject.Layer & 31;
         if (c.CountedStaticLayer >= 0) { m_StaticLayers.Remove(c.CountedStaticLayer); m_StaticLayers.Add(c.CountedStaticLayer = layer); }
         if (c.CountedTriggerLayer >= 0) { m_StaticTriggerLayers.Remove(c.CountedTriggerLayer); m_StaticTriggerLayers.Add(c.CountedTriggerLayer = layer); }
@@ -201,7 +212,7 @@ public sealed class PhysicsWorld : IFrameSystem, ITransformWatcher
     internal void Unregister(Collider c)
     {
         if (c.Owner != this) return;
-        StaticsChanged();
+        Changed(c);
         m_Triggers.EndContacts(c);
         if (c.Body == null)
         {
@@ -295,8 +306,8 @@ public sealed class PhysicsWorld : IFrameSystem, ITransformWatcher
 
     private void Attach(Collider c, Rigidbody? body)
     {
-        StaticsChanged();
         c.Body = body;
+        Changed(c);
         if (body != null)
         {
             c.BodyListIndex = BodyColliders.Count;
@@ -326,7 +337,7 @@ public sealed class PhysicsWorld : IFrameSystem, ITransformWatcher
 
     private void Detach(Collider c)
     {
-        StaticsChanged();
+        Changed(c);
         if (c.Body != null)
         {
             SwapRemove(BodyColliders, c);
@@ -367,7 +378,7 @@ public sealed class PhysicsWorld : IFrameSystem, ITransformWatcher
 
     internal void OnColliderChanged(Collider c)
     {
-        StaticsChanged();
+        Changed(c);
         CountStaticTrigger(c);
         if (c.Body != null) { c.Body.MassDirty = true; c.Body.WakeUp(); return; }
         if (!c.DirtyQueued) { c.DirtyQueued = true; m_Dirty.Add(c); }

@@ -9,7 +9,7 @@ namespace Tessmire.Tests.PhysicsLayer;
 
 public class StaticSearchSkipTests
 {
-    public enum Change { StaticMoved, GroupOn, StaticOn, MatrixAllows, BecomesTrigger, StaticGrows, BodyMoved }
+    public enum Change { StaticMoved, GroupOn, StaticOn, MatrixAllows, BecomesTrigger, StaticGrows, BodyMoved, BodyBecomesTrigger }
 
     [Theory]
     [InlineData(Change.StaticMoved)]
@@ -19,6 +19,7 @@ public class StaticSearchSkipTests
     [InlineData(Change.BecomesTrigger)]
     [InlineData(Change.StaticGrows)]
     [InlineData(Change.BodyMoved)]
+    [InlineData(Change.BodyBecomesTrigger)]
     public void A_resting_body_hears_the_enter_a_change_makes(Change change)
     {
         using var t = new TestWorld();
@@ -37,7 +38,7 @@ public class StaticSearchSkipTests
         pixelGo.Transform.Position = away ? new Vector3(3, 0, 0) : Vector3.Zero;
         var pixel = pixelGo.AddComponent<BoxCollider>();
         pixel.Size = Vector3.One;
-        pixel.IsTrigger = change != Change.BecomesTrigger;
+        pixel.IsTrigger = change is not (Change.BecomesTrigger or Change.BodyBecomesTrigger);
         // A live static trigger elsewhere keeps solid bodies searching at all.
         PhysicsFixture.StaticBox("far", new Vector3(50, 0, 50), Vector3.One, trigger: true, layer: 5);
         if (change == Change.GroupOn) group.CollidersEnabled = false;
@@ -55,6 +56,7 @@ public class StaticSearchSkipTests
             case Change.BecomesTrigger: pixel.IsTrigger = true; break;
             case Change.StaticGrows: pixel.Size = new Vector3(5, 1, 1); break;
             case Change.BodyMoved: bodyGo.Transform.Position = new Vector3(2.5f, 0, 0); break;
+            case Change.BodyBecomesTrigger: solid.IsTrigger = true; break;
         }
         t.Frames(2);
         Assert.Equal(new[] { "enter pixel" }, log.Events);
