@@ -11,6 +11,12 @@ internal sealed class TriggerPairFinder
     private readonly TriggerTracker m_Triggers;
     private readonly BodyPairGrid m_BodyGrid = new();
     private readonly List<Collider> m_Candidates = new(1024);
+    // The statics met by the last grid search and what it searched with: a marker's two collect
+    // triggers share one shape, so the second reads the first one's answer.
+    private readonly List<Collider> m_StaticCandidates = new(1024);
+    private ColliderShape m_SearchedShape;
+    private uint m_SearchedLayers;
+    private bool m_HasSearched;
 
     public TriggerPairFinder(PhysicsWorld world, TriggerTracker triggers)
     {
@@ -27,6 +33,7 @@ internal sealed class TriggerPairFinder
         if (bodyTriggers == 0 && !staticTriggersLive) return;
         for (int i = 0; i < list.Count; i++) list[i].RefreshShape();
         if (bodyTriggers > 0) m_BodyGrid.Build(list, m_World.Grid.CellSize);
+        m_HasSearched = false;
         uint statics = m_World.StaticLayerMask;
         uint staticTriggers = staticTriggersLive ? m_World.StaticTriggerLayerMask : 0;
         for (int i = 0; i < list.Count; i++)
@@ -38,6 +45,7 @@ internal sealed class TriggerPairFinder
             if (c.IsTrigger) FindBodyPairs(c);
         }
         m_Candidates.Clear();
+        m_StaticCandidates.Clear();
     }
 
     private void FindStaticPairs(Collider c)
@@ -47,12 +55,19 @@ internal sealed class TriggerPairFinder
         int version = m_World.StaticsVersion;
         if (c.StaticPairsFound == 0 && c.StaticSearchVersion == version && c.StaticSearchShapeBuilds == c.ShapeBuilds) return;
         ref var sc = ref c.Shape;
-        m_Candidates.Clear();
-        m_World.Grid.Query(sc.Min, sc.Max, m_Candidates, sc, true, m_World.LayersMetBy(c));
-        int found = 0;
-        for (int k = 0; k < m_Candidates.Count; k++)
+        uint layers = m_World.LayersMetBy(c);
+        if (!m_HasSearched || layers != m_SearchedLayers || !sc.SameAs(m_SearchedShape))
         {
-            var s = m_Candidates[k];
+            m_StaticCandidates.Clear();
+            m_World.Grid.Query(sc.Min, sc.Max, m_StaticCandidates, sc, true, layers);
+            m_SearchedShape = sc;
+            m_SearchedLayers = layers;
+            m_HasSearched = true;
+        }
+        int found = 0;
+        for (int k = 0; k < m_StaticCandidates.Count; k++)
+        {
+            var s = m_StaticCandidates[k];
             if ((c.IsTrigger || s.IsTrigger) && m_World.LayersCollide(c, s)) { m_Triggers.AddFound(c, s); found++; }
         }
         c.StaticPairsFound = found;
