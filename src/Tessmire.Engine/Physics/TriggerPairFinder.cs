@@ -12,8 +12,9 @@ internal sealed class TriggerPairFinder
     private readonly BodyPairGrid m_BodyGrid = new();
     private readonly List<Collider> m_Candidates = new(1024);
     // The statics met by the last grid search and what it searched with: a marker's two collect
-    // triggers share one shape, so the second reads the first one's answer.
-    private readonly List<Collider> m_StaticCandidates = new(1024);
+    // triggers share one shape, so the second reads the first one's answer. Room for a large
+    // marker over the densest doodle (1856 pixels), so play never grows it.
+    private readonly List<Collider> m_StaticCandidates = new(4096);
     private ColliderShape m_SearchedShape;
     private uint m_SearchedLayers;
     private bool m_HasSearched;
