@@ -43,6 +43,9 @@ public abstract class Collider : Component
     [NotCloned] internal int ShapeBuilds;
     /// <summary>The last static search of this body collider: the statics' version and shape it ran on, and the pairs it found.</summary>
     [NotCloned] internal int StaticSearchVersion = -1, StaticSearchShapeBuilds, StaticPairsFound;
+    /// <summary>The sphere that search ran with (radius -1 for a box): a sphere turning in place (a power-up) is still the same shape.</summary>
+    [NotCloned] internal Vector3 SearchedCenter;
+    [NotCloned] internal float SearchedRadius = -1;
 
     public bool IsTrigger
     {

@@ -54,8 +54,10 @@ internal sealed class TriggerPairFinder
         // A search that found nothing finds nothing again while neither the collider's shape nor
         // any static has changed: resting obstacles skip the grid until something moves or switches.
         int version = m_World.StaticsVersion;
-        if (c.StaticPairsFound == 0 && c.StaticSearchVersion == version && c.StaticSearchShapeBuilds == c.ShapeBuilds) return;
         ref var sc = ref c.Shape;
+        bool sameShape = c.StaticSearchShapeBuilds == c.ShapeBuilds ||
+            (sc.Kind == ShapeKind.Sphere && sc.Radius == c.SearchedRadius && sc.Center == c.SearchedCenter);
+        if (c.StaticPairsFound == 0 && c.StaticSearchVersion == version && sameShape) return;
         uint layers = m_World.LayersMetBy(c);
         if (!m_HasSearched || layers != m_SearchedLayers || !sc.SameAs(m_SearchedShape))
         {
@@ -74,6 +76,8 @@ internal sealed class TriggerPairFinder
         c.StaticPairsFound = found;
         c.StaticSearchVersion = version;
         c.StaticSearchShapeBuilds = c.ShapeBuilds;
+        c.SearchedCenter = sc.Center;
+        c.SearchedRadius = sc.Kind == ShapeKind.Sphere ? sc.Radius : -1f;
     }
 
     /// <summary>Bodies touching the trigger <paramref name="c"/>; a pair of two triggers is reported by the lower id's search.</summary>

@@ -9,7 +9,7 @@ namespace Tessmire.Tests.PhysicsLayer;
 
 public class StaticSearchSkipTests
 {
-    public enum Change { StaticMoved, GroupOn, StaticOn, MatrixAllows, BecomesTrigger, StaticGrows, BodyMoved, BodyBecomesTrigger }
+    public enum Change { StaticMoved, GroupOn, StaticOn, MatrixAllows, BecomesTrigger, StaticGrows, BodyMoved, BodyBecomesTrigger, BodyGrows }
 
     [Theory]
     [InlineData(Change.StaticMoved)]
@@ -20,6 +20,7 @@ public class StaticSearchSkipTests
     [InlineData(Change.StaticGrows)]
     [InlineData(Change.BodyMoved)]
     [InlineData(Change.BodyBecomesTrigger)]
+    [InlineData(Change.BodyGrows)]
     public void A_resting_body_hears_the_enter_a_change_makes(Change change)
     {
         using var t = new TestWorld();
@@ -34,7 +35,7 @@ public class StaticSearchSkipTests
         var holder = new GameObject("doodle");
         var group = holder.AddComponent<ColliderGroup>();
         var pixelGo = new GameObject("pixel", holder.Transform) { Layer = 5 };
-        bool away = change is Change.StaticMoved or Change.StaticGrows or Change.BodyMoved;
+        bool away = change is Change.StaticMoved or Change.StaticGrows or Change.BodyMoved or Change.BodyGrows;
         pixelGo.Transform.Position = away ? new Vector3(3, 0, 0) : Vector3.Zero;
         var pixel = pixelGo.AddComponent<BoxCollider>();
         pixel.Size = Vector3.One;
@@ -44,7 +45,8 @@ public class StaticSearchSkipTests
         if (change == Change.GroupOn) group.CollidersEnabled = false;
         if (change == Change.StaticOn) pixel.Enabled = false;
         if (change == Change.MatrixAllows) Physics.IgnoreLayerCollision(3, 5);
-        t.Frames(4);
+        // Turning in place keeps a sphere's shape: the skip goes on, and still nothing is met.
+        for (int i = 0; i < 4; i++) { bodyGo.Transform.Rotation = MathUtil.Euler(0, 30 * i, 0); t.Frames(1); }
         Assert.Empty(log.Events);
 
         switch (change)
@@ -57,6 +59,7 @@ public class StaticSearchSkipTests
             case Change.StaticGrows: pixel.Size = new Vector3(5, 1, 1); break;
             case Change.BodyMoved: bodyGo.Transform.Position = new Vector3(2.5f, 0, 0); break;
             case Change.BodyBecomesTrigger: solid.IsTrigger = true; break;
+            case Change.BodyGrows: bodyGo.Transform.LocalScale = new Vector3(6f); break;
         }
         t.Frames(2);
         Assert.Equal(new[] { "enter pixel" }, log.Events);
