@@ -13,7 +13,20 @@ public sealed class GameObject
 
     public string Name { get; set; }
     public string Tag { get; set; } = "Untagged";
-    public int Layer { get; set; }
+    private int m_Layer;
+
+    public int Layer
+    {
+        get => m_Layer;
+        set
+        {
+            if (m_Layer == value) return;
+            m_Layer = value;
+            // Physics keeps counts of its static colliders by layer.
+            for (int i = 0; i < Components.Count; i++)
+                if (Components[i] is Physics.Collider c) c.OnLayerChanged();
+        }
+    }
     /// <summary>Marked as never moving by authoring; a hint, nothing enforces it.</summary>
     public bool IsStatic { get; set; }
     public Transform Transform { get; }

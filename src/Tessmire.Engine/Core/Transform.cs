@@ -1,7 +1,9 @@
 // Position, rotation and scale relative to a parent, with a cached world matrix.
 // The world is left-handed as the game expects: x right, y up, z forward; Euler angles in
 // degrees, applied z, then x, then y. Version rises whenever the world placement changes, so
-// caches (the physics broadphase) can tell a moved transform from a still one.
+// caches (the physics broadphase) can tell a moved transform from a still one. A dirty transform's
+// whole subtree is dirty already, so marking it again stops there: a marker turning its model
+// holder every frame walks its nineteen models once until something reads their placement.
 using System.Numerics;
 
 namespace Tessmire.Engine;
@@ -18,8 +20,18 @@ public sealed class Transform : Component
     /// <summary>Told of every placement change (set by physics for transforms that carry colliders).</summary>
     internal ITransformWatcher? Watcher;
 
-    /// <summary>Rises on every change of this transform's world placement.</summary>
-    public int Version { get; private set; }
+    private int m_OwnVersion;
+
+    /// <summary>Rises on every change of this transform's world placement: its own changes plus its parent's version.</summary>
+    public int Version
+    {
+        get
+        {
+            int v = 0;
+            for (var t = this; t != null; t = t.m_Parent) v += t.m_OwnVersion;
+            return v;
+        }
+    }
 
     public Transform? Parent => m_Parent;
     public int ChildCount => ChildrenInternal.Count;
@@ -77,6 +89,7 @@ public sealed class Transform : Component
             throw new InvalidOperationException($"'{GameObject.Name}' cannot be parented to '{parent.GameObject.Name}': they live in different worlds.");
         for (var p = parent; p != null; p = p.m_Parent) if (p == this) throw new InvalidOperationException("A transform cannot be parented to its own child.");
         bool wasActive = GameObject.ActiveInHierarchy;
+        KeepVersionRisingAcrossParents();
         Vector3 pos = Position; Quaternion rot = Rotation; Vector3 scale = LossyScale;
         DetachFromParent();
         var newScene = parent != null ? parent.GameObject.SceneInternal : GameObject.SceneInternal;
@@ -136,7 +149,13 @@ public sealed class Transform : Component
 
     public bool IsChildOf(Transform parent) { for (var t = this; t != null; t = t.m_Parent) if (t == parent) return true; return false; }
 
-    internal void SetParentRaw(Transform parent) { m_Parent = parent; parent.ChildrenInternal.Add(this); MarkDirty(); }
+    internal void SetParentRaw(Transform parent) { KeepVersionRisingAcrossParents(); m_Parent = parent; parent.ChildrenInternal.Add(this); MarkDirty(); }
+
+    /// <summary>Before a new parent: the version is a sum over the ancestors, so it must not fall with a parent of a lower count.</summary>
+    private void KeepVersionRisingAcrossParents()
+    {
+        if (m_Parent != null) m_OwnVersion += m_Parent.Version;
+    }
 
     private void DetachFromParent()
     {
@@ -161,10 +180,23 @@ public sealed class Transform : Component
 
     private void MarkDirty()
     {
-        m_Dirty = true;
-        Version++;
+        m_OwnVersion++;
         Watcher?.OnTransformChanged(this);
-        for (int i = 0; i < ChildrenInternal.Count; i++) ChildrenInternal[i].MarkDirty();
+        // Descendants' versions follow through the sum; their flags and watchers were seen to when
+        // this one went dirty, and nothing has read (and cleaned) them since.
+        if (m_Dirty) return;
+        MarkSubtreeDirty();
+    }
+
+    private void MarkSubtreeDirty()
+    {
+        m_Dirty = true;
+        for (int i = 0; i < ChildrenInternal.Count; i++)
+        {
+            var child = ChildrenInternal[i];
+            child.Watcher?.OnTransformChanged(child);
+            if (!child.m_Dirty) child.MarkSubtreeDirty();
+        }
     }
 
     private void Recompute()

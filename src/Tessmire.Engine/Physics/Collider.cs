@@ -33,10 +33,19 @@ public abstract class Collider : Component
     [NotCloned] internal ColliderGroup? Group;
     /// <summary>Counted among the physics world's live static triggers.</summary>
     [NotCloned] internal bool CountedAsStaticTrigger;
+    /// <summary>The layer it is counted under among the statics (and static triggers) of its physics world, -1 when not.</summary>
+    [NotCloned] internal int CountedStaticLayer = -1, CountedTriggerLayer = -1;
     [NotCloned] internal ColliderShape Shape;
     [NotCloned] internal int ShapeTransformVersion = -1;
     [NotCloned] internal int ShapeVersion;
     [NotCloned] internal int BuiltShapeVersion = -1;
+    /// <summary>Rises each time the world shape is rebuilt.</summary>
+    [NotCloned] internal int ShapeBuilds;
+    /// <summary>The last static search of this body collider: the statics' version and shape it ran on, and the pairs it found.</summary>
+    [NotCloned] internal int StaticSearchVersion = -1, StaticSearchShapeBuilds, StaticPairsFound;
+    /// <summary>The sphere that search ran with (radius -1 for a box): a sphere turning in place (a power-up) is still the same shape.</summary>
+    [NotCloned] internal Vector3 SearchedCenter;
+    [NotCloned] internal float SearchedRadius = -1;
 
     public bool IsTrigger
     {
@@ -85,6 +94,8 @@ public abstract class Collider : Component
 
     private void Unregister() => Owner?.Unregister(this);
 
+    internal void OnLayerChanged() => (Owner ?? ParkedIn)?.OnColliderLayerChanged(this);
+
     /// <summary>Called by a subclass when its centre, size or radius changes.</summary>
     protected void ShapeChanged()
     {
@@ -101,6 +112,7 @@ public abstract class Collider : Component
         BuiltShapeVersion = ShapeVersion;
         var m = Transform.LocalToWorldMatrix;
         Shape = BuildShape(m);
+        ShapeBuilds++;
         return true;
     }
 

@@ -55,6 +55,11 @@ internal struct ColliderShape
         Max = Center + e;
     }
 
+    /// <summary>Whether every field is equal, so any test gives the same answer for both.</summary>
+    public readonly bool SameAs(in ColliderShape o) =>
+        Kind == o.Kind && Center == o.Center && Radius == o.Radius && Half == o.Half &&
+        AxisX == o.AxisX && AxisY == o.AxisY && AxisZ == o.AxisZ && Min == o.Min && Max == o.Max;
+
     public void Translate(Vector3 d) { Center += d; Min += d; Max += d; }
 
     /// <summary>Half the extent of the shape projected on the unit axis <paramref name="n"/>.</summary>

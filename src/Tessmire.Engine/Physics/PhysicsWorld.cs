@@ -46,6 +46,29 @@ public sealed class PhysicsWorld : IFrameSystem, ITransformWatcher
     private int m_Stamp;
     private int m_NextColliderId;
     private int m_LiveStaticTriggers;
+    private readonly LayerCounts m_StaticLayers = new();
+    private readonly LayerCounts m_StaticTriggerLayers = new();
+
+    /// <summary>
+    /// Rises on every change that could alter what a static search finds: a static joining, leaving,
+    /// re-filed or changed, a group switched, the layer matrix changed. A body collider's own change
+    /// forgets its last search instead, so paint splats coming and going leave the others' alone.
+    /// </summary>
+    internal int StaticsVersion { get; private set; }
+
+    private void StaticsChanged() => StaticsVersion++;
+
+    private void Changed(Collider c)
+    {
+        if (c.Body == null) StaticsChanged();
+        else c.StaticSearchVersion = -1;
+    }
+
+    /// <summary>Layers holding a filed static collider (switched-off ones included).</summary>
+    internal uint StaticLayerMask => m_StaticLayers.Mask;
+
+    /// <summary>Layers holding a live static trigger.</summary>
+    internal uint StaticTriggerLayerMask => m_StaticTriggerLayers.Mask;
 
 
     public PhysicsWorld()
@@ -65,6 +88,7 @@ public sealed class PhysicsWorld : IFrameSystem, ITransformWatcher
             m_Scratch.AddRange(m_AllStatics);
             foreach (var c in m_Scratch) Grid.Remove(c);
             Grid.SetCellSize(value);
+            StaticsChanged();
             foreach (var c in m_Scratch) Grid.Insert(c);
             m_Scratch.Clear();
         }
@@ -87,9 +111,10 @@ public sealed class PhysicsWorld : IFrameSystem, ITransformWatcher
     private void PurgeDestroyed()
     {
         if (m_DeadParked < 1024 || m_DeadParked * 2 < m_AllStatics.Count) return;
+        StaticsChanged();
         m_Scratch.Clear();
         foreach (var c in m_AllStatics) if (!c.IsDestroyed) m_Scratch.Add(c);
-        foreach (var c in m_AllStatics) if (c.IsDestroyed) { c.ParkedIn = null; c.InGrid = false; c.BodyListIndex = -1; }
+        foreach (var c in m_AllStatics) if (c.IsDestroyed) { c.ParkedIn = null; c.InGrid = false; c.BodyListIndex = -1; UncountStatic(c); }
         Grid.Clear();
         m_AllStatics.Clear();
         m_ParkedCount = 0;
@@ -111,6 +136,7 @@ public sealed class PhysicsWorld : IFrameSystem, ITransformWatcher
     public void IgnoreLayerCollision(int a, int b, bool ignore = true)
     {
         if ((uint)a > 31 || (uint)b > 31) throw new ArgumentOutOfRangeException(nameof(a), "Layers run from 0 to 31.");
+        StaticsChanged();
         if (ignore) { m_LayerMasks[a] &= ~(1u << b); m_LayerMasks[b] &= ~(1u << a); }
         else { m_LayerMasks[a] |= 1u << b; m_LayerMasks[b] |= 1u << a; }
     }
@@ -129,6 +155,7 @@ public sealed class PhysicsWorld : IFrameSystem, ITransformWatcher
 
     internal void Register(Collider c)
     {
+        c.StaticSearchVersion = -1;
         if (c.ParkedIn == this)
         {
             c.ParkedIn = null;
@@ -136,7 +163,11 @@ public sealed class PhysicsWorld : IFrameSystem, ITransformWatcher
             c.Owner = this;
             var body = FindBody(c);
             if (body != null) { Detach(c); c.RefreshShape(); Attach(c, body); }
-            else if (c.RefreshShape()) { Grid.Update(c); c.Group?.Include(c); }
+            else
+            {
+                StaticsChanged();
+                if (c.RefreshShape()) { Grid.Update(c); c.Group?.Include(c); }
+            }
             CountStaticTrigger(c);
             return;
         }
@@ -156,11 +187,32 @@ public sealed class PhysicsWorld : IFrameSystem, ITransformWatcher
         if (counts == c.CountedAsStaticTrigger) return;
         c.CountedAsStaticTrigger = counts;
         m_LiveStaticTriggers += counts ? 1 : -1;
+        if (counts) m_StaticTriggerLayers.Add(c.CountedTriggerLayer = c.GameObject.Layer & 31);
+        else { m_StaticTriggerLayers.Remove(c.CountedTriggerLayer); c.CountedTriggerLayer = -1; }
+    }
+
+    private void CountStatic(Collider c) => m_StaticLayers.Add(c.CountedStaticLayer = c.GameObject.Layer & 31);
+
+    private void UncountStatic(Collider c)
+    {
+        if (c.CountedStaticLayer < 0) return;
+        m_StaticLayers.Remove(c.CountedStaticLayer);
+        c.CountedStaticLayer = -1;
+    }
+
+    /// <summary>Moves the collider's layer counts to its object's new layer.</summary>
+    internal void OnColliderLayerChanged(Collider c)
+    {
+        if (c.Owner == this) Changed(c); else StaticsChanged();
+        int layer = c.GameObject.Layer & 31;
+        if (c.CountedStaticLayer >= 0) { m_StaticLayers.Remove(c.CountedStaticLayer); m_StaticLayers.Add(c.CountedStaticLayer = layer); }
+        if (c.CountedTriggerLayer >= 0) { m_StaticTriggerLayers.Remove(c.CountedTriggerLayer); m_StaticTriggerLayers.Add(c.CountedTriggerLayer = layer); }
     }
 
     internal void Unregister(Collider c)
     {
         if (c.Owner != this) return;
+        Changed(c);
         m_Triggers.EndContacts(c);
         if (c.Body == null)
         {
@@ -255,6 +307,7 @@ public sealed class PhysicsWorld : IFrameSystem, ITransformWatcher
     private void Attach(Collider c, Rigidbody? body)
     {
         c.Body = body;
+        Changed(c);
         if (body != null)
         {
             c.BodyListIndex = BodyColliders.Count;
@@ -267,6 +320,7 @@ public sealed class PhysicsWorld : IFrameSystem, ITransformWatcher
         {
             c.BodyListIndex = m_AllStatics.Count;
             m_AllStatics.Add(c);
+            CountStatic(c);
             Grid.Insert(c);
             JoinGroup(c, FindGroup(c));
         }
@@ -274,6 +328,7 @@ public sealed class PhysicsWorld : IFrameSystem, ITransformWatcher
 
     private void JoinGroup(Collider c, ColliderGroup? group)
     {
+        StaticsChanged();
         c.Group = null;
         if (group == null) return;
         group.Owner = this;
@@ -282,6 +337,7 @@ public sealed class PhysicsWorld : IFrameSystem, ITransformWatcher
 
     private void Detach(Collider c)
     {
+        Changed(c);
         if (c.Body != null)
         {
             SwapRemove(BodyColliders, c);
@@ -294,6 +350,7 @@ public sealed class PhysicsWorld : IFrameSystem, ITransformWatcher
         {
             Grid.Remove(c);
             SwapRemove(m_AllStatics, c);
+            UncountStatic(c);
             c.Group = null;
         }
     }
@@ -321,6 +378,7 @@ public sealed class PhysicsWorld : IFrameSystem, ITransformWatcher
 
     internal void OnColliderChanged(Collider c)
     {
+        Changed(c);
         CountStaticTrigger(c);
         if (c.Body != null) { c.Body.MassDirty = true; c.Body.WakeUp(); return; }
         if (!c.DirtyQueued) { c.DirtyQueued = true; m_Dirty.Add(c); }
@@ -331,6 +389,7 @@ public sealed class PhysicsWorld : IFrameSystem, ITransformWatcher
     /// <summary>Ends the group's contacts when it goes off; either way bodies resting near its solids wake.</summary>
     internal void OnGroupSwitched(ColliderGroup g)
     {
+        StaticsChanged();
         if (!g.CollidersEnabled) m_Triggers.EndContacts(g);
         if (!g.HasSolidMembers) return;
         var s = new ColliderShape { Min = g.BoundsMin, Max = g.BoundsMax };
@@ -340,6 +399,7 @@ public sealed class PhysicsWorld : IFrameSystem, ITransformWatcher
     /// <summary>A group added above static colliders already in place takes over those nearest to it.</summary>
     internal void AdoptGroup(ColliderGroup g)
     {
+        StaticsChanged();
         m_Scratch.Clear();
         g.GameObject.GetComponentsInChildren(m_Scratch, true);
         foreach (var c in m_Scratch)
@@ -351,6 +411,7 @@ public sealed class PhysicsWorld : IFrameSystem, ITransformWatcher
     /// <summary>A destroyed group hands its colliders back to the group above it, if any.</summary>
     internal void ReleaseGroup(ColliderGroup g)
     {
+        StaticsChanged();
         m_Scratch.Clear();
         g.GameObject.GetComponentsInChildren(m_Scratch, true);
         foreach (var c in m_Scratch)
@@ -361,6 +422,7 @@ public sealed class PhysicsWorld : IFrameSystem, ITransformWatcher
     /// <summary>Brings moved or re-shaped static colliders up to date in the grid.</summary>
     private void FlushStatics()
     {
+        if (m_Dirty.Count > 0) StaticsChanged();
         for (int i = 0; i < m_Dirty.Count; i++)
         {
             var c = m_Dirty[i];
