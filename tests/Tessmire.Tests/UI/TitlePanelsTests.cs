@@ -257,7 +257,8 @@ public class TitlePanelsTests
         title.m_RVButton!.OnClick.Invoke(title.m_RVButton);
         Assert.Equal(1, ads.Shown);
         Assert.False(ads.WheelTickDuringAd);
-        Assert.True(C.TitleScreen3D.Enabled);
+        // Without a reward the wheel ticks again; a reward closes it, and a closed wheel has no tick.
+        Assert.Equal(!earn, C.TitleScreen3D.Enabled);
         Assert.Equal(!earn, title.m_bSkinSelectionVisible);
         Assert.Equal(!earn, title.m_RVButtonHolder.ActiveSelf);
     }
