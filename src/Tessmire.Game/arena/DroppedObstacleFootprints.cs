@@ -23,8 +23,7 @@ public static class DroppedObstacleFootprints
         var corners = new Vector2[8];
         for (int i = 0; i < 8; i++)
         {
-            var local = b.Center + new Vector3((i & 1) == 0 ? -b.Extents.X : b.Extents.X, (i & 2) == 0 ? -b.Extents.Y : b.Extents.Y, (i & 4) == 0 ? -b.Extents.Z : b.Extents.Z);
-            var w = Vector3.Transform(local, m);
+            var w = Vector3.Transform(ObstacleBody.Corner(b, i), m);
             corners[i] = new Vector2(w.X, w.Z);
         }
         return Grow(ConvexHull(corners), margin);

@@ -52,7 +52,8 @@ public static class ObstacleBody
         return max - min;
     }
 
-    private static Vector3 Corner(Bounds b, int i) =>
+    /// <summary>Corner i (0 to 7) of the box b.</summary>
+    public static Vector3 Corner(Bounds b, int i) =>
         b.Center + new Vector3((i & 1) == 0 ? -b.Extents.X : b.Extents.X, (i & 2) == 0 ? -b.Extents.Y : b.Extents.Y, (i & 4) == 0 ? -b.Extents.Z : b.Extents.Z);
 
     /// <summary>Raises <paramref name="obstacle"/> until no corner of its mesh lies below <paramref name="lowestY"/>.</summary>

@@ -31,7 +31,6 @@ public sealed class cObstaclesManager : Behaviour
     [NotCloned] public List<GameObject> m_Instances = new();
     [NotCloned] private bool m_bFootprintsCarved = true;
 
-
     protected override void Awake() => Core.ObstaclesManager = this;
 
     public void PlaceObstacles(List<cObstacleHolder> obstaclesToPlace)
