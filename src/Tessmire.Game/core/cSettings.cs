@@ -299,7 +299,7 @@ public sealed class cSettings : Behaviour
 
     public ePlayerXP GetCurrentPlayerRank()
     {
-        var bar = Core.TitleScreen.m_ProgressBar;
+        var bar = Core.TitleScreen.m_ProgressBarXP;
         return bar != null ? bar.GetPlayerRank() : cTitleScreenProgressBar.RankFor(Prefs.GetInt(Core.PREFS_KEY_PLAYER_XP, 0), m_XPRequirements);
     }
 

@@ -21,7 +21,7 @@ public sealed class cIngameRank : Behaviour
 
     public void StartGame(string playerName)
     {
-        var bar = Core.TitleScreen.m_ProgressBar;
+        var bar = Core.TitleScreen.m_ProgressBarXP;
         if (bar != null)
         {
             bar.GetSpriteAndCurrentLevel(out int level, out var sprite, bRandomRank);

@@ -69,7 +69,7 @@ public class cButton : Behaviour
                 break;
             case eButton.TITLE_START:
                 gm.m_StartBoosterSelected = false;
-                var bar = Core.TitleScreen.m_ProgressBar;
+                var bar = Core.TitleScreen.m_ProgressBarXP;
                 if (bar != null && bar.WillSkipXPAnimation()) break;
                 OfferInterstitial(m_TitleStart ??= TitleStart);
                 break;

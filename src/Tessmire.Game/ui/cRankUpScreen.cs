@@ -17,7 +17,7 @@ public sealed class cRankUpScreen : Behaviour
     protected override void OnEnable()
     {
         var settings = Core.Settings;
-        var bar = Core.Registry.TitleScreen?.m_ProgressBar;
+        var bar = Core.Registry.TitleScreen?.m_ProgressBarXP;
         if (bar == null)
         {
             Log.Warning("The rank-up page found no experience bar; it shows the rank without stars.", this);

@@ -26,7 +26,8 @@ public sealed class cTitleScreen : Behaviour, IAwake
     public RectTransform? m_RightSideMarker, m_LeftSideMarker;
     public RectTransform? m_ColorPickerHolder, m_SkinSelectionHolder;
     public Text? m_ColorPickerText, m_SkinSelectionText;
-    public cTitleScreenProgressBar? m_ProgressBar;
+    public cTitleScreenProgressBar? m_ProgressBarXP;
+    public cCharacterUnlockAdHelper? m_AdHelper;
     public Text? m_UnlockText;
     public GameObject? m_LockedText;
     public GameObject? m_SkinsNewMarkerText, m_MarkerNewHighlightText;
@@ -55,6 +56,7 @@ public sealed class cTitleScreen : Behaviour, IAwake
         ClosePanelsAtOnce();
         SetTexts("NAME", "Color", "Skins");
         ClearUnlockInfo();
+        m_AdHelper?.Refresh(false, eEraser.NOT_SET);
         m_RVButtonHolder?.SetActive(false);
     }
 

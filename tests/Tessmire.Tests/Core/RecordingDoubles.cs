@@ -24,10 +24,10 @@ internal sealed class RecordingAudioManager : cAudioManager
 internal sealed class RecordingAdsManager : AdsManager
 {
     public int Interstitials;
-    public override void ShowInterstitial(Action? action, int placement = -1, bool force = false)
+    public override bool ShowInterstitial(Action? action, float delai = -1, bool force = false)
     {
         Interstitials++;
-        base.ShowInterstitial(action, placement, force);
+        return base.ShowInterstitial(action, delai, force);
     }
 }
 

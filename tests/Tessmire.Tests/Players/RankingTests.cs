@@ -81,7 +81,7 @@ public class RankingTests
         own.m_NameText!.Text = "Me";
         own.SetEnabled(false);
         var before = own.m_OneStarHolder!.Transform.LocalPosition;
-        Tessmire.Core.TitleScreen.m_ProgressBar = null;
+        Tessmire.Core.TitleScreen.m_ProgressBarXP = null;
         own.StartGame("Me");
         Assert.Equal("Me", own.m_NameText.Text);
         Assert.Equal(before, own.m_OneStarHolder.Transform.LocalPosition);

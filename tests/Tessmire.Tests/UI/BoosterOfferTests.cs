@@ -17,11 +17,12 @@ public class BoosterOfferTests
         public int Rewarded;
         public float TimeScaleWhenAsked = -1f;
         public override bool IsRewardBasedVideo() => Ready;
-        public override void ShowRewarded(Action<bool>? handler)
+        public override bool ShowRewarded(Action<bool>? handler)
         {
             Rewarded++;
             TimeScaleWhenAsked = Time.TimeScale;
             handler?.Invoke(Ready && Earn);
+            return true;
         }
     }
 

@@ -32,7 +32,7 @@ public class ButtonTests
     public void Start_during_the_experience_animation_only_finishes_it()
     {
         using var g = new GameFixture();
-        var bar = C.TitleScreen!.m_ProgressBar!;
+        var bar = C.TitleScreen!.m_ProgressBarXP!;
         bar.m_ExperienceBonusText!.GameObject.SetActive(true);
         var start = Find(g, P.TITLE_SCREEN, B.TITLE_START);
         start.ButtonPressed();

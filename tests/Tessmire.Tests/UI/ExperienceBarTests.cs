@@ -104,7 +104,7 @@ public class ExperienceBarTests
 
     private static cTitleScreenProgressBar Reactivated(GameFixture g)
     {
-        var bar = C.TitleScreen!.m_ProgressBar!;
+        var bar = C.TitleScreen!.m_ProgressBarXP!;
         bar.GameObject.SetActive(false);
         bar.GameObject.SetActive(true);
         return bar;

@@ -16,17 +16,19 @@ public class GameplayOfferTests
         public int Rewarded, Interstitials;
         public float TimeScaleDuringAd = -1f;
         public override bool IsRewardBasedVideo() => true;
-        public override void ShowRewarded(Action<bool>? handler)
+        public override bool ShowRewarded(Action<bool>? handler)
         {
             Rewarded++;
             TimeScaleDuringAd = Time.TimeScale;
             handler?.Invoke(Earn);
+            return true;
         }
-        public override void ShowInterstitial(Action? action, int placement = -1, bool force = false)
+        public override bool ShowInterstitial(Action? action, float delai = -1, bool force = false)
         {
             Interstitials++;
             TimeScaleDuringAd = Time.TimeScale;
             action?.Invoke();
+            return false;
         }
     }
 

@@ -233,11 +233,12 @@ public class TitlePanelsTests
         public int Shown;
         public bool WheelTickDuringAd = true;
         public override bool IsRewardBasedVideo() => Ready;
-        public override void ShowRewarded(Action<bool>? handler)
+        public override bool ShowRewarded(Action<bool>? handler)
         {
             Shown++;
             WheelTickDuringAd = C.TitleScreen3D.Enabled;
             handler?.Invoke(Earn);
+            return true;
         }
     }
 

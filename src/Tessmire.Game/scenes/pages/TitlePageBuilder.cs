@@ -27,7 +27,7 @@ public static class TitlePageBuilder
         // A soft band under the top row keeps the bar and the logo readable over the bright table.
         UiKit.Panel(t, "TopShade", UiRect.TopStrip(200), UiStyle.Ink.WithAlpha(0.22f), 0).RaycastTarget = false;
 
-        title.m_ProgressBar = ExperienceBarBuilder.Build(t);
+        title.m_ProgressBarXP = ExperienceBarBuilder.Build(t);
         UiBuilder.KitButton(t, "SettingsButton", cButton.eButton.SETTINGS_SCREEN_ENTER, "⚙",
             UiRect.At(new Vector2(1, 1), new Vector2(120, 120), new Vector2(-m, -m)), UiButtonStyle.Neutral, 72);
 

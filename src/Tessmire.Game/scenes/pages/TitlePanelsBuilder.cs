@@ -114,5 +114,6 @@ public static class TitlePanelsBuilder
         title.m_LockedText.SetActive(false);
         title.m_RVButtonHolder.SetActive(false);
         title.m_MarkerNewHighlightText.SetActive(false);
+        title.m_AdHelper = UiKit.Node(c, "CharacterUnlockAdHelper", UiRect.Center(1, 1, 0, 0)).GameObject.AddComponent<cCharacterUnlockAdHelper>();
     }
 }

@@ -15,9 +15,9 @@ public class AdsManager : Behaviour
 
     public virtual bool IsRewardBasedVideo() => false;
 
-    public virtual void ShowInterstitial(Action? action, int placement = -1, bool force = false) => action?.Invoke();
+    public virtual bool ShowInterstitial(Action? action, float delai = -1, bool force = false) { action?.Invoke(); return false; }
 
-    public virtual void ShowRewarded(Action<bool>? handler) => handler?.Invoke(false);
+    public virtual bool ShowRewarded(Action<bool>? handler) { handler?.Invoke(false); return false; }
 
     /// <summary>Without a consent service every player is outside the consent region: the privacy page opens.</summary>
     public virtual void DisplayGDPR() => Tessmire.WebPages.Open(OvConfig.Current.DATA_PRIVACY_URL);

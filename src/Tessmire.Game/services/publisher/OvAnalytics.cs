@@ -20,6 +20,9 @@ public static class OvAnalytics
         Log.Info("Analytics: " + CUSTOM_EVENT_PREFIX + number);
     }
 
+    /// <summary>One named event with its parameters in order; recorded in the log.</summary>
+    public static void LogEvent(string eventName, params AnalyticsParam[] parameters) => Log.Info("Analytics: " + eventName);
+
     public static int GetCustomEventCount(int number) =>
         CountsOf(World.Current).ByNumber.TryGetValue(number, out int n) ? n : 0;
 
@@ -30,3 +33,6 @@ public static class OvAnalytics
         return counts;
     }
 }
+
+/// <summary>One parameter of an analytics event.</summary>
+public readonly record struct AnalyticsParam(string Name, object Value);

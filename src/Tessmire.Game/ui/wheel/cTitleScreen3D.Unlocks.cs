@@ -21,6 +21,7 @@ public sealed partial class cTitleScreen3D
         {
             title.m_MarkerNewHighlightText?.SetActive(false);
             title.ShowRVButton(true);
+            title.m_AdHelper?.Refresh(true, rule.m_Model);
             title.m_LockedText?.SetActive(true);
             MarkerUnlockText.Compose(m_UnlockText, rule, Core.Settings, Core.Settings.GetCurrentPlayerRank());
         }

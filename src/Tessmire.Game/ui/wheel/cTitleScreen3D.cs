@@ -152,6 +152,7 @@ public sealed partial class cTitleScreen3D : Behaviour
 
         var title = Core.TitleScreen;
         title.m_LockedText?.SetActive(false);
+        title.m_AdHelper?.Refresh(false, eEraser.NOT_SET);
         SaveSelection();
         Enabled = false;
     }
