@@ -286,7 +286,8 @@ public sealed class CanvasRenderer
         var uv = raw.UvRect;
         Rectangle src;
         if (raw.Texture is Engine.Rendering.RenderTexture)
-            src = new Rectangle(uv.X * t.Width, (1 - uv.Y) * t.Height, uv.Width * t.Width, -uv.Height * t.Height); // stored upside down
+            // Stored bottom row first: a negative height flips it, and Raylib then reads rows y up to y + height.
+            src = new Rectangle(uv.X * t.Width, uv.Y * t.Height, uv.Width * t.Width, -uv.Height * t.Height);
         else
             src = new Rectangle(uv.X * t.Width, (1 - uv.Y - uv.Height) * t.Height, uv.Width * t.Width, uv.Height * t.Height);
         Raylib.DrawTexturePro(t, src, r, Vector2.Zero, 0, ToRl(color));

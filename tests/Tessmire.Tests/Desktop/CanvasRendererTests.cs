@@ -109,6 +109,44 @@ public class CanvasRendererTests
         Assert.Equal(0, Drawn());
     }
 
+    // A camera-drawn texture is stored bottom row first and clamps at its edges (no repeat to hide
+    // reading past them): the canvas shows it upright, and a part of it when asked.
+    [WindowFact]
+    public void A_render_texture_shows_upright_and_its_uv_rect_picks_the_part()
+    {
+        if (WindowTestProcess.RunInChild(this, m_Out.WriteLine)) return;
+        using var t = new TestWorld();
+        t.Scene();
+        using var window = WindowTestProcess.OpenHiddenWindow(640, 360, "raw");
+        var fonts = new FontLibrary();
+        using var textures = new GpuTextureCache();
+        using var targets = new RenderTextureCache();
+        var renderer = new CanvasRenderer(fonts, textures) { RenderTextureSource = rt => targets.Get(rt)?.Texture };
+        t.World.Screen.Width = 640; t.World.Screen.Height = 360;
+        var picture = new Tessmire.Engine.Rendering.RenderTexture(32, 32, 0, Tessmire.Engine.Rendering.RenderTextureFormat.ARGB32, "Picture");
+        var gpu = targets.Get(picture)!.Value;
+        Raylib.BeginTextureMode(gpu);
+        Raylib.DrawRectangle(0, 0, 32, 16, Color.Blue);   // the picture's upper half
+        Raylib.DrawRectangle(0, 16, 32, 16, Color.Red);   // its lower half
+        Raylib.EndTextureMode();
+
+        var root = UiKit.Canvas("Root");
+        var whole = UiKit.TextureView(root.Transform, "Whole", UiRect.Center(100, 100, -100, 0), picture);
+        var lower = UiKit.TextureView(root.Transform, "Lower", UiRect.Center(100, 100, 100, 0), picture);
+        lower.UvRect = new Tessmire.Engine.Rect(0, 0, 1, 0.5f);
+        t.Frames(1);
+        Raylib.BeginDrawing();
+        renderer.Draw(t.World);
+        Raylib.EndDrawing();
+        var shot = Raylib.LoadImageFromScreen();
+        const uint blue = 0x0079F1FF, red = 0xE62937FF;
+        Assert.Equal(blue, Pixel(shot, whole.RectTransform, 0.5f, 0.8f));
+        Assert.Equal(red, Pixel(shot, whole.RectTransform, 0.5f, 0.2f));
+        Assert.Equal(red, Pixel(shot, lower.RectTransform, 0.5f, 0.8f));
+        Assert.Equal(red, Pixel(shot, lower.RectTransform, 0.5f, 0.2f));
+        Raylib.UnloadImage(shot);
+    }
+
     private static uint Pixel(Image img, RectTransform rt, float fx, float fy)
     {
         var r = rt.GetWorldRect();
