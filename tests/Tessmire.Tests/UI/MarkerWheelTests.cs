@@ -124,6 +124,8 @@ public class MarkerWheelTests
         Step(g, -1); // MODEL_2, still locked
         Assert.Equal(eEraser.MODEL_2, wheel.m_SelectedMarker!.m_Model);
         Assert.True(C.TitleScreen.m_LockedText!.ActiveSelf);
+        // Unlocks by advertisement go through the title's own button: the ad object stays hidden.
+        Assert.False(C.TitleScreen.m_AdHelper!.GameObject.ActiveSelf);
 
         wheel.ToggleSelection(false);
         Assert.Equal((int)eEraser.MODEL_3, g.T.Store.GetInt(C.PREFS_KEY_MARKER_SELECTED, -1));
