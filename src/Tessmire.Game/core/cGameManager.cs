@@ -85,6 +85,9 @@ public sealed class cGameManager : Behaviour
                 Core.ObstaclesManager.ClearObstacles();
                 break;
             case eState.LOADING_SCREEN:
+                // A retry loads the next round without the title: its revive and more-time chances start afresh here.
+                m_Revived = false;
+                m_MoreTimeAdShown = false;
                 Core.TitleScreen3D.ToggleSelection(false);
                 Core.UIManager.ShowPage(cPage.ePage.LOADING_SCREEN);
                 m_GameTime = Core.Settings.m_GameTimeSeconds;

@@ -148,4 +148,23 @@ public class ReviveOfferTests
         Assert.Equal(S.LOADING_SCREEN, g.GM.m_State);
         Assert.False(g.GM.m_Revived);
     }
+
+    [Fact]
+    public void A_retry_after_a_revive_starts_the_next_round_with_its_opponents_and_offers_afresh()
+    {
+        var (g, ads) = InPlay();
+        using var _ = g;
+        ads.Earn = true;
+        Eliminate(g, 20f);
+        Helper(g).ButtonPressed();
+        Assert.True(g.GM.m_Revived);
+
+        ads.Ready = false;
+        C.GameplayScreen.m_RetryButton!.OnClick.Invoke();
+        g.T.RunUntil(() => g.GM.m_State == S.START_COUNTDOWN, 600);
+        g.GM.SetState(S.GAMEPLAY);
+        Assert.False(g.GM.m_Revived || g.GM.m_MoreTimeAdShown);
+        Assert.True(g.AI.m_PlayersAlive > 0);
+        Assert.True(g.AI.m_AI.All(ai => ai.Enabled));
+    }
 }
