@@ -37,7 +37,9 @@ internal sealed class RecordingAdsManager : AdsManager
 /// </summary>
 internal sealed class ScriptedAdsManager : AdsManager
 {
-    public bool Ready = true, Earn, Deferred;
+    public bool Ready = true, Earn, Deferred, DeferInterstitial;
+    public (float delai, bool force) InterstitialArguments;
+    private Action? m_PendingInterstitial;
     public int Rewarded, Interstitials, PrivacyPages;
     public float TimeScaleWhenAsked = -1f;
     private Action<bool>? m_Pending;
@@ -60,8 +62,18 @@ internal sealed class ScriptedAdsManager : AdsManager
     {
         Interstitials++;
         TimeScaleWhenAsked = Time.TimeScale;
+        InterstitialArguments = (delai, force);
+        if (DeferInterstitial) { m_PendingInterstitial = action; return true; }
         action?.Invoke();
         return false;
+    }
+
+    /// <summary>The interstitial that <see cref="DeferInterstitial"/> kept on screen closes.</summary>
+    public void CloseInterstitial()
+    {
+        var action = m_PendingInterstitial;
+        m_PendingInterstitial = null;
+        action?.Invoke();
     }
 
     public override void DisplayGDPR() => PrivacyPages++;
