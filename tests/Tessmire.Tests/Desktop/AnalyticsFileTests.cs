@@ -1,6 +1,7 @@
-// The desktop's analytics record on disk: lines appended whole, and the file handed down to two
-// older ones when the next line would take it past its size.
+// The desktop's analytics record on disk: lines appended whole, the file handed down to two older
+// ones when the next line would take it past its size, and only window runs keeping one.
 using Orvane.GameUtils;
+using Tessmire.Desktop;
 using Tessmire.Desktop.Platform;
 
 namespace Tessmire.Tests.Desktop;
@@ -64,6 +65,25 @@ public class AnalyticsFileTests
             Directory.CreateDirectory(Path.Combine(dir, AnalyticsFile.FileName));
             IAnalyticsSink file = new AnalyticsFile(dir);
             Assert.ThrowsAny<Exception>(() => file.Write("{}"));
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_window_run_records_analytics_in_its_data_directory_and_a_headless_run_in_memory(bool headless)
+    {
+        var dir = Scratch();
+        try
+        {
+            var args = new List<string> { "--data-dir", dir, "--log-level", "warning" };
+            if (headless) args.Add("--headless");
+            var options = HostOptions.Parse(args.ToArray(), _ => null, out _)!;
+            Assert.Equal(0, DesktopWorld.Create(options).Run(_ => { OvAnalytics.AddCustomEvent(7); return 0; }));
+            var path = Path.Combine(dir, AnalyticsFile.FileName);
+            Assert.Equal(!headless, File.Exists(path));
+            if (!headless) Assert.Equal(new[] { "{\"event\":\"custom_event_7\",\"params\":{}}" }, File.ReadAllLines(path));
         }
         finally { Directory.Delete(dir, true); }
     }
