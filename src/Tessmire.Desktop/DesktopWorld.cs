@@ -1,5 +1,5 @@
 // The game world of one desktop run and its end: the data directory (created if it can be), the
-// log to the console and to tessmire.log, the settings file, the seed, the development layout and
+// log to the console and to tessmire.log, the settings file, the analytics file, the seed, the development layout and
 // mode overrides, and the built-in player and round counter when asked for. Run boots the game
 // and runs a host's loop inside the one guard both hosts share: the settings are flushed in a
 // finally whatever happens, and an exception that escapes the loop is logged and ends the
@@ -53,6 +53,8 @@ public sealed class DesktopWorld : IDisposable
         });
         if (problem != null) world.Log.Error(problem);
         if (!options.Headless) world.SetService<IWebPageOpener>(new Platform.SystemWebPageOpener(new Platform.ProcessLauncher()));
+        // Headless runs keep their analytics in memory, like the tests.
+        if (!options.Headless && problem == null) world.SetService<Orvane.GameUtils.IAnalyticsSink>(new Platform.AnalyticsFile(options.DataDirectory));
         if (options.Layout != null || options.Mode != null)
             world.SetService(new DevOverrides { Layout = (Enums.eMapLayout?)options.Layout, Mode = options.Mode });
         return new DesktopWorld(world, fileSink) { m_AutoPlay = options.AutoPlay, m_Rounds = options.Rounds };

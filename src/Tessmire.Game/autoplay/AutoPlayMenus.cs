@@ -1,5 +1,5 @@
 // Where the built-in player presses on the pages between rounds: the title's PLAY button, the
-// results page's continue, the rank-up page's OK and an offer page's NO THANKS. Only a settled
+// results page's continue and the rank-up page's OK (the offers' answers: AutoPlayOffers). Only a settled
 // page counts (shown, not in a transition, its button active and interactable), as a person
 // waits for a page before tapping it.
 using System.Numerics;
@@ -18,10 +18,8 @@ public static class AutoPlayMenus
     {
         screenPoint = default;
         if (ui.IsTransitioning()) return false;
-        // Offers open over other pages: they come first.
-        return TryNamedButton(ui, cPage.ePage.POWER_UP_RV_SCREN, DECLINE_BUTTON, out screenPoint)
-            || TryNamedButton(ui, cPage.ePage.START_BOOSTER_RV_SCREEN, DECLINE_BUTTON, out screenPoint)
-            || TryMenuButton(ui, cPage.ePage.RANK_UP_SCREEN, cButton.eButton.RANK_UP_OK, out screenPoint)
+        // The rewarded offers are answered first, by AutoPlayOffers.
+        return TryMenuButton(ui, cPage.ePage.RANK_UP_SCREEN, cButton.eButton.RANK_UP_OK, out screenPoint)
             || (state == cGameManager.eState.RESULTS_SCREEN && TryMenuButton(ui, cPage.ePage.RESULTS_SCREEN, cButton.eButton.RESULTS_CONTINUE, out screenPoint))
             || (state == cGameManager.eState.TITLE_SCREEN && ui.GetActivePageCount() == 1 && TryMenuButton(ui, cPage.ePage.TITLE_SCREEN, cButton.eButton.TITLE_START, out screenPoint));
     }
@@ -40,16 +38,8 @@ public static class AutoPlayMenus
         return false;
     }
 
-    private static bool TryNamedButton(cUIManager ui, cPage.ePage pageId, string name, out Vector2 screenPoint)
-    {
-        screenPoint = default;
-        var page = ui.TryGetPage(pageId);
-        if (page == null || !page.IsPageActive() || page.m_PageObject == null) return false;
-        var found = page.m_PageObject.Transform.FindDeep(name);
-        return found != null && TryCentre(found.GetComponent<Button>(), out screenPoint);
-    }
-
-    private static bool TryCentre(Button? button, out Vector2 screenPoint)
+    /// <summary>The centre of a button a person could press now: shown and interactable.</summary>
+    internal static bool TryCentre(Button? button, out Vector2 screenPoint)
     {
         screenPoint = default;
         if (button == null || !button.GameObject.ActiveInHierarchy || !button.IsInteractable()) return false;

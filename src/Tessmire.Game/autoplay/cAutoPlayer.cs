@@ -5,8 +5,8 @@
 // walkable area round props and between sheets and leaving doodles it cannot reach; it turns
 // aside for a power-up, chest or smaller marker within reach (any smaller marker in a battle
 // royale, which only ends when the opponents are out), keeps away from bigger markers and works
-// round an obstacle it is stuck on. Every random choice goes through the world's Rand, so a seed
-// replays it.
+// round an obstacle it is stuck on. Every random choice in play goes through the world's Rand, so a
+// seed replays it; its answers to the rewarded offers come from their own seeded draws (AutoPlayOffers).
 using System.Numerics;
 using Enums;
 using Tessmire.Engine;
@@ -44,6 +44,7 @@ public sealed class cAutoPlayer : Behaviour
     public const int AVOIDED_CAPACITY = 8;
 
     [NotCloned] private AutoPlayFinger? m_Finger;
+    [NotCloned] public AutoPlayOffers? m_Offers;
     private float m_MenuSettledSeconds;
 
     private cDoodle? m_Target;
@@ -74,7 +75,11 @@ public sealed class cAutoPlayer : Behaviour
         return go.AddComponent<cAutoPlayer>();
     }
 
-    protected override void Awake() => m_Finger = World.GetSystem<AutoPlayFinger>();
+    protected override void Awake()
+    {
+        m_Finger = World.GetSystem<AutoPlayFinger>();
+        m_Offers = new AutoPlayOffers(AutoPlayOffers.SeedFor(World));
+    }
 
     protected override void Update() => Step();
 
@@ -95,7 +100,8 @@ public sealed class cAutoPlayer : Behaviour
     private void PressThroughMenus(cUIManager ui, cGameManager.eState state)
     {
         if (m_Finger == null || m_Finger.IsBusy) return;
-        if (!AutoPlayMenus.TryFindPress(ui, state, out var point))
+        bool offer = TryFindOfferPress(ui, state, out var point);
+        if (!offer && !AutoPlayMenus.TryFindPress(ui, state, out point))
         {
             m_MenuSettledSeconds = 0f;
             return;
@@ -105,6 +111,14 @@ public sealed class cAutoPlayer : Behaviour
         if (m_MenuSettledSeconds < MENU_PAUSE_SECONDS) return;
         m_MenuSettledSeconds = 0f;
         m_Finger.Press(point);
+        if (offer) m_Offers!.Answered();
+    }
+
+    // An offer on screen is followed every frame, whether or not its choice asks for a press.
+    private bool TryFindOfferPress(cUIManager ui, cGameManager.eState state, out System.Numerics.Vector2 point)
+    {
+        point = default;
+        return m_Offers != null && m_Offers.TryFindPress(ui, state, out point);
     }
 
     private void StopSteering(cJoystickInput? joystick)

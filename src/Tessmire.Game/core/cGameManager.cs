@@ -70,7 +70,7 @@ public sealed class cGameManager : Behaviour
 
     public void SetState(eState newState)
     {
-        // A failed revive asks for GAME_OVER while in REVIVE: ignored without a trace.
+        // Nothing ends the round while a revive video runs; a revive without reward ends it through ReviveNotEarned.
         if (newState == eState.GAME_OVER && m_State == eState.REVIVE) return;
         Log.Info("GameManager:SetState -> " + StateName(newState), this);
         m_State = newState;
@@ -85,6 +85,9 @@ public sealed class cGameManager : Behaviour
                 Core.ObstaclesManager.ClearObstacles();
                 break;
             case eState.LOADING_SCREEN:
+                // A retry loads the next round without the title: its revive and more-time chances start afresh here.
+                m_Revived = false;
+                m_MoreTimeAdShown = false;
                 Core.TitleScreen3D.ToggleSelection(false);
                 Core.UIManager.ShowPage(cPage.ePage.LOADING_SCREEN);
                 m_GameTime = Core.Settings.m_GameTimeSeconds;
@@ -246,6 +249,18 @@ public sealed class cGameManager : Behaviour
         Core.JoystickInput.StartGame();
         SetState(eState.GAMEPLAY);
         Core.UIManager.ShowPage(cPage.ePage.GAMEPLAY_SCREEN);
+    }
+
+    /// <summary>
+    /// A revive that brought no reward (refused, closed early or not shown) ends the round at once,
+    /// as the elimination would have without the offer; its delayed game over was cancelled at the press.
+    /// </summary>
+    public void ReviveNotEarned()
+    {
+        if (m_State != eState.REVIVE) return;
+        Log.Info("The revive video brought no reward, so the round ends.", this);
+        m_State = eState.CHANCE_TO_REVIVE;
+        SetState(eState.GAME_OVER);
     }
 
     public void MoreTimeAdded()

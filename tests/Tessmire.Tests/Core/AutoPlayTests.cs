@@ -1,5 +1,6 @@
 // The built-in player through whole rounds: it gets from the title into play and back by real
-// presses, finishes doodles, and the round counter tells the round the same way for the same seed.
+// presses, finishes doodles, answers the rewarded offers both ways, and the round counter tells the
+// round the same way for the same seed.
 using Enums;
 using Tessmire;
 
@@ -57,6 +58,72 @@ public class AutoPlayTests
         var first = Play();
         Assert.Equal(first, Play());
         Assert.True(first.Shapes > 0, first.ToString());
+    }
+
+    [Fact]
+    public void With_a_video_always_ready_it_takes_and_refuses_offers_and_still_plays_its_rounds()
+    {
+        const int rounds = 3;
+        var g = new GameFixture(seed: 21);
+        using var _ = g;
+        Tessmire.Core.Settings.m_GameTimeSeconds = 20f;
+        var ads = RecordingDoubles.Replace<ScriptedAdsManager>(Orvane.GameUtils.OvManager.instance!.adsManager!);
+        ads.Earn = true;
+        var lines = new List<RoundLine>();
+        var player = cAutoPlayer.Create(g.World);
+        cRoundCounter.Create(g.World, rounds, lines.Add);
+
+        g.T.RunUntil(() => lines.Count == rounds, MaxRoundFrames * rounds);
+        var offers = player.m_Offers!;
+        Assert.True(offers.m_Accepted.Sum() > 0 && offers.m_Declined.Sum() > 0,
+            $"accepted {string.Join(",", offers.m_Accepted)} declined {string.Join(",", offers.m_Declined)}");
+        // Every accepted offer asked for its video once; the start booster came once a round.
+        Assert.Equal(offers.m_Accepted.Sum(), ads.Rewarded);
+        int boosters = offers.m_Accepted[(int)AutoPlayOffers.eOffer.START_BOOSTER] + offers.m_Declined[(int)AutoPlayOffers.eOffer.START_BOOSTER];
+        Assert.Equal(rounds, boosters);
+        Assert.Equal(Enumerable.Range(1, rounds), lines.Select(l => l.Round));
+    }
+
+    [Fact]
+    public void Eliminated_early_it_presses_revive_when_it_chooses_to_and_otherwise_lets_the_round_end()
+    {
+        var outcomes = new HashSet<bool>();
+        for (int seed = 1; seed <= 8 && outcomes.Count < 2; seed++)
+        {
+            using var g = new GameFixture(seed: seed);
+            g.StartRound();
+            var ads = RecordingDoubles.Replace<ScriptedAdsManager>(Orvane.GameUtils.OvManager.instance!.adsManager!);
+            ads.Earn = true;
+            var player = cAutoPlayer.Create(g.World);
+            g.T.Frames(5);
+            g.GM.m_GameTime = Tessmire.Core.Settings.m_GameTimeSeconds - 10f;
+            Assert.True(g.Human.KillPlayer(false, "Rex", Tessmire.Engine.Color.White));
+            g.T.RunUntil(() => g.GM.m_State != cGameManager.eState.CHANCE_TO_REVIVE, 60 * 5);
+
+            bool accepted = player.m_Offers!.m_Accepted[(int)AutoPlayOffers.eOffer.REVIVE] == 1;
+            Assert.Equal(1, player.m_Offers.m_Accepted[(int)AutoPlayOffers.eOffer.REVIVE] + player.m_Offers.m_Declined[(int)AutoPlayOffers.eOffer.REVIVE]);
+            Assert.Equal(accepted ? 1 : 0, ads.Rewarded);
+            Assert.Equal(accepted, g.GM.m_State == cGameManager.eState.GAMEPLAY && g.GM.m_Revived);
+            outcomes.Add(accepted);
+        }
+        Assert.Equal(2, outcomes.Count);
+    }
+
+    [Fact]
+    public void Offer_choices_leave_the_game_random_stream_where_it_was()
+    {
+        int NextGameDraw(bool choose)
+        {
+            using var t = new TestWorld(seed: 8);
+            if (choose)
+            {
+                var offers = new AutoPlayOffers(AutoPlayOffers.SeedFor(t.World));
+                for (int i = 0; i < 20; i++) offers.Choose(AutoPlayOffers.eOffer.REVIVE);
+                Assert.InRange(offers.m_Accepted[(int)AutoPlayOffers.eOffer.REVIVE], 1, 19);
+            }
+            return Tessmire.Engine.Rand.Range(0, int.MaxValue);
+        }
+        Assert.Equal(NextGameDraw(false), NextGameDraw(true));
     }
 
     [Theory]

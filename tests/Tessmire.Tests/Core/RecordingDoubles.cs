@@ -31,6 +31,61 @@ internal sealed class RecordingAdsManager : AdsManager
     }
 }
 
+/// <summary>
+/// An advertising network with a rewarded video ready (or not) that answers as told: at once, or
+/// only when the test calls <see cref="Answer"/> (a video still on screen, or one that never showed).
+/// </summary>
+internal sealed class ScriptedAdsManager : AdsManager
+{
+    public bool Ready = true, Earn, Deferred, DeferInterstitial;
+    public (float delai, bool force) InterstitialArguments;
+    private Action? m_PendingInterstitial;
+    public int Rewarded, Interstitials, PrivacyPages;
+    public float TimeScaleWhenAsked = -1f;
+    private Action<bool>? m_Pending;
+
+    public bool IsWaiting => m_Pending != null;
+
+    public override bool IsRewardBasedVideo() => Ready;
+
+    public override bool ShowRewarded(Action<bool>? handler)
+    {
+        Rewarded++;
+        TimeScaleWhenAsked = Time.TimeScale;
+        if (!Ready) { handler?.Invoke(false); return false; }
+        if (Deferred) { m_Pending = handler; return true; }
+        handler?.Invoke(Earn);
+        return true;
+    }
+
+    public override bool ShowInterstitial(Action? action, float delai = -1, bool force = false)
+    {
+        Interstitials++;
+        TimeScaleWhenAsked = Time.TimeScale;
+        InterstitialArguments = (delai, force);
+        if (DeferInterstitial) { m_PendingInterstitial = action; return true; }
+        action?.Invoke();
+        return false;
+    }
+
+    /// <summary>The interstitial that <see cref="DeferInterstitial"/> kept on screen closes.</summary>
+    public void CloseInterstitial()
+    {
+        var action = m_PendingInterstitial;
+        m_PendingInterstitial = null;
+        action?.Invoke();
+    }
+
+    public override void DisplayGDPR() => PrivacyPages++;
+
+    public void Answer(bool earned)
+    {
+        var handler = m_Pending;
+        m_Pending = null;
+        handler?.Invoke(earned);
+    }
+}
+
 internal sealed class RecordingJoystickInput : cJoystickInput
 {
     public int Starts;

@@ -80,6 +80,32 @@ public class ButtonTests
         Assert.Equal(1, ads.Interstitials);
     }
 
+    [Theory]
+    [InlineData(P.RESULTS_SCREEN, B.RESULTS_CONTINUE, false)]
+    [InlineData(P.TITLE_SCREEN, B.TITLE_START, false)]
+    [InlineData(P.TITLE_SCREEN, B.COLOR_PICKER, true)]
+    [InlineData(P.RANK_UP_SCREEN, B.RANK_UP_OK, true)]
+    [InlineData(P.TITLE_SCREEN, B.SKIN_SELECT, true)]
+    [InlineData(P.TITLE_SCREEN, B.SETTINGS_SCREEN_ENTER, true)]
+    [InlineData(P.SETTINGS_SCREEN, B.SETTINGS_SCREEN_EXIT, true)]
+    public void A_navigation_press_waits_for_its_interstitial_and_only_menus_stand_still_meanwhile(P page, B id, bool freezes)
+    {
+        using var g = new GameFixture();
+        var ads = RecordingDoubles.Replace<ScriptedAdsManager>(Orvane.GameUtils.OvManager.instance!.adsManager!);
+        ads.DeferInterstitial = true;
+        var state = g.GM.m_State;
+        Find(g, page, id).ButtonPressed();
+        Assert.Equal(1, ads.Interstitials);
+        Assert.Equal((-1f, false), ads.InterstitialArguments);
+        Assert.Equal(freezes ? 0f : 1f, ads.TimeScaleWhenAsked);
+        // Nothing moves on while the advertisement is up.
+        g.T.Frames(3);
+        Assert.Equal(freezes ? 0f : 1f, Time.TimeScale);
+        Assert.Equal(state, g.GM.m_State);
+        ads.CloseInterstitial();
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
     [Fact]
     public void Settings_enter_and_exit_swap_the_pages_and_mode_switch_cycles()
     {

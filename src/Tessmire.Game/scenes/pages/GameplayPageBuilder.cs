@@ -1,6 +1,7 @@
 // The in-round HUD: the round clock top centre, the elimination counter top left, the
 // score board top right, the steering-mode switch bottom left, retry bottom right, the joystick's
-// place under everything, the two big countdowns centred and the more-time offer below them.
+// place under everything, the two big countdowns centred and the more-time offer below them; the
+// elimination card carries the revive offer.
 using System.Numerics;
 using Tessmire.Engine;
 using Tessmire.Engine.Animation;
@@ -10,11 +11,16 @@ namespace Tessmire;
 
 public static class GameplayPageBuilder
 {
+    /// <summary>The play mark says the press opens a video.</summary>
+    public const string REVIVE_LABEL = "▶ REVIVE";
+
     public static cGameplayScreen Build(Transform root, AnimatorController pages)
     {
         UiBuilder.Page(root, cPage.ePage.GAMEPLAY_SCREEN, pages, out var content);
         var t = content.Transform;
         var screen = content.AddComponent<cGameplayScreen>();
+        // The HUD's bottom row sits right above the banner.
+        content.AddComponent<cBannerAdOffset>();
         // First, so the stick passes under every other piece of the HUD.
         JoystickGraphicBuilder.Build(t, screen);
         float m = UiStyle.ScreenMargin;
@@ -62,7 +68,18 @@ public static class GameplayPageBuilder
         pop.DefaultState = state;
         screen.m_PlayerErasedAnimator = panel.AddComponent<Animator>();
         screen.m_PlayerErasedAnimator.Controller = pop;
+        BuildReviveOffer(panel.Transform);
         panel.SetActive(false);
+    }
+
+    // Hangs under the elimination card and pops in with it; its helper decides whether it shows.
+    private static void BuildReviveOffer(Transform panel)
+    {
+        var holder = UiKit.Node(panel, "ReviveButtonHolder", UiRect.At(new Vector2(0.5f, 0), new Vector2(460, UiStyle.ButtonHeight), new Vector2(0, -34), new Vector2(0.5f, 1)));
+        var button = UiKit.Button(holder.Transform, "ReviveButton", REVIVE_LABEL, UiRect.Fill(), UiButtonStyle.Gold);
+        var helper = panel.GameObject.AddComponent<cReviveAdHelper>();
+        helper.m_ButtonHolder = holder.GameObject;
+        button.OnClick.AddListener(helper.ButtonPressed);
     }
 
     private static void BuildCountdowns(Transform t, cGameplayScreen screen)
@@ -93,7 +110,7 @@ public static class GameplayPageBuilder
             UiStyle.HeadingSize - 14, UiStyle.TextDark, TextAnchor.MiddleCenter, true);
         UiKit.Label(card.Transform, "MoreTimeBody", "Watch a video to play on for 45 seconds.", UiRect.At(new Vector2(0.5f, 1), new Vector2(700, 50), new Vector2(0, -100), new Vector2(0.5f, 1)),
             UiStyle.CaptionSize + 2, UiStyle.InkSoft, TextAnchor.MiddleCenter);
-        screen.m_MoreTimeButton = UiKit.Button(card.Transform, "MoreTimeButton", "+45 SECONDS",
+        screen.m_MoreTimeButton = UiKit.Button(card.Transform, "MoreTimeButton", "▶ +45 SECONDS",
             UiRect.At(new Vector2(0.5f, 0), new Vector2(460, UiStyle.ButtonHeight), new Vector2(0, 30), new Vector2(0.5f, 0)), UiButtonStyle.Success);
         screen.m_MoreTimeHolder = holder.GameObject;
     }
