@@ -83,6 +83,7 @@ public sealed class cGameManager : Behaviour
                 Core.Settings.CheckMarkerUnlockConditions();
                 Core.UIManager.ShowPage(cPage.ePage.TITLE_SCREEN);
                 Core.ObstaclesManager.ClearObstacles();
+                Core.AudioManager.PlayMusic(cAudioManager.Music.MENU);
                 break;
             case eState.LOADING_SCREEN:
                 Core.TitleScreen3D.ToggleSelection(false);
@@ -92,6 +93,7 @@ public sealed class cGameManager : Behaviour
                 World.Scenes.LoadSceneAsync(ROUND_SCENE, LoadSceneMode.Additive);
                 break;
             case eState.START_COUNTDOWN:
+                Core.AudioManager.PlayMusic(cAudioManager.Music.ROUND);
                 if (m_StartBoosterSelected || !IsRewardedReady())
                 {
                     Core.JoystickInput.StartGame();
