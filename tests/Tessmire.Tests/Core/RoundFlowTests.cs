@@ -104,7 +104,7 @@ public class RoundFlowTests
         g.T.RunUntil(() => g.GM.m_State == S.START_COUNTDOWN, 240);
         g.T.RunUntil(() => g.GM.m_State == S.GAMEPLAY, 400);
         // A sound set without a definition for a sound is reported apart from the fault under test.
-        var errors = g.T.LogSink.Entries.Where(e => e.Level == LogLevel.Error && e.Context is not cAudioManager).ToList();
+        var errors = g.T.LogSink.Entries.Where(e => e.Level == LogLevel.Error && !e.Message.StartsWith("Failed to play sound -> ", StringComparison.Ordinal)).ToList();
         Assert.StartsWith("Builder of scene 'DoodleGenerator' threw InvalidOperationException (late fault)", Assert.Single(errors).Message);
     }
 
