@@ -159,6 +159,12 @@ public sealed class AudioSource : Behaviour
         m_OneShots[slot] = new OneShot { Clip = clip, VolumeScale = Math.Max(0, volumeScale), StartFrame = World.Time.FrameCount };
     }
 
+    private bool HasOneShots()
+    {
+        for (int i = 0; i < MaxOneShots; i++) if (m_OneShots[i].Clip != null) return true;
+        return false;
+    }
+
     private IAudioBackend Backend() => World.GetService<IAudioBackend>() ?? NullAudioBackend.Instance;
 
     private void StopVoice()
@@ -174,6 +180,8 @@ public sealed class AudioSource : Behaviour
 
     internal void Advance(float dt, int frame, IAudioBackend backend, Transform? listener, float master)
     {
+        // An idle source (a pooled channel waiting for its next sound) has nothing for the backend.
+        if (m_State == State.Stopped && !HasOneShots()) return;
         bool fresh = frame == m_PlayFrame;
         float speed = MathF.Abs(Pitch);
         var clip = Clip;
