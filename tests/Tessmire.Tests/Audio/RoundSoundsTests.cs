@@ -11,8 +11,8 @@ public class RoundSoundsTests
 {
     private const float RoundSeconds = 25f;
 
-    /// <summary>The game's manager replaced by one with a test clip (named after its sound) for every sound and both tracks.</summary>
-    private static RecordingAudioBackend HearEverything(GameFixture g)
+    /// <summary>The game's manager replaced by one with a test clip (named after its sound) for every sound and both tracks, or with none.</summary>
+    private static RecordingAudioBackend HearEverything(GameFixture g, bool withSounds = true)
     {
         var backend = new RecordingAudioBackend(g.World);
         g.World.SetService<IAudioBackend>(backend);
@@ -23,26 +23,49 @@ public class RoundSoundsTests
             .Where(n => n is not ("NOT_SET" or "COUNT" or "COUNTDOWN_END"))
             .Select(n => AudioRig.Recipe(n, 0.3f, loop: n == "SHAPE_DRAW"))
             .ToArray();
+        // Drawn clips, volumes and pitches show whether sound draws on the game's seeded source.
+        foreach (var recipe in sounds) { recipe.MinPitch = 0.9f; recipe.MaxPitch = 1.1f; recipe.MinVolume = 0.7f; recipe.Clips = [recipe.Clips[0], AudioRig.Clip(recipe.Sound)]; }
         MusicRecipe[] music =
         [
             new() { Music = "MENU", Clip = AudioRig.Clip("MENU", 8f) },
             new() { Music = "ROUND", Clip = AudioRig.Clip("ROUND", 8f) },
         ];
-        AudioManagerBuilder.Build(sounds, music);
+        if (withSounds) AudioManagerBuilder.Build(sounds, music);
+        else AudioManagerBuilder.Build([], []);
         // The title came before the new manager: it is entered again to be heard.
         g.GM.SetState(S.TITLE_SCREEN);
         return backend;
     }
 
-    [Fact]
-    public void An_autoplayed_round_is_heard_at_its_moments()
+    private static (GameFixture, RecordingAudioBackend, List<RoundLine>) StartRound(bool withSounds)
     {
-        using var g = new GameFixture(seed: 3);
+        var g = new GameFixture(seed: 3);
         Tessmire.Core.Settings.m_GameTimeSeconds = RoundSeconds;
-        var backend = HearEverything(g);
+        var backend = HearEverything(g, withSounds);
         cAutoPlayer.Create(g.World);
         var lines = new List<RoundLine>();
         cRoundCounter.Create(g.World, 1, lines.Add);
+        return (g, backend, lines);
+    }
+
+    [Fact]
+    public void Sound_leaves_a_seeded_round_as_it_was()
+    {
+        RoundLine Play(bool withSounds)
+        {
+            var (g, _, lines) = StartRound(withSounds);
+            using var __ = g;
+            g.T.RunUntil(() => lines.Count == 1, 60 * 60);
+            return lines[0];
+        }
+        Assert.Equal(Play(false), Play(true));
+    }
+
+    [Fact]
+    public void An_autoplayed_round_is_heard_at_its_moments()
+    {
+        var (g, backend, lines) = StartRound(withSounds: true);
+        using var _ = g;
         var states = new Dictionary<int, S>();
         int startLevel = -1;
         g.T.RunUntil(() =>

@@ -1,4 +1,4 @@
-// Sound definitions: clip, volume and pitch draws from the effects source only, the play-on-enable
+// Sound definitions: clip, volume and pitch draws that touch no shared random source, the play-on-enable
 // component, and the definitions made from the sound set's recipes.
 using System.Numerics;
 using Tessmire;
@@ -62,21 +62,21 @@ public class SoundDefinitionTests
     }
 
     [Fact]
-    public void Sound_draws_leave_the_seeded_game_source_untouched()
+    public void Sound_draws_leave_the_game_and_effects_sources_untouched()
     {
-        uint NextGameDraw(bool playSounds)
+        (uint, uint) NextDraws(bool playSounds)
         {
-            using var t = new TestWorld(seed: 99);
-            t.Scene();
+            var recipe = new SoundRecipe { Sound = "CHEST_OPEN", Clips = [AudioRig.Clip("A"), AudioRig.Clip("B")], MinVolume = 0.2f, MinPitch = 0.5f, MaxPitch = 2f };
+            using var r = new AudioRig([recipe]);
             if (playSounds)
-            {
-                var d = Definition([AudioRig.Clip("A"), AudioRig.Clip("B")], 0.2f, 1f, 0.5f, 2f);
-                var source = Source();
-                for (int i = 0; i < 100; i++) { d.ApplySoundSettings(source); d.GetRandomPitch(); d.GetRandomVolume(); }
-            }
-            return t.World.GameRandom.NextUInt();
+                for (int i = 0; i < 100; i++)
+                {
+                    r.M.PlaySound2D(Snd.CHEST_OPEN);
+                    r.M.m_AvailableSounds[Snd.CHEST_OPEN].GetRandomPitch();
+                }
+            return (r.T.World.GameRandom.NextUInt(), r.T.World.EffectsRandom.NextUInt());
         }
-        Assert.Equal(NextGameDraw(false), NextGameDraw(true));
+        Assert.Equal(NextDraws(false), NextDraws(true));
     }
 
     [Fact]
