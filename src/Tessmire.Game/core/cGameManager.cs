@@ -83,7 +83,7 @@ public sealed class cGameManager : Behaviour
                 Core.Settings.CheckMarkerUnlockConditions();
                 Core.UIManager.ShowPage(cPage.ePage.TITLE_SCREEN);
                 Core.ObstaclesManager.ClearObstacles();
-                Core.AudioManager.PlayMusic(cAudioManager.Music.MENU);
+                PlayTrack(cAudioManager.Music.MENU);
                 break;
             case eState.LOADING_SCREEN:
                 Core.TitleScreen3D.ToggleSelection(false);
@@ -93,7 +93,7 @@ public sealed class cGameManager : Behaviour
                 World.Scenes.LoadSceneAsync(ROUND_SCENE, LoadSceneMode.Additive);
                 break;
             case eState.START_COUNTDOWN:
-                Core.AudioManager.PlayMusic(cAudioManager.Music.ROUND);
+                PlayTrack(cAudioManager.Music.ROUND);
                 if (m_StartBoosterSelected || !IsRewardedReady())
                 {
                     Core.JoystickInput.StartGame();
@@ -137,6 +137,13 @@ public sealed class cGameManager : Behaviour
     }
 
     private float GameOverDelay => Core.Settings.m_GameOverDelay;
+
+    // The start countdown entered again after the booster offer keeps its track going mid-fade.
+    private static void PlayTrack(cAudioManager.Music music)
+    {
+        var audio = Core.AudioManager;
+        if (audio.m_CurrentMusic != music) audio.PlayMusic(music);
+    }
 
     private static bool IsRewardedReady() => OvManager.instance?.adsManager?.IsRewardBasedVideo() == true;
 
