@@ -111,9 +111,10 @@ public partial class cAudioManager : Behaviour
         }
     }
 
+    // Real time, as the sources themselves: the offers freeze game time and play sounds meanwhile.
     protected override void Update()
     {
-        float dt = Time.DeltaTime;
+        float dt = Time.UnscaledDeltaTime;
         for (int i = m_UsedChannels.Count - 1; i >= 0; i--)
         {
             var channel = m_UsedChannels[i];
@@ -122,7 +123,7 @@ public partial class cAudioManager : Behaviour
             m_FreeChannels.Push(channel);
             m_UsedChannels.RemoveAt(i);
         }
-        UpdateMusic(Time.DeltaTime);
+        UpdateMusic(dt);
     }
 
     // ---- playing ------------------------------------------------------------------------

@@ -165,6 +165,24 @@ public class AudioManagerTests
         Assert.Equal(cAudioManager.SoundSource.eFade.NONE, r.M.m_UsedChannels[0].m_FadeState);
     }
 
+    [Fact]
+    public void Delays_and_fades_run_on_while_game_time_is_frozen()
+    {
+        var recipe = AudioRig.Recipe("MENU_OPEN", 5f);
+        recipe.Delay = 0.2f;
+        recipe.FadeIn = 0.3f;
+        using var r = Rig(recipe);
+        r.T.World.Time.TimeScale = 0f;
+        int id = r.M.PlaySound2D(Snd.MENU_OPEN);
+        var source = r.M.m_UsedChannels[0].m_AudioSource;
+        r.Seconds(0.6f);
+        Assert.Equal(1, r.Backend.Starts("MENU_OPEN"));
+        Assert.Equal(1f, source.Volume);
+        r.M.StopSound(id, 0.2f);
+        r.Seconds(0.3f);
+        Assert.Equal(0, r.Busy);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
