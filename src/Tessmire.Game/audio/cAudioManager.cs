@@ -5,7 +5,6 @@
 using System.Numerics;
 using Tessmire.Engine;
 using Tessmire.Engine.Audio;
-using Tessmire.Engine.Randomness;
 
 namespace Tessmire;
 
@@ -71,9 +70,6 @@ public partial class cAudioManager : Behaviour
     public int m_SoundUniqueId;
     public bool IsSfxMuted { get; private set; }
     public int m_LastChannelCut;
-    /// <summary>The sound definitions' draws. Apart from the shared effects source (which also shakes the
-    /// camera, and so moves what the camera culls), so a sound played or not never changes a seeded game.</summary>
-    [field: NotCloned] public RandomSource SoundRandom { get; private set; } = new(0);
     // A missing definition is reported once per sound, not on every request (the erasing loop asks each frame).
     [NotCloned] private readonly bool[] m_ReportedMissing = new bool[(int)Sound.COUNT];
 
@@ -87,7 +83,6 @@ public partial class cAudioManager : Behaviour
         }
         Core.AudioManager = this;
         World.Scenes.MoveToKeepAlive(GameObject);
-        SoundRandom = new RandomSource(World.EffectsRandom.NextSeed());
         RegisterSounds();
         for (int i = 0; i < AUDIO_CHANNELS; i++) m_FreeChannels.Push(CreateChannel());
         SetUpMusic();

@@ -1,11 +1,10 @@
 // A sound definition: which sound it answers to, its clip variants, volume and pitch (fixed or a
 // random range), delay, fades, 2D or 3D and looping. An asset shared by whoever plays it; its
-// random draws come from the audio manager's own source (seeded from the world's effects source),
-// so sound never changes a seeded game.
+// random draws come from the world's audio source, apart from the game's and the effects' (which
+// also shakes the camera), so sound never changes a seeded game.
 using System.Numerics;
 using Tessmire.Engine;
 using Tessmire.Engine.Audio;
-using Tessmire.Engine.Randomness;
 
 namespace Tessmire;
 
@@ -44,7 +43,7 @@ public sealed class cAudioManagerClip
 
     public void ApplySoundSettings(AudioSource audioSource)
     {
-        var random = Random();
+        var random = audioSource.World.AudioRandom;
         audioSource.Clip = m_AudioClipsCount == 0 ? null
             : m_AudioClips[m_RandomiseClip ? random.Range(0, m_AudioClipsCount) : 0];
         audioSource.Pitch = m_RandomisePitch ? random.Range(m_MinPitch, m_MaxPitch) : m_MinPitch;
@@ -66,10 +65,8 @@ public sealed class cAudioManagerClip
 
     public void StopSound(int uniqueId) => Core.AudioManager.StopSound(uniqueId, m_FadeOut);
 
-    public float GetRandomVolume() => Random().Range(m_MinVolume, m_MaxVolume);
-    public float GetRandomPitch() => Random().Range(m_MinPitch, m_MaxPitch);
-
-    private static RandomSource Random() => Core.Registry.AudioManager?.SoundRandom ?? Rand.Effects;
+    public float GetRandomVolume() => Rand.Audio.Range(m_MinVolume, m_MaxVolume);
+    public float GetRandomPitch() => Rand.Audio.Range(m_MinPitch, m_MaxPitch);
     public bool IsSound3D() => m_3DSound;
     public bool IsLooped() => m_Loop;
     public float GetDelay() => m_Delay;
