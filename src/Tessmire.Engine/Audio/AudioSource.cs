@@ -45,6 +45,8 @@ public sealed class AudioSource : Behaviour
     public bool Loop { get; set; }
     public bool Mute { get; set; }
     public bool PlayOnAwake { get; set; } = true;
+    /// <summary>Plays at its own volume whatever the listener's (master) volume is; for music.</summary>
+    public bool IgnoreListenerVolume { get; set; }
     /// <summary>0 plays flat (2D), 1 fully positional (3D).</summary>
     public float SpatialBlend { get => m_SpatialBlend; set => m_SpatialBlend = Math.Clamp(value, 0f, 1f); }
     public float MinDistance { get; set; } = 1f;
@@ -157,6 +159,12 @@ public sealed class AudioSource : Behaviour
         m_OneShots[slot] = new OneShot { Clip = clip, VolumeScale = Math.Max(0, volumeScale), StartFrame = World.Time.FrameCount };
     }
 
+    private bool HasOneShots()
+    {
+        for (int i = 0; i < MaxOneShots; i++) if (m_OneShots[i].Clip != null) return true;
+        return false;
+    }
+
     private IAudioBackend Backend() => World.GetService<IAudioBackend>() ?? NullAudioBackend.Instance;
 
     private void StopVoice()
@@ -172,6 +180,8 @@ public sealed class AudioSource : Behaviour
 
     internal void Advance(float dt, int frame, IAudioBackend backend, Transform? listener, float master)
     {
+        // An idle source (a pooled channel waiting for its next sound) has nothing for the backend.
+        if (m_State == State.Stopped && !HasOneShots()) return;
         bool fresh = frame == m_PlayFrame;
         float speed = MathF.Abs(Pitch);
         var clip = Clip;
@@ -228,7 +238,7 @@ public sealed class AudioSource : Behaviour
     private void ComputeMix(Transform? listener, float master, out float volume, out float pan)
     {
         pan = 0;
-        float v = Mute ? 0f : m_Volume * master;
+        float v = Mute ? 0f : m_Volume * (IgnoreListenerVolume ? 1f : master);
         if (OutputAudioMixerGroup != null) v *= OutputAudioMixerGroup.Gain;
         if (m_SpatialBlend > 0 && listener != null)
         {

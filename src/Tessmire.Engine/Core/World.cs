@@ -41,6 +41,9 @@ public sealed class World : IDisposable
     public Logger Log { get; }
     public RandomSource GameRandom { get; }
     public RandomSource EffectsRandom { get; }
+    /// <summary>Sound variation (clips, volumes, pitches): apart from the effects source, whose draws also
+    /// shake the camera, so what is heard never changes a seeded game.</summary>
+    public RandomSource AudioRandom { get; }
     public IClock Clock { get; set; }
     /// <summary>The seed given on the command line, if any; bags and generators derive from it.</summary>
     public int? Seed { get; }
@@ -73,6 +76,7 @@ public sealed class World : IDisposable
         int seed = options.Seed ?? Environment.TickCount;
         GameRandom = new RandomSource(seed);
         EffectsRandom = new RandomSource(seed ^ 0x5bd1e995);
+        AudioRandom = new RandomSource(seed ^ 0x27d4eb2f);
         Clock = options.Clock ?? new SystemClock();
         m_Faults = new FaultLog(Log, () => Clock.Now);
         Guard = new CallGuard(m_Faults);

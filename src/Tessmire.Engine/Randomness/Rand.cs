@@ -1,5 +1,5 @@
 // The current world's random sources: Rand for gameplay draws, Rand.Effects for looks only,
-// so cosmetic randomness never changes a seeded game.
+// Rand.Audio for sound variation, so cosmetic randomness never changes a seeded game.
 using Tessmire.Engine.Randomness;
 
 namespace Tessmire.Engine;
@@ -12,4 +12,5 @@ public static class Rand
     /// <summary>A seed for a private generator: reproducible under a fixed world seed, different each run otherwise.</summary>
     public static int NewSeed() => World.Current.GameRandom.NextSeed();
     public static RandomSource Effects => World.Current.EffectsRandom;
+    public static RandomSource Audio => World.Current.AudioRandom;
 }

@@ -83,6 +83,7 @@ public sealed class cGameManager : Behaviour
                 Core.Settings.CheckMarkerUnlockConditions();
                 Core.UIManager.ShowPage(cPage.ePage.TITLE_SCREEN);
                 Core.ObstaclesManager.ClearObstacles();
+                PlayTrack(cAudioManager.Music.MENU);
                 break;
             case eState.LOADING_SCREEN:
                 // A retry loads the next round without the title: its revive and more-time chances start afresh here.
@@ -95,6 +96,7 @@ public sealed class cGameManager : Behaviour
                 World.Scenes.LoadSceneAsync(ROUND_SCENE, LoadSceneMode.Additive);
                 break;
             case eState.START_COUNTDOWN:
+                PlayTrack(cAudioManager.Music.ROUND);
                 if (m_StartBoosterSelected || !IsRewardedReady())
                 {
                     Core.JoystickInput.StartGame();
@@ -138,6 +140,13 @@ public sealed class cGameManager : Behaviour
     }
 
     private float GameOverDelay => Core.Settings.m_GameOverDelay;
+
+    // The start countdown entered again after the booster offer keeps its track going mid-fade.
+    private static void PlayTrack(cAudioManager.Music music)
+    {
+        var audio = Core.AudioManager;
+        if (audio.m_CurrentMusic != music) audio.PlayMusic(music);
+    }
 
     private static bool IsRewardedReady() => OvManager.instance?.adsManager?.IsRewardBasedVideo() == true;
 

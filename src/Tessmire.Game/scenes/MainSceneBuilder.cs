@@ -29,7 +29,7 @@ public static class MainSceneBuilder
 
         new GameObject("GameManager").AddComponent<cGameManager>();
         new GameObject("AdsManager").AddComponent<cAdsManager>();
-        new GameObject("AudioManager").AddComponent<cAudioManager>();
+        AudioManagerBuilder.Build();
         new GameObject("ScoreManager").AddComponent<cScoreManager>();
         GameTuning.Apply(new GameObject("AIManager").AddComponent<cAIManager>());
         new GameObject("RandomNames").AddComponent<cRandomNames>();

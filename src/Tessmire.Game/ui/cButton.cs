@@ -25,7 +25,8 @@ public class cButton : Behaviour
         TOGGLE_HAPTICS = 13,
         GENERIC = 20,
         SOUND_TOGGLE = 21,
-        COUNT = 22,
+        MUSIC_TOGGLE = 22,
+        COUNT = 23,
     }
 
     public eButton m_Button = eButton.NOT_SET;
@@ -98,8 +99,13 @@ public class cButton : Behaviour
                 break;
             case eButton.SOUND_TOGGLE:
                 var audio = Core.AudioManager;
-                audio.ToggleAudio();
+                audio.ToggleAudio(!audio.m_AudioEnabled);
                 Core.UIManager.UpdateText(cTextUpdater.eText.SOUND_TOGGLE, audio.m_AudioEnabled ? "SOUND: ON" : "SOUND: OFF");
+                break;
+            case eButton.MUSIC_TOGGLE:
+                var music = Core.AudioManager;
+                music.ToggleMusicGlobal(!music.IsMusicEnabled());
+                Core.UIManager.UpdateText(cTextUpdater.eText.MUSIC_TOGGLE, music.IsMusicEnabled() ? "MUSIC: ON" : "MUSIC: OFF");
                 break;
         }
     }

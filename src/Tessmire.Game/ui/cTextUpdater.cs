@@ -12,7 +12,8 @@ public class cTextUpdater : Behaviour
         NOT_SET = 0,
         HAPTICS_TOGGLE = 1,
         SOUND_TOGGLE = 2,
-        COUNT = 3,
+        MUSIC_TOGGLE = 3,
+        COUNT = 4,
     }
 
     public eText m_TextType = eText.NOT_SET;
@@ -55,6 +56,9 @@ public class cTextUpdater : Behaviour
         {
             case eText.SOUND_TOGGLE:
                 UpdateText(Core.AudioManager.m_AudioEnabled ? "SOUND: ON" : "SOUND: OFF");
+                break;
+            case eText.MUSIC_TOGGLE:
+                UpdateText(Core.AudioManager.IsMusicEnabled() ? "MUSIC: ON" : "MUSIC: OFF");
                 break;
             case eText.HAPTICS_TOGGLE:
                 UpdateText(Prefs.GetInt(Core.PREFS_KEY_HAPTICS_TOGGLE, 1) == 1 ? "HAPTICS: ON" : "HAPTICS: OFF");

@@ -12,7 +12,7 @@ internal sealed class RecordingAudioManager : cAudioManager
     public readonly List<int> Stopped = new();
     private int m_NextId;
 
-    protected override int Play(Sound sound)
+    public override int PlaySound2D(Sound sound)
     {
         PlaysBySound[(int)sound]++;
         return m_NextId++;
@@ -97,6 +97,8 @@ internal static class RecordingDoubles
     /// <summary>Puts <typeparamref name="T"/> on the real component's object in its place; its Awake registers it.</summary>
     public static T Replace<T>(Behaviour real) where T : Behaviour, new()
     {
+        // The audio manager keeps the first of its kind; the stand-in takes over a free slot.
+        if (real is cAudioManager) Tessmire.Core.Registry.AudioManager = null;
         var stand = real.GameObject.AddComponent<T>();
         World.Current.Destroy(real);
         return stand;

@@ -1,5 +1,5 @@
 // The settings page's own parts played through real touches: the debugger's fast tap series, the
-// privacy button, the version line, and the two switches kept in the settings store.
+// privacy button, the version line, and the switches and volume sliders kept in the settings store.
 using System.Numerics;
 using Orvane.GameUtils;
 using Tessmire.Engine;
@@ -160,5 +160,31 @@ public class SettingsScreenTests
         Assert.False(Haptics.Enabled);
         Assert.Equal("SOUND: OFF", next.G.UI.GetText(cTextUpdater.eText.SOUND_TOGGLE));
         Assert.Equal("HAPTICS: OFF", next.G.UI.GetText(cTextUpdater.eText.HAPTICS_TOGGLE));
+    }
+
+    [Fact]
+    public void The_music_switch_and_the_volume_sliders_are_kept_for_the_next_session_and_set_the_mixer()
+    {
+        var store = new MemorySettingsStore();
+        using (var first = new SettingsPage(store))
+        {
+            var music = first.G.UI.TryGetPage(cPage.ePage.SETTINGS_SCREEN)!.m_Buttons.Single(b => b.m_Button == cButton.eButton.MUSIC_TOGGLE);
+            first.Tap(SettingsPage.Centre(music.m_ButtonComponent!));
+            Assert.Equal("MUSIC: OFF", first.G.UI.GetText(cTextUpdater.eText.MUSIC_TOGGLE));
+            var effects = first.Screen.GetComponentsInChildren<cVolumeSlider>(true).Single(v => v.m_Bus == cVolumeSlider.eBus.EFFECTS);
+            var rect = effects.GetComponent<RectTransform>()!.GetWorldRect();
+            first.Tap(new Vector2(rect.X + rect.Width * 0.25f, rect.Center.Y));
+            Prefs.Flush();
+        }
+        using var next = new SettingsPage(store);
+        var audio = C.AudioManager;
+        Assert.False(audio.IsMusicEnabled());
+        Assert.Equal("MUSIC: OFF", next.G.UI.GetText(cTextUpdater.eText.MUSIC_TOGGLE));
+        Assert.InRange(audio.m_SfxVolumeLevel, 0.1f, 0.4f);
+        Assert.Equal(1f, audio.m_MusicVolumeLevel);
+        var slider = next.Screen.GetComponentsInChildren<cVolumeSlider>(true).Single(v => v.m_Bus == cVolumeSlider.eBus.EFFECTS).m_SliderComponent!;
+        Assert.Equal(audio.m_SfxVolumeLevel, slider.Value);
+        audio.m_MainAudioMixer!.GetFloat(cAudioManager.PARAMETER_SFX_VOLUME, out float db);
+        Assert.Equal(cAudioManager.LevelToDb(audio.m_SfxVolumeLevel), db);
     }
 }

@@ -1,5 +1,6 @@
-// The settings page: the sound and haptics toggles, labelled by their live texts, the privacy
-// button, the version line (with the debugger's hidden button over it) and the way back.
+// The settings page: the sound and music switches beside their volume sliders, the haptics
+// switch (each switch labelled by its live text), the privacy button, the version line (with the
+// debugger's hidden button over it) and the way back.
 using System.Numerics;
 using Tessmire.Engine;
 using Tessmire.Engine.Animation;
@@ -12,23 +13,40 @@ public static class SettingsPageBuilder
     public static void Build(Transform root, AnimatorController pages)
     {
         UiBuilder.Page(root, cPage.ePage.SETTINGS_SCREEN, pages, out var content);
-        var card = UiKit.ModalCard(content.Transform, 760, 900).Transform;
+        var card = UiKit.ModalCard(content.Transform, 760, 1000).Transform;
         UiKit.Label(card, "Heading", "SETTINGS", UiRect.TopStrip(110, 40), UiStyle.HeadingSize + 8, UiStyle.Ink, TextAnchor.MiddleCenter, true);
-        var sound = UiBuilder.KitButton(card, "SoundButton", cButton.eButton.SOUND_TOGGLE, "",
-            UiRect.Center(560, UiStyle.ButtonHeight, 0, 190), UiButtonStyle.Secondary);
-        UiBuilder.LiveLabel(sound, cTextUpdater.eText.SOUND_TOGGLE).GameObject.Name = "SoundText";
+        AudioRow(card, "Sound", cButton.eButton.SOUND_TOGGLE, cTextUpdater.eText.SOUND_TOGGLE, cVolumeSlider.eBus.EFFECTS, "EFFECTS", 266);
+        AudioRow(card, "Music", cButton.eButton.MUSIC_TOGGLE, cTextUpdater.eText.MUSIC_TOGGLE, cVolumeSlider.eBus.MUSIC, "MUSIC", 122);
         var haptics = UiBuilder.KitButton(card, "HapticsButton", cButton.eButton.TOGGLE_HAPTICS, "",
-            UiRect.Center(560, UiStyle.ButtonHeight, 0, 40), UiButtonStyle.Secondary);
+            UiRect.Center(RowWidth, UiStyle.ButtonHeight, 0, -22), UiButtonStyle.Secondary);
         UiBuilder.LiveLabel(haptics, cTextUpdater.eText.HAPTICS_TOGGLE).GameObject.Name = "HapticsText";
         UiBuilder.KitButton(card, "BackButton", cButton.eButton.SETTINGS_SCREEN_EXIT, "BACK",
             UiRect.At(new Vector2(0.5f, 0), new Vector2(360, 120), new Vector2(0, 100), new Vector2(0.5f, 0)), UiButtonStyle.Neutral);
         BuildSettingsScreen(content, card);
     }
 
+    private const float RowWidth = 680f;
+    private const float ToggleWidth = 300f;
+
+    /// <summary>A switch on the left (its label live) and its bus's volume slider, captioned, on the right.</summary>
+    private static void AudioRow(Transform card, string name, cButton.eButton button, cTextUpdater.eText text, cVolumeSlider.eBus bus, string caption, float y)
+    {
+        float left = -RowWidth * 0.5f, sliderWidth = RowWidth - ToggleWidth - UiStyle.Padding;
+        float sliderX = left + ToggleWidth + UiStyle.Padding + sliderWidth * 0.5f;
+        var toggle = UiBuilder.KitButton(card, name + "Button", button, "",
+            UiRect.Center(ToggleWidth, UiStyle.ButtonHeight, left + ToggleWidth * 0.5f, y), UiButtonStyle.Secondary, UiStyle.BodySize);
+        UiBuilder.LiveLabel(toggle, text).GameObject.Name = name + "Text";
+        UiKit.Label(card, name + "VolumeCaption", caption, UiRect.Center(sliderWidth - UiStyle.HandleSize, 40, sliderX, y + 30), UiStyle.CaptionSize, UiStyle.Muted, TextAnchor.MiddleLeft, true);
+        var slider = UiKit.Slider(card, name + "VolumeSlider", UiRect.Center(sliderWidth - UiStyle.HandleSize, UiStyle.SliderHeight, sliderX, y - 22), value: 1f);
+        var volume = slider.GameObject.AddComponent<cVolumeSlider>();
+        volume.m_Bus = bus;
+        volume.m_SliderComponent = slider;
+    }
+
     private static void BuildSettingsScreen(GameObject content, Transform card)
     {
         var screen = content.AddComponent<cSettingsScreen>();
-        screen.m_PrivacyButton = UiKit.Button(card, "PrivacyButton", "PRIVACY", UiRect.Center(560, UiStyle.SmallButtonHeight, 0, -100),
+        screen.m_PrivacyButton = UiKit.Button(card, "PrivacyButton", "PRIVACY", UiRect.Center(RowWidth, UiStyle.SmallButtonHeight, 0, -154),
             UiButtonStyle.Neutral, UiStyle.BodySize);
         var version = UiKit.Label(card, "VersionText", "", UiRect.At(new Vector2(0.5f, 0), new Vector2(640, 56), new Vector2(0, 30), new Vector2(0.5f, 0)),
             UiStyle.CaptionSize, UiStyle.Muted, TextAnchor.MiddleCenter);
