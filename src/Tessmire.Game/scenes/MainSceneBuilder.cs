@@ -25,7 +25,7 @@ public static class MainSceneBuilder
 
         var publisher = new GameObject("OvManager");
         publisher.AddComponent<OvManager>();
-        publisher.AddComponent<AdsManager>();
+        PublisherUiBuilder.Build(publisher.AddComponent<AdsManager>());
 
         new GameObject("GameManager").AddComponent<cGameManager>();
         new GameObject("AdsManager").AddComponent<cAdsManager>();

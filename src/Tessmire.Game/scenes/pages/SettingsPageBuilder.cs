@@ -1,5 +1,5 @@
 // The settings page: the sound and haptics toggles, labelled by their live texts, the privacy
-// button, the version line (with the debugger's hidden button over it) and the way back.
+// and ads buttons, the version line (with the debugger's hidden button over it) and the way back.
 using System.Numerics;
 using Tessmire.Engine;
 using Tessmire.Engine.Animation;
@@ -25,11 +25,20 @@ public static class SettingsPageBuilder
         BuildSettingsScreen(content, card);
     }
 
+    private static void BuildAdsSwitch(GameObject content, Transform card)
+    {
+        var ads = content.AddComponent<cAdsSwitch>();
+        ads.m_Button = UiKit.Button(card, "AdsButton", cAdsSwitch.ON_TEXT, UiRect.Center(270, UiStyle.SmallButtonHeight, 145, -100),
+            UiButtonStyle.Neutral, UiStyle.BodySize);
+        ads.m_Label = UiKit.ButtonLabel(ads.m_Button);
+    }
+
     private static void BuildSettingsScreen(GameObject content, Transform card)
     {
         var screen = content.AddComponent<cSettingsScreen>();
-        screen.m_PrivacyButton = UiKit.Button(card, "PrivacyButton", "PRIVACY", UiRect.Center(560, UiStyle.SmallButtonHeight, 0, -100),
+        screen.m_PrivacyButton = UiKit.Button(card, "PrivacyButton", "PRIVACY", UiRect.Center(270, UiStyle.SmallButtonHeight, -145, -100),
             UiButtonStyle.Neutral, UiStyle.BodySize);
+        BuildAdsSwitch(content, card);
         var version = UiKit.Label(card, "VersionText", "", UiRect.At(new Vector2(0.5f, 0), new Vector2(640, 56), new Vector2(0, 30), new Vector2(0.5f, 0)),
             UiStyle.CaptionSize, UiStyle.Muted, TextAnchor.MiddleCenter);
         screen.m_VersionText = version;

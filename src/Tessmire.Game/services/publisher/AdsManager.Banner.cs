@@ -38,6 +38,9 @@ public partial class AdsManager
 
     public bool IsBannerHidden => _bannerHide;
 
+    /// <summary>The banner is configured and created.</summary>
+    public bool IsBannerEnabled => _isEnableBanner;
+
     public bool IsBannerStripTransparent() =>
         _bannerTransparencyOverride == BooleanOverride.True
         || (OvConfig.Current.TransparentBannerBackground && _bannerTransparencyOverride != BooleanOverride.False);

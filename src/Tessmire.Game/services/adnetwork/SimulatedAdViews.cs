@@ -1,0 +1,87 @@
+// The pieces of the simulated network's overlay, built with the house UI kit: the full-window
+// advertisement card, the bottom banner and the consent dialog.
+using System.Numerics;
+using Tessmire.Engine;
+using Tessmire.Engine.UI;
+
+namespace Tessmire;
+
+public sealed class SimulatedAdViews
+{
+    public const float BANNER_WIDTH = 640f, BANNER_HEIGHT = 100f;
+
+    public GameObject CardRoot = null!;
+    public Button CardFace = null!;
+    public Text Tag = null!, Heading = null!, Line = null!, Corner = null!;
+    public Image Stripe = null!;
+    public Button CloseButton = null!;
+    public Text CloseLabel = null!;
+
+    public GameObject BannerRoot = null!;
+    public Button BannerFace = null!;
+    public Text BannerLine = null!;
+
+    public GameObject ConsentRoot = null!;
+    public Button ConsentAds = null!, ConsentAnalytics = null!, ConsentSave = null!;
+    public Text ConsentAdsLabel = null!, ConsentAnalyticsLabel = null!;
+
+    public static SimulatedAdViews Build(Transform root)
+    {
+        var v = new SimulatedAdViews();
+        v.BuildBanner(root);
+        v.BuildCard(root);
+        v.BuildConsent(root);
+        return v;
+    }
+
+    private void BuildCard(Transform root)
+    {
+        CardRoot = UiKit.Node(root, "AdCard", UiRect.Fill()).GameObject;
+        UiKit.Scrim(CardRoot.Transform).Color = UiStyle.Ink;
+        var face = UiKit.Card(CardRoot.Transform, "Card", UiRect.Fill(UiStyle.ScreenMargin * 2));
+        CardFace = face.GameObject.AddComponent<Button>();
+        CardFace.TargetGraphic = face;
+        var t = face.Transform;
+        Stripe = UiKit.Panel(t, "Stripe", UiRect.TopStrip(24, 0).Offset(0, -UiStyle.Padding), UiStyle.Primary, 12);
+        Stripe.RaycastTarget = false;
+        Corner = UiKit.Label(t, "Corner", "", UiRect.At(new Vector2(0, 1), new Vector2(520, 80), new Vector2(UiStyle.Padding, -90), new Vector2(0, 1)),
+            UiStyle.BodySize, UiStyle.Muted, TextAnchor.MiddleLeft, true);
+        UiKit.Logo(t, "Logo", "TESSMIRE", UiRect.Center(1000, 220, 0, 170), UiStyle.TitleSize);
+        Tag = UiKit.Pill(t, "Tag", "", UiRect.Center(320, 64, 0, 20), UiStyle.Ink);
+        Heading = UiKit.Label(t, "Heading", "", UiRect.Center(1200, 110, 0, -80), UiStyle.HeadingSize + 12, UiStyle.Ink, TextAnchor.MiddleCenter, true);
+        Line = UiKit.Label(t, "Line", "", UiRect.Center(900, 120, 0, -190), UiStyle.BodySize, UiStyle.InkSoft);
+        UiKit.Pill(t, "Play", "TAP TO LEARN MORE", UiRect.At(new Vector2(0.5f, 0), new Vector2(440, 70), new Vector2(0, UiStyle.Padding + 10), new Vector2(0.5f, 0)),
+            UiStyle.Secondary);
+        CloseButton = UiKit.Button(t, "CloseButton", "", UiRect.At(new Vector2(1, 1), new Vector2(520, UiStyle.SmallButtonHeight),
+            new Vector2(-UiStyle.Padding, -70), new Vector2(1, 1)), UiButtonStyle.Neutral, UiStyle.CaptionSize + 4);
+        CloseLabel = UiKit.ButtonLabel(CloseButton)!;
+        CardRoot.SetActive(false);
+    }
+
+    private void BuildBanner(Transform root)
+    {
+        var place = UiRect.At(new Vector2(0.5f, 0), new Vector2(BANNER_WIDTH, BANNER_HEIGHT), new Vector2(0, 5), new Vector2(0.5f, 0));
+        var face = UiKit.Panel(root, "Banner", place, UiStyle.Ink, UiStyle.SmallRadius);
+        BannerRoot = face.GameObject;
+        BannerFace = BannerRoot.AddComponent<Button>();
+        BannerFace.TargetGraphic = face;
+        UiKit.Pill(face.Transform, "Ad", "AD", UiRect.At(new Vector2(0, 0.5f), new Vector2(70, 40), new Vector2(16, 0), new Vector2(0, 0.5f)), UiStyle.Gold, UiStyle.Ink, 22);
+        BannerLine = UiKit.Label(face.Transform, "Line", "TESSMIRE  -  try BATTLE ROYALE", UiRect.Fill(10).Offset(40, 0), UiStyle.CaptionSize, UiStyle.TextLight, TextAnchor.MiddleCenter, true);
+        BannerRoot.SetActive(false);
+    }
+
+    private void BuildConsent(Transform root)
+    {
+        ConsentRoot = UiKit.Node(root, "ConsentDialog", UiRect.Fill()).GameObject;
+        var card = UiKit.ModalCard(ConsentRoot.Transform, 900, 760).Transform;
+        UiKit.Label(card, "Heading", "YOUR PRIVACY", UiRect.TopStrip(110, 40), UiStyle.HeadingSize, UiStyle.Ink, TextAnchor.MiddleCenter, true);
+        UiKit.Label(card, "Body", "Choose what Tessmire may use. You can change this any time from Settings.",
+            UiRect.Center(780, 110, 0, 160), UiStyle.CaptionSize + 2, UiStyle.InkSoft);
+        ConsentAds = UiKit.Button(card, "AdsChoice", "", UiRect.Center(720, UiStyle.SmallButtonHeight, 0, 30), UiButtonStyle.Secondary, UiStyle.BodySize);
+        ConsentAdsLabel = UiKit.ButtonLabel(ConsentAds)!;
+        ConsentAnalytics = UiKit.Button(card, "AnalyticsChoice", "", UiRect.Center(720, UiStyle.SmallButtonHeight, 0, -100), UiButtonStyle.Secondary, UiStyle.BodySize);
+        ConsentAnalyticsLabel = UiKit.ButtonLabel(ConsentAnalytics)!;
+        ConsentSave = UiKit.Button(card, "SaveButton", "SAVE", UiRect.At(new Vector2(0.5f, 0), new Vector2(360, 120), new Vector2(0, 70), new Vector2(0.5f, 0)), UiButtonStyle.Success);
+        ConsentRoot.SetActive(false);
+    }
+}
