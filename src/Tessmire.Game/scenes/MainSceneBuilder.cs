@@ -86,6 +86,7 @@ public static class MainSceneBuilder
         root.AddComponent<RectTransform>();
         root.AddComponent<UiAspectMatch>().m_Canvas = canvas;
         root.AddComponent<cUIManager>();
+        root.AddComponent<cBannerSafeArea>();
         var pages = UiBuilder.CreatePageController();
         var t = root.Transform;
 

@@ -21,7 +21,7 @@ public sealed class SimulatedAdOverlay : Behaviour
     [NotCloned] public SimulatedAdNetwork? Network;
     [NotCloned] public SimulatedAdViews? Views;
 
-    private SimulatedAdUnit? m_ShownUnit;
+    [NotCloned] private SimulatedAdUnit? m_ShownUnit;
     private int m_ShownCountdown = -1;
     private bool m_ShownCloseState, m_ShownEarned;
     private bool m_ConsentAds = true, m_ConsentAnalytics = true;

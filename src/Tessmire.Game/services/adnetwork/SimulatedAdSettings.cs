@@ -16,6 +16,8 @@ public sealed class SimulatedAdSettings
     public float RewardedSeconds = 5f;
     /// <summary>Real seconds between two paid banner refreshes.</summary>
     public float BannerRefreshSeconds = 30f;
+    /// <summary>Real seconds before a banner that found no fill asks again.</summary>
+    public float BannerRetrySeconds = 5f;
     /// <summary>Revenue drawn per impression, in dollars; the low ends sit under the reporting threshold.</summary>
     public double InterstitialRevenueMin = 0.00003, InterstitialRevenueMax = 0.0006;
     public double RewardedRevenueMin = 0.00005, RewardedRevenueMax = 0.0012;

@@ -60,8 +60,13 @@ public sealed class SimulatedAdUnit : IMediationAdUnit
         else LoadFailed?.Invoke("No fill.");
     }
 
-    /// <summary>The network has no fill any more: a loaded advertisement goes away.</summary>
-    internal void Drop() => IsReady = false;
+    /// <summary>The network has no fill any more: a loaded advertisement goes away and the unit asks again (and fails).</summary>
+    internal void Drop()
+    {
+        if (!IsReady) return;
+        IsReady = false;
+        m_LoadSecondsLeft = m_Network.DrawLoadSeconds();
+    }
 
     internal void ReportReward() => RewardReceived?.Invoke(Info(0));
     internal void ReportClick() => Clicked?.Invoke(Info(0));

@@ -8,7 +8,7 @@ namespace Tessmire;
 
 public sealed class SimulatedAdViews
 {
-    public const float BANNER_WIDTH = 640f, BANNER_HEIGHT = 100f;
+    public const float BANNER_WIDTH = 512f, BANNER_HEIGHT = 80f;
 
     public GameObject CardRoot = null!;
     public Button CardFace = null!;
@@ -65,8 +65,8 @@ public sealed class SimulatedAdViews
         BannerRoot = face.GameObject;
         BannerFace = BannerRoot.AddComponent<Button>();
         BannerFace.TargetGraphic = face;
-        UiKit.Pill(face.Transform, "Ad", "AD", UiRect.At(new Vector2(0, 0.5f), new Vector2(70, 40), new Vector2(16, 0), new Vector2(0, 0.5f)), UiStyle.Gold, UiStyle.Ink, 22);
-        BannerLine = UiKit.Label(face.Transform, "Line", "TESSMIRE  -  try BATTLE ROYALE", UiRect.Fill(10).Offset(40, 0), UiStyle.CaptionSize, UiStyle.TextLight, TextAnchor.MiddleCenter, true);
+        UiKit.Pill(face.Transform, "Ad", "AD", UiRect.At(new Vector2(0, 0.5f), new Vector2(60, 36), new Vector2(14, 0), new Vector2(0, 0.5f)), UiStyle.Gold, UiStyle.Ink, 20);
+        BannerLine = UiKit.Label(face.Transform, "Line", "TESSMIRE  -  try BATTLE ROYALE", UiRect.Fill(8).Offset(36, 0), UiStyle.CaptionSize - 4, UiStyle.TextLight, TextAnchor.MiddleCenter, true);
         BannerRoot.SetActive(false);
     }
 

@@ -35,8 +35,8 @@ public sealed class SimulatedBanner : IMediationBanner
         if (!IsLoaded)
         {
             if ((m_LoadSecondsLeft -= realSeconds) > 0f) return;
-            // No fill: the banner asks again at the next refresh.
-            if (!m_Network.DrawFill()) { m_LoadSecondsLeft = m_Network.Settings.BannerRefreshSeconds; return; }
+            // No fill: the banner asks again a little later.
+            if (!m_Network.DrawFill()) { m_LoadSecondsLeft = m_Network.Settings.BannerRetrySeconds; return; }
             IsLoaded = true;
             m_RefreshSecondsLeft = 0f;
             Loaded?.Invoke(Info(0));
@@ -47,7 +47,7 @@ public sealed class SimulatedBanner : IMediationBanner
         RevenuePaid?.Invoke(Info(m_Network.DrawRevenue(AdFormat.Banner)));
     }
 
-    internal void Drop() { IsLoaded = false; m_LoadSecondsLeft = m_Network.Settings.BannerRefreshSeconds; }
+    internal void Drop() { IsLoaded = false; m_LoadSecondsLeft = m_Network.Settings.BannerRetrySeconds; }
 
     internal void ReportClick() => Clicked?.Invoke(Info(0));
 
