@@ -42,9 +42,9 @@ public sealed class SimulatedAdViews
         CardFace = face.GameObject.AddComponent<Button>();
         CardFace.TargetGraphic = face;
         var t = face.Transform;
-        Stripe = UiKit.Panel(t, "Stripe", UiRect.TopStrip(24, 0).Offset(0, -UiStyle.Padding), UiStyle.Primary, 12);
+        Stripe = UiKit.Panel(t, "Stripe", UiRect.TopStrip(20, UiStyle.Padding), UiStyle.Primary, 10);
         Stripe.RaycastTarget = false;
-        Corner = UiKit.Label(t, "Corner", "", UiRect.At(new Vector2(0, 1), new Vector2(520, 80), new Vector2(UiStyle.Padding, -90), new Vector2(0, 1)),
+        Corner = UiKit.Label(t, "Corner", "", UiRect.At(new Vector2(0, 1), new Vector2(520, 80), new Vector2(UiStyle.Padding, -88), new Vector2(0, 1)),
             UiStyle.BodySize, UiStyle.Muted, TextAnchor.MiddleLeft, true);
         UiKit.Logo(t, "Logo", "TESSMIRE", UiRect.Center(1000, 220, 0, 170), UiStyle.TitleSize);
         Tag = UiKit.Pill(t, "Tag", "", UiRect.Center(320, 64, 0, 20), UiStyle.Ink);
@@ -52,8 +52,8 @@ public sealed class SimulatedAdViews
         Line = UiKit.Label(t, "Line", "", UiRect.Center(900, 120, 0, -190), UiStyle.BodySize, UiStyle.InkSoft);
         UiKit.Pill(t, "Play", "TAP TO LEARN MORE", UiRect.At(new Vector2(0.5f, 0), new Vector2(440, 70), new Vector2(0, UiStyle.Padding + 10), new Vector2(0.5f, 0)),
             UiStyle.Secondary);
-        CloseButton = UiKit.Button(t, "CloseButton", "", UiRect.At(new Vector2(1, 1), new Vector2(520, UiStyle.SmallButtonHeight),
-            new Vector2(-UiStyle.Padding, -70), new Vector2(1, 1)), UiButtonStyle.Neutral, UiStyle.CaptionSize + 4);
+        CloseButton = UiKit.Button(t, "CloseButton", "", UiRect.At(new Vector2(1, 1), new Vector2(420, UiStyle.SmallButtonHeight),
+            new Vector2(-UiStyle.Padding, -84), new Vector2(1, 1)), UiButtonStyle.Neutral, UiStyle.CaptionSize + 4);
         CloseLabel = UiKit.ButtonLabel(CloseButton)!;
         CardRoot.SetActive(false);
     }
