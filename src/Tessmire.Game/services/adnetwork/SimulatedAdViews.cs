@@ -48,8 +48,8 @@ public sealed class SimulatedAdViews
             UiStyle.BodySize, UiStyle.Muted, TextAnchor.MiddleLeft, true);
         UiKit.Logo(t, "Logo", "TESSMIRE", UiRect.Center(1000, 220, 0, 170), UiStyle.TitleSize);
         Tag = UiKit.Pill(t, "Tag", "", UiRect.Center(320, 64, 0, 20), UiStyle.Ink);
-        Heading = UiKit.Label(t, "Heading", "", UiRect.Center(1200, 110, 0, -80), UiStyle.HeadingSize + 12, UiStyle.Ink, TextAnchor.MiddleCenter, true);
-        Line = UiKit.Label(t, "Line", "", UiRect.Center(900, 120, 0, -190), UiStyle.BodySize, UiStyle.InkSoft);
+        Heading = UiKit.Label(t, "Heading", "", Row(110, -80), UiStyle.HeadingSize + 12, UiStyle.Ink, TextAnchor.MiddleCenter, true);
+        Line = UiKit.Label(t, "Line", "", Row(120, -190), UiStyle.BodySize, UiStyle.InkSoft);
         UiKit.Pill(t, "Play", "TAP TO LEARN MORE", UiRect.At(new Vector2(0.5f, 0), new Vector2(440, 70), new Vector2(0, UiStyle.Padding + 10), new Vector2(0.5f, 0)),
             UiStyle.Secondary);
         CloseButton = UiKit.Button(t, "CloseButton", "", UiRect.At(new Vector2(1, 1), new Vector2(420, UiStyle.SmallButtonHeight),
@@ -57,6 +57,13 @@ public sealed class SimulatedAdViews
         CloseLabel = UiKit.ButtonLabel(CloseButton)!;
         CardRoot.SetActive(false);
     }
+
+    // Across the card inside its padding, so a tall window wraps the text instead of cutting it.
+    private static UiRect Row(float height, float y) => new()
+    {
+        AnchorMin = new Vector2(0, 0.5f), AnchorMax = new Vector2(1, 0.5f), Pivot = new Vector2(0.5f, 0.5f),
+        Size = new Vector2(-2 * UiStyle.Padding, height), Position = new Vector2(0, y),
+    };
 
     private void BuildBanner(Transform root)
     {
