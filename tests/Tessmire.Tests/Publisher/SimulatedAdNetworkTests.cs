@@ -146,4 +146,17 @@ public class SimulatedAdNetworkTests
         Assert.NotEmpty(Ads.PendingRevenue);
         Assert.All(Ads.PendingRevenue.Values, v => Assert.InRange(v, 0.0, AdRevenueAccumulator.REPORT_THRESHOLD));
     }
+
+    [Fact]
+    public void TheSettingsSwitchTurnsTheFillOffAndIsKeptForTheNextRun()
+    {
+        var (g, net) = Boot();
+        using var game = g;
+        var toggle = g.World.FindFirst<cAdsSwitch>()!;
+        toggle.Toggle();
+        Assert.False(net.AdsOn);
+        Assert.Equal(0, g.T.Store.GetInt(SimulatedAdNetwork.PREFS_KEY_ADS_ON, 1));
+        Assert.False(SimulatedAdNetwork.Install(g.World).AdsOn);
+        Assert.True(SimulatedAdNetwork.Install(g.World, adsOn: true).AdsOn);
+    }
 }
