@@ -69,7 +69,11 @@ public sealed class SimulatedAdOverlay : Behaviour
             m_ShownUnit = unit;
             m_ShownCountdown = -1;
             v.CardRoot.SetActive(unit != null);
-            if (unit != null) FillPromo(v, SimulatedAdPromos.All[Network.DrawPromoIndex(SimulatedAdPromos.All.Length)]);
+            if (unit != null)
+            {
+                FillPromo(v, SimulatedAdPromos.All[Network.DrawPromoIndex(SimulatedAdPromos.All.Length)]);
+                v.PlacePortrait(Screen.Width >= Screen.Height);
+            }
         }
         if (unit == null) return;
 

@@ -9,11 +9,14 @@ namespace Tessmire;
 public sealed class SimulatedAdViews
 {
     public const float BANNER_WIDTH = 512f, BANNER_HEIGHT = 80f;
+    public const float PORTRAIT_SIZE = 320f;
 
     public GameObject CardRoot = null!;
     public Button CardFace = null!;
     public Text Tag = null!, Heading = null!, Line = null!, Corner = null!;
     public Image Stripe = null!;
+    /// <summary>The player's own marker, drawn when the card shows.</summary>
+    public RectTransform Portrait = null!;
     public Button CloseButton = null!;
     public Text CloseLabel = null!;
 
@@ -50,12 +53,25 @@ public sealed class SimulatedAdViews
         Tag = UiKit.Pill(t, "Tag", "", UiRect.Center(320, 64, 0, 20), UiStyle.Ink);
         Heading = UiKit.Label(t, "Heading", "", Row(110, -80), UiStyle.HeadingSize + 12, UiStyle.Ink, TextAnchor.MiddleCenter, true);
         Line = UiKit.Label(t, "Line", "", Row(120, -190), UiStyle.BodySize, UiStyle.InkSoft);
+        var portrait = UiKit.TextureView(t, "MarkerPortrait", UiRect.Center(PORTRAIT_SIZE, PORTRAIT_SIZE), null);
+        portrait.RaycastTarget = false;
+        portrait.GameObject.AddComponent<cMarkerPortrait>().m_Image = portrait;
+        Portrait = portrait.RectTransform;
         UiKit.Pill(t, "Play", "TAP TO LEARN MORE", UiRect.At(new Vector2(0.5f, 0), new Vector2(440, 70), new Vector2(0, UiStyle.Padding + 10), new Vector2(0.5f, 0)),
             UiStyle.Secondary);
         CloseButton = UiKit.Button(t, "CloseButton", "", UiRect.At(new Vector2(1, 1), new Vector2(420, UiStyle.SmallButtonHeight),
             new Vector2(-UiStyle.Padding, -84), new Vector2(1, 1)), UiButtonStyle.Neutral, UiStyle.CaptionSize + 4);
         CloseLabel = UiKit.ButtonLabel(CloseButton)!;
         CardRoot.SetActive(false);
+    }
+
+    /// <summary>Beside the text in a wide window, above the logo in a tall one.</summary>
+    public void PlacePortrait(bool landscape)
+    {
+        var place = landscape
+            ? UiRect.At(new Vector2(1, 0.5f), new Vector2(PORTRAIT_SIZE, PORTRAIT_SIZE), new Vector2(-UiStyle.Padding, -40), new Vector2(1, 0.5f))
+            : UiRect.Center(PORTRAIT_SIZE * 1.25f, PORTRAIT_SIZE * 1.25f, 0, 480);
+        place.ApplyTo(Portrait);
     }
 
     // Across the card inside its padding, so a tall window wraps the text instead of cutting it.
