@@ -159,4 +159,16 @@ public class SimulatedAdNetworkTests
         Assert.False(SimulatedAdNetwork.Install(g.World).AdsOn);
         Assert.True(SimulatedAdNetwork.Install(g.World, adsOn: true).AdsOn);
     }
+
+    [Fact]
+    public void TheNetworkAndItsScreenAllocateNothingPerFrameWhileACardCountsDown()
+    {
+        var (g, net) = Boot();
+        using var game = g;
+        g.T.Frames(4 * 60);
+        net.Settings.RewardedSeconds = 1000f;
+        Ads.ShowRewarded(null);
+        g.T.Frames(70);
+        Assert.Equal(0, Allocations.LeastOf(3, () => { for (int i = 0; i < 30; i++) net.Overlay!.Tick(); }));
+    }
 }

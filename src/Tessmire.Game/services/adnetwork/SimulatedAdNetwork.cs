@@ -57,7 +57,10 @@ public sealed class SimulatedAdNetwork : IMediationSdk
 
     public void SetSdkKey(string key) { }
     public void SetUserId(string userId) { }
-    public void SetVerboseLogging(bool on) { }
+    /// <summary>Every load's outcome is written to the log.</summary>
+    public bool Verbose { get; private set; }
+
+    public void SetVerboseLogging(bool on) => Verbose = on;
     public void SetIsAgeRestrictedUser(bool restricted) { }
 
     /// <summary>Starts on the next frame, like a network that answers later; the cards' overlay comes with it.</summary>

@@ -50,7 +50,10 @@ public sealed class SimulatedAdOverlay : Behaviour
         v.ConsentSave.OnClick.AddListener(() => Network?.AnswerConsent(m_ConsentAds, m_ConsentAnalytics));
     }
 
-    protected override void Update()
+    protected override void Update() => Tick();
+
+    /// <summary>One frame: the network on real time, then the screen it shows.</summary>
+    internal void Tick()
     {
         if (Network == null || Views == null) return;
         Network.Tick(Time.UnscaledDeltaTime);

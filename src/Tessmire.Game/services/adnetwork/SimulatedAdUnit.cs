@@ -52,7 +52,9 @@ public sealed class SimulatedAdUnit : IMediationAdUnit
         m_LoadSecondsLeft -= realSeconds;
         if (m_LoadSecondsLeft > 0f) return;
         m_LoadSecondsLeft = -1f;
-        if (m_Network.DrawFill())
+        bool filled = m_Network.DrawFill();
+        if (m_Network.Verbose) Tessmire.Engine.Log.Info("The simulated " + FormatName(Format) + " unit " + AdUnitId + (filled ? " loaded an advertisement." : " found no advertisement to load."));
+        if (filled)
         {
             IsReady = true;
             Loaded?.Invoke(Info(0));
