@@ -297,4 +297,45 @@ public class AdsManagerTests
         Assert.True(f.T.LogSink.Contains("Analytics: InterstitialShow"));
         Assert.True(f.T.LogSink.Contains("Analytics: InterstitialClick"));
     }
+
+    private static void WithBidding(OvConfig c)
+    {
+        c.BiddingAndroidAppId = "bid-app";
+        c.BiddingInterstitialSlot = "slot-i";
+        c.BiddingRewardedSlot = "slot-r";
+        c.BiddingBannerSlot = "slot-b";
+    }
+
+    [Fact]
+    public void TheFirstLoadOfEachFormatWaitsForItsBidAndLaterLoadsGoStraight()
+    {
+        var bidding = new ScriptedBiddingSdk();
+        using var f = new PublisherFixture(WithBidding, bidding: bidding);
+        Assert.Equal(("bid-app", "Scripted", true), (bidding.AppId, bidding.Network, bidding.Geolocation));
+        Assert.Equal(new[] { ("slot-b", 320, 50, false), ("slot-i", 320, 480, true), ("slot-r", 320, 480, true) },
+            bidding.Requests.Select(r => (r.slot, r.w, r.h, r.video)));
+        Assert.Equal(0, f.Interstitial.Loads);
+        Assert.Null(f.Sdk.Banner);
+
+        bidding.Requests[0].answer(new BidAnswer(null, "timeout"));
+        bidding.Requests[1].answer(new BidAnswer("bid-42", null));
+        Assert.Equal(1, f.Interstitial.Loads);
+        Assert.True(f.Sdk.Banner!.Visible);
+        Assert.Contains(("sim-interstitial-main", IBiddingSdk.BID_RESPONSE_PARAMETER, (object?)"bid-42"), f.Sdk.Extras);
+        Assert.Contains(("sim-banner-main", IBiddingSdk.BID_ERROR_PARAMETER, (object?)"timeout"), f.Sdk.Extras);
+
+        f.Interstitial.ReportLoadFailed();
+        f.RealSeconds(2.1f);
+        Assert.Equal(2, f.Interstitial.Loads);
+        Assert.Equal(3, bidding.Requests.Count);
+    }
+
+    [Fact]
+    public void ABiddingAppIdWithoutABiddingNetworkLoadsWithoutAPreBid()
+    {
+        using var f = new PublisherFixture(WithBidding);
+        Assert.Equal(1, f.Interstitial.Loads);
+        Assert.Equal(1, f.Rewarded.Loads);
+        Assert.True(f.Sdk.Banner!.Visible);
+    }
 }

@@ -28,6 +28,8 @@ internal sealed class ScriptedMediationSdk : IMediationSdk
 
     public IMediationAdUnit CreateAdUnit(AdFormat format, string adUnitId) => Units[format] = new ScriptedAdUnit(format, adUnitId);
     public IMediationBanner CreateBanner(string adUnitId, string placement) => Banner = new ScriptedBanner(adUnitId, placement);
+    public readonly List<(string unit, string name, object? value)> Extras = new();
+    public void SetLocalExtraParameter(string adUnitId, string name, object? value) => Extras.Add((adUnitId, name, value));
     public void ShowConsentDialog(Action? done) { ConsentDialogs++; done?.Invoke(); }
 }
 
@@ -76,6 +78,30 @@ internal sealed class ScriptedBanner : IMediationBanner
     public void ReportClicked() => Clicked?.Invoke(new AdInfo("BANNER", "TestNetwork", AdUnitId, "np", Placement, "cr", 0));
 }
 
+/// <summary>A bidding network whose answers the test gives.</summary>
+internal sealed class ScriptedBiddingSdk : IBiddingSdk
+{
+    public string? AppId, Network;
+    public bool Geolocation;
+    public readonly List<(string slot, int w, int h, bool video, Action<BidAnswer> answer)> Requests = new();
+    public int Destroyed;
+
+    public void Start(string appId, string adNetworkName, bool allowGeolocation) { AppId = appId; Network = adNetworkName; Geolocation = allowGeolocation; }
+
+    public IBidRequest RequestBid(string slotId, int width, int height, bool video, Action<BidAnswer> answered)
+    {
+        Requests.Add((slotId, width, height, video, answered));
+        return new Request(this);
+    }
+
+    private sealed class Request : IBidRequest
+    {
+        private readonly ScriptedBiddingSdk m_Sdk;
+        public Request(ScriptedBiddingSdk sdk) { m_Sdk = sdk; }
+        public void Destroy() => m_Sdk.Destroyed++;
+    }
+}
+
 /// <summary>The publisher's root object with its ad manager over a scripted network, in a fresh test world.</summary>
 internal sealed class PublisherFixture : IDisposable
 {
@@ -88,11 +114,12 @@ internal sealed class PublisherFixture : IDisposable
     public ScriptedAdUnit Rewarded => Sdk.Units[AdFormat.Rewarded];
     public Image Strip { get; }
 
-    public PublisherFixture(Action<OvConfig>? configure = null, MemorySettingsStore? store = null, IClock? clock = null)
+    public PublisherFixture(Action<OvConfig>? configure = null, MemorySettingsStore? store = null, IClock? clock = null, IBiddingSdk? bidding = null)
     {
         T = new TestWorld(store: store, clock: clock);
         configure?.Invoke(OvConfig.Current);
         T.World.SetService<IMediationSdk>(Sdk);
+        if (bidding != null) T.World.SetService(bidding);
         var go = new GameObject("OvManager");
         go.SetActive(false);
         Strip = new GameObject("BannerStrip").AddComponent<Image>();

@@ -78,6 +78,9 @@ public sealed class SimulatedAdNetwork : IMediationSdk
         return unit;
     }
 
+    /// <summary>The house network bids against nobody: extra parameters are accepted and not used.</summary>
+    public void SetLocalExtraParameter(string adUnitId, string name, object? value) { }
+
     public IMediationBanner CreateBanner(string adUnitId, string placement) => Banner = new SimulatedBanner(this, adUnitId, placement);
 
     public void ShowConsentDialog(Action? done)

@@ -6,6 +6,7 @@ namespace Orvane.GameUtils;
 public partial class AdsManager
 {
     public const string BANNER_PLACEMENT = "MY_BANNER_PLACEMENT";
+    public const int BANNER_BID_WIDTH = 320, BANNER_BID_HEIGHT = 50;
     public static readonly Color OpaqueStrip = new(1f, 1f, 1f, 1f);
     public static readonly Color TransparentStrip = new(0f, 0f, 0f, 0f);
 
@@ -17,6 +18,18 @@ public partial class AdsManager
         string id = OvConfig.Current.AndroidBanner;
         if (id.Length == 0) return;
         _isEnableBanner = true;
+        string slot = OvConfig.Current.BiddingBannerSlot;
+        if (_bidding == null || slot.Length == 0) { CreateBanner(id); return; }
+        bannerAdRequest?.Destroy();
+        bannerAdRequest = _bidding.RequestBid(slot, BANNER_BID_WIDTH, BANNER_BID_HEIGHT, false, answer =>
+        {
+            _sdk!.SetLocalExtraParameter(id, answer.ParameterName, answer.ParameterValue);
+            CreateBanner(id);
+        });
+    }
+
+    private void CreateBanner(string id)
+    {
         _banner = _sdk!.CreateBanner(id, BANNER_PLACEMENT);
         _banner.Clicked += _ => OvAnalytics.BannerClick();
         _banner.Loaded += _ => OvAnalytics.BannerShow();

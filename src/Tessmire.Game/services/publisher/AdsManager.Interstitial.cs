@@ -26,7 +26,11 @@ public partial class AdsManager
         LoadInterstitial();
     }
 
-    private void LoadInterstitial() => _interstitial?.Load();
+    private void LoadInterstitial()
+    {
+        if (_interstitial != null && LoadFirstWithBid(_interstitial, ref isInterstitialFirstLoad, OvConfig.Current.BiddingInterstitialSlot) is { } bid)
+            interstitialAdRequest = bid;
+    }
 
     /// <summary>An interstitial may be shown now; force skips only the interval.</summary>
     public bool IsInterstitial(bool force) =>

@@ -25,7 +25,11 @@ public partial class AdsManager
         LoadRewarded();
     }
 
-    private void LoadRewarded() => _rewarded?.Load();
+    private void LoadRewarded()
+    {
+        if (_rewarded != null && LoadFirstWithBid(_rewarded, ref isRewardedFirstLoad, OvConfig.Current.BiddingRewardedSlot) is { } bid)
+            rewardedAdRequest = bid;
+    }
 
     public virtual bool IsRewardBasedVideo() => _isEnableRewarded && _rewarded is { IsReady: true };
 

@@ -44,6 +44,9 @@ public partial class AdsManager : Behaviour
     [NotCloned] private IMediationSdk? _sdk;
     [NotCloned] private IMediationAdUnit? _interstitial, _rewarded;
     [NotCloned] private IMediationBanner? _banner;
+    [NotCloned] private IBiddingSdk? _bidding;
+    [NotCloned] private IBidRequest? interstitialAdRequest, rewardedAdRequest, bannerAdRequest;
+    private bool isInterstitialFirstLoad = true, isRewardedFirstLoad = true;
 
     /// <summary>Seconds left before an interstitial may show; only the pacing changes it.</summary>
     public float delayInterstitial { get => _delayInterstitial; set { } }
@@ -76,6 +79,7 @@ public partial class AdsManager : Behaviour
             Log.Info("No advertising network is present in this run, so no advertisement will be shown.", this);
             return;
         }
+        StartBidding(config.BiddingAndroidAppId);
         _sdk.Initialised += OnSdkInitialised;
         _sdk.SetSdkKey(config.SDK_KEY);
         _sdk.SetUserId(config.deviceKey);

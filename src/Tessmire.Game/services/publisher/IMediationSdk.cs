@@ -18,6 +18,9 @@ public interface IMediationSdk
     void Initialise();
 
     IMediationAdUnit CreateAdUnit(AdFormat format, string adUnitId);
+
+    /// <summary>A value the network passes along with the next load of that ad unit (a pre-bid, say).</summary>
+    void SetLocalExtraParameter(string adUnitId, string name, object? value);
     IMediationBanner CreateBanner(string adUnitId, string placement);
 
     /// <summary>The network's consent dialog for a user who has chosen before; done runs when it closes.</summary>

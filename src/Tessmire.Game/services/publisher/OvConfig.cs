@@ -17,6 +17,10 @@ public sealed class OvConfig
     public string AndroidRewarded = "sim-rewarded-main";
     public string AndroidBanner = "sim-banner-main";
 
+    /// <summary>The bidding network's app id and slots; empty leaves pre-bidding off (as here).</summary>
+    public string BiddingAndroidAppId = "";
+    public string BiddingInterstitialSlot = "", BiddingRewardedSlot = "", BiddingBannerSlot = "";
+
     public bool UseBanners = true;
     /// <summary>The strip behind the banner is see-through instead of white.</summary>
     public bool TransparentBannerBackground;
