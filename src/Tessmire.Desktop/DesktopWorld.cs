@@ -1,6 +1,7 @@
 // The game world of one desktop run and its end: the data directory (created if it can be), the
-// log to the console and to tessmire.log, the settings file, the analytics file, the seed, the development layout and
-// mode overrides, and the built-in player and round counter when asked for. Run boots the game
+// log to the console and to tessmire.log, the settings file, the analytics file, the seed, the
+// development layout and mode overrides, the simulated advertising network, and the built-in player
+// and round counter when asked for. Run boots the game
 // and runs a host's loop inside the one guard both hosts share: the settings are flushed in a
 // finally whatever happens, and an exception that escapes the loop is logged and ends the
 // process with ExitCrashed instead of a crash report.
@@ -55,6 +56,7 @@ public sealed class DesktopWorld : IDisposable
         if (!options.Headless) world.SetService<IWebPageOpener>(new Platform.SystemWebPageOpener(new Platform.ProcessLauncher()));
         // Headless runs keep their analytics in memory, like the tests.
         if (!options.Headless && problem == null) world.SetService<Orvane.GameUtils.IAnalyticsSink>(new Platform.AnalyticsFile(options.DataDirectory));
+        SimulatedAdNetwork.Install(world, options.Ads);
         if (options.Layout != null || options.Mode != null)
             world.SetService(new DevOverrides { Layout = (Enums.eMapLayout?)options.Layout, Mode = options.Mode });
         return new DesktopWorld(world, fileSink) { m_AutoPlay = options.AutoPlay, m_Rounds = options.Rounds };

@@ -27,6 +27,9 @@ public sealed class HostOptions
         "                          whatever the title shows; nothing is stored\n" +
         "  --autoplay              a built-in player plays the human's marker and\n" +
         "                          presses through the pages between rounds\n" +
+        "  --ads on|off            the simulated advertising network fills (on, the\n" +
+        "                          default) or has nothing to show (off) this run,\n" +
+        "                          whatever the settings page stored\n" +
         "  --rounds N              play N rounds, print one line per round on standard\n" +
         "                          output, then quit with status 0\n" +
         "  --author NAME           run the arena authoring step NAME without a window, print\n" +
@@ -53,6 +56,8 @@ public sealed class HostOptions
     public eGameMode? Mode { get; private set; }
     /// <summary>A built-in player plays the human's marker.</summary>
     public bool AutoPlay { get; private set; }
+    /// <summary>The simulated ad network's switch for this run; null keeps the player's stored choice.</summary>
+    public bool? Ads { get; private set; }
     /// <summary>Rounds to play before the run ends, each reported on standard output.</summary>
     public int? Rounds { get; private set; }
     /// <summary>The arena authoring operation to run instead of the game, if any.</summary>
@@ -82,6 +87,14 @@ public sealed class HostOptions
                 case "--help": case "-h": o.Help = true; break;
                 case "--paint-test": o.PaintTest = true; break;
                 case "--autoplay": o.AutoPlay = true; break;
+                case "--ads":
+                    switch (Next())
+                    {
+                        case "on": o.Ads = true; break;
+                        case "off": o.Ads = false; break;
+                        default: error = "--ads needs on or off"; return null;
+                    }
+                    break;
                 case "--rounds":
                     if (!TryInt(Next(), 1, int.MaxValue, out var rounds)) { error = "--rounds needs a whole number of 1 or more"; return null; }
                     o.Rounds = rounds; break;

@@ -25,7 +25,7 @@ public static class MainSceneBuilder
 
         var publisher = new GameObject("OvManager");
         publisher.AddComponent<OvManager>();
-        publisher.AddComponent<AdsManager>();
+        PublisherUiBuilder.Build(publisher.AddComponent<AdsManager>());
 
         new GameObject("GameManager").AddComponent<cGameManager>();
         new GameObject("AdsManager").AddComponent<cAdsManager>();
@@ -86,6 +86,7 @@ public static class MainSceneBuilder
         root.AddComponent<RectTransform>();
         root.AddComponent<UiAspectMatch>().m_Canvas = canvas;
         root.AddComponent<cUIManager>();
+        root.AddComponent<cBannerSafeArea>();
         var pages = UiBuilder.CreatePageController();
         var t = root.Transform;
 

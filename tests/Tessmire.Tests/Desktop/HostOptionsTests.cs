@@ -32,6 +32,9 @@ public class HostOptionsTests
         Assert.Null(o.Author);
         Assert.Equal("placements", HostOptions.Parse(new[] { "--author", "placements" }, NoEnv, out _)!.Author);
         Assert.Equal(0, HostOptions.Parse(new[] { "--fps", "0" }, NoEnv, out _)!.Fps); // uncapped
+        Assert.Null(o.Ads); // the stored switch decides
+        Assert.False(HostOptions.Parse(new[] { "--ads", "off" }, NoEnv, out _)!.Ads);
+        Assert.True(HostOptions.Parse(new[] { "--ads", "on" }, NoEnv, out _)!.Ads);
     }
 
     [Theory]
@@ -52,6 +55,8 @@ public class HostOptionsTests
     [InlineData("--author", "nothing")]
     [InlineData("--rounds", "0")]
     [InlineData("--mode", "duel")]
+    [InlineData("--ads", "maybe")]
+    [InlineData("--ads")]
     public void Bad_command_lines_are_refused(params string[] args)
     {
         Assert.Null(HostOptions.Parse(args, NoEnv, out var error));

@@ -78,6 +78,20 @@ public class AnalyticsTests
         Assert.Equal(2, OvAnalytics.GetCustomEventCount(0));
     }
 
+    [Fact]
+    public void Nothing_is_recorded_while_the_player_refuses_analytics()
+    {
+        using var g = new Tessmire.Tests.Core.GameFixture();
+        var sink = new MemoryAnalyticsSink();
+        g.World.SetService<IAnalyticsSink>(sink);
+        var store = OvManager.instance!.dataManager!;
+        store.SetGdprAnalytics(false);
+        OvAnalytics.LogEvent("refused");
+        store.SetGdprAnalytics(true);
+        OvAnalytics.LogEvent("given");
+        Assert.Equal(new[] { "{\"event\":\"given\",\"params\":{}}" }, sink.Lines);
+    }
+
     private sealed class BrokenSink : IAnalyticsSink
     {
         public int Attempts;

@@ -1,6 +1,6 @@
 // The settings page: the sound and music switches beside their volume sliders, the haptics
-// switch (each switch labelled by its live text), the privacy button, the version line (with the
-// debugger's hidden button over it) and the way back.
+// switch (each switch labelled by its live text), the privacy and ads buttons, the version line
+// (with the debugger's hidden button over it) and the way back.
 using System.Numerics;
 using Tessmire.Engine;
 using Tessmire.Engine.Animation;
@@ -27,6 +27,7 @@ public static class SettingsPageBuilder
 
     private const float RowWidth = 680f;
     private const float ToggleWidth = 300f;
+    private const float HalfRowWidth = (RowWidth - 20f) * 0.5f;
 
     /// <summary>A switch on the left (its label live) and its bus's volume slider, captioned, on the right.</summary>
     private static void AudioRow(Transform card, string name, cButton.eButton button, cTextUpdater.eText text, cVolumeSlider.eBus bus, string caption, float y)
@@ -43,11 +44,20 @@ public static class SettingsPageBuilder
         volume.m_SliderComponent = slider;
     }
 
+    private static void BuildAdsSwitch(GameObject content, Transform card)
+    {
+        var ads = content.AddComponent<cAdsSwitch>();
+        ads.m_Button = UiKit.Button(card, "AdsButton", cAdsSwitch.ON_TEXT, UiRect.Center(HalfRowWidth, UiStyle.SmallButtonHeight, (RowWidth - HalfRowWidth) * 0.5f, -154),
+            UiButtonStyle.Neutral, UiStyle.BodySize);
+        ads.m_Label = UiKit.ButtonLabel(ads.m_Button);
+    }
+
     private static void BuildSettingsScreen(GameObject content, Transform card)
     {
         var screen = content.AddComponent<cSettingsScreen>();
-        screen.m_PrivacyButton = UiKit.Button(card, "PrivacyButton", "PRIVACY", UiRect.Center(RowWidth, UiStyle.SmallButtonHeight, 0, -154),
+        screen.m_PrivacyButton = UiKit.Button(card, "PrivacyButton", "PRIVACY", UiRect.Center(HalfRowWidth, UiStyle.SmallButtonHeight, -(RowWidth - HalfRowWidth) * 0.5f, -154),
             UiButtonStyle.Neutral, UiStyle.BodySize);
+        BuildAdsSwitch(content, card);
         var version = UiKit.Label(card, "VersionText", "", UiRect.At(new Vector2(0.5f, 0), new Vector2(640, 56), new Vector2(0, 30), new Vector2(0.5f, 0)),
             UiStyle.CaptionSize, UiStyle.Muted, TextAnchor.MiddleCenter);
         screen.m_VersionText = version;

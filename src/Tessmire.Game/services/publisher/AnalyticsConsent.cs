@@ -1,9 +1,8 @@
-// Whether the player lets analytics be recorded. The choice lives in the publisher's data store
-// (its analytics consent, given unless refused); until that store is part of the build, consent
-// stands at its default.
+// Whether the player lets analytics be recorded: the publisher's data store keeps the choice
+// (given unless refused in the consent dialog). Before the root object exists, the default holds.
 namespace Orvane.GameUtils;
 
 public static class AnalyticsConsent
 {
-    public static bool Given() => true;
+    public static bool Given() => OvManager.instance?.dataManager?.GetGdprAnalytics() ?? true;
 }

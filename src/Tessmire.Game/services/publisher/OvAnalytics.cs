@@ -7,7 +7,7 @@ using Tessmire.Engine;
 
 namespace Orvane.GameUtils;
 
-public static class OvAnalytics
+public static partial class OvAnalytics
 {
     public const string CUSTOM_EVENT_PREFIX = "custom_event_";
 

@@ -1,4 +1,5 @@
-// The publisher layer's root object; it lives for the whole process and carries the ad manager.
+// The publisher layer's root object; it lives for the whole process and carries the data store
+// and the ad manager. It counts launches at start-up and rounds as they start and end.
 using Tessmire.Engine;
 
 namespace Orvane.GameUtils;
@@ -9,6 +10,7 @@ public sealed class OvManager : Behaviour
     public const string VERSION = "1.4.0";
 
     public AdsManager? adsManager;
+    public OvDataManager? dataManager;
 
     /// <summary>The current world's root object, if one has woken.</summary>
     public static OvManager? instance => World.Current.GetService<OvManager>();
@@ -16,12 +18,25 @@ public sealed class OvManager : Behaviour
     protected override void Awake()
     {
         World.SetService(this);
+        dataManager ??= GetComponent<OvDataManager>() ?? GameObject.AddComponent<OvDataManager>();
         adsManager ??= GetComponent<AdsManager>();
+        dataManager.IncrementPlayerLaunchCount();
     }
 
-    /// <summary>The round-start notification for analytics; recorded in the log.</summary>
-    public static void OnGameStarted(int level) => Log.Info("OvManager.OnGameStarted: " + level);
+    /// <summary>A count of exactly one: this is the first launch.</summary>
+    public bool IsFirstLaunch() => dataManager?.GetPlayerLaunchCount() == 1;
 
-    /// <summary>The round-end notification for analytics, complete or not; recorded in the log.</summary>
-    public static void OnGameFinished(bool complete, int score) => Log.Info("OvManager.OnGameFinished: " + complete + " " + score);
+    /// <summary>A round has started (not a revive): one more round played.</summary>
+    public static void OnGameStarted(int level)
+    {
+        Log.Info("OvManager.OnGameStarted: " + level);
+        instance?.dataManager?.IncrementPlayerGameCount();
+    }
+
+    /// <summary>A round has ended, complete or not.</summary>
+    public static void OnGameFinished(bool complete, int score)
+    {
+        Log.Info("OvManager.OnGameFinished: " + complete + " " + score);
+        instance?.dataManager?.IncrementLevelPlayed(complete);
+    }
 }
