@@ -1,7 +1,8 @@
 // --audio-capture: the game's mixed sound rendered into a WAV file. Every voice is mixed in
 // software on the world's own clock (each frame renders exactly that frame's time), so a headless
 // run faster than real time still makes a correctly timed file; voices are also passed on to the
-// sound device's backend when there is one. The file is finished when the run ends.
+// sound device's backend when there is one. A soft limiter keeps pile-ups from clipping. The file
+// is finished when the run ends.
 using Tessmire.Engine.Audio;
 using Tessmire.Engine.Logging;
 
@@ -21,6 +22,8 @@ public sealed class AudioCaptureBackend : IAudioBackend, IDisposable
     /// <summary>The device's backend, which also gets every voice; null when only the file is wanted.</summary>
     public IAudioBackend? PassThrough { get; set; }
     public WavFileWriter Writer => m_Writer;
+    /// <summary>Samples the limiter bent because the sounds together were too loud.</summary>
+    public long LimitedSamples { get; private set; }
 
     private AudioCaptureBackend(WavFileWriter writer) { m_Writer = writer; }
 
@@ -71,6 +74,7 @@ public sealed class AudioCaptureBackend : IAudioBackend, IDisposable
         {
             int frames = (int)Math.Min(BlockFrames, target - m_Rendered);
             m_Mixer.Mix(m_Block, frames);
+            LimitedSamples += SoftLimiter.Apply(m_Block.AsSpan(0, frames * WavFileWriter.Channels));
             m_Writer.Write(m_Block.AsSpan(0, frames * WavFileWriter.Channels));
             m_Rendered += frames;
         }
@@ -80,7 +84,7 @@ public sealed class AudioCaptureBackend : IAudioBackend, IDisposable
     public void Finish(Logger log)
     {
         Dispose();
-        log.Info($"The sound of the run was written to {m_Writer.Path}: {m_Writer.Frames / (double)SoftwareMixer.Rate:0.0} s, {m_Writer.ClippedSamples} samples clamped at full scale.");
+        log.Info($"The sound of the run was written to {m_Writer.Path}: {m_Writer.Frames / (double)SoftwareMixer.Rate:0.0} s, {LimitedSamples} samples limited, {m_Writer.ClippedSamples} clamped at full scale.");
     }
 
     public void Dispose() => m_Writer.Dispose();
