@@ -22,7 +22,7 @@ public static class Program
             case "lifetime": return LifetimeBench.Run(rest);
             case "load": return LoadBench.Run();
             case "plan": return PlanBench.Run();
-            case "sounds": return SoundsBench.Run();
+            case "sounds": return SoundsBench.Run(rest);
             default:
                 Console.Error.WriteLine(Usage);
                 return 2;

@@ -1,7 +1,8 @@
 // `bench sounds`: the synthesised sound set. The first BuildSounds and BuildMusic of the process
 // (cold: synthesis, in parallel, and the code's first compilation) are timed, then later calls
 // (warm: fresh clips around the shared samples) and a warm re-synthesis; then one line per clip:
-// length, peak and RMS in dBFS, and how long its recipe takes alone once compiled.
+// length, peak and RMS in dBFS, and how long its recipe takes alone once compiled. With
+// --pictures DIR each clip is also drawn there (SoundPictures).
 using System.Diagnostics;
 using System.Globalization;
 using Tessmire.SoundSynth;
@@ -12,7 +13,7 @@ public static class SoundsBench
 {
     private const int WarmRuns = 5;
 
-    public static int Run()
+    public static int Run(string[] args)
     {
         var sw = Stopwatch.StartNew();
         SoundBank.BuildSounds();
@@ -40,6 +41,8 @@ public static class SoundsBench
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"sounds: cold_sounds_ms={soundsCold:0.0} cold_music_ms={musicCold:0.0} warm_sounds_ms={soundsWarm:0.00} warm_music_ms={musicWarm:0.00} resynth_sounds_ms={resynth:0.0} resynth_music_ms={resynthMusic:0.0} tracks={music.Length}"));
+        int pictures = Array.IndexOf(args, "--pictures");
+        if (pictures >= 0 && pictures + 1 < args.Length) SoundPictures.Write(args[pictures + 1]);
         return 0;
     }
 

@@ -26,31 +26,27 @@ public static class LoopSeam
         return loop;
     }
 
-    /// <summary>Adds the first <paramref name="count"/> samples of <paramref name="mono"/> into the stereo <paramref name="stereo"/> at frame <paramref name="at"/>, with a constant-power pan.</summary>
+    /// <summary>Adds the first <paramref name="count"/> samples of <paramref name="mono"/> into the stereo loop <paramref name="loop"/> from frame <paramref name="at"/>, wrapping past its end, with a constant-power pan.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void AddPanned(float[] stereo, float[] mono, int count, int at, float pan)
-    {
-        float angle = (Math.Clamp(pan, -1f, 1f) + 1f) * 0.25f * MathF.PI;
-        float left = MathF.Cos(angle) * MathF.Sqrt(2f), right = MathF.Sin(angle) * MathF.Sqrt(2f);
-        count = Math.Min(count, stereo.Length / 2 - at);
-        for (int i = 0; i < count; i++)
-        {
-            stereo[(at + i) * 2] += mono[i] * left;
-            stereo[(at + i) * 2 + 1] += mono[i] * right;
-        }
-    }
-
-    /// <summary>Adds the stereo <paramref name="source"/> into the stereo loop <paramref name="loop"/> from frame <paramref name="at"/>, wrapping past its end.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void AddWrapped(float[] loop, float[] source, int at)
+    public static void AddWrapped(float[] loop, float[] mono, int count, int at, float pan)
     {
         int frames = loop.Length / 2;
+        float angle = (Math.Clamp(pan, -1f, 1f) + 1f) * 0.25f * MathF.PI;
+        float left = MathF.Cos(angle) * MathF.Sqrt(2f), right = MathF.Sin(angle) * MathF.Sqrt(2f);
         int f = ((at % frames) + frames) % frames;
-        for (int i = 0; i < source.Length / 2; i++)
+        // In straight runs up to the loop's end and on from its start, so the inner loop only adds.
+        for (int i = 0; i < count;)
         {
-            loop[f * 2] += source[i * 2];
-            loop[f * 2 + 1] += source[i * 2 + 1];
-            if (++f == frames) f = 0;
+            int run = Math.Min(count - i, frames - f);
+            var dst = loop.AsSpan(f * 2, run * 2);
+            var src = mono.AsSpan(i, run);
+            for (int k = 0; k < src.Length; k++)
+            {
+                dst[k * 2] += src[k] * left;
+                dst[k * 2 + 1] += src[k] * right;
+            }
+            i += run;
+            f = 0;
         }
     }
 }

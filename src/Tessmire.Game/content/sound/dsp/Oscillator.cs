@@ -30,13 +30,15 @@ public static class Oscillator
             float t1 = (block + ControlBlock) / (float)Rate;
             float nextLevel = amp * env.At(t1), nextStep = Hz(t1) / Rate;
             int n = Math.Min(ControlBlock, count - block);
-            for (int j = 0; j < n; j++)
+            float dLevel = (nextLevel - level) / ControlBlock, dStep = (nextStep - step) / ControlBlock;
+            float l = level, st = step;
+            int at = first + block;
+            for (int j = 0; j < n; j++, at++)
             {
-                int at = first + block + j;
-                float f = j / (float)ControlBlock;
-                phase += step + f * (nextStep - step);
+                phase += st;
                 if (phase >= 1f) phase -= 1f;
-                if ((uint)at < (uint)dst.Length) dst[at] += (level + f * (nextLevel - level)) * Lookup(table, phase);
+                if ((uint)at < (uint)dst.Length) dst[at] += l * Lookup(table, phase);
+                l += dLevel; st += dStep;
             }
             level = nextLevel; step = nextStep;
         }

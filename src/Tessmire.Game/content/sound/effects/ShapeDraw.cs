@@ -23,7 +23,9 @@ internal static class ShapeDraw
 
         var noise = new SynthNoise(92);
         var band = new StateVariable();
+        // Two gentle poles: the rub keeps its grain but loses the hiss that tires the ear.
         var soften = new OnePole(3200f);
+        var soften2 = new OnePole(4500f);
         var grain = new OnePole(350f);
         int stroke = Oscillator.Samples(StrokeSeconds);
         for (int i = 0; i < rendered.Length; i++)
@@ -34,7 +36,7 @@ internal static class ShapeDraw
             float amp = strength[s] * (0.35f + 0.65f * push * push);
             float n = noise.Next();
             float rub = band.BandPass(n, 1100f + 1300f * push * strength[s], 0.8f);
-            rendered[i] = soften.LowPass(amp * rub + 0.25f * grain.LowPass(n));
+            rendered[i] = soften2.LowPass(soften.LowPass(amp * rub + 0.25f * grain.LowPass(n)));
         }
         var x = LoopSeam.Close(rendered, loop, 1);
         Level.Normalise(x, SoundRole.LoopDb);

@@ -11,9 +11,10 @@ internal sealed class Tune
     public enum Part { Lead, Bell, Bass, Pad, Kick, Hat, Clap }
 
     private readonly record struct Played(Part Part, float Beat, float Beats, float Midi, float Velocity);
+    private readonly record struct Sound(Part Part, float Beats, float Midi, float Velocity, uint Seed);
 
     private const float LongestNoteSeconds = 3f;
-    private const int Stripes = 8;
+    private const int Workers = 4;
 
     private readonly float m_BeatSeconds;
     private readonly int m_LoopFrames;
@@ -32,33 +33,50 @@ internal sealed class Tune
         return this;
     }
 
-    /// <summary>The loop, rendered and brought to the music's loudness. The notes are rendered in
-    /// stretches of time on parallel workers, each into its own buffer, then added up in order.</summary>
+    /// <summary>The loop, rendered and brought to the music's loudness. A note played several times
+    /// (the same part, length, pitch and strength) is rendered once; the distinct notes are rendered
+    /// on parallel workers, then added up in order.</summary>
     public float[] Finish()
     {
-        int stretch = (m_LoopFrames + Stripes - 1) / Stripes;
-        var parts = new float[Stripes][];
-        ParallelWork.For(Stripes, k =>
+        var distinct = new List<Sound>();
+        var soundOf = new Dictionary<Sound, int>();
+        var uses = new int[m_Notes.Count];
+        for (int i = 0; i < m_Notes.Count; i++)
         {
-            var buffer = new float[(stretch + Oscillator.Samples(LongestNoteSeconds)) * 2];
+            var n = m_Notes[i];
+            var key = new Sound(n.Part, n.Beats, n.Midi, n.Velocity, NoiseSeed(n));
+            if (!soundOf.TryGetValue(key, out uses[i])) { uses[i] = soundOf[key] = distinct.Count; distinct.Add(key); }
+        }
+        var rendered = new float[distinct.Count][];
+        var pans = new float[distinct.Count];
+        ParallelWork.For(Workers, w =>
+        {
             var scratch = new float[Oscillator.Samples(LongestNoteSeconds)];
-            foreach (var n in m_Notes)
+            for (int i = w; i < distinct.Count; i += Workers)
             {
-                int at = Oscillator.Samples(n.Beat * m_BeatSeconds);
-                if (at / stretch == k) Render(n, scratch, buffer, at - k * stretch);
+                int used = Render(distinct[i], scratch, out pans[i]);
+                rendered[i] = scratch[..used];
+                Array.Clear(scratch, 0, used);
             }
-            parts[k] = buffer;
         });
         var loop = new float[m_LoopFrames * 2];
-        for (int k = 0; k < Stripes; k++) LoopSeam.AddWrapped(loop, parts[k], k * stretch);
+        for (int i = 0; i < m_Notes.Count; i++)
+        {
+            var x = rendered[uses[i]];
+            LoopSeam.AddWrapped(loop, x, x.Length, Oscillator.Samples(m_Notes[i].Beat * m_BeatSeconds), pans[uses[i]]);
+        }
         Level.Normalise(loop, SoundRole.MusicDb);
         return loop;
     }
 
-    private void Render(in Played n, float[] scratch, float[] buffer, int at)
+    // Four takes of each drum, in turn, so repeated hits are not identical but still shared.
+    private static uint NoiseSeed(in Played n) => n.Part is Part.Hat or Part.Clap ? (uint)(n.Beat * 2) % 4 + 1 : 0;
+
+    /// <summary>Renders one note into <paramref name="scratch"/> from its start; returns its length in samples.</summary>
+    private int Render(in Sound n, float[] scratch, out float pan)
     {
         float hz = Oscillator.Note(n.Midi), held = n.Beats * m_BeatSeconds, velocity = n.Velocity;
-        float pan = 0f;
+        pan = 0f;
         int used;
         switch (n.Part)
         {
@@ -76,10 +94,9 @@ internal sealed class Tune
                 pan = (n.Midi % 3 - 1) * 0.5f;
                 break;
             case Part.Kick: used = Oscillator.Add(scratch, 0f, Wave.Sine, 120f, 48f, 0.5f * velocity, Envelope.Strike(0.002f, 0.06f)); break;
-            case Part.Hat: used = NoiseBurst.Add(scratch, 0f, Envelope.Strike(0.001f, 0.012f), 0.25f * velocity, (uint)(n.Beat * 8 + 1), 8500f, 7000f, 1.2f); pan = 0.4f; break;
-            default: used = NoiseBurst.Add(scratch, 0f, Envelope.Strike(0.002f, 0.03f), 0.35f * velocity, (uint)(n.Beat * 8 + 5), 1600f, 1200f, 0.9f); pan = -0.15f; break;
+            case Part.Hat: used = NoiseBurst.Add(scratch, 0f, Envelope.Strike(0.001f, 0.012f), 0.25f * velocity, n.Seed, 8500f, 7000f, 1.2f); pan = 0.4f; break;
+            default: used = NoiseBurst.Add(scratch, 0f, Envelope.Strike(0.002f, 0.03f), 0.35f * velocity, n.Seed + 4, 1600f, 1200f, 0.9f); pan = -0.15f; break;
         }
-        LoopSeam.AddPanned(buffer, scratch, used, at, pan);
-        Array.Clear(scratch, 0, used);
+        return used;
     }
 }
