@@ -87,6 +87,32 @@ public class AudioCaptureTests
     }
 
     [Fact]
+    public void Mixing_and_writing_a_frame_allocates_nothing()
+    {
+        var path = Scratch() + ".wav";
+        try
+        {
+            using var t = new TestWorld();
+            var capture = AudioCaptureBackend.Open(path, t.World.Log)!;
+            var clips = SoundBank.BuildSounds();
+            int loop = capture.Play(clips.Single(r => r.Sound == "SHAPE_DRAW").Clips[0], new AudioVoice { Volume = 1, Pitch = 1, Loop = true }, 0f);
+            var click = clips.Single(r => r.Sound == "BUTTON_CLICK").Clips[0];
+            long bytes = Allocations.LeastOf(3, () =>
+            {
+                for (int i = 0; i < 60; i++)
+                {
+                    capture.Update(loop, new AudioVoice { Volume = 0.5f + i / 120f, Pitch = 1.1f, Pan = 0.3f, Loop = true });
+                    capture.Stop(capture.Play(click, new AudioVoice { Volume = 1, Pitch = 1 }, 0f));
+                    capture.EndFrame(1f / 60f);
+                }
+            });
+            capture.Dispose();
+            Assert.Equal(0, bytes);
+        }
+        finally { File.Delete(path); }
+    }
+
+    [Fact]
     public void A_file_that_cannot_be_made_is_logged_and_the_run_goes_on()
     {
         using var t = new TestWorld();
