@@ -19,9 +19,36 @@ public static class SoundPictures
     {
         Directory.CreateDirectory(dir);
         foreach (var s in SynthesisedSet.Sounds)
+        {
             for (int v = 0; v < s.Variants.Length; v++) Save(dir, s.Variants.Length == 1 ? s.Sound : $"{s.Sound}_{v + 1}", s.Variants[v], 1);
-        foreach (var m in SynthesisedSet.Music) Save(dir, "music_" + m.Music, m.Stereo, 2);
+            if (s.Loop) SaveSeam(dir, s.Sound, s.Variants[0], 1);
+        }
+        foreach (var m in SynthesisedSet.Music)
+        {
+            Save(dir, "music_" + m.Music, m.Stereo, 2);
+            SaveSeam(dir, "music_" + m.Music, m.Stereo, 2);
+        }
         Console.WriteLine("Wrote the pictures and sounds into " + Path.GetFullPath(dir));
+    }
+
+    // 20 ms either side of the join of two passes of a loop, left channel, drawn sample by sample.
+    private static void SaveSeam(string dir, string name, float[] samples, int channels)
+    {
+        int frames = samples.Length / channels, half = 882;
+        var around = new float[half * 2];
+        for (int i = 0; i < around.Length; i++) around[i] = samples[((frames - half + i) % frames) * channels];
+        float peak = MathF.Max(Level.Peak(around), 1e-6f);
+        var image = new Texture2D(Width, WaveHeight * 2, name + "_seam");
+        image.Fill(new EngineColor(0.08f, 0.08f, 0.1f, 1f));
+        int mid = WaveHeight, prev = mid;
+        for (int col = 0; col < Width; col++)
+        {
+            int y = (int)(mid - around[col * around.Length / Width] / peak * (mid - 4));
+            for (int k = Math.Min(prev, y); k <= Math.Max(prev, y); k++) Put(image, col, k, new EngineColor(0.45f, 0.85f, 1f, 1f));
+            prev = y;
+            if (col == Width / 2) for (int k = 0; k < image.Height; k += 3) Put(image, col, k, new EngineColor(0.9f, 0.3f, 0.3f, 1f));
+        }
+        File.WriteAllBytes(Path.Combine(dir, name + "_seam.png"), PngEncoder.Encode(image));
     }
 
     private static void Save(string dir, string name, float[] samples, int channels)
