@@ -1,5 +1,6 @@
-// `bench sounds`: the synthesised sound set. The first BuildSounds and BuildMusic of the process
-// (cold: synthesis, in parallel, and the code's first compilation) are timed, then later calls
+// `bench sounds`: the synthesised sound set. The worker pool's first use is timed on its own, then
+// the first BuildSounds and BuildMusic of the process (cold: synthesis, in parallel, and the code's
+// first compilation), then later calls
 // (warm: fresh clips around the shared samples) and a warm re-synthesis; then one line per clip:
 // length, peak and RMS in dBFS, and how long its recipe takes alone once compiled. With
 // --pictures DIR each clip is also drawn there (SoundPictures).
@@ -15,7 +16,11 @@ public static class SoundsBench
 
     public static int Run(string[] args)
     {
+        // The worker pool's first use is paid once per process, by whoever runs parallel work first.
         var sw = Stopwatch.StartNew();
+        Engine.ParallelWork.For(Environment.ProcessorCount, _ => Thread.SpinWait(1000));
+        double poolFirst = sw.Elapsed.TotalMilliseconds;
+        sw.Restart();
         SoundBank.BuildSounds();
         double soundsCold = sw.Elapsed.TotalMilliseconds;
         sw.Restart();
@@ -40,7 +45,7 @@ public static class SoundsBench
             Row("music " + m.Music, m.Stereo, 2, Median(() => make()));
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"sounds: cold_sounds_ms={soundsCold:0.0} cold_music_ms={musicCold:0.0} warm_sounds_ms={soundsWarm:0.00} warm_music_ms={musicWarm:0.00} resynth_sounds_ms={resynth:0.0} resynth_music_ms={resynthMusic:0.0} tracks={music.Length}"));
+            $"sounds: pool_first_use_ms={poolFirst:0.0} cold_sounds_ms={soundsCold:0.0} cold_music_ms={musicCold:0.0} warm_sounds_ms={soundsWarm:0.00} warm_music_ms={musicWarm:0.00} resynth_sounds_ms={resynth:0.0} resynth_music_ms={resynthMusic:0.0} tracks={music.Length}"));
         int pictures = Array.IndexOf(args, "--pictures");
         if (pictures >= 0 && pictures + 1 < args.Length) SoundPictures.Write(args[pictures + 1]);
         return 0;

@@ -27,8 +27,12 @@ public static class LoopSeam
     }
 
     /// <summary>Adds the first <paramref name="count"/> samples of <paramref name="mono"/> into the stereo loop <paramref name="loop"/> from frame <paramref name="at"/>, wrapping past its end, with a constant-power pan.</summary>
+    public static void AddWrapped(float[] loop, float[] mono, int count, int at, float pan) =>
+        AddWrapped(loop, mono, count, at, pan, 0, loop.Length / 2);
+
+    /// <summary>As <see cref="AddWrapped(float[], float[], int, int, float)"/>, touching only the loop's frames <paramref name="from"/> up to <paramref name="to"/>, so workers can share a loop in disjoint stretches.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void AddWrapped(float[] loop, float[] mono, int count, int at, float pan)
+    public static void AddWrapped(float[] loop, float[] mono, int count, int at, float pan, int from, int to)
     {
         int frames = loop.Length / 2;
         float angle = (Math.Clamp(pan, -1f, 1f) + 1f) * 0.25f * MathF.PI;
@@ -38,12 +42,16 @@ public static class LoopSeam
         for (int i = 0; i < count;)
         {
             int run = Math.Min(count - i, frames - f);
-            var dst = loop.AsSpan(f * 2, run * 2);
-            var src = mono.AsSpan(i, run);
-            for (int k = 0; k < src.Length; k++)
+            int lo = Math.Max(f, from), hi = Math.Min(f + run, to);
+            if (lo < hi)
             {
-                dst[k * 2] += src[k] * left;
-                dst[k * 2 + 1] += src[k] * right;
+                var dst = loop.AsSpan(lo * 2, (hi - lo) * 2);
+                var src = mono.AsSpan(i + lo - f, hi - lo);
+                for (int k = 0; k < src.Length; k++)
+                {
+                    dst[k * 2] += src[k] * left;
+                    dst[k * 2 + 1] += src[k] * right;
+                }
             }
             i += run;
             f = 0;

@@ -35,7 +35,7 @@ internal sealed class Tune
 
     /// <summary>The loop, rendered and brought to the music's loudness. A note played several times
     /// (the same part, length, pitch and strength) is rendered once; the distinct notes are rendered
-    /// on parallel workers, then added up in order.</summary>
+    /// on parallel workers, then added up by workers that each own a stretch of the loop.</summary>
     public float[] Finish()
     {
         var distinct = new List<Sound>();
@@ -60,11 +60,16 @@ internal sealed class Tune
             }
         });
         var loop = new float[m_LoopFrames * 2];
-        for (int i = 0; i < m_Notes.Count; i++)
+        int stretch = (m_LoopFrames + Workers - 1) / Workers;
+        ParallelWork.For(Workers, w =>
         {
-            var x = rendered[uses[i]];
-            LoopSeam.AddWrapped(loop, x, x.Length, Oscillator.Samples(m_Notes[i].Beat * m_BeatSeconds), pans[uses[i]]);
-        }
+            int from = w * stretch, to = Math.Min(m_LoopFrames, from + stretch);
+            for (int i = 0; i < m_Notes.Count; i++)
+            {
+                var x = rendered[uses[i]];
+                LoopSeam.AddWrapped(loop, x, x.Length, Oscillator.Samples(m_Notes[i].Beat * m_BeatSeconds), pans[uses[i]], from, to);
+            }
+        });
         Level.Normalise(loop, SoundRole.MusicDb);
         return loop;
     }
