@@ -11,12 +11,14 @@ public static class NoiseBurst
     {
         var noise = new SynthNoise(seed);
         var filter = new StateVariable();
-        float length = env.Length, ratio = toHz / fromHz;
+        float length = env.Length, ratio = toHz / fromHz, hz = fromHz;
         int first = (int)(start * Oscillator.Rate), count = (int)(length * Oscillator.Rate);
         for (int i = 0; i < count && first + i < dst.Length; i++)
         {
             float t = i / (float)Oscillator.Rate;
-            float y = filter.BandPass(noise.Next(), fromHz * MathF.Pow(ratio, t / length), q);
+            // The band moves in steps of 16 samples (0.4 ms): smooth to the ear, cheap to follow.
+            if ((i & 15) == 0) hz = fromHz * MathF.Pow(ratio, t / length);
+            float y = filter.BandPass(noise.Next(), hz, q);
             if (first + i >= 0) dst[first + i] += amp * env.At(t) * y;
         }
         return Math.Min(dst.Length, first + count);
