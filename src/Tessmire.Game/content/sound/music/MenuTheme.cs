@@ -1,7 +1,7 @@
 // The title's music: four relaxed bars in C (C, Am, F, G) at 96 beats a minute, a plucked tune
 // over a soft pad and a walking bass; the tune's last note leads back to its first.
 using Tessmire.SoundSynth;
-using static Tessmire.Tune.Part;
+using static Tessmire.Tune.Instrument;
 
 namespace Tessmire;
 

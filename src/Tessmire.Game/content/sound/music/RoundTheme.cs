@@ -1,7 +1,7 @@
 // The round's music: four bouncy bars in C (C, G, Am, F) at 120 beats a minute, with a light
 // kick, hats and a clap under a plucked tune and an octave-jumping bass.
 using Tessmire.SoundSynth;
-using static Tessmire.Tune.Part;
+using static Tessmire.Tune.Instrument;
 
 namespace Tessmire;
 
