@@ -1,6 +1,7 @@
 // Peak and loudness of finished sounds, and the gain that brings them to a role's loudness
 // without going past the ceiling.
 using System.Runtime.CompilerServices;
+
 namespace Tessmire.SoundSynth;
 
 public static class Level

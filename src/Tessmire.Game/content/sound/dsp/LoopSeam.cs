@@ -2,6 +2,7 @@
 // overhang faded into its head: the last sample of the loop is then followed, on repeat, by exactly
 // the sample that followed it when it was rendered.
 using System.Runtime.CompilerServices;
+
 namespace Tessmire.SoundSynth;
 
 public static class LoopSeam

@@ -1,5 +1,6 @@
 // Band-passed noise under an envelope: clicks, whooshes, rubs. The band's centre may glide.
 using System.Runtime.CompilerServices;
+
 namespace Tessmire.SoundSynth;
 
 public static class NoiseBurst

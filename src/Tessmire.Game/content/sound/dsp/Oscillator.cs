@@ -2,6 +2,7 @@
 // carried so a glide has no jumps. Soft waves are short sums of harmonics: bright enough to be
 // heard on small speakers, free of the aliasing of naive square and saw waves.
 using System.Runtime.CompilerServices;
+
 namespace Tessmire.SoundSynth;
 
 public enum Wave { Sine, Triangle, Soft, Reed }
