@@ -14,7 +14,7 @@ internal sealed class Tune
     private readonly record struct Sound(Instrument Instrument, float Beats, float Midi, float Velocity, uint Seed);
 
     private const float LongestNoteSeconds = 3f;
-    private const int Workers = 4;
+    private const int Workers = 8;
 
     private readonly float m_BeatSeconds;
     private readonly int m_LoopFrames;
