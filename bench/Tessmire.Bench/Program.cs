@@ -4,7 +4,7 @@ namespace Tessmire.Bench;
 
 public static class Program
 {
-    private const string Usage = "usage: Tessmire.Bench loop|round|tournament|brains|physics|nav|render|lifetime|load|plan [options]";
+    private const string Usage = "usage: Tessmire.Bench loop|round|tournament|brains|physics|nav|render|lifetime|load|plan|sounds [options]";
 
     public static int Main(string[] args)
     {
@@ -22,6 +22,7 @@ public static class Program
             case "lifetime": return LifetimeBench.Run(rest);
             case "load": return LoadBench.Run();
             case "plan": return PlanBench.Run();
+            case "sounds": return SoundsBench.Run(rest);
             default:
                 Console.Error.WriteLine(Usage);
                 return 2;

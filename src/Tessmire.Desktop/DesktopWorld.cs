@@ -1,7 +1,7 @@
 // The game world of one desktop run and its end: the data directory (created if it can be), the
 // log to the console and to tessmire.log, the settings file, the analytics file, the seed, the
-// development layout and mode overrides, the simulated advertising network, and the built-in player
-// and round counter when asked for. Run boots the game
+// development layout and mode overrides, the simulated advertising network, and the built-in player,
+// round counter and sound capture when asked for. Run boots the game
 // and runs a host's loop inside the one guard both hosts share: the settings are flushed in a
 // finally whatever happens, and an exception that escapes the loop is logged and ends the
 // process with ExitCrashed instead of a crash report.
@@ -18,6 +18,7 @@ public sealed class DesktopWorld : IDisposable
     private readonly FileLogSink? m_FileSink;
     private bool m_Disposed;
     private bool m_AutoPlay;
+    private Audio.AudioCaptureBackend? m_Capture;
     private int? m_Rounds;
 
     public World World { get; }
@@ -59,7 +60,14 @@ public sealed class DesktopWorld : IDisposable
         SimulatedAdNetwork.Install(world, options.Ads);
         if (options.Layout != null || options.Mode != null)
             world.SetService(new DevOverrides { Layout = (Enums.eMapLayout?)options.Layout, Mode = options.Mode });
-        return new DesktopWorld(world, fileSink) { m_AutoPlay = options.AutoPlay, m_Rounds = options.Rounds };
+        var capture = options.AudioCaptureFile is string file ? Audio.AudioCaptureBackend.Open(Path.GetFullPath(file), world.Log) : null;
+        if (capture != null)
+        {
+            world.SetService<Engine.Audio.IAudioBackend>(capture);
+            // The file follows every frame from the first, even before anything makes a sound.
+            world.GetSystem<Engine.Audio.AudioSystem>();
+        }
+        return new DesktopWorld(world, fileSink) { m_AutoPlay = options.AutoPlay, m_Rounds = options.Rounds, m_Capture = capture };
     }
 
     /// <summary>Boots the game, runs <paramref name="loop"/> and ends the run; the loop's exit code, or ExitCrashed.</summary>
@@ -89,9 +97,14 @@ public sealed class DesktopWorld : IDisposable
     {
         if (m_Disposed) return;
         m_Disposed = true;
-        try { World.Store.Flush(); }
+        try
+        {
+            World.Store.Flush();
+            m_Capture?.Finish(World.Log);
+        }
         finally
         {
+            m_Capture?.Dispose();
             World.Dispose();
             // The process ends here: what it owned goes too.
             AssetOwner.Process.ReleaseAll();

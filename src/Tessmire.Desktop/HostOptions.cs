@@ -22,6 +22,9 @@ public sealed class HostOptions
         "  --fps N                 frame rate cap of the window (0: uncapped, no vsync)\n" +
         "  --screenshot FILE       save a PNG of the last frame\n" +
         "  --screenshot-every N DIR  save a PNG every N frames into DIR\n" +
+        "  --audio-capture FILE    write the game's mixed sound to FILE (WAV, 44.1 kHz,\n" +
+        "                          16-bit stereo), timed by the game's frames; works\n" +
+        "                          headless and without a sound device\n" +
         "  --layout N              play layout N (0-5) this run, whatever is stored\n" +
         "  --mode MODE             play MODE this run (classic, solo or battle_royale),\n" +
         "                          whatever the title shows; nothing is stored\n" +
@@ -52,6 +55,8 @@ public sealed class HostOptions
     public string? ScreenshotFile { get; private set; }
     public int? ScreenshotEvery { get; private set; }
     public string? ScreenshotDirectory { get; private set; }
+    /// <summary>The WAV file the run's mixed sound is written to, if any.</summary>
+    public string? AudioCaptureFile { get; private set; }
     public int? Layout { get; private set; }
     public eGameMode? Mode { get; private set; }
     /// <summary>A built-in player plays the human's marker.</summary>
@@ -148,6 +153,10 @@ public sealed class HostOptions
                 case "--screenshot":
                     o.ScreenshotFile = Next();
                     if (string.IsNullOrWhiteSpace(o.ScreenshotFile)) { error = "--screenshot needs a file name"; return null; }
+                    break;
+                case "--audio-capture":
+                    o.AudioCaptureFile = Next();
+                    if (string.IsNullOrWhiteSpace(o.AudioCaptureFile)) { error = "--audio-capture needs a file name"; return null; }
                     break;
                 case "--screenshot-every":
                 {

@@ -9,8 +9,18 @@ public static class WavEncoder
     {
         channels = Math.Max(1, channels);
         int dataBytes = samples.Length * 2;
-        var b = new byte[44 + dataBytes];
+        var b = new byte[HeaderBytes + dataBytes];
         var s = b.AsSpan();
+        WriteHeader(s, channels, frequency, dataBytes);
+        for (int i = 0; i < samples.Length; i++) BinaryPrimitives.WriteInt16LittleEndian(s[(HeaderBytes + i * 2)..], ToPcm16(samples[i]));
+        return b;
+    }
+
+    public const int HeaderBytes = 44;
+
+    /// <summary>The 44-byte header of a 16-bit PCM file holding <paramref name="dataBytes"/> of samples.</summary>
+    public static void WriteHeader(Span<byte> s, int channels, int frequency, int dataBytes)
+    {
         "RIFF"u8.CopyTo(s);
         BinaryPrimitives.WriteInt32LittleEndian(s[4..], 36 + dataBytes);
         "WAVE"u8.CopyTo(s[8..]);
@@ -24,11 +34,12 @@ public static class WavEncoder
         BinaryPrimitives.WriteInt16LittleEndian(s[34..], 16);
         "data"u8.CopyTo(s[36..]);
         BinaryPrimitives.WriteInt32LittleEndian(s[40..], dataBytes);
-        for (int i = 0; i < samples.Length; i++)
-        {
-            float v = float.IsNaN(samples[i]) ? 0f : Math.Clamp(samples[i], -1f, 1f);
-            BinaryPrimitives.WriteInt16LittleEndian(s[(44 + i * 2)..], (short)MathF.Round(v * 32767f));
-        }
-        return b;
+    }
+
+    /// <summary>One sample as 16-bit PCM, clamped to full scale.</summary>
+    public static short ToPcm16(float sample)
+    {
+        float v = float.IsNaN(sample) ? 0f : Math.Clamp(sample, -1f, 1f);
+        return (short)MathF.Round(v * 32767f);
     }
 }

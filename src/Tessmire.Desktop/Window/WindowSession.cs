@@ -63,7 +63,9 @@ public sealed class WindowSession : IDisposable
         Renderer.Attach(world);
         m_Audio.Open(world.Log);
         m_AudioBackend ??= new RaylibAudioBackend(m_Audio);
-        world.SetService<IAudioBackend>(m_AudioBackend);
+        // A sound capture mixes every voice itself and hands them on to the device.
+        if (world.GetService<IAudioBackend>() is AudioCaptureBackend capture) capture.PassThrough = m_AudioBackend;
+        else world.SetService<IAudioBackend>(m_AudioBackend);
     }
 
     public bool CloseRequested => Raylib.WindowShouldClose();

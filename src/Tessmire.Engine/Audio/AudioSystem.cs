@@ -36,5 +36,6 @@ public sealed class AudioSystem : IFrameSystem
         float dt = world.Time.UnscaledDeltaTime;
         int frame = world.Time.FrameCount;
         for (int i = 0; i < m_Sources.Count; i++) m_Sources[i].Advance(dt, frame, backend, listener, MasterVolume);
+        backend.EndFrame(dt);
     }
 }

@@ -12,7 +12,7 @@ public class HostOptionsTests
     {
         var o = HostOptions.Parse(new[] { "--headless", "--frames", "600", "--seed", "-7", "--data-dir", "/tmp/x", "--log-level", "warning",
             "--size", "800x600", "--fullscreen", "--fps", "30", "--screenshot", "a.png", "--screenshot-every", "10", "shots", "--layout", "5",
-            "--autoplay", "--rounds", "3", "--mode", "battle_royale" }, NoEnv, out var error)!;
+            "--autoplay", "--rounds", "3", "--mode", "battle_royale", "--audio-capture", "run.wav" }, NoEnv, out var error)!;
         Assert.Null(error);
         Assert.True(o.Headless);
         Assert.Equal(600, o.Frames);
@@ -28,6 +28,7 @@ public class HostOptionsTests
         Assert.True(o.AutoPlay);
         Assert.Equal(3, o.Rounds);
         Assert.Equal(Enums.eGameMode.BATTLE_ROYALE, o.Mode);
+        Assert.Equal("run.wav", o.AudioCaptureFile);
         Assert.Equal(Enums.eGameMode.SOLO, HostOptions.Parse(new[] { "--mode", "solo" }, NoEnv, out _)!.Mode);
         Assert.Null(o.Author);
         Assert.Equal("placements", HostOptions.Parse(new[] { "--author", "placements" }, NoEnv, out _)!.Author);
@@ -57,6 +58,7 @@ public class HostOptionsTests
     [InlineData("--mode", "duel")]
     [InlineData("--ads", "maybe")]
     [InlineData("--ads")]
+    [InlineData("--audio-capture")]
     public void Bad_command_lines_are_refused(params string[] args)
     {
         Assert.Null(HostOptions.Parse(args, NoEnv, out var error));

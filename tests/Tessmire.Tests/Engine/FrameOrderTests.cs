@@ -34,6 +34,7 @@ public class FrameOrderTests
         public void Update(int handle, in AudioVoice voice) { }
         public void SetPaused(int handle, bool paused) { }
         public void Stop(int handle) { }
+        public void EndFrame(float unscaledDeltaTime) => log.Add($"audio frame {unscaledDeltaTime:0.00}");
     }
 
     [Fact]
@@ -74,7 +75,7 @@ public class FrameOrderTests
             "input", "scene build", "load completed", "Start",
             "FixedUpdate", "fixed step", "FixedUpdate", "fixed step",
             "Update", "task", "delayed call", "navigation", "animation", "LateUpdate",
-            "audio", "end of frame", "deferred destroy",
+            "audio", "audio frame 0.04", "end of frame", "deferred destroy",
         }, log);
     }
 }
