@@ -23,6 +23,9 @@ public static class Program
             return 0;
         }
         if (options.Author != null) return RunAuthoring(options.Author);
+        // The sound set is made while the window opens and the boot scene loads; the audio manager
+        // waits only for what is not finished by the time it asks.
+        ThreadPool.QueueUserWorkItem(static _ => Tessmire.SoundBank.Prewarm());
         return options.Headless ? HeadlessHost.Run(options) : RunWindow(options);
     }
 

@@ -7,6 +7,13 @@ namespace Tessmire;
 
 public static class SoundBank
 {
+    /// <summary>Synthesises the set now, off the game's thread, so the first world finds it ready.</summary>
+    public static void Prewarm()
+    {
+        _ = SynthesisedSet.Sounds;
+        _ = SynthesisedSet.Music;
+    }
+
     public static SoundRecipe[] BuildSounds()
     {
         var set = SynthesisedSet.Sounds;
