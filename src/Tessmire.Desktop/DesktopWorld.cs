@@ -55,8 +55,8 @@ public sealed class DesktopWorld : IDisposable
         });
         if (problem != null) world.Log.Error(problem);
         if (!options.Headless) world.SetService<IWebPageOpener>(new Platform.SystemWebPageOpener(new Platform.ProcessLauncher()));
-        // Headless runs keep their analytics in memory, like the tests.
-        if (!options.Headless && problem == null) world.SetService<Orvane.GameUtils.IAnalyticsSink>(new Platform.AnalyticsFile(options.DataDirectory));
+        // Without a usable data directory the events stay in memory.
+        if (problem == null) world.SetService<Orvane.GameUtils.IAnalyticsSink>(new Platform.AnalyticsFile(options.DataDirectory));
         SimulatedAdNetwork.Install(world, options.Ads);
         if (options.Layout != null || options.Mode != null)
             world.SetService(new DevOverrides { Layout = (Enums.eMapLayout?)options.Layout, Mode = options.Mode });

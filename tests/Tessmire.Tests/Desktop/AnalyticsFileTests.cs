@@ -72,7 +72,7 @@ public class AnalyticsFileTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_window_run_records_analytics_in_its_data_directory_and_a_headless_run_in_memory(bool headless)
+    public void A_run_records_analytics_in_its_data_directory_with_or_without_a_window(bool headless)
     {
         var dir = Scratch();
         try
@@ -82,8 +82,7 @@ public class AnalyticsFileTests
             var options = HostOptions.Parse(args.ToArray(), _ => null, out _)!;
             Assert.Equal(0, DesktopWorld.Create(options).Run(_ => { OvAnalytics.AddCustomEvent(7); return 0; }));
             var path = Path.Combine(dir, AnalyticsFile.FileName);
-            Assert.Equal(!headless, File.Exists(path));
-            if (!headless) Assert.Equal(new[] { "{\"event\":\"custom_event_7\",\"params\":{}}" }, File.ReadAllLines(path));
+            Assert.Equal(new[] { "{\"event\":\"custom_event_7\",\"params\":{}}" }, File.ReadAllLines(path));
         }
         finally { Directory.Delete(dir, true); }
     }
