@@ -79,6 +79,7 @@ public sealed class cTitleScreen : Behaviour, IAwake
         if (m_ColorPickerHolder != null) m_ColorPickerHolder.AnchoredPosition = m_ColorPickerInitialPosition;
         if (m_SkinSelectionHolder != null) m_SkinSelectionHolder.AnchoredPosition = m_SkinSelectionInitialPosition;
         SetOverride(false, 0, 0);
+        ShowWheel(false);
     }
 
     protected override void Update()
@@ -86,7 +87,18 @@ public sealed class cTitleScreen : Behaviour, IAwake
         if (m_ColorPickerAnimation != 0)
             m_ColorPickerAnimation = Slide(m_ColorPickerHolder, m_RightSideMarker, m_ColorPickerSourcePositionX, m_ColorPickerAnimation, Time.DeltaTime);
         if (m_SkinSelectionAnimation != 0)
+        {
             m_SkinSelectionAnimation = Slide(m_SkinSelectionHolder, m_LeftSideMarker, m_SkinSelectionSourcePositionX, m_SkinSelectionAnimation, Time.UnscaledDeltaTime);
+            if (m_SkinSelectionAnimation == 0 && !m_bSkinSelectionVisible) ShowWheel(false);
+        }
+    }
+
+    // The wheel and the portrait show the same marker in the same place: the wheel while its panel
+    // is open or sliding out, the portrait otherwise (closing may have chosen a new marker).
+    private void ShowWheel(bool shown)
+    {
+        Core.Registry.TitleScreen3D?.m_ViewRect?.GameObject.SetActive(shown);
+        m_MarkerPortrait?.GameObject.SetActive(!shown);
     }
 
     /// <summary>Advances the shared slide timer and eases the holder between its closed x and the side marker; returns the direction left.</summary>
@@ -171,8 +183,7 @@ public sealed class cTitleScreen : Behaviour, IAwake
             }
             m_bSkinSelectionVisible = beActive;
             Core.Registry.TitleScreen3D?.ToggleSelection(beActive);
-            // The wheel takes the portrait's place while it is open; closing may have chosen a new marker.
-            m_MarkerPortrait?.GameObject.SetActive(!beActive);
+            if (beActive) ShowWheel(true);
         }
         ClearUnlockInfo();
     }
