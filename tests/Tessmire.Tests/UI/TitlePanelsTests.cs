@@ -15,7 +15,7 @@ namespace Tessmire.Tests.UI;
 
 public class TitlePanelsTests
 {
-    private static GameFixture TitleShown(int width = 1280, int height = 720)
+    internal static GameFixture TitleShown(int width = 1280, int height = 720)
     {
         var g = new GameFixture();
         g.World.Screen.Width = width; g.World.Screen.Height = height;

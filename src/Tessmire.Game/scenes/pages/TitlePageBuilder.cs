@@ -15,6 +15,8 @@ public static class TitlePageBuilder
     private const float SideButtonWidth = 260f;
     private const float ModeButtonWidth = 460f;
     private const float PlayY = 250f;
+    // Wide enough for the line, narrow enough to stay clear of the open colour panel and the marker.
+    private const float TaglineWidth = 740f;
 
     public static cTitleScreen Build(Transform root, AnimatorController pages)
     {
@@ -33,7 +35,7 @@ public static class TitlePageBuilder
 
         UiKit.Logo(t, "Logo", "Tessmire", UiRect.At(new Vector2(0.5f, 1), new Vector2(1300, 240), new Vector2(0, -200), new Vector2(0.5f, 1)));
         var tagline = UiKit.Label(t, "Tagline", "Colour the doodles. Outgrow the rest.",
-            UiRect.At(new Vector2(0.5f, 1), new Vector2(1000, 60), new Vector2(0, -460), new Vector2(0.5f, 1)), UiStyle.BodySize, UiStyle.TextLight, TextAnchor.MiddleCenter, true);
+            UiRect.At(new Vector2(0.5f, 1), new Vector2(TaglineWidth, 60), new Vector2(0, -460), new Vector2(0.5f, 1)), UiStyle.BodySize, UiStyle.TextLight, TextAnchor.MiddleCenter, true);
         tagline.OutlineColor = UiStyle.Ink;
         tagline.OutlineWidth = UiStyle.TextOutlineWidth;
 

@@ -18,7 +18,8 @@ public static class TitlePanelsBuilder
     private const float NameCardWidth = 544f, NameCardHeight = 200f;
     // The name card's top edge above its anchor line; the colour panel's top edge sits just under
     // the card's heading, so the open panel covers the field.
-    private const float NameCardTopY = 150f, PanelTopY = 76f;
+    private const float NameCardTopY = 150f, PanelTopY = 72f;
+    private const int NameMinFontSize = 22;
     // Tall windows: the name row's anchor line (fraction of the height), under the logo and tagline.
     private const float TallNameAnchorY = 0.64f;
     private const float SwatchSize = 104f;
@@ -55,12 +56,14 @@ public static class TitlePanelsBuilder
         var input = field.GameObject.AddComponent<cPlayerNameInput>();
         input.m_MainInputField = field;
         input.m_TextInput = field.TextComponent;
+        // The longest name the field takes, in the widest letters, still fits at the floor size.
+        UiShrinkToFit.Attach(field.TextComponent!, NameMinFontSize);
     }
 
     // The player's marker, large: the face of the title, where the marker panel opens.
     private static void BuildMarkerPortrait(Transform t, cTitleScreen title)
     {
-        var wide = UiRect.At(new Vector2(1, 0.5f), new Vector2(PortraitSize, PortraitSize), new Vector2(-UiStyle.ScreenMargin - 20, -40), new Vector2(1, 0.5f));
+        var wide = UiRect.At(new Vector2(1, 0.5f), new Vector2(PortraitSize, PortraitSize), new Vector2(-UiStyle.ScreenMargin, -40), new Vector2(1, 0.5f));
         var view = UiKit.TextureView(t, "MarkerPortrait", wide, null);
         UiOrientationLayout.Attach(view.RectTransform, wide, UiRect.At(new Vector2(0.5f, TallMarkerAnchorY), new Vector2(TallPortraitSize, TallPortraitSize)));
         var portrait = view.GameObject.AddComponent<cMarkerPortrait>();
