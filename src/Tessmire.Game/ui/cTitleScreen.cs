@@ -26,6 +26,9 @@ public sealed class cTitleScreen : Behaviour, IAwake
     public RectTransform? m_RightSideMarker, m_LeftSideMarker;
     public RectTransform? m_ColorPickerHolder, m_SkinSelectionHolder;
     public Text? m_ColorPickerText, m_SkinSelectionText;
+    /// <summary>The buttons those labels are on. One whose label an open panel empties fades out but
+    /// still takes presses, so a press where the player opened the panel closes it instead of starting a round.</summary>
+    public CanvasGroup? m_ColorPickerButton, m_SkinSelectionButton;
     public cTitleScreenProgressBar? m_ProgressBarXP;
     public cCharacterUnlockAdHelper? m_AdHelper;
     public Text? m_UnlockText;
@@ -225,6 +228,8 @@ public sealed class cTitleScreen : Behaviour, IAwake
         if (m_NameTitle != null) m_NameTitle.Value = nameTitle;
         if (m_ColorPickerText != null) m_ColorPickerText.Value = colorPicker;
         if (m_SkinSelectionText != null) m_SkinSelectionText.Value = skinSelection;
+        if (m_ColorPickerButton != null) m_ColorPickerButton.Alpha = colorPicker.Length > 0 ? 1f : 0f;
+        if (m_SkinSelectionButton != null) m_SkinSelectionButton.Alpha = skinSelection.Length > 0 ? 1f : 0f;
     }
 
     private void SetOverride(bool on, int colorPickerOrder, int skinSelectionOrder)

@@ -73,10 +73,14 @@ public class TitleLayoutTests
             AssertClear(g, r, what);
         }
         AssertInside(plate, RectOf(title.m_UnlockText.GameObject), "the unlock text");
-        AssertInside(plate, RectOf(title.m_RVButtonHolder), "the unlock button");
+        var button = RectOf(title.m_RVButtonHolder);
+        AssertInside(screen, button, "the unlock button");
+        AssertClear(g, button, "the unlock button");
+        Assert.InRange(plate.YMin - button.YMax, 0f, height * 0.04f);
+        Assert.Equal(button.Center.X, plate.Center.X, 1);
         AssertInside(plate, RectOf(g, "LockedSign"), "the locked sign");
         Assert.True(title.m_UnlockText.PreferredHeight <= title.m_UnlockText.RectTransform.Rect.Height, "the unlock text runs out of its lines");
-        // One group: the window right above the plate, on the same centre line.
+        // One group: the window right above the plate, the button right under it, on one centre line.
         float gap = window.YMin - plate.YMax;
         Assert.InRange(gap, 0f, height * 0.04f);
         Assert.Equal(window.Center.X, plate.Center.X, 1);
@@ -125,6 +129,29 @@ public class TitleLayoutTests
         Assert.False(camera.Enabled);
         Assert.True(portrait.ActiveInHierarchy);
         Assert.True(C.TitleScreen3D.m_MarkerData[cTitleScreen3D.CENTRE].m_Holder!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_panel_button_whose_label_the_open_panel_empties_fades_out_and_a_press_on_it_still_closes_the_panel()
+    {
+        using var g = TitlePanelsTests.TitleShown();
+        var title = C.TitleScreen;
+        var color = title.m_ColorPickerButton!;
+        var skins = title.m_SkinSelectionButton!;
+        title.ToggleColorPicker();
+        Assert.Equal((0f, 1f), (color.Alpha, skins.Alpha));
+        g.T.Frames(25);
+        // Where the player opened it: the panel closes, no round starts.
+        TitlePanelsTests.Tap(g, TitlePanelsTests.CentreOf(g, "ColorButton"));
+        Assert.False(title.m_bColorPickerVisible);
+        Assert.Equal(cGameManager.eState.TITLE_SCREEN, g.GM.m_State);
+        Assert.Equal((1f, 1f), (color.Alpha, skins.Alpha));
+        g.T.Frames(25);
+
+        title.ToggleSkinSelection(true);
+        Assert.Equal((1f, 0f), (color.Alpha, skins.Alpha));
+        title.ToggleSkinSelection(false);
+        Assert.Equal((1f, 1f), (color.Alpha, skins.Alpha));
     }
 
     [Fact]

@@ -21,15 +21,17 @@ public static class TitlePanelsBuilder
     private const float NameCardTopY = 150f, PanelTopY = 72f;
     private const int NameMinFontSize = 22;
     // Tall windows: the name row's anchor line (fraction of the height), under the logo and tagline.
-    private const float TallNameAnchorY = 0.64f;
+    private const float TallNameAnchorY = 0.645f;
     private const float SwatchSize = 104f;
     private const int SwatchColumns = 4;
     private const float HighlightPulseSeconds = 1.2f;
     private const float PortraitSize = 460f, TallPortraitSize = 580f, TallMarkerAnchorY = 0.41f;
-    private const float MarkerPanelWidth = 460f, TallMarkerPanelWidth = 640f, MarkerPanelHeight = 580f;
+    private const float MarkerPanelWidth = 460f, TallMarkerPanelWidth = 640f, MarkerPanelHeight = WheelViewHeight + UnlockPlateHeight + UiStyle.SmallButtonHeight + UiStyle.Gap + UiStyle.ButtonDepth;
+    private const float TallMarkerPanelHeight = MarkerPanelHeight - WheelViewHeight + TallWheelViewHeight;
     // The marker panel's centre line in a tall window (fraction of the height): between the name card and the play button.
-    private const float TallMarkerPanelAnchorY = 0.435f;
-    private const float WheelViewHeight = 300f, UnlockPlateHeight = 260f;
+    private const float TallMarkerPanelAnchorY = 0.437f;
+    // A tall window has height to spare: a taller window lets the wheel camera come closer.
+    private const float WheelViewHeight = 300f, TallWheelViewHeight = 380f, UnlockPlateHeight = 176f;
     private const float TallCanvasWidth = 1080f;
 
     public static void Build(Transform t, cTitleScreen title)
@@ -137,7 +139,7 @@ public static class TitlePanelsBuilder
     {
         float m = UiStyle.ScreenMargin;
         var wideSize = new Vector2(MarkerPanelWidth, MarkerPanelHeight);
-        var tallSize = new Vector2(TallMarkerPanelWidth, MarkerPanelHeight);
+        var tallSize = new Vector2(TallMarkerPanelWidth, TallMarkerPanelHeight);
         var pivot = new Vector2(0, 0.5f);
         var closed = UiRect.At(new Vector2(1, 0.5f), wideSize, Vector2.Zero, pivot);
         var tallAnchor = new Vector2(1, TallMarkerPanelAnchorY);
@@ -150,6 +152,7 @@ public static class TitlePanelsBuilder
         UiOrientationLayout.Attach(title.m_LeftSideMarker, open, UiRect.At(tallAnchor, Vector2.One, new Vector2(-(TallCanvasWidth + tallSize.X) * 0.5f, 0), pivot));
 
         var view = UiKit.Node(holder.Transform, WheelViewName, UiRect.TopStrip(WheelViewHeight));
+        UiOrientationLayout.Attach(view, UiRect.TopStrip(WheelViewHeight), UiRect.TopStrip(TallWheelViewHeight));
         var swipe = UiKit.Label(view.Transform, "SwipeHint", "←  SWIPE  →", UiRect.BottomStrip(44), UiStyle.CaptionSize, UiStyle.TextLight, TextAnchor.MiddleCenter, true);
         swipe.OutlineColor = UiStyle.Ink;
         swipe.OutlineWidth = UiStyle.TextOutlineWidth;
@@ -160,16 +163,19 @@ public static class TitlePanelsBuilder
         title.m_MarkerNewHighlightText.SetActive(false);
         view.GameObject.SetActive(false);
 
-        var plate = UiKit.Panel(holder.Transform, "LockedText", UiRect.BottomStrip(UnlockPlateHeight), UiStyle.HudChip, UiStyle.PanelRadius);
+        var plateWide = UiRect.TopStrip(UnlockPlateHeight).Offset(0, -WheelViewHeight - UiStyle.Gap * 0.5f);
+        var plate = UiKit.Panel(holder.Transform, "LockedText", plateWide, UiStyle.HudChip, UiStyle.PanelRadius);
+        UiOrientationLayout.Attach(plate.RectTransform, plateWide, plateWide.Offset(0, WheelViewHeight - TallWheelViewHeight));
         plate.RaycastTarget = false;
         var c = plate.Transform;
         title.m_LockedText = plate.GameObject;
-        UiKit.Pill(c, "LockedSign", "LOCKED", UiRect.At(new Vector2(0.5f, 1), new Vector2(240, 60), new Vector2(0, -16), new Vector2(0.5f, 1)), UiStyle.Ink);
+        UiKit.Pill(c, "LockedSign", "LOCKED", UiRect.At(new Vector2(0.5f, 1), new Vector2(240, 56), new Vector2(0, -16), new Vector2(0.5f, 1)), UiStyle.Ink);
         title.m_UnlockText = UiKit.Label(c, "UnlockText", "", new UiRect
         {
-            AnchorMin = new Vector2(0, 1), AnchorMax = Vector2.One, Pivot = new Vector2(0.5f, 1), Size = new Vector2(-40, 76), Position = new Vector2(0, -80),
+            AnchorMin = new Vector2(0, 1), AnchorMax = Vector2.One, Pivot = new Vector2(0.5f, 1), Size = new Vector2(-40, 80), Position = new Vector2(0, -80),
         }, UiStyle.CaptionSize, UiStyle.TextLight, TextAnchor.MiddleCenter, true);
-        var rv = UiKit.Button(c, "RVButton", "▶ UNLOCK", UiRect.At(new Vector2(0.5f, 0), new Vector2(340, UiStyle.SmallButtonHeight), new Vector2(0, 20), new Vector2(0.5f, 0)), UiButtonStyle.Success, UiStyle.BodySize);
+        // Under the plate rather than on it: without an advertisement ready the plate holds only what it says.
+        var rv = UiKit.Button(holder.Transform, "RVButton", "▶ UNLOCK", UiRect.At(new Vector2(0.5f, 0), new Vector2(340, UiStyle.SmallButtonHeight), Vector2.Zero, new Vector2(0.5f, 0)), UiButtonStyle.Success, UiStyle.BodySize);
         title.m_RVButton = rv;
         title.m_RVButtonHolder = rv.GameObject;
         title.m_LockedText.SetActive(false);
