@@ -34,7 +34,8 @@ public static class MarkerWheelBuilder
         box.IsTrigger = true;
 
         var camGo = new GameObject("WheelCamera", root.Transform);
-        camGo.Transform.LocalPosition = new Vector3(0, -0.35f, -5f);
+        // Level with the holders: the wheel pose centres every model on its holder.
+        camGo.Transform.LocalPosition = new Vector3(0, 0, -5f);
         camGo.Transform.LocalEulerAngles = new Vector3(0f, 0, 0);
         var camera = camGo.AddComponent<Camera>();
         camera.FieldOfView = 32f;

@@ -80,9 +80,10 @@ public class TitleLayoutTests
         Assert.Equal(button.Center.X, plate.Center.X, 1);
         AssertInside(plate, RectOf(g, "LockedSign"), "the locked sign");
         Assert.True(title.m_UnlockText.PreferredHeight <= title.m_UnlockText.RectTransform.Rect.Height, "the unlock text runs out of its lines");
-        // One group: the window right above the plate, the button right under it, on one centre line.
-        float gap = window.YMin - plate.YMax;
-        Assert.InRange(gap, 0f, height * 0.04f);
+        // One group: the window, the swipe hint, the plate and the button stacked close on one centre line.
+        var hint = RectOf(g, "SwipeHint");
+        Assert.True(hint.YMax <= window.YMin + 0.5f && hint.YMin >= plate.YMax - 0.5f, "the swipe hint is not between the window and the plate");
+        Assert.InRange(window.YMin - plate.YMax, 0f, height * 0.06f);
         Assert.Equal(window.Center.X, plate.Center.X, 1);
         // The wheel camera draws into the window and nowhere else.
         var viewport = C.TitleScreen3D.m_UICamera!.Viewport;

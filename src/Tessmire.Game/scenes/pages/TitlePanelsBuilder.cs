@@ -25,13 +25,14 @@ public static class TitlePanelsBuilder
     private const float SwatchSize = 104f;
     private const int SwatchColumns = 4;
     private const float HighlightPulseSeconds = 1.2f;
-    private const float PortraitSize = 460f, TallPortraitSize = 580f, TallMarkerAnchorY = 0.41f;
-    private const float MarkerPanelWidth = 460f, TallMarkerPanelWidth = 640f, MarkerPanelHeight = WheelViewHeight + UnlockPlateHeight + UiStyle.SmallButtonHeight + UiStyle.Gap + UiStyle.ButtonDepth;
+    private const float PortraitSize = 460f, TallPortraitSize = 540f, TallMarkerAnchorY = 0.405f;
+    private const float MarkerPanelWidth = 460f, TallMarkerPanelWidth = 640f, MarkerPanelHeight = WheelViewHeight + SwipeHintHeight + UnlockPlateHeight + UiStyle.SmallButtonHeight + UiStyle.Gap + UiStyle.ButtonDepth;
     private const float TallMarkerPanelHeight = MarkerPanelHeight - WheelViewHeight + TallWheelViewHeight;
-    // The marker panel's centre line in a tall window (fraction of the height): between the name card and the play button.
-    private const float TallMarkerPanelAnchorY = 0.437f;
+    // The marker panel's centre line (fraction of the height): a little low in a landscape window,
+    // so the models clear the logo; between the name card and the play button in a tall one.
+    private const float MarkerPanelAnchorY = 0.455f, TallMarkerPanelAnchorY = 0.437f;
     // A tall window has height to spare: a taller window lets the wheel camera come closer.
-    private const float WheelViewHeight = 300f, TallWheelViewHeight = 380f, UnlockPlateHeight = 176f;
+    private const float WheelViewHeight = 300f, TallWheelViewHeight = 344f, SwipeHintHeight = 36f, UnlockPlateHeight = 176f;
     private const float TallCanvasWidth = 1080f;
 
     public static void Build(Transform t, cTitleScreen title)
@@ -141,29 +142,30 @@ public static class TitlePanelsBuilder
         var wideSize = new Vector2(MarkerPanelWidth, MarkerPanelHeight);
         var tallSize = new Vector2(TallMarkerPanelWidth, TallMarkerPanelHeight);
         var pivot = new Vector2(0, 0.5f);
-        var closed = UiRect.At(new Vector2(1, 0.5f), wideSize, Vector2.Zero, pivot);
+        var closed = UiRect.At(new Vector2(1, MarkerPanelAnchorY), wideSize, Vector2.Zero, pivot);
         var tallAnchor = new Vector2(1, TallMarkerPanelAnchorY);
         var holder = UiKit.Node(panels, "SkinSelectionHolder", closed);
         UiOrientationLayout.Attach(holder, closed, closed with { AnchorMin = tallAnchor, AnchorMax = tallAnchor, Size = tallSize }, keepPosition: true);
         title.m_SkinSelectionHolder = holder;
         title.m_SkinSelectionCanvas = holder.GameObject.AddComponent<cPanelCanvas>();
-        var open = UiRect.At(new Vector2(1, 0.5f), Vector2.One, new Vector2(-m - wideSize.X, 0), pivot);
+        var open = UiRect.At(new Vector2(1, MarkerPanelAnchorY), Vector2.One, new Vector2(-m - wideSize.X, 0), pivot);
         title.m_LeftSideMarker = UiKit.Node(panels, "SkinSelectionOpen", open);
         UiOrientationLayout.Attach(title.m_LeftSideMarker, open, UiRect.At(tallAnchor, Vector2.One, new Vector2(-(TallCanvasWidth + tallSize.X) * 0.5f, 0), pivot));
 
         var view = UiKit.Node(holder.Transform, WheelViewName, UiRect.TopStrip(WheelViewHeight));
         UiOrientationLayout.Attach(view, UiRect.TopStrip(WheelViewHeight), UiRect.TopStrip(TallWheelViewHeight));
-        var swipe = UiKit.Label(view.Transform, "SwipeHint", "←  SWIPE  →", UiRect.BottomStrip(44), UiStyle.CaptionSize, UiStyle.TextLight, TextAnchor.MiddleCenter, true);
+        // Just under the window, clear of the models, and shown with it.
+        var swipe = UiKit.Label(view.Transform, "SwipeHint", "←  SWIPE  →", UiRect.BottomStrip(SwipeHintHeight) with { Pivot = new Vector2(0.5f, 1) }, UiStyle.CaptionSize, UiStyle.TextLight, TextAnchor.MiddleCenter, true);
         swipe.OutlineColor = UiStyle.Ink;
         swipe.OutlineWidth = UiStyle.TextOutlineWidth;
         swipe.RaycastTarget = false;
         swipe.GameObject.AddComponent<cTextFadeUI>().m_Text = swipe;
-        var highlight = UiKit.Pill(view.Transform, "MarkerNewHighlightText", "NEW!", UiRect.At(new Vector2(0, 1), new Vector2(130, 54), new Vector2(10, -10)), UiStyle.Danger);
+        var highlight = UiKit.Pill(view.Transform, "MarkerNewHighlightText", "NEW!", UiRect.At(new Vector2(0.5f, 1), new Vector2(130, 54), new Vector2(0, -6)), UiStyle.Danger);
         title.m_MarkerNewHighlightText = highlight.Transform.Parent!.GameObject;
         title.m_MarkerNewHighlightText.SetActive(false);
         view.GameObject.SetActive(false);
 
-        var plateWide = UiRect.TopStrip(UnlockPlateHeight).Offset(0, -WheelViewHeight - UiStyle.Gap * 0.5f);
+        var plateWide = UiRect.TopStrip(UnlockPlateHeight).Offset(0, -WheelViewHeight - SwipeHintHeight - UiStyle.Gap * 0.5f);
         var plate = UiKit.Panel(holder.Transform, "LockedText", plateWide, UiStyle.HudChip, UiStyle.PanelRadius);
         UiOrientationLayout.Attach(plate.RectTransform, plateWide, plateWide.Offset(0, WheelViewHeight - TallWheelViewHeight));
         plate.RaycastTarget = false;
@@ -175,7 +177,7 @@ public static class TitlePanelsBuilder
             AnchorMin = new Vector2(0, 1), AnchorMax = Vector2.One, Pivot = new Vector2(0.5f, 1), Size = new Vector2(-40, 80), Position = new Vector2(0, -80),
         }, UiStyle.CaptionSize, UiStyle.TextLight, TextAnchor.MiddleCenter, true);
         // Under the plate rather than on it: without an advertisement ready the plate holds only what it says.
-        var rv = UiKit.Button(holder.Transform, "RVButton", "▶ UNLOCK", UiRect.At(new Vector2(0.5f, 0), new Vector2(340, UiStyle.SmallButtonHeight), Vector2.Zero, new Vector2(0.5f, 0)), UiButtonStyle.Success, UiStyle.BodySize);
+        var rv = UiKit.Button(holder.Transform, "RVButton", "▶ UNLOCK", UiRect.At(new Vector2(0.5f, 0), new Vector2(340, UiStyle.SmallButtonHeight), Vector2.Zero, new Vector2(0.5f, 0)), UiButtonStyle.Gold, UiStyle.BodySize);
         title.m_RVButton = rv;
         title.m_RVButtonHolder = rv.GameObject;
         title.m_LockedText.SetActive(false);
