@@ -156,7 +156,7 @@ public class TitleLayoutTests
     }
 
     [Fact]
-    public void The_chosen_colours_ring_pulses_while_the_picker_is_open()
+    public void The_chosen_colours_ring_pulses_while_the_picker_is_open_and_the_open_panels_allocate_nothing()
     {
         using var g = TitlePanelsTests.TitleShown();
         var title = C.TitleScreen;
@@ -177,6 +177,12 @@ public class TitleLayoutTests
         Assert.InRange(largest, 1.08f, 1.15f);
         Assert.InRange(faintest, 0.3f, 0.6f);
         Assert.False(array.m_Selectors[1].ActiveSelf);
+        Assert.Equal(0, Allocations.LeastOf(3, () => g.T.Frames(30)));
+
+        // The wheel's frames, with its fading hint and the panel's layout, allocate nothing either.
+        title.ToggleSkinSelection(true);
+        g.T.Frames(25);
+        Assert.Equal(0, Allocations.LeastOf(3, () => g.T.Frames(30)));
     }
 
     // Every letter as wide as the font size: wider than any real font's capitals.
