@@ -15,6 +15,8 @@ public static class TitlePanelsBuilder
 {
     /// <summary>The marker panel's upper part, where the wheel camera draws.</summary>
     public const string WheelViewName = "MarkerWheelView";
+    private const float TallCanvasWidth = 1080f;
+
     private const float NameCardWidth = 544f, NameCardHeight = 200f;
     // The name card's top edge above its anchor line; the colour panel's top edge sits just under
     // the card's heading, so the open panel covers the field.
@@ -22,18 +24,22 @@ public static class TitlePanelsBuilder
     private const int NameMinFontSize = 22;
     // Tall windows: the name row's anchor line (fraction of the height), under the logo and tagline.
     private const float TallNameAnchorY = 0.645f;
+
     private const float SwatchSize = 104f;
     private const int SwatchColumns = 4;
     private const float HighlightPulseSeconds = 1.2f;
-    private const float PortraitSize = 460f, TallPortraitSize = 540f, TallMarkerAnchorY = 0.405f;
-    private const float MarkerPanelWidth = 460f, TallMarkerPanelWidth = 640f, MarkerPanelHeight = WheelViewHeight + SwipeHintHeight + UnlockPlateHeight + UiStyle.SmallButtonHeight + UiStyle.Gap + UiStyle.ButtonDepth;
-    private const float TallMarkerPanelHeight = MarkerPanelHeight - WheelViewHeight + TallWheelViewHeight;
-    // The marker panel's centre line (fraction of the height): a little low in a landscape window,
-    // so the models clear the logo; between the name card and the play button in a tall one.
-    private const float MarkerPanelAnchorY = 0.455f, TallMarkerPanelAnchorY = 0.437f;
-    // A tall window has height to spare: a taller window lets the wheel camera come closer.
+
+    private const float PortraitSize = 460f, TallPortraitSize = 540f, TallPortraitAnchorY = 0.405f;
+
+    // The marker panel, top to bottom: the wheel's window (taller in a tall window, which has the
+    // height to spare and so lets the wheel camera come closer), the swipe hint, the plate, the button.
     private const float WheelViewHeight = 300f, TallWheelViewHeight = 344f, SwipeHintHeight = 36f, UnlockPlateHeight = 176f;
-    private const float TallCanvasWidth = 1080f;
+    private const float MarkerPanelWidth = 460f, TallMarkerPanelWidth = 640f;
+    private const float MarkerPanelHeight = WheelViewHeight + SwipeHintHeight + UnlockPlateHeight + UiStyle.SmallButtonHeight + UiStyle.Gap + UiStyle.ButtonDepth;
+    private const float TallMarkerPanelHeight = MarkerPanelHeight - WheelViewHeight + TallWheelViewHeight;
+    // Its centre line (fraction of the height): a little low in a landscape window, so the models
+    // clear the logo; between the name card and the play button in a tall one.
+    private const float MarkerPanelAnchorY = 0.455f, TallMarkerPanelAnchorY = 0.437f;
 
     public static void Build(Transform t, cTitleScreen title)
     {
@@ -68,7 +74,7 @@ public static class TitlePanelsBuilder
     {
         var wide = UiRect.At(new Vector2(1, 0.5f), new Vector2(PortraitSize, PortraitSize), new Vector2(-UiStyle.ScreenMargin, -40), new Vector2(1, 0.5f));
         var view = UiKit.TextureView(t, "MarkerPortrait", wide, null);
-        UiOrientationLayout.Attach(view.RectTransform, wide, UiRect.At(new Vector2(0.5f, TallMarkerAnchorY), new Vector2(TallPortraitSize, TallPortraitSize)));
+        UiOrientationLayout.Attach(view.RectTransform, wide, UiRect.At(new Vector2(0.5f, TallPortraitAnchorY), new Vector2(TallPortraitSize, TallPortraitSize)));
         var portrait = view.GameObject.AddComponent<cMarkerPortrait>();
         portrait.m_Image = view;
         title.m_MarkerPortrait = portrait;
