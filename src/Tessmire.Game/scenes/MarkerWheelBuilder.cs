@@ -1,6 +1,6 @@
 // The marker wheel: five holders in a row far below the table, drawn by their own camera over the
-// table in a rectangle of the title page, the check point whose ray picks the centre
-// holder and the wide plane that pointer rays hit while dragging. On the title page: that rectangle, the unlock text and the locked sign under it.
+// table in the window of the title's marker panel, the check point whose ray picks the centre
+// holder and the wide plane that pointer rays hit while dragging.
 using System.Numerics;
 using Enums;
 using Tessmire.Engine;
@@ -14,8 +14,6 @@ public static class MarkerWheelBuilder
 {
     public const float Spacing = 3f;
     public static readonly Vector3 WheelOrigin = new(0f, -500f, 0f);
-    // From just above the play button to just under the logo, across the page; the texts sit at its edges.
-    private const float ViewBottom = 400f, ViewTopInset = 400f, ViewSideInset = 160f;
 
     public static cTitleScreen3D Build()
     {
@@ -36,7 +34,8 @@ public static class MarkerWheelBuilder
         box.IsTrigger = true;
 
         var camGo = new GameObject("WheelCamera", root.Transform);
-        camGo.Transform.LocalPosition = new Vector3(0, -0.35f, -5f);
+        // Level with the holders: the wheel pose centres every model on its holder.
+        camGo.Transform.LocalPosition = new Vector3(0, 0, -5f);
         camGo.Transform.LocalEulerAngles = new Vector3(0f, 0, 0);
         var camera = camGo.AddComponent<Camera>();
         camera.FieldOfView = 32f;
@@ -63,38 +62,12 @@ public static class MarkerWheelBuilder
         return new cTitleScreen3D.cMarkerData { m_Holder = go.Transform, m_Collider = box };
     }
 
-    /// <summary>The wheel's picture, unlock text and locked sign on the title page.</summary>
+    /// <summary>Points the wheel camera and its drags at the window the title's marker panel keeps for it.</summary>
     public static void BuildView(cTitleScreen title, cTitleScreen3D wheel)
     {
-        var t = title.Transform;
-        var view = UiKit.Node(t, "MarkerWheelView", new UiRect
-        {
-            AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Pivot = new Vector2(0.5f, 0),
-            Size = new Vector2(-2 * ViewSideInset, -(ViewBottom + ViewTopInset)), Position = new Vector2(0, ViewBottom),
-        });
-        view.Transform.SetAsFirstSibling();
+        var view = title.m_SkinSelectionHolder?.Transform.Find(TitlePanelsBuilder.WheelViewName)?.GameObject.GetComponent<RectTransform>();
+        if (view == null) { Log.Error("The title page has no window for the marker wheel, so the wheel is never drawn.", title); return; }
         wheel.m_ViewRect = view;
         if (wheel.m_UICamera?.GameObject.GetComponent<cWheelViewport>() is { } viewport) viewport.m_View = view;
-
-        var unlock = UiKit.Label(view.Transform, "UnlockText", "", Bottom(0, 1200, 50), UiStyle.CaptionSize + 4, UiStyle.TextLight, TextAnchor.MiddleCenter, true);
-        unlock.OutlineColor = UiStyle.Ink;
-        unlock.OutlineWidth = UiStyle.TextOutlineWidth;
-        unlock.RaycastTarget = false;
-        title.m_UnlockText ??= unlock;
-
-        var locked = UiKit.Pill(view.Transform, "LockedText", "LOCKED", Top(200, 50), UiStyle.Ink, UiStyle.TextLight);
-        var lockedGo = locked.Transform.Parent!.GameObject;
-        lockedGo.SetActive(false);
-        title.m_LockedText ??= lockedGo;
-
-        var fresh = UiKit.Pill(view.Transform, "MarkerNewHighlightText", "NEW!", Top(150, 50), UiStyle.Danger);
-        var freshGo = fresh.Transform.Parent!.GameObject;
-        freshGo.SetActive(false);
-        title.m_MarkerNewHighlightText ??= freshGo;
     }
-
-    private static UiRect Bottom(float y, float width, float height) =>
-        UiRect.At(new Vector2(0.5f, 0), new Vector2(width, height), new Vector2(0, y), new Vector2(0.5f, 0));
-
-    private static UiRect Top(float width, float height) => UiRect.At(new Vector2(0.5f, 1), new Vector2(width, height));
 }

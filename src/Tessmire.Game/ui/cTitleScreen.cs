@@ -26,6 +26,9 @@ public sealed class cTitleScreen : Behaviour, IAwake
     public RectTransform? m_RightSideMarker, m_LeftSideMarker;
     public RectTransform? m_ColorPickerHolder, m_SkinSelectionHolder;
     public Text? m_ColorPickerText, m_SkinSelectionText;
+    /// <summary>The buttons those labels are on. One whose label an open panel empties fades out but
+    /// still takes presses, so a press where the player opened the panel closes it instead of starting a round.</summary>
+    public CanvasGroup? m_ColorPickerButton, m_SkinSelectionButton;
     public cTitleScreenProgressBar? m_ProgressBarXP;
     public cCharacterUnlockAdHelper? m_AdHelper;
     public Text? m_UnlockText;
@@ -79,6 +82,7 @@ public sealed class cTitleScreen : Behaviour, IAwake
         if (m_ColorPickerHolder != null) m_ColorPickerHolder.AnchoredPosition = m_ColorPickerInitialPosition;
         if (m_SkinSelectionHolder != null) m_SkinSelectionHolder.AnchoredPosition = m_SkinSelectionInitialPosition;
         SetOverride(false, 0, 0);
+        ShowWheel(false);
     }
 
     protected override void Update()
@@ -86,7 +90,18 @@ public sealed class cTitleScreen : Behaviour, IAwake
         if (m_ColorPickerAnimation != 0)
             m_ColorPickerAnimation = Slide(m_ColorPickerHolder, m_RightSideMarker, m_ColorPickerSourcePositionX, m_ColorPickerAnimation, Time.DeltaTime);
         if (m_SkinSelectionAnimation != 0)
+        {
             m_SkinSelectionAnimation = Slide(m_SkinSelectionHolder, m_LeftSideMarker, m_SkinSelectionSourcePositionX, m_SkinSelectionAnimation, Time.UnscaledDeltaTime);
+            if (m_SkinSelectionAnimation == 0 && !m_bSkinSelectionVisible) ShowWheel(false);
+        }
+    }
+
+    // The wheel and the portrait show the same marker in the same place: the wheel while its panel
+    // is open or sliding out, the portrait otherwise (closing may have chosen a new marker).
+    private void ShowWheel(bool shown)
+    {
+        Core.Registry.TitleScreen3D?.m_ViewRect?.GameObject.SetActive(shown);
+        m_MarkerPortrait?.GameObject.SetActive(!shown);
     }
 
     /// <summary>Advances the shared slide timer and eases the holder between its closed x and the side marker; returns the direction left.</summary>
@@ -171,8 +186,7 @@ public sealed class cTitleScreen : Behaviour, IAwake
             }
             m_bSkinSelectionVisible = beActive;
             Core.Registry.TitleScreen3D?.ToggleSelection(beActive);
-            // The wheel takes the portrait's place while it is open; closing may have chosen a new marker.
-            m_MarkerPortrait?.GameObject.SetActive(!beActive);
+            if (beActive) ShowWheel(true);
         }
         ClearUnlockInfo();
     }
@@ -214,6 +228,8 @@ public sealed class cTitleScreen : Behaviour, IAwake
         if (m_NameTitle != null) m_NameTitle.Value = nameTitle;
         if (m_ColorPickerText != null) m_ColorPickerText.Value = colorPicker;
         if (m_SkinSelectionText != null) m_SkinSelectionText.Value = skinSelection;
+        if (m_ColorPickerButton != null) m_ColorPickerButton.Alpha = colorPicker.Length > 0 ? 1f : 0f;
+        if (m_SkinSelectionButton != null) m_SkinSelectionButton.Alpha = skinSelection.Length > 0 ? 1f : 0f;
     }
 
     private void SetOverride(bool on, int colorPickerOrder, int skinSelectionOrder)

@@ -163,4 +163,13 @@ public class AnimatorTests
         t.Frames(2, 0.1f);
         Assert.Equal(2.4f, go.Transform.LocalScale.X, 2);
     }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0.25f, 0.5f)]
+    [InlineData(0.5f, 1f)]
+    [InlineData(0.75f, 0.5f)]
+    [InlineData(1f, 0f)]
+    public void A_pulse_goes_out_and_back_so_a_looping_track_has_no_seam(float t, float progress) =>
+        Assert.Equal(progress, Easing.Apply(Ease.Pulse, t), 4);
 }

@@ -15,7 +15,7 @@ namespace Tessmire.Tests.UI;
 
 public class TitlePanelsTests
 {
-    private static GameFixture TitleShown(int width = 1280, int height = 720)
+    internal static GameFixture TitleShown(int width = 1280, int height = 720)
     {
         var g = new GameFixture();
         g.World.Screen.Width = width; g.World.Screen.Height = height;
@@ -24,7 +24,7 @@ public class TitlePanelsTests
         return g;
     }
 
-    private static void Tap(GameFixture g, Vector2 p)
+    internal static void Tap(GameFixture g, Vector2 p)
     {
         var input = g.World.Input;
         input.MousePresent = true;
@@ -44,7 +44,7 @@ public class TitlePanelsTests
         g.World.Tick(1f / 60f);
     }
 
-    private static Vector2 CentreOf(GameFixture g, string name)
+    internal static Vector2 CentreOf(GameFixture g, string name)
     {
         var rt = g.UI.TryGetPage(P.TITLE_SCREEN)!.Transform.FindDeep(name)!.GameObject.GetComponent<RectTransform>()!;
         return rt.GetWorldRect().Center;

@@ -15,6 +15,8 @@ public static class TitlePageBuilder
     private const float SideButtonWidth = 260f;
     private const float ModeButtonWidth = 460f;
     private const float PlayY = 250f;
+    // Wide enough for the line, narrow enough to stay clear of the open colour panel and the marker.
+    private const float TaglineWidth = 740f;
 
     public static cTitleScreen Build(Transform root, AnimatorController pages)
     {
@@ -33,7 +35,7 @@ public static class TitlePageBuilder
 
         UiKit.Logo(t, "Logo", "Tessmire", UiRect.At(new Vector2(0.5f, 1), new Vector2(1300, 240), new Vector2(0, -200), new Vector2(0.5f, 1)));
         var tagline = UiKit.Label(t, "Tagline", "Colour the doodles. Outgrow the rest.",
-            UiRect.At(new Vector2(0.5f, 1), new Vector2(1000, 60), new Vector2(0, -460), new Vector2(0.5f, 1)), UiStyle.BodySize, UiStyle.TextLight, TextAnchor.MiddleCenter, true);
+            UiRect.At(new Vector2(0.5f, 1), new Vector2(TaglineWidth, 60), new Vector2(0, -460), new Vector2(0.5f, 1)), UiStyle.BodySize, UiStyle.TextLight, TextAnchor.MiddleCenter, true);
         tagline.OutlineColor = UiStyle.Ink;
         tagline.OutlineWidth = UiStyle.TextOutlineWidth;
 
@@ -56,12 +58,14 @@ public static class TitlePageBuilder
         var color = UiBuilder.KitButton(t, "ColorButton", cButton.eButton.COLOR_PICKER, "Color",
             UiRect.At(Vector2.Zero, new Vector2(SideButtonWidth, UiStyle.ButtonHeight), new Vector2(m, BottomRowY)), UiButtonStyle.Secondary);
         title.m_ColorPickerText = UiKit.ButtonLabel(color.m_ButtonComponent!);
+        title.m_ColorPickerButton = color.GameObject.AddComponent<CanvasGroup>();
         var mode = UiBuilder.KitButton(t, "ModeButton", cButton.eButton.TITLE_CHANGE_MODE, "MODE: CLASSIC",
             UiRect.At(new Vector2(0.5f, 0), new Vector2(ModeButtonWidth, UiStyle.ButtonHeight), new Vector2(0, BottomRowY), new Vector2(0.5f, 0)), UiButtonStyle.Neutral, UiStyle.BodySize - 4);
         title.m_ModeText = UiKit.ButtonLabel(mode.m_ButtonComponent!);
         var skins = UiBuilder.KitButton(t, "SkinButton", cButton.eButton.SKIN_SELECT, "Skins",
             UiRect.At(new Vector2(1, 0), new Vector2(SideButtonWidth, UiStyle.ButtonHeight), new Vector2(-m, BottomRowY)), UiButtonStyle.Gold);
         title.m_SkinSelectionText = UiKit.ButtonLabel(skins.m_ButtonComponent!);
+        title.m_SkinSelectionButton = skins.GameObject.AddComponent<CanvasGroup>();
         var badge = UiKit.Pill(skins.Transform, "SkinsNewMarkerText", "NEW!", UiRect.At(new Vector2(1, 1), new Vector2(130, 54), new Vector2(20, 24)), UiStyle.Danger);
         var badgeGo = badge.Transform.Parent!.GameObject;
         badgeGo.SetActive(false);

@@ -1,24 +1,45 @@
-// The title page's choices: the name card at the left edge, the colour-picker panel that slides
-// in from the left over it, and the marker-selection panel that slides in from the right with the
-// unlock text, the locked sign and the rewarded unlock button. Both panels rest just outside the
-// window and travel to their side marker, so they hold in landscape and tall windows alike.
+// The title page's choices: the name card, the colour-picker panel that slides in from the left
+// over its field, the player's marker portrait, and the marker-selection panel that slides in from
+// the right in the portrait's place: the wheel's window on top, then the locked sign, the unlock
+// text and the rewarded unlock button. Both panels rest just outside the window and travel to
+// their side marker. A landscape window keeps the name at the left and the marker at the right;
+// a tall one stacks the name under the logo and the marker under it.
 using System.Numerics;
 using Tessmire.Engine;
+using Tessmire.Engine.Animation;
 using Tessmire.Engine.UI;
 
 namespace Tessmire;
 
 public static class TitlePanelsBuilder
 {
-    private const float NameCardWidth = 544f;
-    // The colour panel's top edge: just under the name card's heading, so it covers the field.
-    private const float PanelTopY = 76f;
+    /// <summary>The marker panel's upper part, where the wheel camera draws.</summary>
+    public const string WheelViewName = "MarkerWheelView";
+    private const float TallCanvasWidth = 1080f;
+
+    private const float NameCardWidth = 544f, NameCardHeight = 200f;
+    // The name card's top edge above its anchor line; the colour panel's top edge sits just under
+    // the card's heading, so the open panel covers the field.
+    private const float NameCardTopY = 150f, PanelTopY = 72f;
+    private const int NameMinFontSize = 22;
+    // Tall windows: the name row's anchor line (fraction of the height), under the logo and tagline.
+    private const float TallNameAnchorY = 0.645f;
+
     private const float SwatchSize = 104f;
     private const int SwatchColumns = 4;
-    private const float MarkerPanelWidth = 440f;
-    private const float PortraitSize = 460f;
-    private const float MarkerPanelHeight = 420f;
-    private const float UnlockPlateHeight = 280f;
+    private const float HighlightPulseSeconds = 1.2f;
+
+    private const float PortraitSize = 460f, TallPortraitSize = 540f, TallPortraitAnchorY = 0.405f;
+
+    // The marker panel, top to bottom: the wheel's window (taller in a tall window, which has the
+    // height to spare and so lets the wheel camera come closer), the swipe hint, the plate, the button.
+    private const float WheelViewHeight = 300f, TallWheelViewHeight = 344f, SwipeHintHeight = 36f, UnlockPlateHeight = 176f;
+    private const float MarkerPanelWidth = 460f, TallMarkerPanelWidth = 640f;
+    private const float MarkerPanelHeight = WheelViewHeight + SwipeHintHeight + UnlockPlateHeight + UiStyle.SmallButtonHeight + UiStyle.Gap + UiStyle.ButtonDepth;
+    private const float TallMarkerPanelHeight = MarkerPanelHeight - WheelViewHeight + TallWheelViewHeight;
+    // Its centre line (fraction of the height): a little low in a landscape window, so the models
+    // clear the logo; between the name card and the play button in a tall one.
+    private const float MarkerPanelAnchorY = 0.455f, TallMarkerPanelAnchorY = 0.437f;
 
     public static void Build(Transform t, cTitleScreen title)
     {
@@ -29,23 +50,31 @@ public static class TitlePanelsBuilder
         BuildMarkerSelection(panels.Transform, title);
     }
 
-    // Heading and field sit left of centre; the heading doubles as the open panel's title.
+    // Heading and field; the heading doubles as the open panel's title.
     private static void BuildNameCard(Transform t, cTitleScreen title)
     {
         float m = UiStyle.ScreenMargin;
-        var card = UiKit.Card(t, "NameCard", UiRect.At(new Vector2(0, 0.5f), new Vector2(NameCardWidth, 200), new Vector2(m, 150), new Vector2(0, 1)));
+        var size = new Vector2(NameCardWidth, NameCardHeight);
+        var wide = UiRect.At(new Vector2(0, 0.5f), size, new Vector2(m, NameCardTopY), new Vector2(0, 1));
+        var card = UiKit.Card(t, "NameCard", wide);
+        UiOrientationLayout.Attach(RectTransform.Of(card.Transform.Parent!.GameObject), wide,
+            UiRect.At(new Vector2(0.5f, TallNameAnchorY), size, new Vector2(0, NameCardTopY), new Vector2(0.5f, 1)));
         var c = card.Transform;
         title.m_NameTitle = UiKit.Label(c, "NameTitle", "NAME", UiRect.At(new Vector2(0, 1), new Vector2(NameCardWidth - 56, 64), new Vector2(28, -14)), UiStyle.BodySize, UiStyle.Ink, TextAnchor.MiddleLeft, true);
         var field = UiKit.InputField(c, "NameInput", UiRect.At(new Vector2(0, 0), new Vector2(NameCardWidth - 56, UiStyle.InputHeight), new Vector2(28, 24)), cPlayerNameInput.DEFAULT_NAME, cPlayerNameInput.NAME_CHARACTER_LIMIT);
         var input = field.GameObject.AddComponent<cPlayerNameInput>();
         input.m_MainInputField = field;
         input.m_TextInput = field.TextComponent;
+        // The longest name the field takes, in the widest letters, still fits at the floor size.
+        UiShrinkToFit.Attach(field.TextComponent!, NameMinFontSize);
     }
 
-    // The player's marker, large, right of centre: the face of the title.
+    // The player's marker, large: the face of the title, where the marker panel opens.
     private static void BuildMarkerPortrait(Transform t, cTitleScreen title)
     {
-        var view = UiKit.TextureView(t, "MarkerPortrait", UiRect.At(new Vector2(1, 0.5f), new Vector2(PortraitSize, PortraitSize), new Vector2(-UiStyle.ScreenMargin - 20, -40), new Vector2(1, 0.5f)), null);
+        var wide = UiRect.At(new Vector2(1, 0.5f), new Vector2(PortraitSize, PortraitSize), new Vector2(-UiStyle.ScreenMargin, -40), new Vector2(1, 0.5f));
+        var view = UiKit.TextureView(t, "MarkerPortrait", wide, null);
+        UiOrientationLayout.Attach(view.RectTransform, wide, UiRect.At(new Vector2(0.5f, TallPortraitAnchorY), new Vector2(TallPortraitSize, TallPortraitSize)));
         var portrait = view.GameObject.AddComponent<cMarkerPortrait>();
         portrait.m_Image = view;
         title.m_MarkerPortrait = portrait;
@@ -58,11 +87,17 @@ public static class TitlePanelsBuilder
         int rows = (count + SwatchColumns - 1) / SwatchColumns;
         float gap = UiStyle.Gap, pad = 28f;
         var size = new Vector2(pad * 2 + SwatchColumns * SwatchSize + (SwatchColumns - 1) * gap, pad * 2 + rows * SwatchSize + (rows - 1) * gap);
-        // Rests with its right edge on the window's left edge, under the name card's heading.
-        var holder = UiKit.Node(panels, "ColorPickerHolder", UiRect.At(new Vector2(0, 0.5f), size, new Vector2(0, PanelTopY), new Vector2(1, 1)));
+        // Rests with its right edge on the window's left edge, under the name card's heading; opens
+        // with its left edge on the card's.
+        var closed = UiRect.At(new Vector2(0, 0.5f), size, new Vector2(0, PanelTopY), new Vector2(1, 1));
+        var holder = UiKit.Node(panels, "ColorPickerHolder", closed);
+        UiOrientationLayout.Attach(holder, closed, closed with { AnchorMin = new Vector2(0, TallNameAnchorY), AnchorMax = new Vector2(0, TallNameAnchorY) }, keepPosition: true);
         title.m_ColorPickerHolder = holder;
         title.m_ColorPickerCanvas = holder.GameObject.AddComponent<cPanelCanvas>();
-        title.m_RightSideMarker = UiKit.Node(panels, "ColorPickerOpen", UiRect.At(new Vector2(0, 0.5f), Vector2.One, new Vector2(m + size.X, PanelTopY), new Vector2(1, 1)));
+        var open = UiRect.At(new Vector2(0, 0.5f), Vector2.One, new Vector2(m + size.X, PanelTopY), new Vector2(1, 1));
+        title.m_RightSideMarker = UiKit.Node(panels, "ColorPickerOpen", open);
+        UiOrientationLayout.Attach(title.m_RightSideMarker, open, UiRect.At(new Vector2(0, TallNameAnchorY), Vector2.One,
+            new Vector2((TallCanvasWidth - NameCardWidth) * 0.5f + size.X, PanelTopY), new Vector2(1, 1)));
         UiKit.Card(holder.Transform, "Card", UiRect.Fill());
         var arrayGo = new GameObject("ColorPickerArray", holder.Transform);
         RectTransform.Of(arrayGo).Stretch();
@@ -70,6 +105,7 @@ public static class TitlePanelsBuilder
         array.m_Selectors = new GameObject[count];
         array.m_Colours = new Image[count];
         array.m_Buttons = new Button[count];
+        var pulse = HighlightPulse();
         for (int i = 0; i < count; i++)
         {
             int col = i % SwatchColumns, row = i / SwatchColumns;
@@ -77,6 +113,7 @@ public static class TitlePanelsBuilder
             var slot = UiKit.Node(arrayGo.Transform, "Swatch" + i, place);
             var ring = UiKit.Panel(slot.Transform, "Selector", UiRect.Fill(-10), UiStyle.Ink, SwatchSize * 0.5f + 10);
             ring.RaycastTarget = false;
+            ring.GameObject.AddComponent<SimpleAnimation>().Clip = pulse;
             array.m_Selectors[i] = ring.GameObject;
             var face = UiKit.Panel(slot.Transform, "Colour", UiRect.Fill(), Color.White, SwatchSize * 0.5f);
             face.OutlineColor = UiStyle.Paper;
@@ -91,29 +128,66 @@ public static class TitlePanelsBuilder
         title.m_ColorPickerArray = array;
     }
 
+    // The ring round the chosen colour breathes: a little larger and lighter, and back.
+    private static AnimationClip HighlightPulse()
+    {
+        var clip = new AnimationClip("SwatchHighlightPulse", HighlightPulseSeconds);
+        clip.AddTrack(new AnimationTrack { Property = AnimatedProperty.LocalScale, From = new Vector4(1, 1, 1, 0), To = new Vector4(1.12f, 1.12f, 1, 0), Duration = HighlightPulseSeconds, Ease = Ease.Pulse });
+        var ink = UiStyle.Ink.ToVector4();
+        clip.AddTrack(new AnimationTrack { Property = AnimatedProperty.GraphicColor, From = ink, To = ink with { W = 0.45f }, Duration = HighlightPulseSeconds, Ease = Ease.Pulse });
+        return clip;
+    }
+
+    // The wheel's window, and under it a plate with the locked sign, the unlock text and the unlock
+    // button: one group that slides in together. The plate is the locked sign, so an unlocked
+    // marker shows in its window alone. The window has no fill: the wheel camera draws the models
+    // under the page, so anything drawn in it would cover them.
     private static void BuildMarkerSelection(Transform panels, cTitleScreen title)
     {
         float m = UiStyle.ScreenMargin;
-        var size = new Vector2(MarkerPanelWidth, MarkerPanelHeight);
-        var holder = UiKit.Node(panels, "SkinSelectionHolder", UiRect.At(new Vector2(1, 0.5f), size, new Vector2(0, PanelTopY), new Vector2(0, 1)));
+        var wideSize = new Vector2(MarkerPanelWidth, MarkerPanelHeight);
+        var tallSize = new Vector2(TallMarkerPanelWidth, TallMarkerPanelHeight);
+        var pivot = new Vector2(0, 0.5f);
+        var closed = UiRect.At(new Vector2(1, MarkerPanelAnchorY), wideSize, Vector2.Zero, pivot);
+        var tallAnchor = new Vector2(1, TallMarkerPanelAnchorY);
+        var holder = UiKit.Node(panels, "SkinSelectionHolder", closed);
+        UiOrientationLayout.Attach(holder, closed, closed with { AnchorMin = tallAnchor, AnchorMax = tallAnchor, Size = tallSize }, keepPosition: true);
         title.m_SkinSelectionHolder = holder;
         title.m_SkinSelectionCanvas = holder.GameObject.AddComponent<cPanelCanvas>();
-        title.m_LeftSideMarker = UiKit.Node(panels, "SkinSelectionOpen", UiRect.At(new Vector2(1, 0.5f), Vector2.One, new Vector2(-m - size.X, PanelTopY), new Vector2(0, 1)));
-        // The upper part stays clear for the marker wheel; the unlock details sit on a plate below it.
-        var plate = UiKit.Panel(holder.Transform, "Plate", UiRect.At(new Vector2(0.5f, 0), new Vector2(size.X, UnlockPlateHeight), Vector2.Zero, new Vector2(0.5f, 0)), UiStyle.HudChip, UiStyle.PanelRadius);
+        var open = UiRect.At(new Vector2(1, MarkerPanelAnchorY), Vector2.One, new Vector2(-m - wideSize.X, 0), pivot);
+        title.m_LeftSideMarker = UiKit.Node(panels, "SkinSelectionOpen", open);
+        UiOrientationLayout.Attach(title.m_LeftSideMarker, open, UiRect.At(tallAnchor, Vector2.One, new Vector2(-(TallCanvasWidth + tallSize.X) * 0.5f, 0), pivot));
+
+        var view = UiKit.Node(holder.Transform, WheelViewName, UiRect.TopStrip(WheelViewHeight));
+        UiOrientationLayout.Attach(view, UiRect.TopStrip(WheelViewHeight), UiRect.TopStrip(TallWheelViewHeight));
+        // Just under the window, clear of the models, and shown with it.
+        var swipe = UiKit.Label(view.Transform, "SwipeHint", "←  SWIPE  →", UiRect.BottomStrip(SwipeHintHeight) with { Pivot = new Vector2(0.5f, 1) }, UiStyle.CaptionSize, UiStyle.TextLight, TextAnchor.MiddleCenter, true);
+        swipe.OutlineColor = UiStyle.Ink;
+        swipe.OutlineWidth = UiStyle.TextOutlineWidth;
+        swipe.RaycastTarget = false;
+        swipe.GameObject.AddComponent<cTextFadeUI>().m_Text = swipe;
+        var highlight = UiKit.Pill(view.Transform, "MarkerNewHighlightText", "NEW!", UiRect.At(new Vector2(0.5f, 1), new Vector2(130, 54), new Vector2(0, -6)), UiStyle.Danger);
+        title.m_MarkerNewHighlightText = highlight.Transform.Parent!.GameObject;
+        title.m_MarkerNewHighlightText.SetActive(false);
+        view.GameObject.SetActive(false);
+
+        var plateWide = UiRect.TopStrip(UnlockPlateHeight).Offset(0, -WheelViewHeight - SwipeHintHeight - UiStyle.Gap * 0.5f);
+        var plate = UiKit.Panel(holder.Transform, "LockedText", plateWide, UiStyle.HudChip, UiStyle.PanelRadius);
+        UiOrientationLayout.Attach(plate.RectTransform, plateWide, plateWide.Offset(0, WheelViewHeight - TallWheelViewHeight));
         plate.RaycastTarget = false;
         var c = plate.Transform;
-        var locked = UiKit.Pill(c, "LockedText", "LOCKED", UiRect.At(new Vector2(0.5f, 1), new Vector2(260, 64), new Vector2(0, -16), new Vector2(0.5f, 1)), UiStyle.Ink);
-        title.m_LockedText = locked.Transform.Parent!.GameObject;
-        title.m_UnlockText = UiKit.Label(c, "UnlockText", "", UiRect.At(new Vector2(0.5f, 1), new Vector2(size.X - 40, 76), new Vector2(0, -84), new Vector2(0.5f, 1)), UiStyle.CaptionSize, UiStyle.TextLight, TextAnchor.MiddleCenter, true);
-        var rv = UiKit.Button(c, "RVButton", "▶ UNLOCK", UiRect.At(new Vector2(0.5f, 0), new Vector2(360, UiStyle.SmallButtonHeight), new Vector2(0, 20), new Vector2(0.5f, 0)), UiButtonStyle.Success, UiStyle.BodySize);
+        title.m_LockedText = plate.GameObject;
+        UiKit.Pill(c, "LockedSign", "LOCKED", UiRect.At(new Vector2(0.5f, 1), new Vector2(240, 56), new Vector2(0, -16), new Vector2(0.5f, 1)), UiStyle.Ink);
+        title.m_UnlockText = UiKit.Label(c, "UnlockText", "", new UiRect
+        {
+            AnchorMin = new Vector2(0, 1), AnchorMax = Vector2.One, Pivot = new Vector2(0.5f, 1), Size = new Vector2(-40, 80), Position = new Vector2(0, -80),
+        }, UiStyle.CaptionSize, UiStyle.TextLight, TextAnchor.MiddleCenter, true);
+        // Under the plate rather than on it: without an advertisement ready the plate holds only what it says.
+        var rv = UiKit.Button(holder.Transform, "RVButton", "▶ UNLOCK", UiRect.At(new Vector2(0.5f, 0), new Vector2(340, UiStyle.SmallButtonHeight), Vector2.Zero, new Vector2(0.5f, 0)), UiButtonStyle.Gold, UiStyle.BodySize);
         title.m_RVButton = rv;
         title.m_RVButtonHolder = rv.GameObject;
-        var highlight = UiKit.Pill(c, "MarkerNewHighlightText", "NEW!", UiRect.At(new Vector2(0, 1), new Vector2(130, 54), new Vector2(-20, 24)), UiStyle.Danger);
-        title.m_MarkerNewHighlightText = highlight.Transform.Parent!.GameObject;
         title.m_LockedText.SetActive(false);
         title.m_RVButtonHolder.SetActive(false);
-        title.m_MarkerNewHighlightText.SetActive(false);
-        title.m_AdHelper = UiKit.Node(c, "CharacterUnlockAdHelper", UiRect.Center(1, 1, 0, 0)).GameObject.AddComponent<cCharacterUnlockAdHelper>();
+        title.m_AdHelper = UiKit.Node(holder.Transform, "CharacterUnlockAdHelper", UiRect.Center(1, 1, 0, 0)).GameObject.AddComponent<cCharacterUnlockAdHelper>();
     }
 }

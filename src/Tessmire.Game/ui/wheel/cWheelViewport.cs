@@ -13,9 +13,9 @@ public sealed class cWheelViewport : Behaviour
     public Camera? m_Camera;
     public RectTransform? m_View;
     /// <summary>The camera's distance in front of the row when the rectangle is wide enough.</summary>
-    public float m_NearDistance = 5f;
-    /// <summary>Half the width that must stay in view: the centre model and most of each neighbour.</summary>
-    public float m_HalfRowWidth = 4.5f;
+    public float m_NearDistance = 4f;
+    /// <summary>Half the width that must stay in view: the centre model whole, its neighbours peeking in at the edges.</summary>
+    public float m_HalfRowWidth = 2.2f;
 
     protected override void LateUpdate()
     {
