@@ -13,15 +13,15 @@ public static class SettingsPageBuilder
     public static void Build(Transform root, AnimatorController pages)
     {
         UiBuilder.Page(root, cPage.ePage.SETTINGS_SCREEN, pages, out var content);
-        var card = UiKit.ModalCard(content.Transform, 760, 1000).Transform;
-        UiKit.Label(card, "Heading", "SETTINGS", UiRect.TopStrip(110, 40), UiStyle.HeadingSize + 8, UiStyle.Ink, TextAnchor.MiddleCenter, true);
-        AudioRow(card, "Sound", cButton.eButton.SOUND_TOGGLE, cTextUpdater.eText.SOUND_TOGGLE, cVolumeSlider.eBus.EFFECTS, "EFFECTS", 266);
-        AudioRow(card, "Music", cButton.eButton.MUSIC_TOGGLE, cTextUpdater.eText.MUSIC_TOGGLE, cVolumeSlider.eBus.MUSIC, "MUSIC", 122);
+        var card = UiKit.ModalCard(content.Transform, 760, 920).Transform;
+        UiKit.Label(card, "Heading", "SETTINGS", UiRect.TopStrip(110, 28), UiStyle.HeadingSize + 8, UiStyle.Ink, TextAnchor.MiddleCenter, true);
+        AudioRow(card, "Sound", cButton.eButton.SOUND_TOGGLE, cTextUpdater.eText.SOUND_TOGGLE, cVolumeSlider.eBus.EFFECTS, "EFFECTS", 240);
+        AudioRow(card, "Music", cButton.eButton.MUSIC_TOGGLE, cTextUpdater.eText.MUSIC_TOGGLE, cVolumeSlider.eBus.MUSIC, "MUSIC", 104);
         var haptics = UiBuilder.KitButton(card, "HapticsButton", cButton.eButton.TOGGLE_HAPTICS, "",
-            UiRect.Center(RowWidth, UiStyle.ButtonHeight, 0, -22), UiButtonStyle.Secondary);
+            UiRect.Center(RowWidth, UiStyle.ButtonHeight, 0, -32), UiButtonStyle.Secondary);
         UiBuilder.LiveLabel(haptics, cTextUpdater.eText.HAPTICS_TOGGLE).GameObject.Name = "HapticsText";
         UiBuilder.KitButton(card, "BackButton", cButton.eButton.SETTINGS_SCREEN_EXIT, "BACK",
-            UiRect.At(new Vector2(0.5f, 0), new Vector2(360, 120), new Vector2(0, 100), new Vector2(0.5f, 0)), UiButtonStyle.Neutral);
+            UiRect.At(new Vector2(0.5f, 0), new Vector2(360, 110), new Vector2(0, 92), new Vector2(0.5f, 0)), UiButtonStyle.Neutral);
         BuildSettingsScreen(content, card);
     }
 
@@ -47,7 +47,7 @@ public static class SettingsPageBuilder
     private static void BuildAdsSwitch(GameObject content, Transform card)
     {
         var ads = content.AddComponent<cAdsSwitch>();
-        ads.m_Button = UiKit.Button(card, "AdsButton", cAdsSwitch.ON_TEXT, UiRect.Center(HalfRowWidth, UiStyle.SmallButtonHeight, (RowWidth - HalfRowWidth) * 0.5f, -154),
+        ads.m_Button = UiKit.Button(card, "AdsButton", cAdsSwitch.ON_TEXT, UiRect.Center(HalfRowWidth, UiStyle.SmallButtonHeight, (RowWidth - HalfRowWidth) * 0.5f, -156),
             UiButtonStyle.Neutral, UiStyle.BodySize);
         ads.m_Label = UiKit.ButtonLabel(ads.m_Button);
     }
@@ -55,7 +55,7 @@ public static class SettingsPageBuilder
     private static void BuildSettingsScreen(GameObject content, Transform card)
     {
         var screen = content.AddComponent<cSettingsScreen>();
-        screen.m_PrivacyButton = UiKit.Button(card, "PrivacyButton", "PRIVACY", UiRect.Center(HalfRowWidth, UiStyle.SmallButtonHeight, -(RowWidth - HalfRowWidth) * 0.5f, -154),
+        screen.m_PrivacyButton = UiKit.Button(card, "PrivacyButton", "PRIVACY", UiRect.Center(HalfRowWidth, UiStyle.SmallButtonHeight, -(RowWidth - HalfRowWidth) * 0.5f, -156),
             UiButtonStyle.Neutral, UiStyle.BodySize);
         BuildAdsSwitch(content, card);
         var version = UiKit.Label(card, "VersionText", "", UiRect.At(new Vector2(0.5f, 0), new Vector2(640, 56), new Vector2(0, 30), new Vector2(0.5f, 0)),
