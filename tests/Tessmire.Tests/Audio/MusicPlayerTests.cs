@@ -166,6 +166,6 @@ public class MusicPlayerTests
         r.Seconds(1f);
         Assert.Equal(M.NOT_SET, r.M.m_CurrentMusic);
         Assert.False(Source(r, 0).IsPlaying || Source(r, 1).IsPlaying);
-        Assert.Empty(r.T.LogSink.Entries.Where(e => e.Level != Tessmire.Engine.Logging.LogLevel.Info));
+        Assert.DoesNotContain(r.T.LogSink.Entries, e => e.Level != Tessmire.Engine.Logging.LogLevel.Info);
     }
 }
