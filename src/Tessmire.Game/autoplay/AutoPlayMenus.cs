@@ -1,6 +1,6 @@
 // Where the built-in player presses on the pages between rounds: the title's PLAY button, the
-// results page's continue, the rank-up page's OK and an advertisement's close once it offers one
-// (a rewarded card's after its reward; the offers' answers: AutoPlayOffers). Only a settled
+// results page's continue, the rank-up page's OK, the consent dialog's SAVE and an advertisement's close
+// once it offers one (a rewarded card's after its reward; the offers' answers: AutoPlayOffers). Only a settled
 // page counts (shown, not in a transition, its button active and interactable), as a person
 // waits for a page before tapping it.
 using System.Numerics;
@@ -19,7 +19,10 @@ public static class AutoPlayMenus
     {
         screenPoint = default;
         // An advertisement covers everything: wait for its close (after the reward), press nothing under it.
-        if (SimulatedAdNetwork.Of(World.Current)?.Showing != null) return SimulatedAdOverlay.TryFindFinishedClose(World.Current, out screenPoint);
+        var network = SimulatedAdNetwork.Of(World.Current);
+        if (network?.Showing != null) return SimulatedAdOverlay.TryFindFinishedClose(World.Current, out screenPoint);
+        // The consent dialog likewise: it is answered with what it proposes.
+        if (network is { ConsentDialogOpen: true }) return SimulatedAdOverlay.TryFindConsentSave(World.Current, out screenPoint);
         if (ui.IsTransitioning()) return false;
         // The rewarded offers are answered first, by AutoPlayOffers.
         return TryMenuButton(ui, cPage.ePage.RANK_UP_SCREEN, cButton.eButton.RANK_UP_OK, out screenPoint)

@@ -121,6 +121,26 @@ public class SimulatedAdNetworkTests
         Assert.True(Ads.IsRewardBasedVideo());
     }
 
+    [Theory]
+    [InlineData(ConsentGeography.Gdpr, true)]
+    [InlineData(ConsentGeography.Other, false)]
+    public void A_player_in_the_consent_region_is_asked_once_at_the_first_start(ConsentGeography where, bool asked)
+    {
+        var store = new Tessmire.Engine.Storage.MemorySettingsStore();
+        SimulatedAdNetwork? net = null;
+        using (var first = new GameFixture(store, beforeBoot: w => net = SimulatedAdNetwork.Install(w, true, new SimulatedAdSettings { ConsentGeography = where })))
+        {
+            first.T.Frames(3);
+            Assert.Equal(asked, net!.ConsentDialogOpen);
+            Assert.Equal(asked, net.Overlay!.Views!.ConsentRoot.ActiveInHierarchy);
+            if (asked) net.AnswerConsent(ads: true, analytics: false);
+        }
+        using var again = new GameFixture(store, beforeBoot: w => net = SimulatedAdNetwork.Install(w, true, new SimulatedAdSettings { ConsentGeography = where }));
+        again.T.Frames(3);
+        Assert.False(net!.ConsentDialogOpen);
+        Assert.Equal(!asked, OvManager.instance!.dataManager!.GetGdprAnalytics());
+    }
+
     [Fact]
     public void TheConsentDialogStoresThePlayersAnswer()
     {

@@ -13,6 +13,8 @@ public sealed class SimulatedAdNetwork : IMediationSdk
 {
     /// <summary>The player's ads switch on the settings page, 1 on (the default) or 0 off.</summary>
     public const string PREFS_KEY_ADS_ON = "SimulatedAdsOn";
+    /// <summary>1 once the player has answered the consent dialog the network asks at its first start.</summary>
+    public const string PREFS_KEY_CONSENT_ASKED = "SimulatedConsentAsked";
 
     private readonly RandomSource m_Random;
     private readonly List<SimulatedAdUnit> m_Units = new();
@@ -96,6 +98,7 @@ public sealed class SimulatedAdNetwork : IMediationSdk
     {
         var data = OvManager.instance?.dataManager;
         if (data != null) { data.SetGdprAds(ads); data.SetGdprAnalytics(analytics); }
+        Prefs.SetInt(PREFS_KEY_CONSENT_ASKED, 1);
         ConsentDialogOpen = false;
         var done = m_ConsentDone;
         m_ConsentDone = null;
@@ -123,6 +126,8 @@ public sealed class SimulatedAdNetwork : IMediationSdk
             Started = true;
             Initialised?.Invoke(new SdkConfiguration(Settings.CountryCode, Settings.ConsentGeography));
             ApplyBannerSwitch();
+            // A player in the consent region is asked once, at the first start; PRIVACY asks again later.
+            if (Settings.ConsentGeography == ConsentGeography.Gdpr && Prefs.GetInt(PREFS_KEY_CONSENT_ASKED, 0) != 1) ShowConsentDialog(null);
         }
         for (int i = 0; i < m_Units.Count; i++) m_Units[i].Tick(realSeconds);
         Banner?.Tick(realSeconds);

@@ -140,6 +140,19 @@ public sealed class SimulatedAdOverlay : Behaviour
         return true;
     }
 
+    /// <summary>Where the consent dialog's SAVE button is, while the dialog is open.</summary>
+    public static bool TryFindConsentSave(World world, out Vector2 screenPoint)
+    {
+        screenPoint = default;
+        var network = SimulatedAdNetwork.Of(world);
+        var views = network?.Overlay?.Views;
+        if (network is not { ConsentDialogOpen: true } || views == null) return false;
+        var button = views.ConsentSave;
+        if (!button.GameObject.ActiveInHierarchy || button.GetComponent<RectTransform>() is not { } rect) return false;
+        screenPoint = rect.GetWorldRect().Center;
+        return true;
+    }
+
     private static string[] Prepared(string prefix)
     {
         var texts = new string[MAX_COUNTDOWN + 1];
