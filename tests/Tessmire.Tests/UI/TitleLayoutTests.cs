@@ -85,12 +85,13 @@ public class TitleLayoutTests
         Assert.True(hint.YMax <= window.YMin + 0.5f && hint.YMin >= plate.YMax - 0.5f, "the swipe hint is not between the window and the plate");
         Assert.InRange(window.YMin - plate.YMax, 0f, height * 0.06f);
         Assert.Equal(window.Center.X, plate.Center.X, 1);
-        // The wheel camera draws into the window and nowhere else.
-        var viewport = C.TitleScreen3D.m_UICamera!.Viewport;
-        Assert.Equal(window.X / width, viewport.X, 3);
-        Assert.Equal(window.Y / height, viewport.Y, 3);
-        Assert.Equal(window.Width / width, viewport.Width, 3);
-        Assert.Equal(window.Height / height, viewport.Height, 3);
+        // The wheel camera draws into a texture of the window's size, which the window shows.
+        var camera = C.TitleScreen3D.m_UICamera!;
+        var texture = camera.TargetTexture!;
+        Assert.Same(texture, Find(g, TitlePanelsBuilder.WheelViewName).GameObject.GetComponent<RawImage>()!.Texture);
+        Assert.Equal(MathF.Round(window.Width) * cWheelViewport.SUPERSAMPLE, texture.Width, 0);
+        Assert.Equal(MathF.Round(window.Height) * cWheelViewport.SUPERSAMPLE, texture.Height, 0);
+        Assert.Equal(Rect.Unit, camera.Viewport);
     }
 
     [Fact]
