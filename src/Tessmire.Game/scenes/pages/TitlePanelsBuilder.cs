@@ -31,7 +31,8 @@ public static class TitlePanelsBuilder
     private const int SwatchColumns = 4, TallSwatchColumns = 5;
     private const float HighlightPulseSeconds = 1.2f;
 
-    private const float PortraitSize = 460f, TallPortraitSize = 540f, TallPortraitAnchorY = 0.405f;
+    // A tall window's portrait sits between the open colour panel and the SOLO best-score badge.
+    private const float PortraitSize = 460f, TallPortraitSize = 500f, TallPortraitAnchorY = 0.394f;
 
     // The marker panel, top to bottom: the wheel's window (taller in a tall window, which has the
     // height to spare and so lets the wheel camera come closer), the swipe hint, the plate, the button.
@@ -79,7 +80,7 @@ public static class TitlePanelsBuilder
     {
         var wide = UiRect.At(new Vector2(1, 0.5f), new Vector2(PortraitSize, PortraitSize), new Vector2(-UiStyle.ScreenMargin, -40), new Vector2(1, 0.5f));
         var view = UiKit.TextureView(t, "MarkerPortrait", wide, null);
-        UiOrientationLayout.Attach(view.RectTransform, wide, UiRect.At(new Vector2(0.5f, TallPortraitAnchorY), new Vector2(TallPortraitSize, TallPortraitSize)));
+        UiOrientationLayout.Attach(view.RectTransform, wide, UiRect.At(new Vector2(0.5f, TallPortraitAnchorY), new Vector2(TallPortraitSize, TallPortraitSize), Vector2.Zero, new Vector2(0.5f, 0.5f)));
         var portrait = view.GameObject.AddComponent<cMarkerPortrait>();
         portrait.m_Image = view;
         title.m_MarkerPortrait = portrait;
