@@ -34,17 +34,18 @@ public static class TitlePanelsBuilder
     // A tall window's portrait sits between the open colour panel and the SOLO best-score badge.
     private const float PortraitSize = 460f, TallPortraitSize = 500f, TallPortraitAnchorY = 0.394f;
 
-    // The marker panel, top to bottom: the wheel's window (taller in a tall window, which has the
-    // height to spare and so lets the wheel camera come closer), the swipe hint, the plate, the button.
-    private const float WheelViewHeight = 360f, TallWheelViewHeight = 344f, SwipeHintHeight = 36f, UnlockPlateHeight = 176f;
+    // The marker panel, top to bottom: the wheel's window (as tall as the room between the other
+    // pieces allows, so the centre model comes close to the portrait's size), the swipe hint, the
+    // plate, the button.
+    private const float WheelViewHeight = 410f, TallWheelViewHeight = 360f, SwipeHintHeight = 36f, UnlockPlateHeight = 152f;
     // The window's card shows the wheel's picture inset from its rounded edge, faded into the card at both ends.
     private const float WheelImageInset = 14f, WheelEdgeFadeWidth = 96f;
     private const float MarkerPanelWidth = 460f, TallMarkerPanelWidth = 640f;
     private const float MarkerPanelHeight = WheelViewHeight + SwipeHintHeight + UnlockPlateHeight + UiStyle.SmallButtonHeight + UiStyle.Gap + UiStyle.ButtonDepth;
     private const float TallMarkerPanelHeight = MarkerPanelHeight - WheelViewHeight + TallWheelViewHeight;
-    // Its centre line (fraction of the height): a little low in a landscape window, so the models
-    // clear the logo; between the name card and the play button in a tall one.
-    private const float MarkerPanelAnchorY = 0.5f, TallMarkerPanelAnchorY = 0.437f;
+    // Its centre line (fraction of the height): mid-height in a landscape window, from above the
+    // bottom row to below the settings button; between the name card and the SOLO badge in a tall one.
+    private const float MarkerPanelAnchorY = 0.5f, TallMarkerPanelAnchorY = 0.438f;
 
     public static void Build(Transform t, cTitleScreen title)
     {
@@ -235,7 +236,7 @@ public static class TitlePanelsBuilder
         UiKit.Pill(c, "LockedSign", "LOCKED", UiRect.At(new Vector2(0.5f, 1), new Vector2(240, 56), new Vector2(0, -16), new Vector2(0.5f, 1)), UiStyle.Ink);
         title.m_UnlockText = UiKit.Label(c, "UnlockText", "", new UiRect
         {
-            AnchorMin = new Vector2(0, 1), AnchorMax = Vector2.One, Pivot = new Vector2(0.5f, 1), Size = new Vector2(-40, 80), Position = new Vector2(0, -80),
+            AnchorMin = new Vector2(0, 1), AnchorMax = Vector2.One, Pivot = new Vector2(0.5f, 1), Size = new Vector2(-40, 72), Position = new Vector2(0, -74),
         }, UiStyle.CaptionSize, UiStyle.TextLight, TextAnchor.MiddleCenter, true);
         // Under the plate rather than on it: without an advertisement ready the plate holds only what it says.
         var rv = UiKit.Button(holder.Transform, "RVButton", "▶ UNLOCK", UiRect.At(new Vector2(0.5f, 0), new Vector2(340, UiStyle.SmallButtonHeight), Vector2.Zero, new Vector2(0.5f, 0)), UiButtonStyle.Gold, UiStyle.BodySize);
