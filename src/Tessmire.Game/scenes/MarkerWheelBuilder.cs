@@ -1,6 +1,6 @@
-// The marker wheel: five holders in a row far below the table, drawn by their own camera over the
-// table in the window of the title's marker panel, the check point whose ray picks the centre
-// holder and the wide plane that pointer rays hit while dragging.
+// The marker wheel: five holders in a row far below the table, drawn by their own camera into a
+// texture that the window of the title's marker panel shows, the check point whose ray picks the
+// centre holder and the wide plane that pointer rays hit while dragging.
 using System.Numerics;
 using Enums;
 using Tessmire.Engine;
@@ -12,7 +12,9 @@ namespace Tessmire;
 
 public static class MarkerWheelBuilder
 {
-    public const float Spacing = 3f;
+    // Close enough that the neighbours peek into the window beside the centre model.
+    public const float Spacing = 2.4f;
+    private const float CameraPitch = 12f;
     public static readonly Vector3 WheelOrigin = new(0f, -500f, 0f);
 
     public static cTitleScreen3D Build()
@@ -33,17 +35,20 @@ public static class MarkerWheelBuilder
         box.Size = new Vector3(400f, 60f, 0.1f);
         box.IsTrigger = true;
 
-        var camGo = new GameObject("WheelCamera", root.Transform);
-        // Level with the holders: the wheel pose centres every model on its holder.
+        // The camera looks down on the row a little, so each model shows its top as well as its
+        // front and side; the wheel pose centres every model on its holder.
+        var pivot = new GameObject("WheelCameraPivot", root.Transform).Transform;
+        pivot.LocalEulerAngles = new Vector3(CameraPitch, 0, 0);
+        var camGo = new GameObject("WheelCamera", pivot);
         camGo.Transform.LocalPosition = new Vector3(0, 0, -5f);
-        camGo.Transform.LocalEulerAngles = new Vector3(0f, 0, 0);
         var camera = camGo.AddComponent<Camera>();
         camera.FieldOfView = 32f;
         camera.NearClip = 1f;
         camera.FarClip = 40f;
         camera.CullingMask = 1 << (int)eLayer.UI_CHARACTER_SELECT;
-        // Drawn over the table, under the page's buttons, in the rectangle the title page keeps for it.
-        camera.ClearFlags = CameraClearFlags.Depth;
+        // Into a clear texture that the title page's marker panel shows in its window.
+        camera.ClearFlags = CameraClearFlags.SolidColor;
+        camera.BackgroundColor = Color.Clear;
         camera.Depth = 10;
         camGo.AddComponent<cWheelViewport>().m_Camera = camera;
         wheel.m_UICamera = camera;
@@ -68,6 +73,9 @@ public static class MarkerWheelBuilder
         var view = title.m_SkinSelectionHolder?.Transform.Find(TitlePanelsBuilder.WheelViewName)?.GameObject.GetComponent<RectTransform>();
         if (view == null) { Log.Error("The title page has no window for the marker wheel, so the wheel is never drawn.", title); return; }
         wheel.m_ViewRect = view;
-        if (wheel.m_UICamera?.GameObject.GetComponent<cWheelViewport>() is { } viewport) viewport.m_View = view;
+        if (wheel.m_UICamera?.GameObject.GetComponent<cWheelViewport>() is not { } viewport) return;
+        viewport.m_View = view;
+        viewport.m_Image = view.GameObject.GetComponent<RawImage>();
+        wheel.m_Viewport = viewport;
     }
 }

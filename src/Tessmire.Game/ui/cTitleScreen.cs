@@ -29,6 +29,9 @@ public sealed class cTitleScreen : Behaviour, IAwake
     /// <summary>The buttons those labels are on. One whose label an open panel empties fades out but
     /// still takes presses, so a press where the player opened the panel closes it instead of starting a round.</summary>
     public CanvasGroup? m_ColorPickerButton, m_SkinSelectionButton;
+    /// <summary>The name field under <see cref="m_NameTitle"/>: faded while the marker panel is open, so the heading reads as that panel's title.</summary>
+    public CanvasGroup? m_NameFieldGroup;
+    public const float NAME_FIELD_FADED_ALPHA = 0.3f;
     public cTitleScreenProgressBar? m_ProgressBarXP;
     public cCharacterUnlockAdHelper? m_AdHelper;
     public Text? m_UnlockText;
@@ -37,12 +40,15 @@ public sealed class cTitleScreen : Behaviour, IAwake
     public Button? m_RVButton;
     public GameObject? m_RVButtonHolder;
     public cMarkerPortrait? m_MarkerPortrait;
+    /// <summary>The card the wheel's window sits on, shown with the wheel.</summary>
+    public GameObject? m_WheelCard;
     public int m_ColorPickerAnimation, m_SkinSelectionAnimation;
     public float m_fTimer;
     public float m_ColorPickerSourcePositionX, m_SkinSelectionSourcePositionX;
     public Vector2 m_ColorPickerInitialPosition, m_SkinSelectionInitialPosition;
 
     [NotCloned] private bool m_bPositionsRecorded;
+    [NotCloned] private int m_PlacedLandscape = -1;
     [NotCloned] private Action<bool>? m_RewardHandler;
 
     public void OnAwake() => Core.TitleScreen = this;
@@ -58,6 +64,7 @@ public sealed class cTitleScreen : Behaviour, IAwake
         SetGameMode(settings != null ? settings.m_GameMode : eGameMode.CLASSIC);
         ClosePanelsAtOnce();
         SetTexts("NAME", "Color", "Skins");
+        FadeNameField(false);
         ClearUnlockInfo();
         m_AdHelper?.Refresh(false, eEraser.NOT_SET);
         m_RVButtonHolder?.SetActive(false);
@@ -87,6 +94,7 @@ public sealed class cTitleScreen : Behaviour, IAwake
 
     protected override void Update()
     {
+        FollowScreenShape();
         if (m_ColorPickerAnimation != 0)
             m_ColorPickerAnimation = Slide(m_ColorPickerHolder, m_RightSideMarker, m_ColorPickerSourcePositionX, m_ColorPickerAnimation, Time.DeltaTime);
         if (m_SkinSelectionAnimation != 0)
@@ -96,11 +104,33 @@ public sealed class cTitleScreen : Behaviour, IAwake
         }
     }
 
+    // A window turned between landscape and tall moves the side markers; an open panel at rest goes
+    // with them at once (one still sliding reads its side marker every frame anyway).
+    private void FollowScreenShape()
+    {
+        int landscape = Screen.Width >= Screen.Height ? 1 : 0;
+        if (landscape == m_PlacedLandscape) return;
+        bool first = m_PlacedLandscape < 0;
+        m_PlacedLandscape = landscape;
+        if (first) return;
+        PlaceOpen(m_ColorPickerHolder, m_RightSideMarker, m_bColorPickerVisible && m_ColorPickerAnimation == 0);
+        PlaceOpen(m_SkinSelectionHolder, m_LeftSideMarker, m_bSkinSelectionVisible && m_SkinSelectionAnimation == 0);
+    }
+
+    private static void PlaceOpen(RectTransform? holder, RectTransform? target, bool open)
+    {
+        if (holder == null || target == null) return;
+        holder.GameObject.GetComponent<UiOrientationLayout>()?.Apply();
+        target.GameObject.GetComponent<UiOrientationLayout>()?.Apply();
+        if (open) holder.AnchoredPosition = target.AnchoredPosition;
+    }
+
     // The wheel and the portrait show the same marker in the same place: the wheel while its panel
     // is open or sliding out, the portrait otherwise (closing may have chosen a new marker).
     private void ShowWheel(bool shown)
     {
         Core.Registry.TitleScreen3D?.m_ViewRect?.GameObject.SetActive(shown);
+        m_WheelCard?.SetActive(shown);
         m_MarkerPortrait?.GameObject.SetActive(!shown);
     }
 
@@ -185,6 +215,7 @@ public sealed class cTitleScreen : Behaviour, IAwake
                 m_RVButtonHolder?.SetActive(false);
             }
             m_bSkinSelectionVisible = beActive;
+            FadeNameField(beActive);
             Core.Registry.TitleScreen3D?.ToggleSelection(beActive);
             if (beActive) ShowWheel(true);
         }
@@ -230,6 +261,13 @@ public sealed class cTitleScreen : Behaviour, IAwake
         if (m_SkinSelectionText != null) m_SkinSelectionText.Value = skinSelection;
         if (m_ColorPickerButton != null) m_ColorPickerButton.Alpha = colorPicker.Length > 0 ? 1f : 0f;
         if (m_SkinSelectionButton != null) m_SkinSelectionButton.Alpha = skinSelection.Length > 0 ? 1f : 0f;
+    }
+
+    private void FadeNameField(bool faded)
+    {
+        if (m_NameFieldGroup == null) return;
+        m_NameFieldGroup.Alpha = faded ? NAME_FIELD_FADED_ALPHA : 1f;
+        m_NameFieldGroup.Interactable = !faded;
     }
 
     private void SetOverride(bool on, int colorPickerOrder, int skinSelectionOrder)

@@ -55,6 +55,7 @@ public class TitleLayoutTests
         // It covers the name field on purpose, under the card's heading, which titles it.
         AssertClear(g, colours, "the colour panel", "NameCard");
         Assert.True(colours.YMax < RectOf(title.m_NameTitle!.GameObject).YMin + 1f, "the colour panel covers the panel's title");
+        Assert.False(colours.Overlaps(portrait), "the colour panel covers the portrait");
         title.ToggleColorPicker();
         g.T.Frames(25);
 
@@ -85,12 +86,13 @@ public class TitleLayoutTests
         Assert.True(hint.YMax <= window.YMin + 0.5f && hint.YMin >= plate.YMax - 0.5f, "the swipe hint is not between the window and the plate");
         Assert.InRange(window.YMin - plate.YMax, 0f, height * 0.06f);
         Assert.Equal(window.Center.X, plate.Center.X, 1);
-        // The wheel camera draws into the window and nowhere else.
-        var viewport = C.TitleScreen3D.m_UICamera!.Viewport;
-        Assert.Equal(window.X / width, viewport.X, 3);
-        Assert.Equal(window.Y / height, viewport.Y, 3);
-        Assert.Equal(window.Width / width, viewport.Width, 3);
-        Assert.Equal(window.Height / height, viewport.Height, 3);
+        // The wheel camera draws into a texture of the window's size, which the window shows.
+        var camera = C.TitleScreen3D.m_UICamera!;
+        var texture = camera.TargetTexture!;
+        Assert.Same(texture, Find(g, TitlePanelsBuilder.WheelViewName).GameObject.GetComponent<RawImage>()!.Texture);
+        Assert.Equal(MathF.Round(window.Width) * cWheelViewport.SUPERSAMPLE, texture.Width, 0);
+        Assert.Equal(MathF.Round(window.Height) * cWheelViewport.SUPERSAMPLE, texture.Height, 0);
+        Assert.Equal(Rect.Unit, camera.Viewport);
     }
 
     [Fact]
@@ -130,6 +132,44 @@ public class TitleLayoutTests
         Assert.False(camera.Enabled);
         Assert.True(portrait.ActiveInHierarchy);
         Assert.True(C.TitleScreen3D.m_MarkerData[cTitleScreen3D.CENTRE].m_Holder!.GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(1280, 720, 720, 1280, true)]
+    [InlineData(720, 1280, 1920, 1080, true)]
+    [InlineData(1280, 720, 720, 1280, false)]
+    [InlineData(720, 1280, 1280, 720, false)]
+    public void An_open_panel_moves_to_its_open_place_at_once_when_the_window_turns(int width, int height, int turnedWidth, int turnedHeight, bool colourPanel)
+    {
+        using var g = TitlePanelsTests.TitleShown(width, height);
+        var title = C.TitleScreen;
+        if (colourPanel) title.ToggleColorPicker(); else title.ToggleSkinSelection(true);
+        g.T.Frames(25);
+        var holder = colourPanel ? title.m_ColorPickerHolder! : title.m_SkinSelectionHolder!;
+        var target = colourPanel ? title.m_RightSideMarker! : title.m_LeftSideMarker!;
+        var before = holder.AnchoredPosition;
+
+        g.World.Screen.Width = turnedWidth; g.World.Screen.Height = turnedHeight;
+        g.T.Frames(1);
+        Assert.NotEqual(before, target.AnchoredPosition);
+        Assert.Equal(target.AnchoredPosition, holder.AnchoredPosition);
+        AssertInside(new Rect(0, 0, turnedWidth, turnedHeight), RectOf(holder.GameObject), "the open panel");
+    }
+
+    [Fact]
+    public void The_name_field_fades_while_the_marker_panel_is_open_so_the_heading_titles_the_panel()
+    {
+        using var g = TitlePanelsTests.TitleShown();
+        var title = C.TitleScreen;
+        var field = title.m_NameFieldGroup!;
+        title.ToggleSkinSelection(true);
+        Assert.Equal("SELECT MARKER", title.m_NameTitle!.Value);
+        Assert.Equal((cTitleScreen.NAME_FIELD_FADED_ALPHA, false), (field.Alpha, field.Interactable));
+        // The colour button closes the wheel; the field comes back with the name heading.
+        title.ToggleColorPicker();
+        Assert.Equal((1f, true), (field.Alpha, field.Interactable));
+        title.ToggleColorPicker();
+        Assert.Equal((1f, true), (field.Alpha, field.Interactable));
     }
 
     [Fact]

@@ -17,7 +17,7 @@ public sealed class MarkerModelShape
     /// <summary>How the model is turned on the selection wheel (Euler degrees), so its best side faces the player.</summary>
     public Vector3 WheelTurn { get; init; } = FrontView;
     /// <summary>Front three-quarter view from a little above: for models whose front tells them apart.</summary>
-    public static readonly Vector3 FrontView = new(20f, 150f, 0f);
+    public static readonly Vector3 FrontView = new(20f, 140f, 0f);
     /// <summary>From above and behind, as the game camera sees it: for models with a face on top.</summary>
     public static readonly Vector3 TopView = new(-40f, -25f, 0f);
     /// <summary>Local bounds of body and trim together.</summary>

@@ -15,7 +15,7 @@ public static class MarkerTemplates
 {
     /// <summary>The largest side of a model on the selection wheel, in the wheel's units.</summary>
     public const float WHEEL_SIZE = 2.4f;
-    public static readonly Vector3 WheelNonSelectedOffset = new(0f, 0f, 0.8f);
+    public static readonly Vector3 WheelNonSelectedOffset = new(0f, 0f, 1.6f);
 
     public const float CROWN_HEIGHT = 2.6f, NAME_HEIGHT = 4.6f, CROWN_SCALE = 1.4f;
     public const float SIZE_LABEL_SIZE = 1.1f, NAME_LABEL_SIZE = 0.85f;

@@ -7,6 +7,7 @@
 using System.Numerics;
 using Tessmire.Engine;
 using Tessmire.Engine.Animation;
+using Tessmire.Engine.Rendering;
 using Tessmire.Engine.UI;
 
 namespace Tessmire;
@@ -26,20 +27,25 @@ public static class TitlePanelsBuilder
     private const float TallNameAnchorY = 0.645f;
 
     private const float SwatchSize = 104f;
-    private const int SwatchColumns = 4;
+    // A tall window has the width for the palette in two rows, which keeps the open panel above the portrait.
+    private const int SwatchColumns = 4, TallSwatchColumns = 5;
     private const float HighlightPulseSeconds = 1.2f;
 
-    private const float PortraitSize = 460f, TallPortraitSize = 540f, TallPortraitAnchorY = 0.405f;
+    // A tall window's portrait sits between the open colour panel and the SOLO best-score badge.
+    private const float PortraitSize = 460f, TallPortraitSize = 500f, TallPortraitAnchorY = 0.394f;
 
-    // The marker panel, top to bottom: the wheel's window (taller in a tall window, which has the
-    // height to spare and so lets the wheel camera come closer), the swipe hint, the plate, the button.
-    private const float WheelViewHeight = 300f, TallWheelViewHeight = 344f, SwipeHintHeight = 36f, UnlockPlateHeight = 176f;
+    // The marker panel, top to bottom: the wheel's window (as tall as the room between the other
+    // pieces allows, so the centre model comes close to the portrait's size), the swipe hint, the
+    // plate, the button.
+    private const float WheelViewHeight = 410f, TallWheelViewHeight = 360f, SwipeHintHeight = 36f, UnlockPlateHeight = 152f;
+    // The window's card shows the wheel's picture inset from its rounded edge, faded into the card at both ends.
+    private const float WheelImageInset = 14f, WheelEdgeFadeWidth = 96f;
     private const float MarkerPanelWidth = 460f, TallMarkerPanelWidth = 640f;
     private const float MarkerPanelHeight = WheelViewHeight + SwipeHintHeight + UnlockPlateHeight + UiStyle.SmallButtonHeight + UiStyle.Gap + UiStyle.ButtonDepth;
     private const float TallMarkerPanelHeight = MarkerPanelHeight - WheelViewHeight + TallWheelViewHeight;
-    // Its centre line (fraction of the height): a little low in a landscape window, so the models
-    // clear the logo; between the name card and the play button in a tall one.
-    private const float MarkerPanelAnchorY = 0.455f, TallMarkerPanelAnchorY = 0.437f;
+    // Its centre line (fraction of the height): mid-height in a landscape window, from above the
+    // bottom row to below the settings button; between the name card and the SOLO badge in a tall one.
+    private const float MarkerPanelAnchorY = 0.5f, TallMarkerPanelAnchorY = 0.438f;
 
     public static void Build(Transform t, cTitleScreen title)
     {
@@ -65,6 +71,7 @@ public static class TitlePanelsBuilder
         var input = field.GameObject.AddComponent<cPlayerNameInput>();
         input.m_MainInputField = field;
         input.m_TextInput = field.TextComponent;
+        title.m_NameFieldGroup = field.GameObject.AddComponent<CanvasGroup>();
         // The longest name the field takes, in the widest letters, still fits at the floor size.
         UiShrinkToFit.Attach(field.TextComponent!, NameMinFontSize);
     }
@@ -74,7 +81,7 @@ public static class TitlePanelsBuilder
     {
         var wide = UiRect.At(new Vector2(1, 0.5f), new Vector2(PortraitSize, PortraitSize), new Vector2(-UiStyle.ScreenMargin, -40), new Vector2(1, 0.5f));
         var view = UiKit.TextureView(t, "MarkerPortrait", wide, null);
-        UiOrientationLayout.Attach(view.RectTransform, wide, UiRect.At(new Vector2(0.5f, TallPortraitAnchorY), new Vector2(TallPortraitSize, TallPortraitSize)));
+        UiOrientationLayout.Attach(view.RectTransform, wide, UiRect.At(new Vector2(0.5f, TallPortraitAnchorY), new Vector2(TallPortraitSize, TallPortraitSize), Vector2.Zero, new Vector2(0.5f, 0.5f)));
         var portrait = view.GameObject.AddComponent<cMarkerPortrait>();
         portrait.m_Image = view;
         title.m_MarkerPortrait = portrait;
@@ -84,20 +91,20 @@ public static class TitlePanelsBuilder
     {
         float m = UiStyle.ScreenMargin;
         int count = PlayerPalette.Count;
-        int rows = (count + SwatchColumns - 1) / SwatchColumns;
-        float gap = UiStyle.Gap, pad = 28f;
-        var size = new Vector2(pad * 2 + SwatchColumns * SwatchSize + (SwatchColumns - 1) * gap, pad * 2 + rows * SwatchSize + (rows - 1) * gap);
+        var size = PaletteSize(count, SwatchColumns);
+        var tallSize = PaletteSize(count, TallSwatchColumns);
         // Rests with its right edge on the window's left edge, under the name card's heading; opens
-        // with its left edge on the card's.
+        // with its left edge on the card's (centred under the heading in a tall window).
         var closed = UiRect.At(new Vector2(0, 0.5f), size, new Vector2(0, PanelTopY), new Vector2(1, 1));
+        var tallAnchor = new Vector2(0, TallNameAnchorY);
         var holder = UiKit.Node(panels, "ColorPickerHolder", closed);
-        UiOrientationLayout.Attach(holder, closed, closed with { AnchorMin = new Vector2(0, TallNameAnchorY), AnchorMax = new Vector2(0, TallNameAnchorY) }, keepPosition: true);
+        UiOrientationLayout.Attach(holder, closed, closed with { AnchorMin = tallAnchor, AnchorMax = tallAnchor, Size = tallSize }, keepPosition: true);
         title.m_ColorPickerHolder = holder;
         title.m_ColorPickerCanvas = holder.GameObject.AddComponent<cPanelCanvas>();
         var open = UiRect.At(new Vector2(0, 0.5f), Vector2.One, new Vector2(m + size.X, PanelTopY), new Vector2(1, 1));
         title.m_RightSideMarker = UiKit.Node(panels, "ColorPickerOpen", open);
-        UiOrientationLayout.Attach(title.m_RightSideMarker, open, UiRect.At(new Vector2(0, TallNameAnchorY), Vector2.One,
-            new Vector2((TallCanvasWidth - NameCardWidth) * 0.5f + size.X, PanelTopY), new Vector2(1, 1)));
+        UiOrientationLayout.Attach(title.m_RightSideMarker, open, UiRect.At(tallAnchor, Vector2.One,
+            new Vector2((TallCanvasWidth + tallSize.X) * 0.5f, PanelTopY), new Vector2(1, 1)));
         UiKit.Card(holder.Transform, "Card", UiRect.Fill());
         var arrayGo = new GameObject("ColorPickerArray", holder.Transform);
         RectTransform.Of(arrayGo).Stretch();
@@ -108,9 +115,9 @@ public static class TitlePanelsBuilder
         var pulse = HighlightPulse();
         for (int i = 0; i < count; i++)
         {
-            int col = i % SwatchColumns, row = i / SwatchColumns;
-            var place = UiRect.At(new Vector2(0, 1), new Vector2(SwatchSize, SwatchSize), new Vector2(pad + col * (SwatchSize + gap), -pad - row * (SwatchSize + gap)));
+            var place = SwatchPlace(i, SwatchColumns);
             var slot = UiKit.Node(arrayGo.Transform, "Swatch" + i, place);
+            UiOrientationLayout.Attach(slot, place, SwatchPlace(i, TallSwatchColumns));
             var ring = UiKit.Panel(slot.Transform, "Selector", UiRect.Fill(-10), UiStyle.Ink, SwatchSize * 0.5f + 10);
             ring.RaycastTarget = false;
             ring.GameObject.AddComponent<SimpleAnimation>().Clip = pulse;
@@ -126,6 +133,37 @@ public static class TitlePanelsBuilder
         array.Bind();
         arrayGo.SetActive(false);
         title.m_ColorPickerArray = array;
+    }
+
+    private const float PalettePad = 28f;
+
+    private static Vector2 PaletteSize(int count, int columns)
+    {
+        int rows = (count + columns - 1) / columns;
+        float gap = UiStyle.Gap;
+        return new Vector2(PalettePad * 2 + columns * SwatchSize + (columns - 1) * gap, PalettePad * 2 + rows * SwatchSize + (rows - 1) * gap);
+    }
+
+    private static UiRect SwatchPlace(int i, int columns)
+    {
+        int col = i % columns, row = i / columns;
+        float step = SwatchSize + UiStyle.Gap;
+        return UiRect.At(new Vector2(0, 1), new Vector2(SwatchSize, SwatchSize), new Vector2(PalettePad + col * step, -PalettePad - row * step));
+    }
+
+    // The card's colour, opaque at the left end and clear inward.
+    private static Texture2D EdgeFade()
+    {
+        const int texels = 64;
+        var texture = new Texture2D(texels, 1, "WheelEdgeFade");
+        var px = texture.Pixels;
+        for (int i = 0; i < texels; i++)
+        {
+            float k = 1f - i / (float)(texels - 1);
+            px[i] = UiStyle.Paper.WithAlpha(k * k * (3 - 2 * k));
+        }
+        texture.Apply();
+        return texture;
     }
 
     // The ring round the chosen colour breathes: a little larger and lighter, and back.
@@ -158,10 +196,28 @@ public static class TitlePanelsBuilder
         title.m_LeftSideMarker = UiKit.Node(panels, "SkinSelectionOpen", open);
         UiOrientationLayout.Attach(title.m_LeftSideMarker, open, UiRect.At(tallAnchor, Vector2.One, new Vector2(-(TallCanvasWidth + tallSize.X) * 0.5f, 0), pivot));
 
-        var view = UiKit.Node(holder.Transform, WheelViewName, UiRect.TopStrip(WheelViewHeight));
-        UiOrientationLayout.Attach(view, UiRect.TopStrip(WheelViewHeight), UiRect.TopStrip(TallWheelViewHeight));
+        var card = UiKit.Card(holder.Transform, "WheelCard", UiRect.TopStrip(WheelViewHeight));
+        UiOrientationLayout.Attach(RectTransform.Of(card.Transform.Parent!.GameObject), UiRect.TopStrip(WheelViewHeight), UiRect.TopStrip(TallWheelViewHeight));
+        card.RaycastTarget = false;
+        var wideView = UiRect.TopStrip(WheelViewHeight - 2 * WheelImageInset, WheelImageInset);
+        var tallView = UiRect.TopStrip(TallWheelViewHeight - 2 * WheelImageInset, WheelImageInset);
+        var image = UiKit.TextureView(holder.Transform, WheelViewName, wideView, null);
+        var view = image.RectTransform;
+        UiOrientationLayout.Attach(view, wideView, tallView);
+        var fade = EdgeFade();
+        foreach (bool left in new[] { true, false })
+        {
+            var edge = UiKit.TextureView(view.Transform, left ? "FadeLeft" : "FadeRight", new UiRect
+            {
+                AnchorMin = new Vector2(left ? 0 : 1, 0), AnchorMax = new Vector2(left ? 0 : 1, 1), Pivot = new Vector2(left ? 0 : 1, 0.5f), Size = new Vector2(WheelEdgeFadeWidth, 0),
+            }, fade);
+            // The texture fades from the left edge inward; the right strip shows it mirrored.
+            if (!left) edge.UvRect = new Rect(1, 0, -1, 1);
+        }
+        card.Transform.Parent!.GameObject.SetActive(false);
+        title.m_WheelCard = card.Transform.Parent!.GameObject;
         // Just under the window, clear of the models, and shown with it.
-        var swipe = UiKit.Label(view.Transform, "SwipeHint", "←  SWIPE  →", UiRect.BottomStrip(SwipeHintHeight) with { Pivot = new Vector2(0.5f, 1) }, UiStyle.CaptionSize, UiStyle.TextLight, TextAnchor.MiddleCenter, true);
+        var swipe = UiKit.Label(view.Transform, "SwipeHint", "←  SWIPE  →", UiRect.BottomStrip(SwipeHintHeight).Offset(0, -WheelImageInset) with { Pivot = new Vector2(0.5f, 1) }, UiStyle.CaptionSize, UiStyle.TextLight, TextAnchor.MiddleCenter, true);
         swipe.OutlineColor = UiStyle.Ink;
         swipe.OutlineWidth = UiStyle.TextOutlineWidth;
         swipe.RaycastTarget = false;
@@ -180,7 +236,7 @@ public static class TitlePanelsBuilder
         UiKit.Pill(c, "LockedSign", "LOCKED", UiRect.At(new Vector2(0.5f, 1), new Vector2(240, 56), new Vector2(0, -16), new Vector2(0.5f, 1)), UiStyle.Ink);
         title.m_UnlockText = UiKit.Label(c, "UnlockText", "", new UiRect
         {
-            AnchorMin = new Vector2(0, 1), AnchorMax = Vector2.One, Pivot = new Vector2(0.5f, 1), Size = new Vector2(-40, 80), Position = new Vector2(0, -80),
+            AnchorMin = new Vector2(0, 1), AnchorMax = Vector2.One, Pivot = new Vector2(0.5f, 1), Size = new Vector2(-40, 72), Position = new Vector2(0, -74),
         }, UiStyle.CaptionSize, UiStyle.TextLight, TextAnchor.MiddleCenter, true);
         // Under the plate rather than on it: without an advertisement ready the plate holds only what it says.
         var rv = UiKit.Button(holder.Transform, "RVButton", "▶ UNLOCK", UiRect.At(new Vector2(0.5f, 0), new Vector2(340, UiStyle.SmallButtonHeight), Vector2.Zero, new Vector2(0.5f, 0)), UiButtonStyle.Gold, UiStyle.BodySize);

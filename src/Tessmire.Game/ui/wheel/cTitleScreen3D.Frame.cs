@@ -88,13 +88,13 @@ public sealed partial class cTitleScreen3D
         m_PreviousPosition = point;
     }
 
-    // The wheel camera draws into the title page's wheel rectangle: a press outside it is no drag.
+    // The wheel camera draws into the title page's wheel window: a press outside it is no drag.
     private bool TryHitWheel(Vector2 pointer, out Vector3 point)
     {
         point = default;
         if (m_UICamera == null) return false;
-        var pixel = pointer;
         if (m_ViewRect != null && !m_ViewRect.GetWorldRect().Contains(pointer)) return false;
+        var pixel = m_Viewport != null ? m_Viewport.ToTexturePixel(pointer) : pointer;
         if (!Physics.Raycast(m_UICamera.ScreenPointToRay(pixel), out var hit, float.PositiveInfinity, 1 << (int)eLayer.UI_CHARACTER_WHEEL)) return false;
         point = hit.Point;
         return true;

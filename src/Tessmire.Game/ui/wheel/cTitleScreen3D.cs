@@ -34,6 +34,8 @@ public sealed partial class cTitleScreen3D : Behaviour
     public Camera? m_UICamera;
     /// <summary>The title page rectangle the wheel camera draws into; drags start inside it.</summary>
     public Tessmire.Engine.UI.RectTransform? m_ViewRect;
+    /// <summary>Keeps the camera's texture on that rectangle; maps pointer positions into it.</summary>
+    public cWheelViewport? m_Viewport;
     [NotCloned] public Dictionary<eEraser, GameObject> m_AvailableInstances = new();
     [NotCloned] public List<cMarkerData> m_MarkerData = new();
     [NotCloned] public Dictionary<Collider, cMarkerData> m_DataFromCollider = new();
