@@ -1,6 +1,6 @@
 // A text label in the world: Text drawn CharacterSize world units tall per line, in Color,
 // anchored at its object. Facing the camera unless FaceCamera is off, in which case it lies in the
-// object's local x-y plane like a Quad.
+// object's local x-y plane like a Quad. An outline rim keeps it readable over any ground.
 using System.Numerics;
 
 namespace Tessmire.Engine.Rendering;
@@ -16,6 +16,10 @@ public sealed class TextRenderer3D : Renderer
     public bool FaceCamera { get; set; } = true;
     public TextAlignment Alignment { get; set; } = TextAlignment.Center;
     public bool Bold { get; set; }
+    /// <summary>Width of a rim drawn round every glyph, as a fraction of CharacterSize; 0 draws none.</summary>
+    public float OutlineWidth { get; set; }
+    /// <summary>Colour of the rim; its alpha is multiplied by the text's.</summary>
+    public Color OutlineColor { get; set; } = Color.Black;
     /// <summary>Rises when the text changes, so a backend re-lays it out only then.</summary>
     [field: NotCloned] public int Version { get; private set; }
 
