@@ -136,7 +136,7 @@ public sealed class BatchRenderer
             var rim = r.OutlineColor;
             rim.A *= face.A;
             if (rim.A < 1f) rim.A = 1f - MathF.Pow(1f - rim.A * rim.A, 1f / s_OutlineDirs.Length);
-            float reach = r.OutlineWidth * font.BaseSize;
+            float reach = Math.Min(r.OutlineWidth, 1f) * TextRenderer3D.OutlineReach * font.BaseSize;
             var rimColour = ColorConvert.ToRaylib(rim);
             for (int k = 0; k < s_OutlineDirs.Length; k++)
             {

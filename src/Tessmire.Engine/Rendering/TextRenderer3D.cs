@@ -16,8 +16,10 @@ public sealed class TextRenderer3D : Renderer
     public bool FaceCamera { get; set; } = true;
     public TextAlignment Alignment { get; set; } = TextAlignment.Center;
     public bool Bold { get; set; }
-    /// <summary>Width of a rim drawn round every glyph, as a fraction of CharacterSize; 0 draws none.</summary>
+    /// <summary>Thickness of a rim drawn round every glyph, from 0 (none) to 1 (OutlineReach of the line height).</summary>
     public float OutlineWidth { get; set; }
+    /// <summary>How far a full-width rim reaches past the glyphs, as a fraction of CharacterSize.</summary>
+    public const float OutlineReach = 0.25f;
     /// <summary>Colour of the rim; its alpha is multiplied by the text's.</summary>
     public Color OutlineColor { get; set; } = Color.Black;
     /// <summary>Rises when the text changes, so a backend re-lays it out only then.</summary>

@@ -13,8 +13,8 @@ public static class ScoreTextBuilder
     public const float CharacterSize = 2.3f;
     public const float SizeUpFactor = 1.15f;
     public const float DoodleFinishedFactor = 1.3f;
-    /// <summary>The ink rim as a fraction of the line height.</summary>
-    public const float OutlineWidth = 0.085f;
+    /// <summary>The ink rim: about a twelfth of the line height.</summary>
+    public const float OutlineWidth = 0.34f;
     /// <summary>The step a stacked text is lifted by, in world y: fine, since the camera looks down
     /// steeply and a lift shows on screen shortened.</summary>
     public const float RowHeight = CharacterSize * 0.4f;
