@@ -20,6 +20,12 @@ public sealed class BatchRenderer
     /// <summary>The shader labels need when LabelFont is a distance-field font; null otherwise.</summary>
     public Shader? LabelShader { get; set; }
 
+    /// <summary>Draws a label's rim in one pass from the font's wide outline field; null when the font has none.</summary>
+    public Shader? LabelOutlineShader { get; set; }
+    public int LabelOutlineEdgeLocation { get; set; } = -1;
+    /// <summary>Atlas pixels the wide outline field reaches past a glyph.</summary>
+    public float LabelOutlineSpread { get; set; }
+
     public BatchRenderer() { LabelFont = Raylib.GetFontDefault(); }
 
     public void BeginCamera(Camera cam)
@@ -131,17 +137,35 @@ public sealed class BatchRenderer
         Rlgl.Begin(DrawMode.Quads);
         if (r.OutlineWidth > 0f && r.OutlineColor.A > 0f && face.A > 0f)
         {
-            // Eight offset copies under the face; each gets the share that sums to the square of the
-            // face's alpha, so a fading text keeps a clean rim instead of a dark smudge.
             var rim = r.OutlineColor;
             rim.A *= face.A;
-            if (rim.A < 1f) rim.A = 1f - MathF.Pow(1f - rim.A * rim.A, 1f / s_OutlineDirs.Length);
             float reach = Math.Min(r.OutlineWidth, 1f) * TextRenderer3D.OutlineReach * font.BaseSize;
-            var rimColour = ColorConvert.ToRaylib(rim);
-            for (int k = 0; k < s_OutlineDirs.Length; k++)
+            if (LabelOutlineShader is Shader wide && LabelShader is Shader sdf && LabelOutlineEdgeLocation >= 0 && reach <= LabelOutlineSpread - 1.5f)
             {
-                var offset = right * (s_OutlineDirs[k].X * reach) - down * (s_OutlineDirs[k].Y * reach);
-                LabelGlyphs(font, text, t.Position + offset, right, down, r.Alignment, rimColour);
+                // One dilated pass under the face; a fading text gets the square of its alpha on the
+                // rim, so it stays clean instead of turning into a dark smudge.
+                if (rim.A < 1f) rim.A *= rim.A;
+                Rlgl.End();
+                Raylib.BeginShaderMode(wide);
+                Raylib.SetShaderValue(wide, LabelOutlineEdgeLocation, 1f - reach / LabelOutlineSpread, ShaderUniformDataType.Float);
+                Rlgl.SetTexture(font.Texture.Id);
+                Rlgl.Begin(DrawMode.Quads);
+                LabelGlyphs(font, text, t.Position, right, down, r.Alignment, ColorConvert.ToRaylib(rim));
+                Rlgl.End();
+                Raylib.BeginShaderMode(sdf);
+                Rlgl.SetTexture(font.Texture.Id);
+                Rlgl.Begin(DrawMode.Quads);
+            }
+            else
+            {
+                // Eight offset copies; each gets the share that sums to the square of the face's alpha.
+                if (rim.A < 1f) rim.A = 1f - MathF.Pow(1f - rim.A * rim.A, 1f / s_OutlineDirs.Length);
+                var rimColour = ColorConvert.ToRaylib(rim);
+                for (int k = 0; k < s_OutlineDirs.Length; k++)
+                {
+                    var offset = right * (s_OutlineDirs[k].X * reach) - down * (s_OutlineDirs[k].Y * reach);
+                    LabelGlyphs(font, text, t.Position + offset, right, down, r.Alignment, rimColour);
+                }
             }
         }
         LabelGlyphs(font, text, t.Position, right, down, r.Alignment, ColorConvert.ToRaylib(face));

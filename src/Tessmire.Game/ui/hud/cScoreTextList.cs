@@ -20,8 +20,8 @@ public sealed class cScoreTextList : Behaviour
 
     /// <summary>Lift steps tried before a text settles where it is (a crowd of eight texts fits well within).</summary>
     public const int MaxRows = 48;
-    /// <summary>The part of a line its glyphs fill; texts closer than this on screen overlap.</summary>
-    public const float LineFill = 0.85f;
+    /// <summary>Stacked texts keep this many line heights between their centres on screen.</summary>
+    public const float LineFill = 1f;
     /// <summary>The width a text is taken to have, in line heights: a five-digit counter.</summary>
     public const float WidthInLines = 3.6f;
 
