@@ -109,6 +109,20 @@ public class ScoreTextTests
     }
 
     [Theory]
+    [InlineData(1280, 720, 1.5f)]
+    [InlineData(1080, 1080, 1.5f)]
+    [InlineData(720, 1280, 1.5f * cPixelCollectText.NarrowestFit)]
+    public void A_tall_window_shows_the_texts_smaller(int width, int height, float size)
+    {
+        using var x = new Texts();
+        x.T.World.Screen.Width = width;
+        x.T.World.Screen.Height = height;
+        x.List.AddScore(9, x.Marker);
+        x.T.Frames(20);
+        Assert.Equal(size, x.Shown().Single().m_ScoreText!.Transform.LocalScale.X, 4);
+    }
+
+    [Theory]
     [InlineData(1f, true)]    // finished right beside the marker: lifted clear of its texts
     [InlineData(-3f, true)]   // a little nearer the camera: still lifted clear
     [InlineData(60f, false)]  // across the sheet: stays at its own height

@@ -31,6 +31,8 @@ public sealed class cPixelCollectText : Behaviour
     /// <summary>Seconds of the pop-in, growing from PopStartScale with a small overshoot.</summary>
     public const float PopSeconds = 0.25f;
     public const float PopStartScale = 0.6f;
+    /// <summary>The smallest share of its size a text keeps in a tall window.</summary>
+    public const float NarrowestFit = 0.7f;
 
     private float m_LabelScale = 1f;
     private float m_PopTimer = PopSeconds;
@@ -64,10 +66,17 @@ public sealed class cPixelCollectText : Behaviour
     public void SetScaleAndOffset(float scale)
     {
         m_Scale = scale;
-        m_LabelScale = Core.Settings.m_ScoreTextSize * scale;
+        m_LabelScale = Core.Settings.m_ScoreTextSize * scale * WindowFit();
         if (m_ScoreText == null) return;
         m_ScoreText.Transform.LocalPosition = RestPosition();
         ApplyPop();
+    }
+
+    // A tall window shows the table zoomed in, so a five-digit counter would span most of its width.
+    private static float WindowFit()
+    {
+        int w = Screen.Width, h = Screen.Height;
+        return w > 0 && h > 0 ? Math.Clamp((float)w / h, NarrowestFit, 1f) : 1f;
     }
 
     /// <summary>Moves the text to a stacking row; the list picks it when the text starts.</summary>
