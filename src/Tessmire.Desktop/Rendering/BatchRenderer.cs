@@ -20,6 +20,12 @@ public sealed class BatchRenderer
     /// <summary>The shader labels need when LabelFont is a distance-field font; null otherwise.</summary>
     public Shader? LabelShader { get; set; }
 
+    /// <summary>Draws a label's rim in one pass from the font's wide outline field; null when the font has none.</summary>
+    public Shader? LabelOutlineShader { get; set; }
+    public int LabelOutlineEdgeLocation { get; set; } = -1;
+    /// <summary>Atlas pixels the wide outline field reaches past a glyph.</summary>
+    public float LabelOutlineSpread { get; set; }
+
     public BatchRenderer() { LabelFont = Raylib.GetFontDefault(); }
 
     public void BeginCamera(Camera cam)
@@ -109,7 +115,13 @@ public sealed class BatchRenderer
         Rlgl.SetTexture(0);
     }
 
-    public unsafe void Label(TextRenderer3D r, Tessmire.Engine.Color tint)
+    private static readonly Vector2[] s_OutlineDirs =
+    {
+        new(1, 0), new(-1, 0), new(0, 1), new(0, -1),
+        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
+    };
+
+    public void Label(TextRenderer3D r, Tessmire.Engine.Color tint)
     {
         var text = r.Text;
         if (text.Length == 0) return;
@@ -119,21 +131,61 @@ public sealed class BatchRenderer
         float px = r.CharacterSize / Math.Max(1, font.BaseSize);
         Vector3 right = (r.FaceCamera ? m_CamRight : t.Right) * (px * scale.X);
         Vector3 down = -(r.FaceCamera ? m_CamUp : t.Up) * (px * scale.Y);
-        var colour = ColorConvert.ToRaylib(Multiply(r.Color, tint));
+        var face = Multiply(r.Color, tint);
+
+        Rlgl.SetTexture(font.Texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        if (r.OutlineWidth > 0f && r.OutlineColor.A > 0f && face.A > 0f)
+        {
+            var rim = r.OutlineColor;
+            rim.A *= face.A;
+            float reach = Math.Min(r.OutlineWidth, 1f) * TextRenderer3D.OutlineReach * font.BaseSize;
+            if (LabelOutlineShader is Shader wide && LabelShader is Shader sdf && LabelOutlineEdgeLocation >= 0 && reach <= LabelOutlineSpread - 1.5f)
+            {
+                // One dilated pass under the face; a fading text gets the square of its alpha on the
+                // rim, so it stays clean instead of turning into a dark smudge.
+                if (rim.A < 1f) rim.A *= rim.A;
+                Rlgl.End();
+                Raylib.BeginShaderMode(wide);
+                Raylib.SetShaderValue(wide, LabelOutlineEdgeLocation, 1f - reach / LabelOutlineSpread, ShaderUniformDataType.Float);
+                Rlgl.SetTexture(font.Texture.Id);
+                Rlgl.Begin(DrawMode.Quads);
+                LabelGlyphs(font, text, t.Position, right, down, r.Alignment, ColorConvert.ToRaylib(rim));
+                Rlgl.End();
+                Raylib.BeginShaderMode(sdf);
+                Rlgl.SetTexture(font.Texture.Id);
+                Rlgl.Begin(DrawMode.Quads);
+            }
+            else
+            {
+                // Eight offset copies; each gets the share that sums to the square of the face's alpha.
+                if (rim.A < 1f) rim.A = 1f - MathF.Pow(1f - rim.A * rim.A, 1f / s_OutlineDirs.Length);
+                var rimColour = ColorConvert.ToRaylib(rim);
+                for (int k = 0; k < s_OutlineDirs.Length; k++)
+                {
+                    var offset = right * (s_OutlineDirs[k].X * reach) - down * (s_OutlineDirs[k].Y * reach);
+                    LabelGlyphs(font, text, t.Position + offset, right, down, r.Alignment, rimColour);
+                }
+            }
+        }
+        LabelGlyphs(font, text, t.Position, right, down, r.Alignment, ColorConvert.ToRaylib(face));
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static unsafe void LabelGlyphs(Font font, string text, Vector3 origin, Vector3 right, Vector3 down, TextAlignment alignment, RlColor colour)
+    {
         float texW = font.Texture.Width, texH = font.Texture.Height;
         float spacing = Math.Max(1, font.BaseSize / 10);
         int lines = 1;
         for (int i = 0; i < text.Length; i++) if (text[i] == '\n') lines++;
-
-        Rlgl.SetTexture(font.Texture.Id);
-        Rlgl.Begin(DrawMode.Quads);
         int start = 0, line = 0;
         while (start <= text.Length)
         {
             int end = text.IndexOf('\n', start);
             if (end < 0) end = text.Length;
             float width = LineWidth(font, text, start, end, spacing);
-            float x = r.Alignment switch { TextAlignment.Left => 0, TextAlignment.Right => -width, _ => -width * 0.5f };
+            float x = alignment switch { TextAlignment.Left => 0, TextAlignment.Right => -width, _ => -width * 0.5f };
             float y = (line - lines * 0.5f) * font.BaseSize;
             bool underline = false;
             for (int i = start; i < end; i++)
@@ -144,21 +196,19 @@ public sealed class BatchRenderer
                 var rec = font.Recs[g];
                 var info = font.Glyphs[g];
                 float advance = (info.AdvanceX > 0 ? info.AdvanceX : rec.Width) + spacing;
-                if (text[i] != ' ') Glyph(font, g, t.Position + right * (x + info.OffsetX) + down * (y + info.OffsetY), right * rec.Width, down * rec.Height, colour, texW, texH);
+                if (text[i] != ' ') Glyph(font, g, origin + right * (x + info.OffsetX) + down * (y + info.OffsetY), right * rec.Width, down * rec.Height, colour, texW, texH);
                 // An underlined run: the underscore glyph stretched over each character's advance.
                 if (underline)
                 {
                     int u = Raylib.GetGlyphIndex(font, '_');
                     var ur = font.Recs[u];
-                    Glyph(font, u, t.Position + right * x + down * (y + font.Glyphs[u].OffsetY), right * advance, down * ur.Height, colour, texW, texH);
+                    Glyph(font, u, origin + right * x + down * (y + font.Glyphs[u].OffsetY), right * advance, down * ur.Height, colour, texW, texH);
                 }
                 x += advance;
             }
             start = end + 1;
             line++;
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
     }
 
     private static unsafe void Glyph(Font font, int g, Vector3 topLeft, Vector3 w, Vector3 h, Raylib_cs.Color colour, float texW, float texH)

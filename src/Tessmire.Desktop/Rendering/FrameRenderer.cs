@@ -38,6 +38,9 @@ public sealed class FrameRenderer : IDisposable
         m_Log.Attach(world.Log);
         World.Batches.LabelFont = Fonts.GetFont(true);
         World.Batches.LabelShader = Fonts.IsSdf ? Fonts.SdfShader : null;
+        World.Batches.LabelOutlineShader = Fonts.HasOutlineField ? Fonts.OutlineShader : null;
+        World.Batches.LabelOutlineEdgeLocation = Fonts.OutlineEdgeLocation;
+        World.Batches.LabelOutlineSpread = OutlineField.Spread;
     }
 
     public void Draw(World world)

@@ -1,6 +1,6 @@
 // A text label in the world: Text drawn CharacterSize world units tall per line, in Color,
 // anchored at its object. Facing the camera unless FaceCamera is off, in which case it lies in the
-// object's local x-y plane like a Quad.
+// object's local x-y plane like a Quad. An outline rim keeps it readable over any ground.
 using System.Numerics;
 
 namespace Tessmire.Engine.Rendering;
@@ -16,6 +16,12 @@ public sealed class TextRenderer3D : Renderer
     public bool FaceCamera { get; set; } = true;
     public TextAlignment Alignment { get; set; } = TextAlignment.Center;
     public bool Bold { get; set; }
+    /// <summary>Thickness of a rim drawn round every glyph, from 0 (none) to 1 (OutlineReach of the line height).</summary>
+    public float OutlineWidth { get; set; }
+    /// <summary>How far a full-width rim reaches past the glyphs, as a fraction of CharacterSize.</summary>
+    public const float OutlineReach = 0.25f;
+    /// <summary>Colour of the rim; its alpha is multiplied by the text's.</summary>
+    public Color OutlineColor { get; set; } = Color.Black;
     /// <summary>Rises when the text changes, so a backend re-lays it out only then.</summary>
     [field: NotCloned] public int Version { get; private set; }
 

@@ -196,7 +196,12 @@ public partial class cPlayerSphere
         ApplyToParticleRenderers(m_SizeUpPFX?.GameObject);
         if (m_ErasingPFX != null) m_ErasingPFX.GetComponent<ParticleSystemRenderer>()?.SetPropertyBlock(m_MaterialProperty);
         ApplyToParticleRenderers(m_KillPFX);
-        if (m_PlayerNameText != null) m_PlayerNameText.Color = colour;
+        if (m_PlayerNameText != null)
+        {
+            m_PlayerNameText.Color = colour;
+            m_PlayerNameText.OutlineWidth = NAME_OUTLINE_WIDTH;
+            m_PlayerNameText.OutlineColor = Color.White;
+        }
 
         if (m_bIsAI) m_PlayerName = Core.RandomNames.GetName();
         else if (m_ProgressBarRenderer != null)

@@ -37,6 +37,8 @@ public static class UiStyle
     public static readonly Color ScrimLight = Color.Hex("#1618328C");
     /// <summary>Translucent ink behind HUD readouts, so they read over any paper or table colour.</summary>
     public static readonly Color HudChip = Color.Hex("#23264AA6");
+    /// <summary>The round's clock and kill counter: denser ink, so the light caption keeps its contrast over white paper.</summary>
+    public static readonly Color HudReadout = Color.Hex("#23264AD9");
     public static readonly Color HudCaption = Color.Hex("#C9CCE6");
 
     // ---- shapes (canvas units) ----

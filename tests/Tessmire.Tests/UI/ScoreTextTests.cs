@@ -1,5 +1,6 @@
 // The human's floating score texts: counting on one text, a fresh text while an old one fades,
-// scale, the special texts, a followed object that goes away, and no allocation while counting.
+// scale and the pop-in, stacking of texts shown together, the colour, the special texts, a followed
+// object that goes away, and no allocation while counting.
 using System.Numerics;
 using Tessmire.Engine;
 
@@ -82,24 +83,93 @@ public class ScoreTextTests
     }
 
     [Fact]
-    public void A_size_up_to_twice_the_start_doubles_the_next_text_and_size_up_sits_above_the_marker()
+    public void A_size_up_to_twice_the_start_doubles_the_next_text_and_size_up_pops_in_above_the_marker()
     {
         using var x = new Texts();
         x.List.SetScaleAndOffset(2f, x.Marker);
         x.List.ShowSizeUpText(x.Marker);
+        var sizeUp = x.List.m_SizeUpText!;
+        Assert.Equal("Size Up", sizeUp.m_ScoreText!.Text);
+        Assert.Equal(new Vector3(0, 15f, 0), sizeUp.m_ScoreText.Transform.LocalPosition);
+        Assert.True(sizeUp.m_ScoreText.Transform.LocalScale.X < 3f, "the text does not pop in");
+
         x.List.AddScore(1, x.Marker);
-        foreach (var t in new[] { x.Shown().Single(), x.List.m_SizeUpText! })
-        {
-            Assert.Equal(new Vector3(0, 15f, 0), t.m_ScoreText!.Transform.LocalPosition);
-            Assert.Equal(new Vector3(3f), t.m_ScoreText.Transform.LocalScale);
-        }
-        Assert.Equal("Size Up", x.List.m_SizeUpText!.m_ScoreText!.Text);
+        var counter = x.Shown().Single();
+        x.T.Frames(20); // past the pop, inside the wait
+        foreach (var t in new[] { counter, sizeUp }) Assert.Equal(new Vector3(3f), t.m_ScoreText!.Transform.LocalScale);
+        // The counter came second, so it stacks clear above "Size Up".
+        float gap = counter.m_ScoreText!.Transform.LocalPosition.Y - 15f;
+        Assert.True(gap >= (counter.LineHeight + sizeUp.LineHeight) * 0.5f * cScoreTextList.LineFill, $"texts overlap: {gap}");
 
         // It shows for half a second, then fades for two.
-        x.T.Frames(29);
-        Assert.True(x.List.m_SizeUpText.IsActive());
+        x.T.Frames(9);
+        Assert.True(sizeUp.IsActive());
         x.T.Frames(2 + 120);
-        Assert.False(x.List.m_SizeUpText.GameObject.ActiveSelf);
+        Assert.False(sizeUp.GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(1280, 720, 1.5f)]
+    [InlineData(1080, 1080, 1.5f)]
+    [InlineData(720, 1280, 1.5f * cPixelCollectText.NarrowestFit)]
+    public void A_tall_window_shows_the_texts_smaller(int width, int height, float size)
+    {
+        using var x = new Texts();
+        x.T.World.Screen.Width = width;
+        x.T.World.Screen.Height = height;
+        x.List.AddScore(9, x.Marker);
+        x.T.Frames(20);
+        Assert.Equal(size, x.Shown().Single().m_ScoreText!.Transform.LocalScale.X, 4);
+    }
+
+    [Theory]
+    [InlineData(1f, true)]    // finished right beside the marker: lifted clear of its texts
+    [InlineData(-3f, true)]   // a little nearer the camera: still lifted clear
+    [InlineData(60f, false)]  // across the sheet: stays at its own height
+    public void Texts_that_show_together_stack_instead_of_overlapping(float doodleOffset, bool stacks)
+    {
+        using var x = new Texts();
+        x.List.AddScore(120, x.Marker);
+        x.List.SetScaleAndOffset(1f, x.Marker);
+        x.List.ShowSizeUpText(x.Marker);
+        var doodle = new GameObject("Doodle");
+        doodle.Transform.Position = x.Marker.Position + new Vector3(doodleOffset, doodleOffset, 0);
+        x.List.ShowDoodleFinished(doodle.Transform, 100);
+        x.T.Frames(20);
+
+        var texts = new[] { x.Shown().Single(), x.List.m_SizeUpText!, x.List.m_DoodleFinishedText! };
+        Assert.Equal(new Vector3(0, 7.5f, 0), texts[0].m_ScoreText!.Transform.LocalPosition);
+        for (int a = 0; a < texts.Length; a++)
+        for (int b = a + 1; b < texts.Length; b++)
+        {
+            var d = texts[a].LabelPosition - texts[b].LabelPosition;
+            bool apart = MathF.Abs(d.Y) >= (texts[a].LineHeight + texts[b].LineHeight) * 0.5f * cScoreTextList.LineFill
+                || MathF.Abs(d.X) >= texts[a].LineHeight * cScoreTextList.WidthInLines * 0.5f;
+            Assert.True(apart, $"{texts[a].m_ScoreText!.Text} overlaps {texts[b].m_ScoreText!.Text}");
+        }
+        bool lifted = texts[2].m_ScoreText!.Transform.LocalPosition.Y > 7.5f;
+        Assert.Equal(stacks, lifted);
+
+        // Once they are gone a new counter starts at the bottom again.
+        x.List.StopCountingUp(x.Marker);
+        x.T.Frames(200);
+        x.List.AddScore(3, x.Marker);
+        Assert.Equal(new Vector3(0, 7.5f, 0), x.Shown().Single().m_ScoreText!.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void A_text_takes_the_colour_the_marker_has_when_the_text_starts()
+    {
+        // A round starts the list before the marker picks its colour for that round.
+        using var x = new Texts();
+        var human = x.Marker.GetComponent<cPlayerSphere>()!;
+        var gold = new Color(0.99f, 0.85f, 0.2f);
+        human.m_CurrentColour = gold;
+        x.List.AddScore(5, x.Marker);
+        x.List.ShowSizeUpText(x.Marker);
+        Assert.Equal(gold, x.Shown().Single().m_ScoreText!.Color);
+        Assert.Equal(gold, x.List.m_SizeUpText!.m_ScoreText!.Color);
+        Assert.True(x.List.m_SizeUpText.m_ScoreText.OutlineWidth > 0f, "the text has no rim to read on paper");
     }
 
     [Fact]

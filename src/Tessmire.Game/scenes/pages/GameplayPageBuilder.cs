@@ -27,11 +27,13 @@ public static class GameplayPageBuilder
         float h = UiStyle.HudChipHeight;
 
         var timer = UiKit.Chip(t, "TimerHolder", UiRect.At(new Vector2(0.5f, 1), new Vector2(260, h), new Vector2(0, -m)));
+        timer.Color = UiStyle.HudReadout;
         screen.m_TimerHolder = timer.GameObject;
         screen.m_TimeText = UiKit.Label(timer.Transform, "TimeText", cGameplayScreen.TimeText(150), UiRect.Fill(), UiStyle.HudClockSize, UiStyle.TextLight, TextAnchor.MiddleCenter, true);
         screen.m_TimeText.Overflow = TextOverflow.Overflow;
 
         var kills = UiKit.Chip(t, "KillsHolder", UiRect.At(new Vector2(0, 1), new Vector2(250, h), new Vector2(m, -m)));
+        kills.Color = UiStyle.HudReadout;
         screen.m_KillsHolder = kills.GameObject;
         UiKit.Label(kills.Transform, "KillsCaption", "KILLS", UiRect.At(new Vector2(0, 0.5f), new Vector2(130, 50), new Vector2(34, 0)), UiStyle.CaptionSize, UiStyle.HudCaption, TextAnchor.MiddleLeft, true);
         screen.m_KillsText = UiKit.Label(kills.Transform, "KillsText", "0", UiRect.At(new Vector2(1, 0.5f), new Vector2(90, h), new Vector2(-30, 0)), UiStyle.HeadingSize, UiStyle.TextLight, TextAnchor.MiddleRight, true);

@@ -1,7 +1,10 @@
 // One floating text in the world above an object it follows: a "+N" that counts up while points
 // come, waits when they stop, then drifts up and fades out, ending hidden and free for reuse.
+// It pops in when it starts, in the human's colour of the moment, and sits on a row of its own
+// (m_Row) when other texts already show near it, so texts that appear together stack.
 using System.Numerics;
 using Tessmire.Engine;
+using Tessmire.Engine.Animation;
 using Tessmire.Engine.Rendering;
 
 namespace Tessmire;
@@ -20,6 +23,25 @@ public sealed class cPixelCollectText : Behaviour
     public Vector3 m_FadeOutMovement = new(0f, 5f, 0f);
     public Vector3 m_InitialTextPosition = new(0f, 7.5f, 0f);
     public float m_Scale = 1f;
+    /// <summary>Rows above the start height, counted in m_RowHeight; 0 unless others showed near it at its start.</summary>
+    public int m_Row;
+    /// <summary>Height of one stacking row in world units at scale 1, before the text size setting.</summary>
+    public float m_RowHeight = 3f;
+
+    /// <summary>Seconds of the pop-in, growing from PopStartScale with a small overshoot.</summary>
+    public const float PopSeconds = 0.25f;
+    public const float PopStartScale = 0.6f;
+    /// <summary>The smallest share of its size a text keeps in a tall window.</summary>
+    public const float NarrowestFit = 0.7f;
+
+    private float m_LabelScale = 1f;
+    private float m_PopTimer = PopSeconds;
+
+    /// <summary>Where the visible text sits in the world.</summary>
+    public Vector3 LabelPosition => m_ScoreText != null ? m_ScoreText.Transform.Position : Transform.Position;
+
+    /// <summary>Line height in world units once popped in.</summary>
+    public float LineHeight => (m_ScoreText?.CharacterSize ?? 0f) * m_LabelScale;
 
     /// <summary>Shown and not fading: new points may still be added to it.</summary>
     public bool IsActive() => GameObject.ActiveSelf && !m_FadeOut;
@@ -44,10 +66,24 @@ public sealed class cPixelCollectText : Behaviour
     public void SetScaleAndOffset(float scale)
     {
         m_Scale = scale;
+        m_LabelScale = Core.Settings.m_ScoreTextSize * scale * WindowFit();
         if (m_ScoreText == null) return;
-        m_ScoreText.Transform.LocalPosition = m_InitialTextPosition * scale;
-        float size = Core.Settings.m_ScoreTextSize * scale;
-        m_ScoreText.Transform.LocalScale = new Vector3(size, size, size);
+        m_ScoreText.Transform.LocalPosition = RestPosition();
+        ApplyPop();
+    }
+
+    // A tall window shows the table zoomed in, so a five-digit counter would span most of its width.
+    private static float WindowFit()
+    {
+        int w = Screen.Width, h = Screen.Height;
+        return w > 0 && h > 0 ? Math.Clamp((float)w / h, NarrowestFit, 1f) : 1f;
+    }
+
+    /// <summary>Moves the text to a stacking row; the list picks it when the text starts.</summary>
+    public void SetRow(int row)
+    {
+        m_Row = row;
+        if (m_ScoreText != null) m_ScoreText.Transform.LocalPosition = RestPosition();
     }
 
     /// <summary>Starts the wait before the fade; points added before it ends cancel it.</summary>
@@ -64,6 +100,15 @@ public sealed class cPixelCollectText : Behaviour
         ApplyColor();
     }
 
+    // The marker picks its colour after the list was started for a round, so a text takes it
+    // again each time it starts; else the first round's texts keep the default white.
+    private void TakeMarkerColour()
+    {
+        if (Core.Registry.PlayerCollision is not { } human) return;
+        var c = human.m_CurrentColour;
+        m_FadedOutColor = new Color(c.R, c.G, c.B, m_FadedOutColor.A);
+    }
+
     public void Hide()
     {
         m_FadeOut = false;
@@ -76,7 +121,11 @@ public sealed class cPixelCollectText : Behaviour
         GameObject.SetActive(true);
         m_TextValue = 0;
         m_TransformToFollow = transformToFollow;
+        m_Row = 0;
+        m_PopTimer = 0f;
+        TakeMarkerColour();
         Revive();
+        ApplyPop();
     }
 
     // Back to full colour at the start height: a text fading out takes new points as if fresh.
@@ -85,7 +134,17 @@ public sealed class cPixelCollectText : Behaviour
         m_FadeOut = false;
         m_FadedOutColor.A = 1f;
         ApplyColor();
-        if (m_ScoreText != null) m_ScoreText.Transform.LocalPosition = m_InitialTextPosition * m_Scale;
+        if (m_ScoreText != null) m_ScoreText.Transform.LocalPosition = RestPosition();
+    }
+
+    private Vector3 RestPosition() => m_InitialTextPosition * m_Scale + new Vector3(0f, m_Row * m_RowHeight * m_LabelScale, 0f);
+
+    private void ApplyPop()
+    {
+        if (m_ScoreText == null) return;
+        float k = PopStartScale + (1f - PopStartScale) * Easing.Apply(Ease.OutBack, m_PopTimer / PopSeconds);
+        float size = m_LabelScale * k;
+        m_ScoreText.Transform.LocalScale = new Vector3(size, size, size);
     }
 
     protected override void Update()
@@ -93,6 +152,11 @@ public sealed class cPixelCollectText : Behaviour
         if (m_TransformToFollow == null || m_TransformToFollow.GameObject.IsDestroyed) { Hide(); return; }
         FollowTarget();
         float dt = Time.DeltaTime;
+        if (m_PopTimer < PopSeconds)
+        {
+            m_PopTimer = MathF.Min(m_PopTimer + dt, PopSeconds);
+            ApplyPop();
+        }
         if (m_FadeOutDelay)
         {
             m_FadeOutTimer += dt;
