@@ -1,6 +1,6 @@
 // The title page's tap-to-play area: a press anywhere on the page, outside its active buttons,
 // off its other controls and cards (name field, swatches, panels) and outside the top and bottom
-// sixteenth of the screen, starts a round (no interstitial on this path).
+// sixteenth of the screen, and not on the advertising overlay, starts a round (no interstitial on this path).
 // The button rectangles are fetched on first use and again after the window changes size.
 using System.Numerics;
 using Tessmire.Engine;
@@ -25,7 +25,17 @@ public sealed class cTapToPlay : Behaviour
         if (Core.Registry.TitleScreen3D is { m_bSelectionShown: true }) return;
         var input = Core.InputManager;
         if (!input.IsPressed(out var position)) return;
+        // A press on the advertising overlay (a card, the consent dialog, the banner) belongs to it,
+        // even when its click has just closed what it was on.
+        if (OverAdvertising()) return;
         if (TapTest(position) && m_Page == cPage.ePage.TITLE_SCREEN) Core.GameManager.StartNewGame();
+    }
+
+    private static bool OverAdvertising()
+    {
+        var overlay = SimulatedAdNetwork.Of(World.Current)?.Overlay;
+        var hovered = EventSystem.Current.HoveredGraphic;
+        return overlay != null && hovered != null && hovered.Transform.IsChildOf(overlay.Transform);
     }
 
     public bool TapTest(Vector2 position)

@@ -50,6 +50,23 @@ public class TapToPlayTests
         Assert.Equal(S.LOADING_SCREEN, g.GM.m_State);
     }
 
+    [Fact]
+    public void Answering_the_consent_dialog_over_the_title_does_not_start_a_round()
+    {
+        SimulatedAdNetwork? net = null;
+        using var g = new GameFixture(beforeBoot: w => net = SimulatedAdNetwork.Install(w, true, new SimulatedAdSettings()));
+        g.World.Screen.Width = 1280; g.World.Screen.Height = 720;
+        g.T.RunUntil(() => !g.UI.IsTransitioning() && net!.ConsentDialogOpen && net.Overlay?.Views != null, 120);
+        var save = net!.Overlay!.Views!.ConsentSave.GetComponent<RectTransform>()!.GetWorldRect();
+        Press(g, save.Center);
+        g.World.Input.BeginFrame();
+        g.World.Input.AddTouch(new Touch { FingerId = 0, Position = save.Center, Phase = TouchPhase.Ended });
+        g.World.Tick(1f / 60f);
+        g.T.Frames(2);
+        Assert.False(net.ConsentDialogOpen);
+        Assert.Equal(S.TITLE_SCREEN, g.GM.m_State);
+    }
+
     [Theory]
     [InlineData("StartButton")]
     [InlineData("ModeButton")]
