@@ -20,9 +20,9 @@ public static class AutoPlayMenus
         screenPoint = default;
         // An advertisement covers everything: wait for its close (after the reward), press nothing under it.
         var network = SimulatedAdNetwork.Of(World.Current);
-        if (network?.Showing != null) return SimulatedAdOverlay.TryFindFinishedClose(World.Current, out screenPoint);
+        if (network?.Showing != null) return TryCentre(SimulatedAdOverlay.FinishedCloseButton(World.Current), out screenPoint);
         // The consent dialog likewise: it is answered with what it proposes.
-        if (network is { ConsentDialogOpen: true }) return SimulatedAdOverlay.TryFindConsentSave(World.Current, out screenPoint);
+        if (network is { ConsentDialogOpen: true }) return TryCentre(SimulatedAdOverlay.ConsentSaveButton(World.Current), out screenPoint);
         if (ui.IsTransitioning()) return false;
         // The rewarded offers are answered first, by AutoPlayOffers.
         return TryMenuButton(ui, cPage.ePage.RANK_UP_SCREEN, cButton.eButton.RANK_UP_OK, out screenPoint)

@@ -76,7 +76,7 @@ public class SimulatedAdNetworkTests
         Assert.True(net.Overlay!.Views!.CardRoot.ActiveInHierarchy || net.Showing != null);
         g.T.Frames((int)(secondsUp * 60));
         Assert.True(net.CanClose);
-        Assert.Equal(earned, SimulatedAdOverlay.TryFindFinishedClose(g.World, out _));
+        Assert.Equal(earned, AutoPlayMenus.TryCentre(SimulatedAdOverlay.FinishedCloseButton(g.World), out _));
         net.Close();
         g.T.Frames(1);
         Assert.Equal(earned, answer);
@@ -100,7 +100,7 @@ public class SimulatedAdNetworkTests
         net.Close();
         Assert.NotNull(net.Showing);
         g.T.Frames(3 * 60);
-        Assert.True(SimulatedAdOverlay.TryFindFinishedClose(g.World, out _));
+        Assert.True(AutoPlayMenus.TryCentre(SimulatedAdOverlay.FinishedCloseButton(g.World), out _));
         net.ClickShowing();
         net.Close();
         Assert.Equal(2, actions);

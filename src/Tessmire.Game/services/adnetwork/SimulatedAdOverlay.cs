@@ -124,33 +124,23 @@ public sealed class SimulatedAdOverlay : Behaviour
     }
 
     /// <summary>
-    /// Where a player who wants the reward presses to leave the card: the close button of an
-    /// interstitial once it shows, of a rewarded card once the reward is earned.
+    /// The button a player who wants the reward presses to leave the card: the close button of an
+    /// interstitial once it shows, of a rewarded card once the reward is earned; null before that.
     /// </summary>
-    public static bool TryFindFinishedClose(World world, out Vector2 screenPoint)
+    public static Button? FinishedCloseButton(World world)
     {
-        screenPoint = default;
-        var network = SimulatedAdNetwork.Of(world);
-        var overlay = network?.Overlay;
-        if (network?.Showing == null || overlay?.Views == null || !network.CanClose) return false;
-        if (network.Showing.Format == AdFormat.Rewarded && !network.RewardEarned) return false;
-        var button = overlay.Views.CloseButton;
-        if (!button.GameObject.ActiveInHierarchy || button.GetComponent<RectTransform>() is not { } rect) return false;
-        screenPoint = rect.GetWorldRect().Center;
-        return true;
-    }
-
-    /// <summary>Where the consent dialog's SAVE button is, while the dialog is open.</summary>
-    public static bool TryFindConsentSave(World world, out Vector2 screenPoint)
-    {
-        screenPoint = default;
         var network = SimulatedAdNetwork.Of(world);
         var views = network?.Overlay?.Views;
-        if (network is not { ConsentDialogOpen: true } || views == null) return false;
-        var button = views.ConsentSave;
-        if (!button.GameObject.ActiveInHierarchy || button.GetComponent<RectTransform>() is not { } rect) return false;
-        screenPoint = rect.GetWorldRect().Center;
-        return true;
+        if (network?.Showing == null || views == null || !network.CanClose) return null;
+        if (network.Showing.Format == AdFormat.Rewarded && !network.RewardEarned) return null;
+        return views.CloseButton;
+    }
+
+    /// <summary>The consent dialog's SAVE button while the dialog is open; null otherwise.</summary>
+    public static Button? ConsentSaveButton(World world)
+    {
+        var network = SimulatedAdNetwork.Of(world);
+        return network is { ConsentDialogOpen: true } ? network.Overlay?.Views?.ConsentSave : null;
     }
 
     private static string[] Prepared(string prefix)
