@@ -43,9 +43,8 @@ public static class LifetimeBench
                 Console.Error.WriteLine("lifetime: round " + round + " did not finish loading (state " + gm.m_State + ")");
                 return 1;
             }
-            // Straight back, as the results page's continue does.
-            gm.SetState(cGameManager.eState.TITLE_SCREEN);
-            world.Scenes.UnloadSceneAsync(cGameManager.ROUND_SCENE);
+            // Straight back to the title, as leaving the round does.
+            gm.LeaveRound();
             if (!RunUntil(session, world, () => world.Scenes.GetScene(cGameManager.ROUND_SCENE) == null))
             {
                 Console.Error.WriteLine("lifetime: round " + round + " was not unloaded");

@@ -40,8 +40,7 @@ public static class LoadBench
             if (generator is not { m_bLoadingDone: true }) { Console.Error.WriteLine("load: round " + (round + 1) + " did not finish loading"); return 1; }
             work.Add(generator.m_LoadingWorkSeconds * 1000);
             if (round == 0) { frames = f; doodles = generator.m_ActiveDoodles.Count; }
-            gm.SetState(cGameManager.eState.TITLE_SCREEN);
-            world.Scenes.UnloadSceneAsync(cGameManager.ROUND_SCENE);
+            gm.LeaveRound();
             for (int i = 0; i < 600 && world.Scenes.GetScene(cGameManager.ROUND_SCENE) != null; i++) world.Tick(Frame);
         }
         var warm = FreshWorldTemplates();

@@ -30,9 +30,8 @@ public static class RenderBench
             Core.GameManager!.StartNewGame();
             if (!RunUntil(world, cGameManager.eState.GAMEPLAY))
             {
-                // Parts of the round's loading that are still missing would hold it here.
-                Console.Error.WriteLine("render: the round did not start by itself; entering play directly");
-                Core.GameManager!.SetState(cGameManager.eState.GAMEPLAY);
+                Console.Error.WriteLine("render: the round did not reach play");
+                return null;
             }
             if (scene == "round-paint") PaintTableProbe.AddTo(world);
         }

@@ -158,7 +158,8 @@ public sealed partial class cAIManager : Behaviour
 
     protected override void Update()
     {
-        if (Core.GameManager.m_State == cGameManager.eState.START_COUNTDOWN) return;
+        // The brains play only from GO until play ends (not in the game-over delay or behind an offer).
+        if (!Core.GameManager.IsPlayOn) return;
         m_fSeekOutPlayerTimer -= Time.DeltaTime;
         for (int i = 0; i < m_AI.Count; i++)
             if (m_AI[i].Enabled) m_AI[i].ProcessUpdate();

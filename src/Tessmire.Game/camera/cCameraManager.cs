@@ -94,6 +94,9 @@ public sealed class cCameraManager : Behaviour
 
     public void ResetCountdown() => m_StartCountdownTimer = 0;
 
+    /// <summary>Puts the camera at the end of its approach: play begins at GO, in the framing it ends on.</summary>
+    public void FinishApproach() => UpdateApproach(START_APPROACH_SECONDS);
+
     public void StartZoom(float fZoomMultiplier)
     {
         m_ZoomingFrom = m_Offset;
@@ -121,7 +124,8 @@ public sealed class cCameraManager : Behaviour
     {
         float dt = Time.DeltaTime;
         var state = Core.GameManager.m_State;
-        if (state == cGameManager.eState.START_COUNTDOWN) UpdateApproach(dt);
+        // The approach runs with the 3-2-1-GO, not behind the booster offer in front of it.
+        if (state == cGameManager.eState.START_COUNTDOWN && Core.GameManager.m_bCountdownRunning) UpdateApproach(dt);
         else if (state == cGameManager.eState.GAME_OVER) UpdateDollyOut(dt);
 
         CalculateFrustrumCorners();
@@ -157,7 +161,6 @@ public sealed class cCameraManager : Behaviour
         m_Offset = direction * distance;
         if (m_Camera != null) m_Camera.FieldOfView = m_StartCountdownFOV + (m_DefaultFOV - m_StartCountdownFOV) * h;
         Transform.LocalEulerAngles = Tilted(1f - h);
-        if (m_StartCountdownTimer >= START_APPROACH_SECONDS) Core.GameManager.SetState(cGameManager.eState.GAMEPLAY);
     }
 
     private void UpdateDollyOut(float dt)

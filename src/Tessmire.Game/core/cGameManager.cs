@@ -1,13 +1,15 @@
 // Runs the life of the game from the title screen through a round to the results and back: the
 // round state, the round clock, the layout choice, the steering mode and the end-of-round
-// decisions (revive, more time, statistics).
+// decisions (revive, more time, statistics). It is the only writer of the round's state: pages,
+// buttons, the camera, offers and markers ask for a transition through its named operations
+// (cGameManager.Round.cs), and the state × trigger table in docs/ARCHITECTURE.md lists them.
 using Enums;
 using Orvane.GameUtils;
 using Tessmire.Engine;
 
 namespace Tessmire;
 
-public sealed class cGameManager : Behaviour
+public sealed partial class cGameManager : Behaviour
 {
     public enum eState
     {
@@ -36,7 +38,8 @@ public sealed class cGameManager : Behaviour
     public const string ROUND_SCENE = "DoodleGenerator";
 
     public float m_TimeMultiplier = 1f;
-    public eState m_State = eState.LOADING;
+    /// <summary>The round's state; only the operations of this class change it.</summary>
+    public eState m_State { get; private set; } = eState.LOADING;
     public eInputMode m_InputMode = eInputMode.JOYSTICK;
     [NotCloned] public cShuffleBag<eMapLayout> m_RandomLayout;
     public float m_GameTime;
@@ -46,15 +49,23 @@ public sealed class cGameManager : Behaviour
     public bool m_Revived;
     public bool m_StartBoosterSelected;
     public bool m_PlayerKilled;
+    /// <summary>Play of this round has ended (the game-over delay, the results, a retry under way): nothing eliminates, scores, picks up or counts.</summary>
+    public bool m_bPlayEnded = true;
+    /// <summary>The 3-2-1-GO countdown runs (not the booster offer in front of it): the camera makes its approach.</summary>
+    public bool m_bCountdownRunning;
+    /// <summary>This round's statistics have been added to the stored totals.</summary>
+    public bool m_bRoundCounted;
 
     // State names are logged on every change; cache them so a change allocates only the message.
     private static readonly string[] s_StateNames = Enum.GetNames<eState>();
+    [NotCloned] private Action? m_DelayedGameOverCall;
 
     protected override void Awake()
     {
         Core.GameManager = this;
         m_RandomLayout = new cShuffleBag<eMapLayout>(6);
         for (int i = 0; i <= (int)eMapLayout.LAYOUT_6; i++) m_RandomLayout.Add((eMapLayout)i);
+        m_DelayedGameOverCall = DelayedGameOver;
     }
 
     protected override void Start()
@@ -68,7 +79,10 @@ public sealed class cGameManager : Behaviour
 
     private static string StateName(eState s) => (int)s >= 0 && (int)s < s_StateNames.Length ? s_StateNames[(int)s] : s.ToString();
 
-    public void SetState(eState newState)
+    /// <summary>Markers score, collect and eliminate only while this holds: from GO until play ends.</summary>
+    public bool IsPlayOn => m_State == eState.GAMEPLAY && !m_bPlayEnded;
+
+    private void SetState(eState newState)
     {
         // Nothing ends the round while a revive video runs; a revive without reward ends it through ReviveNotEarned.
         if (newState == eState.GAME_OVER && m_State == eState.REVIVE) return;
@@ -77,6 +91,7 @@ public sealed class cGameManager : Behaviour
         switch (newState)
         {
             case eState.TITLE_SCREEN:
+                CloseRound();
                 m_Revived = false;
                 m_MoreTimeAdShown = false;
                 Core.UIManager.SetUICameraEnabled(true);
@@ -86,6 +101,8 @@ public sealed class cGameManager : Behaviour
                 PlayTrack(cAudioManager.Music.MENU);
                 break;
             case eState.LOADING_SCREEN:
+                CloseRound();
+                m_bRoundCounted = false;
                 // A retry loads the next round without the title: its revive and more-time chances start afresh here.
                 m_Revived = false;
                 m_MoreTimeAdShown = false;
@@ -101,6 +118,9 @@ public sealed class cGameManager : Behaviour
                 {
                     Core.JoystickInput.StartGame();
                     Core.UIManager.ShowPage(cPage.ePage.GAMEPLAY_SCREEN);
+                    // The camera's approach and the 3-2-1-GO start together, so GO lands where the approach ends.
+                    m_bCountdownRunning = true;
+                    Core.CameraManager.ResetCountdown();
                     Core.GameplayScreen.m_StartCountdown?.GameObject.SetActive(true);
                 }
                 else
@@ -111,6 +131,8 @@ public sealed class cGameManager : Behaviour
                 break;
             case eState.GAMEPLAY:
                 Enabled = true;
+                m_bPlayEnded = false;
+                m_bCountdownRunning = false;
                 if (!m_Revived) OvManager.OnGameStarted(Prefs.GetInt(Core.PREFS_KEY_LEVEL, 1));
                 m_PlayerKilled = false;
                 Core.PlayerCollision.StartGame();
@@ -121,7 +143,7 @@ public sealed class cGameManager : Behaviour
             case eState.CHANCE_TO_REVIVE:
                 SetInputActive(false);
                 Log.Info("INVOKE: DelayedGameOver " + StateName(m_State), this);
-                Invoke("DelayedGameOver", GameOverDelay);
+                ScheduleGameOver();
                 break;
             case eState.REVIVE:
                 break;
@@ -150,33 +172,10 @@ public sealed class cGameManager : Behaviour
 
     private static bool IsRewardedReady() => OvManager.instance?.adsManager?.IsRewardBasedVideo() == true;
 
-    private void DelayedGameOver()
-    {
-        Log.Info("DelayedGameOver", this);
-        SetState(eState.GAME_OVER);
-    }
-
-    private void DelayedResultsScreen()
-    {
-        Log.Info("DelayedResultsScreen", this);
-        SetState(eState.RESULTS_SCREEN);
-    }
-
-    public void StartNewGame()
-    {
-        m_StartBoosterSelected = false;
-        if (m_State != eState.TITLE_SCREEN)
-        {
-            Log.Error("Trying to start a new game from wrong state: " + StateName(m_State), this);
-            return;
-        }
-        Core.UIManager.HidePage(cPage.ePage.TITLE_SCREEN);
-        SetState(eState.LOADING_SCREEN);
-    }
-
     protected override void Update()
     {
-        if (m_State != eState.GAMEPLAY) return;
+        // The clock runs from GO until play ends, never before and never during the game-over delay.
+        if (!IsPlayOn) return;
         m_GameTime -= Time.DeltaTime * m_TimeMultiplier;
 
         bool roundOver = false;
@@ -199,109 +198,6 @@ public sealed class cGameManager : Behaviour
         if (whole != m_PreviousGameTime) Core.GameplayScreen.UpdateGameTime(m_GameTime);
         m_PreviousGameTime = whole;
     }
-
-    public void GameOver(bool bPlayerKilled)
-    {
-        m_StartBoosterSelected = false;
-        if (m_State == eState.GAME_OVER) return;
-        m_PlayerKilled = bPlayerKilled;
-        if (bPlayerKilled)
-        {
-            SetState(eState.CHANCE_TO_REVIVE);
-            return;
-        }
-
-        var ranking = Core.ScoreManager.GetDescendingPlayerList(3, false);
-        var first = ranking != null && ranking.Count > 0 ? ranking[0] : null;
-        if (first != null && first == Core.PlayerCollision)
-        {
-            Core.AIManager.GameOver();
-            int layout = Prefs.GetInt(Core.PREFS_KEY_MAP_LAYOUT, 0);
-            if (layout <= 5)
-            {
-                Prefs.SetInt(Core.PREFS_KEY_MAP_LAYOUT, layout + 1);
-                Prefs.Flush();
-            }
-        }
-        else if (m_MoreTimeAdShown || !IsRewardedReady())
-        {
-            Enabled = false;
-            Core.AIManager.GameOver();
-        }
-        else
-        {
-            m_MoreTimeAdShown = true;
-            Core.AIManager.Pause(true);
-            Core.GameplayScreen.ShowMoreTime();
-        }
-
-        Log.Info("INVOKE: DelayedGameOver from GameOver() ", this);
-        Invoke("DelayedGameOver", GameOverDelay);
-        SetInputActive(false);
-    }
-
-    public void CancelDelayedGameOver()
-    {
-        m_ReviveTimeLeft = m_GameTime;
-        CancelInvoke("DelayedGameOver");
-    }
-
-    public void PlayerRevived()
-    {
-        m_PlayerKilled = false;
-        m_Revived = true;
-        m_GameTime = m_ReviveTimeLeft;
-        m_State = eState.GAMEPLAY;
-        var player = Core.PlayerCollision;
-        player.ProcessLoadingScreen(false);
-        player.RestartRankBadge();
-        Core.JoystickInput.StartGame();
-        SetState(eState.GAMEPLAY);
-        Core.UIManager.ShowPage(cPage.ePage.GAMEPLAY_SCREEN);
-    }
-
-    /// <summary>
-    /// A revive that brought no reward (refused, closed early or not shown) ends the round at once,
-    /// as the elimination would have without the offer; its delayed game over was cancelled at the press.
-    /// </summary>
-    public void ReviveNotEarned()
-    {
-        if (m_State != eState.REVIVE) return;
-        Log.Info("The revive video brought no reward, so the round ends.", this);
-        m_State = eState.CHANCE_TO_REVIVE;
-        SetState(eState.GAME_OVER);
-    }
-
-    public void MoreTimeAdded()
-    {
-        Enabled = true;
-        m_PlayerKilled = false;
-        m_GameTime = MORE_TIME_SECONDS;
-        m_State = eState.GAMEPLAY;
-        m_Revived = true;
-        SetInputActive(true);
-        Core.PlayerCollision.RestartRankBadge();
-        Core.JoystickInput.StartGame();
-        Core.GameplayScreen.UpdateGameTime(m_GameTime);
-        Core.AIManager.StartGame();
-    }
-
-    public void ProcessGameOver()
-    {
-        var player = Core.PlayerCollision;
-        PrefsCounter.Add(Core.PREFS_KEY_STAT_GAMES, 1);
-        PrefsCounter.Add(Core.PREFS_KEY_STAT_KILLS, player.m_Kills);
-        PrefsCounter.Add(Core.PREFS_KEY_STAT_CHESTS, player.m_Chests);
-        PrefsCounter.Add(Core.PREFS_KEY_STAT_SHAPES, player.m_ShapesColoured);
-        Core.RenderTextureManager.GameOver();
-        player.GameOver();
-        var cam = Core.CameraManager;
-        cam.m_bZooming = false;
-        cam.m_bShaking = false;
-        SetInputActive(false);
-    }
-
-    public void ClearTime() => m_GameTime = 0f;
 
     public void SwitchInputMode()
     {

@@ -16,7 +16,8 @@ public sealed class cPlayerCollectCollider : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         var player = m_Player;
-        if (player == null) return;
+        // Pixels and pick-ups are taken only in play: not before GO, not once the round has ended.
+        if (player == null || !Core.GameManager.IsPlayOn) return;
         var go = other.GameObject;
         if (go.Layer == (int)eLayer.POWER_UP_PICKUP)
         {
@@ -49,7 +50,7 @@ public sealed class cPlayerCollectCollider : Behaviour
         powerUp.Trigger();
         if (!player.m_bIsAI && OvManager.instance?.adsManager?.IsRewardBasedVideo() == true)
         {
-            Time.TimeScale = 0f;
+            GamePause.Hold(ePauseReason.POWER_UP_OFFER);
             cPowerUpRvScreen.m_PowerUp = powerUp;
             cPowerUpRvScreen.m_Player = player;
             Core.UIManager.ShowPage(cPage.ePage.POWER_UP_RV_SCREN);

@@ -14,10 +14,10 @@ public partial class cPlayerSphere
     [NotCloned] private Action? m_SpawnTombstoneCall;
     [NotCloned] private bool m_KillEffectWarm;
 
-    /// <summary>Eliminates this marker unless it is already out or invincible; true when it was eliminated.</summary>
+    /// <summary>Eliminates this marker unless it is already out or invincible, or play has ended; true when it was eliminated.</summary>
     public bool KillPlayer(bool bKilledByHuman, string killerName, Color killerColor)
     {
-        if (!Enabled || IsPowerUpActive(ePowerUp.INVINCIBILITY)) return false;
+        if (!Enabled || IsPowerUpActive(ePowerUp.INVINCIBILITY) || !Core.GameManager.IsPlayOn) return false;
         var camera = Core.CameraManager;
         if (m_bIsAI)
         {

@@ -91,7 +91,7 @@ public partial class cPlayerSphere
     protected override void LateUpdate()
     {
         float dt = Time.DeltaTime;
-        if (m_fEraserAnimationTimer > 0f && Core.GameManager.m_State == cGameManager.eState.GAMEPLAY) Erase(dt);
+        if (m_fEraserAnimationTimer > 0f && Core.GameManager.IsPlayOn) Erase(dt);
         else SettleModel(dt);
     }
 

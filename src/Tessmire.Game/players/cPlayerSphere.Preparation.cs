@@ -17,6 +17,7 @@ public partial class cPlayerSphere
 
     public void ProcessLoadingScreen(bool newGame)
     {
+        if (newGame) CancelInvoke(SPAWN_TOMBSTONE);
         var settings = Core.Settings;
         if (m_bIsAI && (settings.m_GameMode == eGameMode.SOLO || settings.m_DisableAI))
         {
@@ -284,6 +285,8 @@ public partial class cPlayerSphere
 
     public void DisablePlayer()
     {
+        // A tombstone still pending from the round that ended never reaches the next one.
+        CancelInvoke(SPAWN_TOMBSTONE);
         if (m_NavMeshAgent != null) m_NavMeshAgent.Enabled = false;
         GameObject.SetActive(false);
     }

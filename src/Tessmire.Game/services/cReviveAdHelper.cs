@@ -31,10 +31,8 @@ public sealed class cReviveAdHelper : Behaviour
     {
         // One request per elimination: a second press while the video runs asks for nothing.
         m_ButtonHolder?.SetActive(false);
-        Time.TimeScale = 0f;
-        var game = Core.GameManager;
-        game.SetState(cGameManager.eState.REVIVE);
-        game.CancelDelayedGameOver();
+        if (!Core.GameManager.ReviveRequested()) return;
+        GamePause.Hold(ePauseReason.REVIVE_OFFER);
         var ads = OvManager.instance?.adsManager;
         if (ads != null) { ads.ShowRewarded(m_RewardHandler); return; }
         Log.Warning("The revive offer found no ad manager, so the round ends as if the video was not watched.", this);
@@ -43,7 +41,7 @@ public sealed class cReviveAdHelper : Behaviour
 
     private void RewardAnswered(bool earned)
     {
-        Time.TimeScale = 1f;
+        GamePause.Release(ePauseReason.REVIVE_OFFER);
         var game = Core.GameManager;
         // An answer that comes after the round was left another way (retry) changes nothing more.
         if (game.m_State != cGameManager.eState.REVIVE) return;

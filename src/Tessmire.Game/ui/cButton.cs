@@ -119,16 +119,11 @@ public class cButton : Behaviour
 
     private static void FrozenInterstitial(Action action)
     {
-        Time.TimeScale = 0f;
+        GamePause.Hold(ePauseReason.MENU_INTERSTITIAL);
         OfferInterstitial(action);
     }
 
-    private static void ResultsContinue()
-    {
-        Core.UIManager.HidePage(cPage.ePage.RESULTS_SCREEN);
-        Core.GameManager.SetState(cGameManager.eState.TITLE_SCREEN);
-        World.Current.Scenes.UnloadSceneAsync(cGameManager.ROUND_SCENE);
-    }
+    private static void ResultsContinue() => Core.GameManager.ContinueToTitle();
 
     private static void TitleStart()
     {
@@ -138,25 +133,25 @@ public class cButton : Behaviour
 
     private static void ColorPicker()
     {
-        Time.TimeScale = 1f;
+        GamePause.Release(ePauseReason.MENU_INTERSTITIAL);
         Core.TitleScreen.ToggleColorPicker();
     }
 
     private static void RankUpOk()
     {
-        Time.TimeScale = 1f;
+        GamePause.Release(ePauseReason.MENU_INTERSTITIAL);
         Core.UIManager.HidePage(cPage.ePage.RANK_UP_SCREEN);
     }
 
     private static void SkinSelect()
     {
-        Time.TimeScale = 1f;
+        GamePause.Release(ePauseReason.MENU_INTERSTITIAL);
         Core.TitleScreen.ToggleSkinSelection(true);
     }
 
     private static void SettingsEnter()
     {
-        Time.TimeScale = 1f;
+        GamePause.Release(ePauseReason.MENU_INTERSTITIAL);
         Core.TitleScreen.ToggleSkinSelection(false);
         Core.UIManager.HidePage(cPage.ePage.TITLE_SCREEN);
         Core.UIManager.ShowPage(cPage.ePage.SETTINGS_SCREEN);
@@ -164,7 +159,7 @@ public class cButton : Behaviour
 
     private static void SettingsExit()
     {
-        Time.TimeScale = 1f;
+        GamePause.Release(ePauseReason.MENU_INTERSTITIAL);
         Core.UIManager.HidePage(cPage.ePage.SETTINGS_SCREEN);
         Core.UIManager.ShowPage(cPage.ePage.TITLE_SCREEN);
         Core.UIManager.SetUICameraEnabled(true);

@@ -63,13 +63,13 @@ public class AIManagerTests
     }
 
     [Fact]
-    public void During_the_start_countdown_no_brain_is_ticked()
+    public void Once_play_has_ended_no_brain_is_ticked()
     {
         using var f = new BrainFixture();
         var ai = f.Wake(0, Vector3.Zero);
         f.AI.m_fSeekOutPlayerTimer = 2f;
         f.AI.Enabled = true;
-        f.Game.GM.m_State = cGameManager.eState.START_COUNTDOWN;
+        f.Game.GM.GameOver(true);
 
         f.T.Frames(30);
 

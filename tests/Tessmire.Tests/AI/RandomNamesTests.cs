@@ -34,9 +34,7 @@ public class RandomNamesTests
         {
             g.StartRound();
             foreach (var ai in g.AI.m_AI) Assert.True(first.Add(ai.m_PlayerSphere!.m_PlayerName), "a name came back before the cycle ended");
-            g.AI.GameOver();
-            g.GM.SetState(cGameManager.eState.TITLE_SCREEN);
-            g.T.Frames(2);
+            g.BackToTitle();
         }
         Assert.Equal(names.m_Names.Length, PrefsArray.GetBoolArray(cRandomNames.PREFS_KEY_NAMES_USED).Length);
     }

@@ -37,7 +37,7 @@ public class ArenaRoundTests
         var data = Layouts.Get(eMapLayout.LAYOUT_4);
         Assert.All(shown, o => Assert.True(data.OnPaper(new Vector2(o.Transform.Position.X, o.Transform.Position.Z)), o.Name + " at " + o.Transform.Position));
 
-        C.GameManager.SetState(S.TITLE_SCREEN);
+        C.GameManager.LeaveRound();
         Assert.All(C.ObstaclesManager.m_Instances, o => Assert.False(o.ActiveSelf));
     }
 }

@@ -28,10 +28,7 @@ public class RoundAssetTests
                 mostPaintBySize[size.Key] = Math.Max(mostPaintBySize.GetValueOrDefault(size.Key), size.Count());
             C.RenderTextureManager.GameOver();
 
-            g.GM.SetState(cGameManager.eState.TITLE_SCREEN);
-            g.World.Scenes.UnloadSceneAsync(cGameManager.ROUND_SCENE);
-            g.T.RunUntil(() => g.World.Scenes.GetScene(cGameManager.ROUND_SCENE) == null, 10);
-            g.T.RunUntil(() => !g.UI.TryGetPage(cPage.ePage.TITLE_SCREEN)!.IsInTransition(), 600);
+            g.BackToTitle();
             Assert.All(owned, a => Assert.True(a.IsReleased));
 
             // Paint textures are kept by size for later rounds: the cache holds, of each size, the

@@ -32,8 +32,8 @@ public class RoundSoundsTests
         ];
         if (withSounds) AudioManagerBuilder.Build(sounds, music);
         else AudioManagerBuilder.Build([], []);
-        // The title came before the new manager: it is entered again to be heard.
-        g.GM.SetState(S.TITLE_SCREEN);
+        // The title's track started before the new manager: it starts again to be heard.
+        Tessmire.Core.AudioManager.PlayMusic(cAudioManager.Music.MENU);
         return backend;
     }
 

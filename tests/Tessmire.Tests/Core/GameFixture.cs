@@ -26,12 +26,29 @@ public sealed class GameFixture : IDisposable
         Tessmire.Core.Settings.m_DisableAI = false;
     }
 
-    /// <summary>Title → loading → countdown, then the camera's approach end (a later feature) is stood in for.</summary>
+    /// <summary>Title → loading → the 3-2-1 countdown → GO: the round is in play.</summary>
     public void StartRound()
+    {
+        LoadRound();
+        PlayToGo();
+    }
+
+    /// <summary>Title → loading, until the countdown (or the start-booster offer) is up.</summary>
+    public void LoadRound()
     {
         GM.StartNewGame();
         T.RunUntil(() => GM.m_State == cGameManager.eState.START_COUNTDOWN, 240);
-        GM.SetState(cGameManager.eState.GAMEPLAY);
+    }
+
+    /// <summary>Runs the countdown to GO in tenth-of-a-second frames.</summary>
+    public void PlayToGo() => T.RunUntil(() => GM.m_State == cGameManager.eState.GAMEPLAY, 60, 0.1f);
+
+    /// <summary>Leaves the round for the title and waits until its scene has gone and the title has settled.</summary>
+    public void BackToTitle()
+    {
+        GM.LeaveRound();
+        T.RunUntil(() => World.Scenes.GetScene(cGameManager.ROUND_SCENE) == null, 10);
+        T.RunUntil(() => !UI.TryGetPage(cPage.ePage.TITLE_SCREEN)!.IsInTransition(), 600);
     }
 
     public void Dispose() => T.Dispose();

@@ -53,10 +53,10 @@ public class RoundFlowTests
         g.T.Frames(60);
         Assert.InRange(g.GM.m_GameTime, 148.9f, 149.1f);
         Assert.Equal(updates + 1, C.GameplayScreen.m_GameTimeUpdates);
-        Time.TimeScale = 0;
+        World.Current.Time.TimeScale = 0;
         g.T.Frames(30);
         Assert.InRange(g.GM.m_GameTime, 148.9f, 149.1f);
-        Time.TimeScale = 1;
+        World.Current.Time.TimeScale = 1;
 
         g.Human.m_Kills = 2; g.Human.m_Chests = 1; g.Human.m_ShapesColoured = 4;
         g.Human.m_Score = 500; // the human leads: a win
@@ -130,11 +130,12 @@ public class RoundFlowTests
         g.StartRound();
         g.T.Frames(120);
         g.GM.GameOver(true);
-        g.GM.CancelDelayedGameOver();
+        Assert.True(g.GM.ReviveRequested());
         float left = g.GM.m_ReviveTimeLeft;
-        g.GM.SetState(S.REVIVE);
+        Assert.Equal(S.REVIVE, g.GM.m_State);
         g.T.LogSink.Clear();
-        g.GM.SetState(S.GAME_OVER); // a failed revive's request is ignored in REVIVE
+        g.GM.MoreTimeNotEarned(); // no other answer ends the round while the revive video runs
+        g.GM.GameOver(false);
         Assert.Equal(S.REVIVE, g.GM.m_State);
         Assert.False(g.T.LogSink.ContainsStart("GameManager:SetState"));
         g.AI.Enabled = false;
@@ -279,14 +280,17 @@ public class RoundFlowTests
         g.GM.StartNewGame();
         Assert.True(g.T.LogSink.Contains(LogLevel.Error, "Trying to start a new game from wrong state: GAMEPLAY"));
         Assert.Equal(S.GAMEPLAY, g.GM.m_State);
-        g.GM.SetState(S.GAME_OVER);
+        g.GM.GameOver(true);
         g.GM.m_StartBoosterSelected = true;
-        int games = Prefs.GetInt(C.PREFS_KEY_STAT_GAMES);
-        g.GM.SetState(S.GAME_OVER);
-        g.GM.m_State = S.GAME_OVER;
+        g.GM.GameOver(true);
         g.GM.GameOver(false);
         Assert.False(g.GM.m_StartBoosterSelected);
-        Assert.Equal(games + 1, Prefs.GetInt(C.PREFS_KEY_STAT_GAMES));
+        Assert.Equal(1, g.T.LogSink.Count("GameManager:SetState -> CHANCE_TO_REVIVE"));
+        g.T.RunUntil(() => g.GM.m_State == S.RESULTS_SCREEN, 200);
+        g.GM.GameOver(false);
+        g.GM.ProcessGameOver();
+        Assert.Equal(S.RESULTS_SCREEN, g.GM.m_State);
+        Assert.Equal(1, Prefs.GetInt(C.PREFS_KEY_STAT_GAMES));
     }
 
     [Fact]

@@ -403,10 +403,7 @@ public class DoodleGeneratorTests
     private static void BackToTitle(GameFixture g)
     {
         g.T.RunUntil(() => g.GM.m_State == S.START_COUNTDOWN, 240);
-        g.GM.SetState(S.TITLE_SCREEN);
-        g.World.Scenes.UnloadSceneAsync(cGameManager.ROUND_SCENE);
-        g.T.RunUntil(() => g.World.Scenes.GetScene(cGameManager.ROUND_SCENE) == null, 10);
-        g.T.RunUntil(() => !g.UI.TryGetPage(cPage.ePage.TITLE_SCREEN)!.IsInTransition(), 600);
+        g.BackToTitle();
     }
 
     /// <summary>Round scenes of this world get <paramref name="assets"/> as their placement sets.</summary>

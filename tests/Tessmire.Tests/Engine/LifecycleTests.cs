@@ -103,10 +103,10 @@ public class LifecycleTests
         l.StartCoroutine(l.Wait());
         t.Frames(30);
         Assert.Equal(0, l.After);
-        Time.TimeScale = 0;
+        World.Current.Time.TimeScale = 0;
         t.Frames(100);
         Assert.Equal(0, l.After);
-        Time.TimeScale = 1;
+        World.Current.Time.TimeScale = 1;
         t.Frames(31);
         Assert.Equal(1, l.After);
         t.Frames(2);
@@ -148,10 +148,10 @@ public class LifecycleTests
         var l = new GameObject("l").AddComponent<Looper>();
         l.Invoke("Fire", 0.5f);
         Assert.True(l.IsInvoking("Fire"));
-        Time.TimeScale = 0;
+        World.Current.Time.TimeScale = 0;
         t.Frames(120);
         Assert.Equal(0, l.After);
-        Time.TimeScale = 1;
+        World.Current.Time.TimeScale = 1;
         t.Frames(31);
         Assert.Equal(100, l.After);
         Assert.False(l.IsInvoking("Fire"));

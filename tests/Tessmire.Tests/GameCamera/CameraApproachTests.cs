@@ -18,10 +18,10 @@ public class CameraApproachTests
         var cam = Tessmire.Core.CameraManager!;
         Assert.Equal(90f, cam.m_Camera!.FieldOfView, 3);
 
-        Time.TimeScale = 0;
+        World.Current.Time.TimeScale = 0;
         g.T.Frames(200, dt);
         Assert.Equal(S.START_COUNTDOWN, g.GM.m_State);
-        Time.TimeScale = 1;
+        World.Current.Time.TimeScale = 1;
 
         float elapsed = 0;
         while (g.GM.m_State == S.START_COUNTDOWN && elapsed < 10f) { g.T.World.Tick(dt); elapsed += dt; }

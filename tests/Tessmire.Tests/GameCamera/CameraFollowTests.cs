@@ -61,7 +61,7 @@ public class CameraFollowTests
         var shake = cam.m_ShakeOffset;
         float shakeTimer = cam.m_fShakeTimer;
 
-        Time.TimeScale = 0;
+        World.Current.Time.TimeScale = 0;
         for (int i = 0; i < 100; i++)
         {
             marker.LocalPosition += new Vector3(0.5f, 0, 0);
@@ -72,7 +72,7 @@ public class CameraFollowTests
         Assert.Equal(shakeTimer, cam.m_fShakeTimer);
         Assert.True(Vector3.Distance(marker.Position + offset + shake, cam.Transform.Position) < 1e-3f);
 
-        Time.TimeScale = 1;
+        World.Current.Time.TimeScale = 1;
         g.T.Frames(150);
         Assert.False(cam.m_bZooming || cam.m_bShaking);
         Assert.Equal(cam.m_fInitialZoom * 1.5f, cam.m_Offset.Length(), 2);

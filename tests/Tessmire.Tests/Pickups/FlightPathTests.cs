@@ -55,7 +55,7 @@ public class FlightPathTests
         var doodle = FakeDoodle.At(Target);
         doodle.HiddenInChest = true;
         mover.TriggerMovement(Start, doodle, cChestFX.MID_OFFSET, null);
-        Time.TimeScale = 0f;
+        World.Current.Time.TimeScale = 0f;
         t.Frames(120);
         Assert.Equal(0f, mover.movementTimer);
         Assert.True(doodle.HiddenInChest);

@@ -51,7 +51,7 @@ public class ErasingScoreTests
         Assert.NotEqual(-1, sound);
         Assert.Equal(1, f.Audio.PlaysBySound[(int)cAudioManager.Sound.SHAPE_DRAW]);
 
-        Tessmire.Core.GameManager.m_State = cGameManager.eState.CHANCE_TO_REVIVE;
+        Tessmire.Core.GameManager.GameOver(true);
         human.ErasedPixel(doodle);
         float score = human.m_Score;
         f.T.Frames(1);

@@ -75,7 +75,7 @@ public class AdsManagerTests
         f.Interstitial.ReportLoaded();
 
         // The game stays frozen the whole time: the interval still runs out in real seconds.
-        Time.TimeScale = 0f;
+        World.Current.Time.TimeScale = 0f;
         f.RealSeconds(secondsAfterClose);
         int actions = 0;
         Assert.Equal(shows, f.Ads.ShowInterstitial(() => actions++));
@@ -99,7 +99,7 @@ public class AdsManagerTests
     {
         using var f = new PublisherFixture();
         f.Rewarded.ReportLoaded();
-        Time.TimeScale = 0.5f;
+        World.Current.Time.TimeScale = 0.5f;
         float seenByHandler = -1f;
         Assert.True(f.Ads.ShowRewarded(_ => seenByHandler = Time.TimeScale));
         f.Rewarded.ReportDisplayed();
@@ -152,10 +152,10 @@ public class AdsManagerTests
     {
         using var f = new PublisherFixture();
         f.Rewarded.ReportLoadFailed();
-        Time.TimeScale = 0f;
+        World.Current.Time.TimeScale = 0f;
         f.RealSeconds(5);
         Assert.Equal(1, f.Rewarded.Loads);
-        Time.TimeScale = 1f;
+        World.Current.Time.TimeScale = 1f;
         f.RealSeconds(1.9f);
         Assert.Equal(1, f.Rewarded.Loads);
         f.RealSeconds(0.2f);

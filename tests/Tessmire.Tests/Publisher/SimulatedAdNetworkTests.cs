@@ -71,8 +71,8 @@ public class SimulatedAdNetworkTests
         using var game = g;
         g.T.Frames(4 * 60);
         bool? answer = null;
-        Time.TimeScale = 0f;
-        Assert.True(Ads.ShowRewarded(e => { answer = e; Time.TimeScale = 1f; }));
+        World.Current.Time.TimeScale = 0f;
+        Assert.True(Ads.ShowRewarded(e => { answer = e; World.Current.Time.TimeScale = 1f; }));
         Assert.True(net.Overlay!.Views!.CardRoot.ActiveInHierarchy || net.Showing != null);
         g.T.Frames((int)(secondsUp * 60));
         Assert.True(net.CanClose);

@@ -50,9 +50,9 @@ public class CountdownTests
         var (g, cd, _) = ReachCountdown();
         using var _g = g;
         cd.m_fTimer = 0.9f;
-        Time.TimeScale = 6f; // one frame of 1/60 s becomes 0.1 s... make it longer
+        World.Current.Time.TimeScale = 6f; // one frame of 1/60 s becomes 0.1 s... make it longer
         g.World.Tick(0.1f);  // frames are clamped to 0.1 s; scale 6 makes it 0.6 s of game time
-        Time.TimeScale = 1f;
+        World.Current.Time.TimeScale = 1f;
         Assert.Equal(2f, cd.m_fCurrentValue);
         Assert.InRange(cd.m_fTimer, 0.49f, 0.51f);
         Assert.Equal("2", cd.m_Text!.Value);

@@ -162,7 +162,7 @@ public class ReviveOfferTests
         ads.Ready = false;
         C.GameplayScreen.m_RetryButton!.OnClick.Invoke();
         g.T.RunUntil(() => g.GM.m_State == S.START_COUNTDOWN, 600);
-        g.GM.SetState(S.GAMEPLAY);
+        g.PlayToGo();
         Assert.False(g.GM.m_Revived || g.GM.m_MoreTimeAdShown);
         Assert.True(g.AI.m_PlayersAlive > 0);
         Assert.True(g.AI.m_AI.All(ai => ai.Enabled));

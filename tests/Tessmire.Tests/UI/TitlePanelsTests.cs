@@ -116,11 +116,11 @@ public class TitlePanelsTests
 
         // Game time frozen (an advertisement, a modal offer): the marker panel still slides.
         g.T.Frames(40);
-        Time.TimeScale = 0f;
+        World.Current.Time.TimeScale = 0f;
         title.ToggleSkinSelection(true);
         g.T.Frames(21);
         Assert.Equal(title.m_LeftSideMarker!.AnchoredPosition.X, title.m_SkinSelectionHolder!.AnchoredPosition.X, 3);
-        Time.TimeScale = 1f;
+        World.Current.Time.TimeScale = 1f;
     }
 
     [Fact]

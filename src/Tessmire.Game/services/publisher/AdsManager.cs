@@ -4,6 +4,7 @@
 // impressions, clicks and revenue. Without ad-unit ids or a network it stays inert: a rewarded
 // request answers "no reward" at once and an interstitial request runs its action at once.
 using System.Numerics;
+using Tessmire;
 using Tessmire.Engine;
 using Tessmire.Engine.UI;
 
@@ -39,7 +40,6 @@ public partial class AdsManager : Behaviour
     private bool _bannerHide = true;
     private bool _canDisplayInterstitial;
     [NotCloned] private SdkConfiguration? _sdkConfiguration;
-    private float _onDisplayTimeScale = 1f;
     [NotCloned] private readonly AdRevenueAccumulator _revenue = new();
     [NotCloned] private IMediationSdk? _sdk;
     [NotCloned] private IMediationAdUnit? _interstitial, _rewarded;
@@ -112,13 +112,10 @@ public partial class AdsManager : Behaviour
     /// <summary>No app tracking prompt exists on this platform.</summary>
     public string GetAppTrackingStatus() => "";
 
-    public void TimeScaleOff()
-    {
-        _onDisplayTimeScale = Time.TimeScale;
-        Time.TimeScale = 0f;
-    }
+    /// <summary>Game time stands still while an advertisement is on screen; the pause owner restores it exactly.</summary>
+    public void TimeScaleOff() => GamePause.Hold(ePauseReason.AD_ON_SCREEN);
 
-    public void TimeScaleOn() => Time.TimeScale = _onDisplayTimeScale;
+    public void TimeScaleOn() => GamePause.Release(ePauseReason.AD_ON_SCREEN);
 
     /// <summary>The privacy page for a user outside the consent region, the network's consent dialog inside it.</summary>
     public virtual void DisplayGDPR()

@@ -15,8 +15,6 @@ public sealed partial class cGameplayScreen
     // Made once, so a press allocates no delegate.
     [NotCloned] private Action? m_MoreTimePressed, m_RetryPressed;
     [NotCloned] private Action<bool>? m_MoreTimeRewarded;
-    [NotCloned] private Action? m_RetryAdClosed;
-    [NotCloned] private Action<AsyncOperation>? m_RoundUnloaded;
 
     private void BindOfferButtons()
     {
@@ -34,8 +32,9 @@ public sealed partial class cGameplayScreen
 
     public void MoreTimeButtonPressed()
     {
-        Time.TimeScale = 0f;
-        Core.GameManager.CancelDelayedGameOver();
+        // Only while the offer stands: a press after the round went on or ended asks for nothing.
+        if (!Core.GameManager.MoreTimeRequested()) return;
+        GamePause.Hold(ePauseReason.MORE_TIME_OFFER);
         m_MoreTimeRewarded ??= MoreTimeRewarded;
         var ads = OvManager.instance?.adsManager;
         if (ads != null) { ads.ShowRewarded(m_MoreTimeRewarded); return; }
@@ -45,10 +44,11 @@ public sealed partial class cGameplayScreen
 
     private void MoreTimeRewarded(bool bEarned)
     {
-        Time.TimeScale = 1f;
+        GamePause.Release(ePauseReason.MORE_TIME_OFFER);
+        var game = Core.GameManager;
         if (!bEarned)
         {
-            Core.GameManager.SetState(cGameManager.eState.GAME_OVER);
+            game.MoreTimeNotEarned();
             return;
         }
         if (m_Countdown != null)
@@ -56,7 +56,7 @@ public sealed partial class cGameplayScreen
             m_Countdown.Enabled = false;
             m_Countdown.GameObject.SetActive(false);
         }
-        Core.GameManager.MoreTimeAdded();
+        game.MoreTimeAdded();
         m_MoreTimeHolder?.SetActive(false);
         Core.PlayerCollision.TriggerPowerUp(ePowerUp.INVINCIBILITY);
     }
@@ -64,29 +64,6 @@ public sealed partial class cGameplayScreen
     /// <summary>Abandons the round: its statistics are kept, no results are shown, and a new round loads.</summary>
     public void RetryButtonPressed()
     {
-        OvAnalytics.AddCustomEvent(RETRY_CUSTOM_EVENT);
-        var game = Core.GameManager;
-        game.m_StartBoosterSelected = false;
-        var ai = Core.AIManager;
-        ai.GameOver();
-        ai.DisablePlayers();
-        Core.UIManager.HidePage(cPage.ePage.GAMEPLAY_SCREEN);
-        game.CancelDelayedGameOver();
-        game.ProcessGameOver();
-        Core.ObstaclesManager.ClearObstacles();
-        Time.TimeScale = 0f;
-        m_RetryAdClosed ??= RetryAdClosed;
-        var ads = OvManager.instance?.adsManager;
-        if (ads != null) ads.ShowInterstitial(m_RetryAdClosed, -1, false);
-        else RetryAdClosed();
+        if (Core.GameManager.RetryRound()) OvAnalytics.AddCustomEvent(RETRY_CUSTOM_EVENT);
     }
-
-    private void RetryAdClosed()
-    {
-        m_RoundUnloaded ??= RoundUnloaded;
-        World.Scenes.UnloadSceneAsync(cGameManager.ROUND_SCENE).Completed += m_RoundUnloaded;
-        Time.TimeScale = 1f;
-    }
-
-    private static void RoundUnloaded(AsyncOperation _) => Core.GameManager.SetState(cGameManager.eState.LOADING_SCREEN);
 }

@@ -21,6 +21,7 @@ public sealed class cPowerUpRvScreen : cRewardedOfferScreen
     }
 
     protected override cPage.ePage Page => cPage.ePage.POWER_UP_RV_SCREN;
+    protected override ePauseReason PauseReason => ePauseReason.POWER_UP_OFFER;
 
     protected override ePowerUp OfferedPowerUp()
     {

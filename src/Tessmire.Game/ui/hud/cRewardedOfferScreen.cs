@@ -38,6 +38,9 @@ public abstract class cRewardedOfferScreen : Behaviour
 
     protected abstract cPage.ePage Page { get; }
 
+    /// <summary>The pause this page holds while it is open.</summary>
+    protected abstract ePauseReason PauseReason { get; }
+
     /// <summary>Runs before the offer is shown (the start booster draws its booster here).</summary>
     protected virtual void Opening() { }
 
@@ -54,7 +57,7 @@ public abstract class cRewardedOfferScreen : Behaviour
         Core.UIManager.HidePage(cPage.ePage.GAMEPLAY_SCREEN);
         ShowOffered(OfferedPowerUp());
         m_ActivatePowerUp = false;
-        Time.TimeScale = 0f;
+        GamePause.Hold(PauseReason);
     }
 
     protected override void OnDisable()
@@ -62,13 +65,15 @@ public abstract class cRewardedOfferScreen : Behaviour
         if (!m_bOpen) return;
         m_bOpen = false;
         if (m_ModelCamera != null) m_ModelCamera.Enabled = false;
+        // However the page went (a button, an answer, the round ending under it), its pause goes with it.
+        GamePause.Release(PauseReason);
         Closed();
     }
 
     public void ThankYouButtonPressed()
     {
         if (Core.UIManager.IsTransitioning()) return;
-        Time.TimeScale = 1f;
+        GamePause.Release(PauseReason);
         Core.UIManager.HidePage(Page);
     }
 
@@ -87,7 +92,7 @@ public abstract class cRewardedOfferScreen : Behaviour
     // The flag is set before the hide starts, so it is in place however the page closes.
     private void RewardAnswered(bool earned)
     {
-        Time.TimeScale = 1f;
+        GamePause.Release(PauseReason);
         if (earned) m_ActivatePowerUp = true;
         Core.UIManager.HidePage(Page);
     }

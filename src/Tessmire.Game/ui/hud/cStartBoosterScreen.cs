@@ -12,6 +12,7 @@ public sealed class cStartBoosterScreen : cRewardedOfferScreen
     [NotCloned] public cShuffleBag<ePowerUp> m_RandomBooster = new();
 
     protected override cPage.ePage Page => cPage.ePage.START_BOOSTER_RV_SCREEN;
+    protected override ePauseReason PauseReason => ePauseReason.START_BOOSTER_OFFER;
 
     protected override void Awake()
     {
@@ -29,6 +30,6 @@ public sealed class cStartBoosterScreen : cRewardedOfferScreen
     {
         if (m_ActivatePowerUp) Core.PlayerCollision.TriggerPowerUp(m_PowerUp);
         Core.UIManager.SetUICameraEnabled(false);
-        Core.GameManager.SetState(cGameManager.eState.START_COUNTDOWN);
+        Core.GameManager.StartBoosterClosed();
     }
 }

@@ -1,5 +1,5 @@
-// Shows 3, 2, 1 and "GO!" one second apart before play, then fades out and releases the
-// opponents and the player's steering.
+// Shows 3, 2, 1 and "GO!" one second apart before play; play (the clock, the markers) begins at
+// "GO!", and the fade-out after it releases the opponents and the player's steering.
 using System.Numerics;
 using Tessmire.Engine;
 using Tessmire.Engine.UI;
@@ -42,6 +42,7 @@ public sealed class cStartGameCountdown : Behaviour
                 {
                     Core.AudioManager.PlaySound2D(cAudioManager.Sound.COUNTDOWN_GO);
                     if (m_Text != null) { m_Text.Value = "GO!"; m_Text.FontSize = CountdownPop.WORD_FONT; }
+                    Core.GameManager.BeginPlay();
                 }
             }
             CountdownPop.Apply(Transform, m_Text, m_fTimer);
