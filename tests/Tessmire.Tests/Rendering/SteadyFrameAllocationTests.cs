@@ -48,9 +48,12 @@ public class SteadyFrameAllocationTests
         src.Play();
         var click = AudioClip.Create("click", 50, 1, 1000);
 
-        t.Frames(120);
+        // The measured frames run once before they are measured, one-shots included, so first-use
+        // work (pools reaching their size, code compiled again at a higher tier) is behind them.
+        void Frames() { for (int i = 0; i < 240; i++) { if (i % 20 == 0) src.PlayOneShot(click); t.World.Tick(1f / 60); } }
+        Frames();
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 240; i++) { if (i % 20 == 0) src.PlayOneShot(click); t.World.Tick(1f / 60); }
+        Frames();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.True(fx.ParticleCount > 200);
