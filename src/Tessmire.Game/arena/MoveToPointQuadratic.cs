@@ -37,6 +37,12 @@ public sealed class MoveToPointQuadratic : Behaviour
         SetMovementParameters(s, CalculateMidPoint(s, e) + midOffset, e);
     }
 
+    public void Stop()
+    {
+        m_TargetDoodle = null;
+        Enabled = false;
+    }
+
     public void SetMovementParameters(Vector3 start, Vector3 mid, Vector3 end)
     {
         startPosition = start;

@@ -52,6 +52,13 @@ public sealed class cChestFX : Behaviour
         flight.Task = StartCoroutine(flight.Routine, flight.Task);
     }
 
+    /// <summary>The round has closed: every flight stops where it is, so no flyer reaches a doodle of a round that is gone.</summary>
+    public void StopFlights()
+    {
+        StopAllCoroutines();
+        for (int i = 0; i < fxTrailPoll.Count; i++) fxTrailPoll[i].StopFlying();
+    }
+
     // One flight per chest that may be open at once, made while the round loads; a further
     // flight at the same time is made when needed.
     [NotCloned] private readonly List<Flight> m_Flights = new(4);

@@ -17,6 +17,13 @@ public sealed class cChestFXSubElement : Behaviour
         if (m_TrailFX != null) m_TrailFX.Emitting = false;
     }
 
+    /// <summary>Lands nowhere: the flyer stops, its trail goes and its doodle is let go.</summary>
+    public void StopFlying()
+    {
+        if (m_TrailFX != null) { m_TrailFX.Emitting = false; m_TrailFX.Clear(); }
+        movementController?.Stop();
+    }
+
     public void TriggerFX(Vector3 startPosition, IChestContent targetDoodle, Vector3 midOffset)
     {
         // A chest opened in the pool's first frame can reach a flyer before its own first frame.

@@ -268,11 +268,12 @@ public sealed partial class cGameManager
 
     private void RetryUnloaded(AsyncOperation _) => SetState(eState.LOADING_SCREEN);
 
-    // Whatever the round left pending dies with it: the game over, the offers' pauses.
+    // Whatever the round left pending dies with it: the game over, the offers' pauses, chest flights.
     private void CloseRound()
     {
         CancelInvoke(DELAYED_GAME_OVER);
         GamePause.ReleaseRoundReasons();
+        Core.ChestFX.StopFlights();
         m_bPlayEnded = true;
         m_bCountdownRunning = false;
         m_bAbandoning = false;
