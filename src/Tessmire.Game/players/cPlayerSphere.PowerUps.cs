@@ -41,7 +41,6 @@ public partial class cPlayerSphere
             return;
         }
         int level = sizeUpLevel + (IsPowerUpActive(ePowerUp.SIZE_UP) ? settings.m_SizeUpPower : 0);
-        if (m_MultiplierText != null) m_MultiplierText.Text = SizeLabels.For(level);
         // Opponents too are bounded by the human's ladder.
         var humanLadder = settings.m_PlayerSizeUpLevels;
         int entry = Math.Clamp(level - 1, 0, humanLadder.Count - 1);
@@ -71,6 +70,8 @@ public partial class cPlayerSphere
         m_SizeUpPFX?.Play(true);
         if (m_Trail != null) m_Trail.StartWidth += TRAIL_WIDTH_PER_SIZE_UP;
         if (bAffectPlayerSize) m_PlayerSize++;
+        // The label shows the very number the kill triggers compare, on either ladder.
+        if (m_MultiplierText != null) m_MultiplierText.Text = SizeLabels.For(GetPlayerSize());
 
         if (!m_bIsAI)
         {
