@@ -23,14 +23,15 @@ public class FrameTimingsTests
         using var t = new TestWorld();
         t.Scene();
         var watched = new GameObject("watched").AddComponent<Busy>();
-        watched.Milliseconds = 2;
-        new GameObject("other").AddComponent<Busy>().Milliseconds = 20;
+        watched.Milliseconds = 1;
+        new GameObject("other").AddComponent<Busy>().Milliseconds = 60;
         t.Frames(1);
         var timings = new FrameTimings { Watched = watched };
         t.World.Timings = timings;
         t.Frames(5);
         double us = FrameTimings.Microseconds(timings.WatchedUpdateTicks);
-        Assert.InRange(us, 5 * 2000, 5 * 15000);
+        // Wide of the mark on a busy machine, yet far below what counting the other would give (5 × 61 ms).
+        Assert.InRange(us, 5 * 1000, 5 * 50000);
         timings.Reset();
         Assert.Equal(0, timings.WatchedUpdateTicks);
     }

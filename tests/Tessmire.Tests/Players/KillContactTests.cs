@@ -69,7 +69,7 @@ public class KillContactTests
         Touch(f, human, killer, 3);
         Assert.True(human.WasKilled());
 
-        f.Game.GM.CancelDelayedGameOver();
+        Assert.True(f.Game.GM.ReviveRequested());
         f.Game.GM.PlayerRevived();
         Assert.True(human.IsPowerUpActive(ePowerUp.INVINCIBILITY));
         int frames = 0;
