@@ -13,6 +13,17 @@ public class RoundEndsOnceTests
 {
     private static int Entries(GameFixture g, S state) => g.T.LogSink.Count("GameManager:SetState -> " + state);
 
+    // Nothing the round queued reaches the title: five seconds later it is still one game over, counted once.
+    private static void BackOnTheTitleTheRoundStaysEndedOnce(GameFixture g)
+    {
+        g.GM.ContinueToTitle();
+        g.T.Frames(60 * 5);
+        Assert.Equal(S.TITLE_SCREEN, g.GM.m_State);
+        Assert.Equal(1, Entries(g, S.GAME_OVER));
+        Assert.Equal(1, Entries(g, S.RESULTS_SCREEN));
+        Assert.Equal(1, Prefs.GetInt(C.PREFS_KEY_STAT_GAMES));
+    }
+
     [Fact]
     public void An_elimination_in_the_game_over_delay_changes_nothing_and_a_time_out_win_stays_a_win()
     {
@@ -42,12 +53,7 @@ public class RoundEndsOnceTests
         Assert.Equal(1, Prefs.GetInt(C.PREFS_KEY_STAT_GAMES));
         Assert.Equal(2, Prefs.GetInt(C.PREFS_KEY_STAT_KILLS));
 
-        g.GM.ContinueToTitle();
-        g.T.Frames(60 * 5);
-        Assert.Equal(S.TITLE_SCREEN, g.GM.m_State);
-        Assert.Equal(1, Entries(g, S.GAME_OVER));
-        Assert.Equal(1, Entries(g, S.RESULTS_SCREEN));
-        Assert.Equal(1, Prefs.GetInt(C.PREFS_KEY_STAT_GAMES));
+        BackOnTheTitleTheRoundStaysEndedOnce(g);
     }
 
     [Fact]
@@ -75,11 +81,7 @@ public class RoundEndsOnceTests
         Assert.False(g.Human.KillPlayer(false, "Rex", Color.White));
         g.T.RunUntil(() => g.GM.m_State == S.RESULTS_SCREEN, 200);
         Assert.Equal(eGameResult.PLAYER_FINISHED, cResultsScreen.GetRoundResult());
-        g.GM.ContinueToTitle();
-        g.T.Frames(60 * 5);
-        Assert.Equal(S.TITLE_SCREEN, g.GM.m_State);
-        Assert.Equal(1, Entries(g, S.GAME_OVER));
-        Assert.Equal(1, Prefs.GetInt(C.PREFS_KEY_STAT_GAMES));
+        BackOnTheTitleTheRoundStaysEndedOnce(g);
     }
 
     [Fact]
