@@ -1,6 +1,7 @@
 // Reports faults in game code: the first of a kind (same exception type, same throw site, same
 // call) as one error line with the stack, later ones only counted and summed up in one short
 // line at most once a second of wall-clock time, so a fault in Update does not flood the log.
+// Every kind is also kept in order (Faults), so a host or a test can see what was caught.
 // Nothing here runs or allocates while nothing throws.
 using System.Diagnostics;
 using System.Reflection;
@@ -16,8 +17,7 @@ internal sealed class FaultLog
 
     private sealed class Record
     {
-        public required string Subject;
-        public required string TypeName;
+        public required GuardedFault Fault;
         public DateTime LastReport;
         public int Unreported;
     }
@@ -25,9 +25,13 @@ internal sealed class FaultLog
     private readonly Logger m_Log;
     private readonly Func<DateTime> m_Now;
     private readonly Dictionary<Key, Record> m_Records = new();
+    private readonly List<GuardedFault> m_Faults = new();
     private int m_Unreported;
 
     public FaultLog(Logger log, Func<DateTime> now) { m_Log = log; m_Now = now; }
+
+    /// <summary>Each kind of fault caught so far, first one first.</summary>
+    public IReadOnlyList<GuardedFault> Faults => m_Faults;
 
     public void Report(Exception e, object? owner, GameCall call, string? detail)
     {
@@ -35,11 +39,14 @@ internal sealed class FaultLog
         var now = m_Now();
         if (!m_Records.TryGetValue(key, out var r))
         {
-            r = new Record { Subject = Subject(owner, call, detail), TypeName = e.GetType().Name, LastReport = now };
+            var fault = new GuardedFault(e, call, detail, owner, Subject(owner, call, detail));
+            r = new Record { Fault = fault, LastReport = now };
             m_Records.Add(key, r);
-            m_Log.Error($"{r.Subject} threw {r.TypeName} ({e.Message}); {GameCallText.Outcome(call)}.\n{e.StackTrace}");
+            m_Faults.Add(fault);
+            m_Log.Error($"{fault.Subject} threw {fault.ExceptionType.Name} ({e.Message}); {GameCallText.Outcome(call)}.\n{e.StackTrace}");
             return;
         }
+        r.Fault.Count++;
         r.Unreported++;
         m_Unreported++;
         if (Due(r, now)) Summarise(r, now);
@@ -68,7 +75,7 @@ internal sealed class FaultLog
 
     private void Summarise(Record r, DateTime now)
     {
-        m_Log.Error($"{r.Subject} threw {r.TypeName} {r.Unreported} more {(r.Unreported == 1 ? "time" : "times")}.");
+        m_Log.Error($"{r.Fault.Subject} threw {r.Fault.ExceptionType.Name} {r.Unreported} more {(r.Unreported == 1 ? "time" : "times")}.");
         m_Unreported -= r.Unreported;
         r.Unreported = 0;
         r.LastReport = now;

@@ -50,6 +50,8 @@ public sealed class World : IDisposable
     public bool QuitRequested { get; private set; }
     /// <summary>Every call into game code goes through here; see CallGuard.</summary>
     public CallGuard Guard { get; }
+    /// <summary>Each kind of fault the guard caught in this world, first one first, with its count.</summary>
+    public IReadOnlyList<GuardedFault> Faults => m_Faults.Faults;
     /// <summary>Where frames record the time of their timed work; null (the default) times nothing.</summary>
     public FrameTimings? Timings { get; set; }
 

@@ -60,7 +60,13 @@ public sealed partial class cDoodleGenerator : Behaviour
 
     private IEnumerator GameLoading()
     {
-        var loading = Core.LoadingScreen;
+        // The round is loaded behind the main scene's loading page; a generator woken without it
+        // (built on its own) stays idle.
+        if (Core.Registry.LoadingScreen is not { } loading)
+        {
+            Log.Warning("The doodle generator found no loading screen, so it loads no round.", this);
+            yield break;
+        }
         var settings = Core.Settings;
 
         cDoodle.m_GlobalDoodleID = 0;

@@ -95,6 +95,7 @@ public class RoundFlowTests
     public void A_round_builder_that_fails_after_building_still_loads_and_the_round_reaches_play()
     {
         using var g = new GameFixture();
+        g.T.ExpectFault<InvalidOperationException>("Builder of scene 'DoodleGenerator'");
         g.World.Scenes.RegisterBuilder(RoundSceneBuilder.SceneName, s =>
         {
             RoundSceneBuilder.Build(s);

@@ -80,7 +80,9 @@ public class AnalyticsFileTests
             var args = new List<string> { "--data-dir", dir, "--log-level", "warning" };
             if (headless) args.Add("--headless");
             var options = HostOptions.Parse(args.ToArray(), _ => null, out _)!;
-            Assert.Equal(0, DesktopWorld.Create(options).Run(_ => { OvAnalytics.AddCustomEvent(7); return 0; }));
+            var host = DesktopWorld.Create(options);
+            Assert.Equal(0, host.Run(_ => { OvAnalytics.AddCustomEvent(7); return 0; }));
+            FaultCheck.Verify(host.World);
             var path = Path.Combine(dir, AnalyticsFile.FileName);
             Assert.Equal(new[] { "{\"event\":\"custom_event_7\",\"params\":{}}" }, File.ReadAllLines(path));
         }

@@ -113,6 +113,7 @@ public class DataFaultTests
             var sink = new MemoryLogSink();
             using var world = GameBootstrap.Boot(new GameBootstrapOptions { DataDirectory = dir, LogSinks = new[] { sink }, Seed = 3, Clock = new FixedClock(s_Now) });
             for (int i = 0; i < 5; i++) world.Tick(1f / 60f);
+            FaultCheck.Verify(world);
             world.Store.Flush();
             (world.Store as IDisposable)?.Dispose();
             return (C.GameManager!.m_State, sink.Entries);

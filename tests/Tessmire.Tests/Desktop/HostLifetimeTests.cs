@@ -15,13 +15,15 @@ public class HostLifetimeTests
         {
             var options = HostOptions.Parse(new[] { "--headless", "--data-dir", dir, "--log-level", "warning" }, _ => null, out _)!;
             int frames = 0;
-            int code = DesktopWorld.Create(options).Run(world =>
+            var host = DesktopWorld.Create(options);
+            int code = host.Run(world =>
             {
                 for (; frames < 3; frames++) world.Tick(1f / 60f);
                 throw new InvalidOperationException("the renderer lost its context");
             });
 
             Assert.Equal(DesktopWorld.ExitCrashed, code);
+            FaultCheck.Verify(host.World); // the escaped exception is the host's, not a guarded one
             using var settings = JsonDocument.Parse(File.ReadAllText(Path.Combine(dir, "settings.json")));
             Assert.Equal(1, settings.RootElement.GetProperty("ints").GetProperty("_sessionsOverall").GetInt32());
             var log = File.ReadAllLines(Path.Combine(dir, DesktopWorld.LogFileName));
@@ -31,6 +33,7 @@ public class HostLifetimeTests
             // The data directory is free again for the next run.
             var next = DesktopWorld.Create(options);
             Assert.Equal(0, next.Run(_ => 0));
+            FaultCheck.Verify(next.World);
         }
         finally { if (Directory.Exists(dir)) Directory.Delete(dir, true); }
     }

@@ -29,6 +29,7 @@ public class SettingsFileTests
                 Assert.Equal(cGameManager.eState.TITLE_SCREEN, C.GameManager!.m_State);
                 Assert.Equal(1, Prefs.GetInt(C.PREFS_KEY_SESSIONS_OVERALL));
                 Assert.Contains(sink.Entries, e => e.Level == LogLevel.Error);
+                FaultCheck.Verify(world);
             }
             var kept = Directory.GetFiles(dir, "settings.unreadable-*");
             Assert.Single(kept);

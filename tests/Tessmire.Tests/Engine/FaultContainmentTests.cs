@@ -305,7 +305,7 @@ public class FaultContainmentTests
     public void A_throwing_callback_is_reported_once_by_owner_and_the_frame_goes_on(string kind)
     {
         var (subject, act) = s_Cases[kind];
-        using var t = FrozenClockWorld();
+        using var t = FrozenClockWorld().ExpectFault<InvalidOperationException>(subject);
         t.Scene();
         var witness = new GameObject("witness").AddComponent<Witness>();
         int frame0 = t.World.Time.FrameCount;
@@ -333,9 +333,11 @@ public class FaultContainmentTests
     public void Repeats_are_counted_and_summed_up_at_most_once_a_second()
     {
         var clock = new FixedClock(new DateTime(2026, 5, 1, 12, 0, 0));
-        var t = new TestWorld(clock: clock);
+        var t = new TestWorld(clock: clock)
+            .ExpectFault<InvalidOperationException>("Update of bad")
+            .ExpectFault<InvalidOperationException>("LateUpdate of bad");
         t.Scene();
-        new GameObject("bad").AddComponent<EveryFrame>();
+        var bad = new GameObject("bad").AddComponent<EveryFrame>();
         string[] Errors() => t.LogSink.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message.Split('\n')[0]).ToArray();
 
         t.Frames(10);
@@ -348,13 +350,16 @@ public class FaultContainmentTests
         Assert.Equal("Update of bad (EveryFrame) threw InvalidOperationException 15 more times.", Errors()[1]);
 
         // The same throw site from another callback is a fault of its own.
-        t.World.FindFirst<EveryFrame>()!.InLate = true;
+        bad.InLate = true;
         t.Frames(3);
         Assert.Equal(3, Errors().Length);
         Assert.StartsWith("LateUpdate of bad (EveryFrame) threw", Errors()[2]);
 
         // Counts still waiting are written when the world goes away.
         t.Dispose();
+        Assert.Equal(new[] { ("Update of bad (EveryFrame)", 19), ("LateUpdate of bad (EveryFrame)", 3) },
+            t.World.Faults.Select(f => (f.Subject, f.Count)));
+        Assert.All(t.World.Faults, f => Assert.Same(bad, f.Owner));
         Assert.Equal(new[]
         {
             "Update of bad (EveryFrame) threw InvalidOperationException 3 more times.",
