@@ -16,11 +16,13 @@ public static class GameplayPageBuilder
 
     public static cGameplayScreen Build(Transform root, AnimatorController pages)
     {
-        UiBuilder.Page(root, cPage.ePage.GAMEPLAY_SCREEN, pages, out var content);
+        var page = UiBuilder.Page(root, cPage.ePage.GAMEPLAY_SCREEN, pages, out var content);
         var t = content.Transform;
         var screen = content.AddComponent<cGameplayScreen>();
-        // The HUD's bottom row sits right above the banner.
-        content.AddComponent<cBannerAdOffset>();
+        // On the page, which the banner's room is cut from, never on the content: the transitions
+        // slide the content, and a top edge put back while it waits slid out turns the slide into
+        // extra height, more on every showing.
+        page.GameObject.AddComponent<cBannerAdOffset>();
         // First, so the stick passes under every other piece of the HUD.
         JoystickGraphicBuilder.Build(t, screen);
         float m = UiStyle.ScreenMargin;
