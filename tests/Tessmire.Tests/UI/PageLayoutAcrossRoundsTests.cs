@@ -54,7 +54,7 @@ public class PageLayoutAcrossRoundsTests
             Settle(g, P.LOADING_SCREEN);
             Seen(P.LOADING_SCREEN);
             g.T.RunUntil(() => g.GM.m_State == S.START_COUNTDOWN, 240);
-            g.GM.SetState(S.GAMEPLAY);
+            g.PlayToGo();
             Settle(g, P.GAMEPLAY_SCREEN);
             Seen(P.GAMEPLAY_SCREEN);
 
