@@ -32,17 +32,22 @@ public sealed class DesktopWorld : IDisposable
     public static DesktopWorld Create(HostOptions options)
     {
         string? problem = null;
-        try { Directory.CreateDirectory(options.DataDirectory); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        if (options.DataDirectory == null)
+            problem = $"There is no data directory ({options.NoDataDirectory}); this run keeps its progress in memory only.";
+        else
         {
-            problem = $"The data directory {options.DataDirectory} cannot be created ({e.Message}); settings are kept in memory only.";
+            try { Directory.CreateDirectory(options.DataDirectory); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+            {
+                problem = $"The data directory {options.DataDirectory} cannot be created ({e.Message}); settings are kept in memory only.";
+            }
         }
 
         var sinks = new List<ILogSink> { new ConsoleLogSink() };
         FileLogSink? fileSink = null;
         if (problem == null)
         {
-            fileSink = new FileLogSink(Path.Combine(options.DataDirectory, LogFileName));
+            fileSink = new FileLogSink(Path.Combine(options.DataDirectory!, LogFileName));
             if (fileSink.IsOpen) sinks.Add(fileSink); else { fileSink.Dispose(); fileSink = null; }
         }
 
@@ -56,7 +61,7 @@ public sealed class DesktopWorld : IDisposable
         if (problem != null) world.Log.Error(problem);
         if (!options.Headless) world.SetService<IWebPageOpener>(new Platform.SystemWebPageOpener(new Platform.ProcessLauncher()));
         // Without a usable data directory the events stay in memory.
-        if (problem == null) world.SetService<Orvane.GameUtils.IAnalyticsSink>(new Platform.AnalyticsFile(options.DataDirectory));
+        if (problem == null) world.SetService<Orvane.GameUtils.IAnalyticsSink>(new Platform.AnalyticsFile(options.DataDirectory!));
         SimulatedAdNetwork.Install(world, options.Ads);
         if (options.Layout != null || options.Mode != null)
             world.SetService(new DevOverrides { Layout = (Enums.eMapLayout?)options.Layout, Mode = options.Mode });

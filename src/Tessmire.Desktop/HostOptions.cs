@@ -1,5 +1,5 @@
-// The command line of the desktop executable. Parsing never touches the disk, so a bad command
-// line writes nothing.
+// The command line of the desktop executable. Parsing writes nothing (it only looks whether the
+// home directory is there), so a bad command line leaves no trace.
 using System.Globalization;
 using Tessmire.Engine.Logging;
 using Tessmire;
@@ -46,7 +46,10 @@ public sealed class HostOptions
     public bool Headless { get; private set; }
     public int? Frames { get; private set; }
     public int? Seed { get; private set; }
-    public string DataDirectory { get; private set; } = "";
+    /// <summary>Null when no --data-dir was given and no home directory was found (see NoDataDirectory).</summary>
+    public string? DataDirectory { get; private set; }
+    /// <summary>Why there is no data directory; the run keeps its progress in memory.</summary>
+    public string? NoDataDirectory { get; private set; }
     public LogLevel LogLevel { get; private set; } = LogLevel.Info;
     public int? Width { get; private set; }
     public int? Height { get; private set; }
@@ -71,8 +74,12 @@ public sealed class HostOptions
     /// <summary>Open the painting check instead of the game.</summary>
     public bool PaintTest { get; private set; }
 
-    /// <summary>Parses <paramref name="args"/>; on failure <paramref name="error"/> says why and the result is null.</summary>
-    public static HostOptions? Parse(string[] args, Func<string, string?> env, out string? error)
+    /// <summary>
+    /// Parses <paramref name="args"/>; on failure <paramref name="error"/> says why and the result is null.
+    /// The account's home and the directory test are the system's unless a test gives its own.
+    /// </summary>
+    public static HostOptions? Parse(string[] args, Func<string, string?> env, out string? error,
+        Func<string?>? accountHome = null, Func<string, bool>? isDirectory = null)
     {
         var o = new HostOptions();
         error = null;
@@ -170,17 +177,13 @@ public sealed class HostOptions
                     return null;
             }
         }
-        o.DataDirectory = dataDir ?? DefaultDataDirectory(env);
+        if (dataDir != null) o.DataDirectory = dataDir;
+        else
+        {
+            o.DataDirectory = Platform.DataHome.DefaultDirectory(env, accountHome ?? Platform.AccountHome.Find, isDirectory ?? Directory.Exists, out var why);
+            o.NoDataDirectory = why;
+        }
         return o;
-    }
-
-    public static string DefaultDataDirectory(Func<string, string?> env)
-    {
-        var xdg = env("XDG_DATA_HOME");
-        if (!string.IsNullOrEmpty(xdg)) return Path.Combine(xdg, "tessmire");
-        var home = env("HOME");
-        if (string.IsNullOrEmpty(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return Path.Combine(home, ".local", "share", "tessmire");
     }
 
     private static bool TryInt(string? text, int min, int max, out int value) =>

@@ -1,9 +1,11 @@
 // The desktop's analytics record: analytics.jsonl in the data directory, one event per line. A
 // line that would take the file past RotateBytes first moves it to analytics.jsonl.1 (and that
 // one to .2, dropping the oldest), so the record never grows without bound. A write that fails
-// throws to the analytics layer, which drops the event.
+// throws to the analytics layer, which drops the event; so does a file that is not a regular one
+// (a link is never followed, a pipe never waited on).
 using System.Text;
 using Orvane.GameUtils;
+using Tessmire.Engine.Storage;
 
 namespace Tessmire.Desktop.Platform;
 
@@ -31,10 +33,18 @@ public sealed class AnalyticsFile : IAnalyticsSink
     public void Write(string line)
     {
         byte[] bytes = s_Utf8.GetBytes(line + "\n");
-        var info = new FileInfo(Path);
-        if (info.Exists && info.Length > 0 && info.Length + bytes.Length > m_RotateBytes) Rotate();
-        using var stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.Read);
-        stream.Write(bytes);
+        var stream = RegularFile.OpenAppend(Path);
+        try
+        {
+            if (stream.Length > 0 && stream.Length + bytes.Length > m_RotateBytes)
+            {
+                stream.Dispose();
+                Rotate();
+                stream = RegularFile.OpenAppend(Path);
+            }
+            stream.Write(bytes);
+        }
+        finally { stream.Dispose(); }
     }
 
     private void Rotate()

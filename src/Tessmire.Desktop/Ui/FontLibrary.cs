@@ -73,8 +73,9 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
     {
         if (IsLoaded) return;
         var sw = Stopwatch.StartNew();
-        RegularPath = FindFontFile("sans");
-        BoldPath = FindFontFile("sans:bold") ?? RegularPath;
+        RegularPath = FontMatch.Find("sans", out bool hung);
+        // A helper that hung once would hang again: the bold face takes the regular one.
+        BoldPath = (hung ? null : FontMatch.Find("sans:bold", out _)) ?? RegularPath;
         var cps = Codepoints();
         // Distance fields are computed on the CPU: both faces at once, then uploaded here (GL thread).
         var bold = Task.Run(() => GlyphData(BoldPath, cps));
@@ -119,22 +120,6 @@ void main()
     float a = smoothstep(outlineEdge - w, outlineEdge + w, d);
     finalColor = vec4(fragColor.rgb, fragColor.a * a);
 }";
-
-    /// <summary>The file fontconfig picks for <paramref name="pattern"/>, or null.</summary>
-    public static string? FindFontFile(string pattern)
-    {
-        try
-        {
-            var psi = new ProcessStartInfo("fc-match", new[] { "-f", "%{file}", pattern })
-            { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            using var p = Process.Start(psi);
-            if (p == null) return null;
-            string path = p.StandardOutput.ReadToEnd().Trim();
-            p.WaitForExit(3000);
-            return path.Length > 0 && File.Exists(path) && (path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase)) ? path : null;
-        }
-        catch (Exception) { return null; }
-    }
 
     private static unsafe GlyphSet GlyphData(string? path, int[] cps)
     {

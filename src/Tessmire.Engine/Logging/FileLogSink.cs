@@ -1,7 +1,10 @@
 // Appends timestamped, capped lines to tessmire.log. A file that has reached RotateBytes becomes
 // the one older file (<name>.1, replacing the previous one) at start-up or as soon as a write
 // crosses the limit, so the log never grows without bound. A file that cannot be opened disables
-// the sink after one report on standard error.
+// the sink after one report on standard error; so does anything but a regular file (a link is
+// never followed, a pipe never waited on).
+using Tessmire.Engine.Storage;
+
 namespace Tessmire.Engine.Logging;
 
 public sealed class FileLogSink : ILogSink, IDisposable
@@ -18,8 +21,14 @@ public sealed class FileLogSink : ILogSink, IDisposable
         Path = path;
         try
         {
-            if (File.Exists(path) && new FileInfo(path).Length >= RotateBytes) Rotate();
             Open();
+            if (m_Writer!.BaseStream.Length >= RotateBytes)
+            {
+                m_Writer.Dispose();
+                m_Writer = null;
+                Rotate();
+                Open();
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -49,8 +58,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
     }
 
-    private void Open() =>
-        m_Writer = new StreamWriter(new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+    private void Open() => m_Writer = new StreamWriter(RegularFile.OpenAppend(Path)) { AutoFlush = true };
 
     private void Rotate() => File.Move(Path, OlderPath, overwrite: true);
 

@@ -1,24 +1,23 @@
 // The settings file's text: {"ints":{...},"floats":{...},"strings":{...}} in strict UTF-8. Reading
 // takes every value of the right kind and counts the rest per section; it reports the parser's
 // own words, never the file's content, so a damaged file cannot flood the log.
-using System.Text;
 using System.Text.Json;
 
 namespace Tessmire.Engine.Storage;
 
 internal static class SettingsJson
 {
-    private static readonly UTF8Encoding s_Strict = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+    private static readonly byte[] s_Bom = { 0xEF, 0xBB, 0xBF };
 
     /// <summary>Why the file is unreadable as a whole (null when it was read), and how many values were of the wrong kind.</summary>
     public readonly record struct Result(string? Unreadable, int WrongKind, string WrongKindSummary);
 
     public static Result Read(byte[] bytes, Dictionary<string, int> ints, Dictionary<string, float> floats, Dictionary<string, string> strings)
     {
-        string text;
-        try { text = s_Strict.GetString(bytes); }
-        catch (DecoderFallbackException) { return new Result("it is not valid UTF-8 text", 0, ""); }
-        if (text.Length > 0 && text[0] == '\uFEFF') text = text[1..];
+        // Parsed from the bytes themselves: a large file is not held a second time as text.
+        if (!System.Text.Unicode.Utf8.IsValid(bytes)) return new Result("it is not valid UTF-8 text", 0, "");
+        var text = new ReadOnlyMemory<byte>(bytes);
+        if (text.Span.StartsWith(s_Bom)) text = text[s_Bom.Length..];
 
         int badInts = 0, badFloats = 0, badStrings = 0, badMembers = 0;
         try
@@ -62,6 +61,16 @@ internal static class SettingsJson
         if (badStrings > 0) parts.Add($"{badStrings} in strings that are not texts");
         if (badMembers > 0) parts.Add($"{badMembers} top-level members that are not ints, floats or strings");
         return new Result(null, badInts + badFloats + badStrings + badMembers, string.Join(", ", parts));
+    }
+
+    /// <summary>
+    /// The bytes before the first zero byte when the file has any: a crash often leaves a block of
+    /// zeros after (or over the end of) the text, and the text before it may still be whole.
+    /// </summary>
+    public static byte[]? BeforeZeroTail(byte[] bytes)
+    {
+        int zero = Array.IndexOf(bytes, (byte)0);
+        return zero > 0 ? bytes[..zero] : null;
     }
 
     public static byte[] Write(Dictionary<string, int> ints, Dictionary<string, float> floats, Dictionary<string, string> strings)

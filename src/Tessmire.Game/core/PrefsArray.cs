@@ -85,9 +85,7 @@ public static class PrefsArray
     /// <summary>Logs the one line for a damaged array and gives the empty array it reads as.</summary>
     private static T[] Damaged<T>(string key, string why)
     {
-        string? kept = Prefs.KeepLoadedCopy();
-        Log.Error($"The stored {key} cannot be read ({why}), so {WhatResets(key)}"
-            + (kept != null ? $"; the settings as they were are kept in {System.IO.Path.GetFileName(kept)}." : "."));
+        StoredValueRepair.Report(key, $"cannot be read ({why})", WhatResets(key));
         return Array.Empty<T>();
     }
 

@@ -50,13 +50,19 @@ public sealed class cInitialLoading : Behaviour
         }
     }
 
-    /// <summary>Version upgrade, unlock array repair, first-run values and session counts; flushes once.</summary>
+    /// <summary>The counters a first run starts at 0.</summary>
+    private static readonly string[] s_FirstRunCounters =
+    {
+        Core.PREFS_KEY_PLAYER_XP, Core.PREFS_KEY_STAT_CHESTS, Core.PREFS_KEY_STAT_GAMES, Core.PREFS_KEY_STAT_KILLS, Core.PREFS_KEY_STAT_SHAPES,
+    };
+
+    /// <summary>Version upgrade, repairs of stored values, first-run values and session counts; flushes once.</summary>
     public static void PrepareSession()
     {
-        int sessionsOverall = Prefs.GetInt(Core.PREFS_KEY_SESSIONS_OVERALL, 0);
         int sessionsThisVersion = Prefs.GetInt(Core.PREFS_KEY_SESSION_THIS_VERSION, 0);
+        StoredValueRepair.Run();
 
-        int[] unlocked = PrefsArray.GetIntArray(Core.PREFS_KEY_MARKER_UNLOCKED, 0, 0);
+        int[] unlocked = StoredValueRepair.Cut(Core.PREFS_KEY_MARKER_UNLOCKED, PrefsArray.GetIntArray(Core.PREFS_KEY_MARKER_UNLOCKED, 0, 0), (int)eEraser.COUNT);
         if (unlocked.Length != (int)eEraser.COUNT)
         {
             var fixedArray = new int[(int)eEraser.COUNT];
@@ -73,24 +79,23 @@ public sealed class cInitialLoading : Behaviour
                 Prefs.SetFloat(Core.PREFS_KEY_VERSION_NUMBER, Core.VERSION_NUMBER);
                 sessionsThisVersion = 0;
             }
-            int selected = Prefs.GetInt(Core.PREFS_KEY_MARKER_SELECTED, 0);
-            // A negative model is as unusable as one past the last.
-            if (selected > (int)eEraser.MODEL_19 || selected < 0) Prefs.SetInt(Core.PREFS_KEY_MARKER_SELECTED, 0);
-            KeepReadableFirstRunDate();
         }
         else
         {
+            // A first run, or a version number lost to damage (the store drops a value of the wrong
+            // kind): only what is missing starts at 0, so the progress stored beside it stays.
             Prefs.SetFloat(Core.PREFS_KEY_VERSION_NUMBER, Core.VERSION_NUMBER);
-            Prefs.SetString(Core.PREFS_KEY_FIRST_RUN_DATE, FirstRunDate.Format(Clock.Now));
-            Prefs.SetInt(Core.PREFS_KEY_PLAYER_XP, 0);
-            Prefs.SetInt(Core.PREFS_KEY_STAT_CHESTS, 0);
-            Prefs.SetInt(Core.PREFS_KEY_STAT_GAMES, 0);
-            Prefs.SetInt(Core.PREFS_KEY_STAT_KILLS, 0);
-            Prefs.SetInt(Core.PREFS_KEY_STAT_SHAPES, 0);
+            foreach (var key in s_FirstRunCounters)
+                if (!Prefs.HasKey(key)) Prefs.SetInt(key, 0);
         }
+        int selected = Prefs.GetInt(Core.PREFS_KEY_MARKER_SELECTED, 0);
+        // A negative model is as unusable as one past the last.
+        if (selected > (int)eEraser.MODEL_19 || selected < 0) Prefs.SetInt(Core.PREFS_KEY_MARKER_SELECTED, 0);
+        // A first run has no date yet and gets today's, silently.
+        KeepReadableFirstRunDate();
 
         Prefs.SetInt(Core.PREFS_KEY_SESSION_THIS_VERSION, PrefsCounter.Saturated(sessionsThisVersion, 1));
-        Prefs.SetInt(Core.PREFS_KEY_SESSIONS_OVERALL, PrefsCounter.Saturated(sessionsOverall, 1));
+        PrefsCounter.Add(Core.PREFS_KEY_SESSIONS_OVERALL, 1);
         Prefs.Flush();
 
         Log.Info(Rule + "\nDATE INSTALLED: " + Prefs.GetString(Core.PREFS_KEY_FIRST_RUN_DATE)

@@ -78,9 +78,9 @@ public sealed class cResultsScreen : Behaviour
         int form = Prefs.GetInt(Core.PREFS_KEY_PLAYER_FORM, settings.m_nStartingForm);
         Prefs.SetInt(Core.PREFS_KEY_PLAYER_LAST_RESULT, (int)result);
         Prefs.SetInt(Core.PREFS_KEY_PLAYER_XP_PENDING, award);
-        Prefs.SetInt(Core.PREFS_KEY_PLAYER_XP, Prefs.GetInt(Core.PREFS_KEY_PLAYER_XP, 0) + award);
+        PrefsCounter.Add(Core.PREFS_KEY_PLAYER_XP, award);
         Prefs.SetInt(Core.PREFS_KEY_PLAYER_FORM, Math.Clamp(form + FormChange(settings, result, last), -settings.m_nFormCap, settings.m_nFormCap));
-        Prefs.SetInt(Core.PREFS_KEY_LEVEL, Prefs.GetInt(Core.PREFS_KEY_LEVEL, 1) + 1);
+        PrefsCounter.Add(Core.PREFS_KEY_LEVEL, 1, missing: 1);
         Prefs.Flush();
     }
 

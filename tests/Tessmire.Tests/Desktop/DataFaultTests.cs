@@ -22,6 +22,8 @@ public class DataFaultTests
 
     /// <summary>A saved game with 41 sessions behind it.</summary>
     private const string Progress = "{\"ints\":{\"_sessionsOverall\":41,\"_sessionsThisVersion\":41},\"floats\":{\"_versionNumber\":2.3},\"strings\":{\"_playerName\":\"Ann\"}}";
+    /// <summary>The same game with experience and statistics earned.</summary>
+    private static readonly string s_Earned = Progress.Replace("\"_sessionsThisVersion\":41", "\"_sessionsThisVersion\":41,\"_playerExperience\":640,\"_statGamesPlayed\":37,\"_statEnemiesKilled\":90");
 
     private sealed record Fault(
         Func<string, IDisposable?> Arrange,
@@ -38,16 +40,35 @@ public class DataFaultTests
         ["no permission, in a directory that cannot be written"] = new(d => { Write(d, Progress); File.SetUnixFileMode(SettingsPath(d), UnixFileMode.None); return null; },
             "nor set aside (Access to the path", d => Assert.Equal(new[] { "settings.json", "tessmire.log" }, Directory.GetFileSystemEntries(d).Select(Path.GetFileName).Order()),
             Unprivileged: true, DirectoryMode: s_ReadOnly),
-        ["an I/O error"] = new(d => { File.CreateSymbolicLink(SettingsPath(d), "/proc/self/mem"); return null; },
-            "cannot be read (Input/output error", d => AssertLinkKept(d, "/proc/self/mem")),
+        ["a link to a file"] = new(d => { Write(d, Progress); File.Move(SettingsPath(d), Path.Combine(d, "elsewhere.json")); File.CreateSymbolicLink(SettingsPath(d), Path.Combine(d, "elsewhere.json")); return null; },
+            "it is a link, and the game opens only a regular file", d => { AssertLinkKept(d, Path.Combine(d, "elsewhere.json")); Assert.Equal(Progress, File.ReadAllText(Path.Combine(d, "elsewhere.json"))); }),
         ["a dangling link"] = new(d => { File.CreateSymbolicLink(SettingsPath(d), Path.Combine(d, "gone", "settings.json")); return null; },
-            "is a link to a file that does not exist", d => AssertLinkKept(d, Path.Combine(d, "gone", "settings.json"))),
+            "it is a link, and the game opens only a regular file", d => AssertLinkKept(d, Path.Combine(d, "gone", "settings.json"))),
         ["a directory"] = new(d => { Directory.CreateDirectory(SettingsPath(d)); File.WriteAllText(Path.Combine(SettingsPath(d), "inside"), "x"); return null; },
             "it is a directory, not a file", d => Assert.Equal("x", File.ReadAllText(Path.Combine(SetAside(d), "inside")))),
         ["a FIFO"] = new(d => { Assert.Equal(0, mkfifo(SettingsPath(d), 0x1B6)); return null; },
             "is not a regular file", d => Assert.NotNull(SetAside(d))),
-        ["a device"] = new(d => { File.CreateSymbolicLink(SettingsPath(d), "/dev/zero"); return null; },
-            "is not a regular file", d => AssertLinkKept(d, "/dev/zero")),
+        ["a link to a device"] = new(d => { File.CreateSymbolicLink(SettingsPath(d), "/dev/zero"); return null; },
+            "it is a link, and the game opens only a regular file", d => AssertLinkKept(d, "/dev/zero")),
+        ["a FIFO as the lock file"] = new(d => { Write(d, Progress); Assert.Equal(0, mkfifo(Path.Combine(d, DataDirectoryLock.FileName), 0x1B6)); return null; },
+            "tessmire.lock cannot be opened (it is not a regular file", d => Assert.Equal(Progress, File.ReadAllText(SettingsPath(d)))),
+        ["a lock file this user cannot open"] = new(d => { Write(d, Progress); File.WriteAllText(Path.Combine(d, DataDirectoryLock.FileName), ""); File.SetUnixFileMode(Path.Combine(d, DataDirectoryLock.FileName), UnixFileMode.None); return null; },
+            "tessmire.lock cannot be opened (Access to the path", d => Assert.Equal(Progress, File.ReadAllText(SettingsPath(d))), Unprivileged: true),
+        ["a version number stored as text"] = new(d => { Write(d, s_Earned.Replace(":2.3", ":\"2.3\"")); return null; },
+            "holds 1 values of the wrong kind", d => AssertProgress(d, 42)),
+        ["zero bytes after the file"] = new(d => { File.WriteAllBytes(SettingsPath(d), Encoding.UTF8.GetBytes(s_Earned).Concat(new byte[4096]).ToArray()); return null; },
+            "ends in 4096 damaged bytes (zeros, as a crash leaves them); the settings before them were recovered",
+            d => { AssertProgress(d, 42); Assert.Equal(Encoding.UTF8.GetByteCount(s_Earned) + 4096, new FileInfo(SetAside(d)).Length); }),
+        ["a colour outside the palette"] = new(d => { Write(d, Progress.Replace("\"_sessionsOverall\"", "\"_playerColor\":5000,\"_sessionsOverall\"")); return null; },
+            "The stored _playerColor is 5000, not one of the 10 colours, so the player has the first colour again; the settings as they were are kept in settings.repaired-",
+            d => AssertRepaired(d, "ints", "_playerColor", "5000", v => Assert.Equal(0, v.GetInt32()))),
+        ["a name longer than its field"] = new(d => { Write(d, Progress.Replace("\"Ann\"", "\"" + new string('n', 100_000) + "\"")); return null; },
+            "The stored _playerName is 100000 characters long, more than the 14 its field takes, so only its first 14 are kept",
+            d => AssertRepaired(d, "strings", "_playerName", new string('n', 100_000), v => Assert.Equal(new string('n', 14), v.GetString()))),
+        ["a score list longer than it shows"] = new(d => { Write(d, Progress.Replace("\"Ann\"", "\"Ann\",\"_playerHighScoreList\":\"" + PrefsArray.EncodeInts(Enumerable.Range(0, 1000).Reverse().ToArray()) + "\"")); return null; },
+            "The stored _playerHighScoreList holds 1000 values, more than the 5 the game uses, so only the first 5 are kept",
+            d => AssertRepaired(d, "strings", "_playerHighScoreList", PrefsArray.EncodeInts(Enumerable.Range(0, 1000).Reverse().ToArray()),
+                v => Assert.Equal(PrefsArray.EncodeInts(new[] { 999, 998, 997, 996, 995 }), v.GetString()))),
         ["a second copy"] = new(d => { Write(d, Progress); return new SecondCopyHost(d); },
             "Another copy of Tessmire is running", d => Assert.Equal(Progress, File.ReadAllText(SettingsPath(d)))),
         ["a change of locale"] = new(d => { Write(d, Progress.Replace("\"Ann\"", "\"Ann\",\"_firstRunDate\":\"14.03.2025 23:30:00\"")); return null; },
@@ -168,6 +189,22 @@ public class DataFaultTests
         File.SetUnixFileMode(kept, UnixFileMode.UserRead); // readable again for a test run without root
         Assert.Equal(original, File.ReadAllText(kept));
         Assert.Equal(1, Stored(dir, "ints", "_sessionsOverall").GetInt32());
+    }
+
+    /// <summary>The experience and statistics of the saved game are still there, one session on.</summary>
+    private static void AssertProgress(string dir, int sessions)
+    {
+        Assert.Equal((640, 37, 90, sessions), (Stored(dir, "ints", "_playerExperience").GetInt32(), Stored(dir, "ints", "_statGamesPlayed").GetInt32(),
+            Stored(dir, "ints", "_statEnemiesKilled").GetInt32(), Stored(dir, "ints", "_sessionsOverall").GetInt32()));
+    }
+
+    /// <summary>The value was brought within bounds, the rest kept, and the copy of the settings holds it as it was.</summary>
+    private static void AssertRepaired(string dir, string section, string key, string original, Action<JsonElement> repaired)
+    {
+        repaired(Stored(dir, section, key));
+        Assert.Equal(42, Stored(dir, "ints", "_sessionsOverall").GetInt32());
+        var copy = JsonDocument.Parse(File.ReadAllText(Directory.GetFiles(dir, "settings.repaired-*.json").Single()));
+        Assert.Equal(original, copy.RootElement.GetProperty(section).GetProperty(key).ToString());
     }
 
     private static void AssertLinkKept(string dir, string target)

@@ -65,13 +65,33 @@ public class HostOptionsTests
         Assert.False(string.IsNullOrEmpty(error));
     }
 
+    /// <summary>Homes under /home exist here; the account's home is the system's answer when HOME does not do.</summary>
     [Theory]
-    [InlineData("/xdg", "/home/u", "/xdg/tessmire")]
-    [InlineData(null, "/home/u", "/home/u/.local/share/tessmire")]
-    [InlineData("", "/home/u", "/home/u/.local/share/tessmire")]
-    public void Data_directory_defaults_follow_the_xdg_rule(string? xdg, string home, string expected)
+    [InlineData("/xdg", "/home/u", null, "/xdg/tessmire")]
+    [InlineData(null, "/home/u", null, "/home/u/.local/share/tessmire")]
+    [InlineData("", "/home/u", null, "/home/u/.local/share/tessmire")]
+    [InlineData("rel/data", "/home/u", null, "/home/u/.local/share/tessmire")] // a relative XDG_DATA_HOME is ignored
+    [InlineData(null, null, "/home/acct", "/home/acct/.local/share/tessmire")]
+    [InlineData(null, "", "/home/acct", "/home/acct/.local/share/tessmire")]
+    [InlineData(null, "rel", "/home/acct", "/home/acct/.local/share/tessmire")]
+    [InlineData(null, "/gone", "/home/acct", null)] // a home that is not there is not made
+    [InlineData(null, null, "/nonexistent", null)]
+    [InlineData(null, null, null, null)]
+    [InlineData(null, null, "", null)]
+    public void Data_directory_defaults_follow_the_xdg_rule(string? xdg, string? home, string? account, string? expected)
     {
-        var o = HostOptions.Parse(Array.Empty<string>(), k => k == "XDG_DATA_HOME" ? xdg : k == "HOME" ? home : null, out _)!;
+        var o = HostOptions.Parse(Array.Empty<string>(), k => k == "XDG_DATA_HOME" ? xdg : k == "HOME" ? home : null, out _,
+            () => account, d => d.StartsWith("/home/", StringComparison.Ordinal))!;
         Assert.Equal(expected, o.DataDirectory);
+        Assert.Equal(expected == null, o.NoDataDirectory != null);
+    }
+
+    [Fact]
+    public void The_accounts_home_is_the_one_the_password_database_names()
+    {
+        string uid = File.ReadAllText("/proc/self/status").Split('\n').First(l => l.StartsWith("Uid:", StringComparison.Ordinal)).Split('\t')[1];
+        var entry = File.ReadAllLines("/etc/passwd").Select(l => l.Split(':')).FirstOrDefault(f => f.Length > 5 && f[2] == uid);
+        if (entry == null) return; // an account known only to a directory service: nothing to compare with
+        Assert.Equal(entry[5], Tessmire.Desktop.Platform.AccountHome.Find());
     }
 }

@@ -39,6 +39,29 @@ public class SettingsFileTests
         finally { Directory.Delete(dir, true); }
     }
 
+    [Theory]
+    [InlineData(1, true)]  // a passing fault: the second read has it all
+    [InlineData(2, false)] // a lasting one: the file is set aside
+    public void A_read_error_is_tried_once_more_before_the_file_is_set_aside(int failures, bool kept)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "tessmire-read-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            var path = Path.Combine(dir, "settings.json");
+            File.WriteAllText(path, "{\"ints\":{\"_sessionsOverall\":41}}");
+            int reads = 0;
+            var log = new MemoryLogSink();
+            using var store = new JsonFileSettingsStore(dir, new Logger(log),
+                p => ++reads <= failures ? throw new IOException("Input/output error") : File.ReadAllBytes(p));
+            Assert.Equal(kept ? 41 : 0, store.GetInt(C.PREFS_KEY_SESSIONS_OVERALL));
+            Assert.Equal(kept ? null : "settings.unreadable-", store.SetAsidePath == null ? null : Path.GetFileName(store.SetAsidePath)[..20]);
+            Assert.Equal(kept ? 0 : 1, log.Entries.Count(e => e.Level == LogLevel.Error && e.Message.Contains("cannot be read (Input/output error)")));
+            Assert.Equal(2, reads);
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
     [Fact]
     public void Absurd_stored_values_are_repaired_at_boot()
     {
@@ -53,7 +76,8 @@ public class SettingsFileTests
         Assert.Equal(0, Prefs.GetInt(C.PREFS_KEY_MARKER_SELECTED));
         Assert.Equal(19, PrefsArray.GetIntArray(C.PREFS_KEY_MARKER_UNLOCKED).Length);
         Assert.True(FirstRunDate.TryRead(out _));
-        Assert.Equal(C.Settings!.m_AIPlayerColours.Length, C.Settings.m_RandomAIColour.GetNumberOfElements());
+        Assert.Equal(0, Prefs.GetInt(C.PREFS_KEY_PLAYER_COLOR));
+        Assert.Equal(C.Settings!.m_AIPlayerColours.Length - 1, C.Settings.m_RandomAIColour.GetNumberOfElements());
         g.StartRound();
         Assert.InRange((int)C.GroundSpawner!.m_LoadedLayoutId, 0, 5);
     }

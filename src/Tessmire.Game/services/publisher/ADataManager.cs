@@ -25,6 +25,9 @@ public abstract class ADataManager : Behaviour
     public int GetInt(string key, int defaultValue) => Prefs.GetInt(GetKey(key), defaultValue);
     public void SetInt(string key, int value) => Prefs.SetInt(GetKey(key), value);
 
+    /// <summary>One more on the counter under <paramref name="key"/>, held at its maximum; the new count.</summary>
+    public int Increment(string key) => Tessmire.PrefsCounter.Add(GetKey(key), 1);
+
     /// <summary>True only for a stored 1: any other number reads as false.</summary>
     public bool GetBool(string key, bool defaultValue) => HasKey(key) ? GetInt(key, 0) == 1 : defaultValue;
     public void SetBool(string key, bool value) => SetInt(key, value ? 1 : 0);

@@ -46,11 +46,11 @@ public sealed class OvDataManager : ADataManager
 
     public int GetPlayerLaunchCount() => GetInt(PLAYER_LAUNCH_COUNT, 0);
     public void SetPlayerLaunchCount(int amount) => SetInt(PLAYER_LAUNCH_COUNT, amount);
-    public void IncrementPlayerLaunchCount() => SetPlayerLaunchCount(GetPlayerLaunchCount() + 1);
+    public void IncrementPlayerLaunchCount() => Increment(PLAYER_LAUNCH_COUNT);
 
     public int GetPlayerGameCount() => GetInt(PLAYER_GAME_COUNT, 0);
     public void SetPlayerGameCount(int amount) => SetInt(PLAYER_GAME_COUNT, amount);
-    public void IncrementPlayerGameCount() => SetPlayerGameCount(GetPlayerGameCount() + 1);
+    public void IncrementPlayerGameCount() => Increment(PLAYER_GAME_COUNT);
 
     public int GetInterstitialsNb() => GetInt(INTERSTITIALS_NB, 0);
     public void IncrementInterstitialsNb() => CheckMilestones(Increment(INTERSTITIALS_NB), _interstitialsWatchedMilestones, INTERSTITIALS_SUFFIX);
@@ -97,13 +97,6 @@ public sealed class OvDataManager : ADataManager
 
     public bool IsMmpEventSent(string name) => GetBool(MMP_EVENT + name, false);
     public void SetMmpEventSent(string name, bool value) => SetBool(MMP_EVENT + name, value);
-
-    private int Increment(string key)
-    {
-        int value = GetInt(key, 0) + 1;
-        SetInt(key, value);
-        return value;
-    }
 
     // Only the exact value sends, once per installation: a counter that skipped it never does.
     private void CheckMilestones(int value, int[] milestones, string suffix)
