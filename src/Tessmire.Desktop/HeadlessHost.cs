@@ -1,6 +1,6 @@
 // Runs the game without a window: fixed 1/60 s frames as fast as possible, stopping after the
-// given frame count, on a quit request or on a stop signal; DesktopWorld.Run flushes the settings
-// at the end either way.
+// given frame count, on a quit request or on a stop signal (which sets the exit status);
+// DesktopWorld.Run flushes the settings at the end either way.
 using Tessmire.Engine;
 
 namespace Tessmire.Desktop;
@@ -19,7 +19,7 @@ public static class HeadlessHost
             long frames = options.Frames ?? long.MaxValue;
             for (long i = 0; i < frames && !stop.Requested && !world.QuitRequested; i++) world.Tick(FrameSeconds);
             world.SendApplicationQuit();
-            return 0;
+            return stop.ExitCode(0);
         });
     }
 }

@@ -1,4 +1,6 @@
-// The desktop executable: parses the command line, then runs the headless loop or the window.
+// The desktop executable: parses the command line, then runs the headless loop or the window. The
+// window runs in a child process of its own, this program started again by a WindowSupervisor,
+// which starts it again when the native window library crashed it before its first frame.
 using Tessmire.Desktop.Window;
 using Tessmire.Engine.Logging;
 
@@ -8,6 +10,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // Present only in a window process started by the supervisor; it says "ended" when disposed.
+        using var link = WindowChildLink.Take(ref args);
         var options = HostOptions.Parse(args, Environment.GetEnvironmentVariable, out var error);
         if (options == null)
         {
@@ -23,10 +27,25 @@ public static class Program
             return 0;
         }
         if (options.Author != null) return RunAuthoring(options.Author);
+        if (!options.Headless && link == null && OperatingSystem.IsLinux()) return Supervise(args);
         // The sound set is made while the window opens and the boot scene loads; the audio manager
         // waits only for what is not finished by the time it asks.
         ThreadPool.QueueUserWorkItem(static _ => Tessmire.SoundBank.Prewarm());
-        return options.Headless ? HeadlessHost.Run(options) : RunWindow(options);
+        return options.Headless ? HeadlessHost.Run(options) : RunWindow(options, link);
+    }
+
+    /// <summary>Runs the window in a child process (this program again, with the same arguments) and ends with its status.</summary>
+    public static int Supervise(string[] args)
+    {
+        string program = Environment.ProcessPath ?? throw new InvalidOperationException("The program's own path is unknown.");
+        // Run through dotnet, the program is the runtime host and the assembly comes first.
+        var leading = Path.GetFileNameWithoutExtension(program) == "dotnet"
+            ? new[] { typeof(Program).Assembly.Location }
+            : Array.Empty<string>();
+        var supervisor = new WindowSupervisor(new Platform.ProcessLauncher(), program, leading, args, Console.Error,
+            Environment.GetEnvironmentVariable("DISPLAY"));
+        using var signals = supervisor.ForwardStopSignals();
+        return supervisor.Run();
     }
 
     /// <summary>Runs one arena authoring step in a scratch world: no window, no data directory.</summary>
@@ -61,7 +80,7 @@ public static class Program
         }
     }
 
-    public static int RunWindow(HostOptions options)
+    public static int RunWindow(HostOptions options, WindowChildLink? link = null)
     {
         var windowOptions = new WindowOptions
         {
@@ -74,7 +93,7 @@ public static class Program
             ScreenshotEveryN = options.ScreenshotEvery ?? 0,
             ScreenshotDir = options.ScreenshotDirectory,
         };
-        if (options.PaintTest) return PaintTest.PaintTestHost.Run(windowOptions);
-        return WindowHost.Run(windowOptions, () => DesktopWorld.Create(options));
+        if (options.PaintTest) return PaintTest.PaintTestHost.Run(windowOptions, link);
+        return WindowHost.Run(windowOptions, () => DesktopWorld.Create(options), link);
     }
 }

@@ -7,17 +7,17 @@ namespace Tessmire.Desktop.PaintTest;
 
 public static class PaintTestHost
 {
-    public static int Run(WindowOptions options)
+    public static int Run(WindowOptions options, WindowChildLink? link = null)
     {
-        using var stop = new StopSignals();
-        using var session = WindowSession.Open(options, out int exitCode);
+        using var stop = new StopSignals(ignoreRepeats: link != null);
+        using var session = WindowSession.Open(options, out int exitCode, link);
         if (session is null) return exitCode;
         using var world = PaintTestScene.Create();
         try
         {
             session.OpenAudio(world);
-            WindowHost.RunLoop(session, world, stop);
-            return WindowHost.ExitOk;
+            WindowHost.RunLoop(session, world, stop, link);
+            return stop.ExitCode(WindowHost.ExitOk);
         }
         finally
         {

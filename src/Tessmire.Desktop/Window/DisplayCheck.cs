@@ -3,6 +3,9 @@
 // named in DISPLAY is opened once through Xlib (a stale or unauthorised one crashes the same way),
 // and a Wayland session must serve it through the X display it provides. WAYLAND_DISPLAY is probed
 // too, by connecting to its socket, so a stale one gets its own plain line instead of a crash.
+// The probe's X connection is handed to the caller to keep until the window library has opened its
+// own: a busy X server that handles a closed connection and a new one in the same pass can reset
+// the new one, and the window library does not survive that.
 using System.Net.Sockets;
 using System.Runtime.InteropServices;
 
@@ -19,23 +22,59 @@ public static partial class DisplayCheck
         return !string.IsNullOrWhiteSpace(getEnv("DISPLAY")) || !string.IsNullOrWhiteSpace(getEnv("WAYLAND_DISPLAY"));
     }
 
+    /// <summary>The line for an X display that does not take connections.</summary>
+    public static string CannotOpenMessage(string? display) =>
+        $"The display {display} cannot be opened: check DISPLAY or run with --headless.";
+
     /// <summary>Null when a window can be opened; otherwise the one line to tell the player.</summary>
     public static string? Problem()
     {
+        var problem = Problem(out var held, out _);
+        held?.Dispose();
+        return problem;
+    }
+
+    /// <summary>
+    /// Null when a window can be opened, with the probe's X connection in <paramref name="held"/> (null
+    /// when none was made) for the caller to close once the window is open; otherwise the one line to
+    /// tell the player, and in <paramref name="refused"/> whether it was an X display that refused us,
+    /// which a busy server can do for a moment.
+    /// </summary>
+    public static string? Problem(out HeldDisplay? held, out bool refused)
+    {
+        held = null;
+        refused = false;
         Func<string, string?> getEnv = Environment.GetEnvironmentVariable;
         if (!HasDisplay(getEnv)) return NoDisplayMessage;
         var display = getEnv("DISPLAY");
         string? xProblem = null;
         if (!string.IsNullOrWhiteSpace(display))
         {
-            xProblem = XProblem(display);
+            xProblem = XProblem(display, out held);
             if (xProblem == null) return null;
         }
         var wayland = getEnv("WAYLAND_DISPLAY");
+        refused = xProblem != null;
         if (string.IsNullOrWhiteSpace(wayland)) return xProblem;
-        return WaylandProblem(wayland, getEnv("XDG_RUNTIME_DIR"))
+        var waylandProblem = WaylandProblem(wayland, getEnv("XDG_RUNTIME_DIR"));
+        refused = waylandProblem == null && xProblem != null;
+        return waylandProblem
             ?? xProblem
             ?? $"The window needs an X display, and the Wayland session {wayland} names none: set DISPLAY (its Xwayland display) or run with --headless.";
+    }
+
+    /// <summary>An open connection to the X display, to keep while the window library opens its own; null when there is none.</summary>
+    public static HeldDisplay? Hold()
+    {
+        try
+        {
+            IntPtr handle = XOpenDisplay(null);
+            return handle == IntPtr.Zero ? null : new HeldDisplay(handle);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
     }
 
     /// <summary>Null when the Wayland socket <paramref name="name"/> accepts a connection; otherwise the line to tell the player.</summary>
@@ -56,18 +95,19 @@ public static partial class DisplayCheck
         }
     }
 
-    private static string? XProblem(string display)
+    private static string? XProblem(string display, out HeldDisplay? held)
     {
+        held = null;
         try
         {
             // A busy server can refuse one connection; only a display that stays shut is a problem.
             for (int attempt = 0; attempt < 5; attempt++)
             {
                 IntPtr handle = XOpenDisplay(null);
-                if (handle != IntPtr.Zero) { XCloseDisplay(handle); return null; }
+                if (handle != IntPtr.Zero) { held = new HeldDisplay(handle); return null; }
                 Thread.Sleep(100);
             }
-            return $"The display {display} cannot be opened: check DISPLAY or run with --headless.";
+            return CannotOpenMessage(display);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -80,5 +120,5 @@ public static partial class DisplayCheck
     private static partial IntPtr XOpenDisplay(string? name);
 
     [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(IntPtr display);
+    internal static partial int XCloseDisplay(IntPtr display);
 }

@@ -28,33 +28,47 @@ public sealed class WindowSession : IDisposable
         Renderer = new FrameRenderer();
     }
 
-    /// <summary>Opens the window; null (with the reason on stderr) when there is no display or it fails.</summary>
-    public static WindowSession? Open(WindowOptions options, out int exitCode)
+    /// <summary>
+    /// Opens the window; null (with the reason on stderr) when there is no display or it fails. With
+    /// a supervisor's <paramref name="link"/>, a display that refused us or a window that failed asks
+    /// for another try instead, and the supervisor says the reason if it gives up.
+    /// </summary>
+    public static WindowSession? Open(WindowOptions options, out int exitCode, WindowChildLink? link = null)
     {
         var o = options.Normalized();
         exitCode = WindowHost.ExitOk;
-        if (DisplayCheck.Problem() is string problem)
+        if (DisplayCheck.Problem(out var held, out bool refused) is string problem)
         {
-            Console.Error.WriteLine(problem);
             exitCode = WindowHost.ExitNoDisplay;
+            Fail(link, refused, exitCode, problem);
             return null;
         }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
-        if (o.VSync) flags |= ConfigFlags.VSyncHint;
-        if (o.Hidden) flags |= ConfigFlags.HiddenWindow;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(o.Width, o.Height, o.Title);
+        using (held)
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+            var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+            if (o.VSync) flags |= ConfigFlags.VSyncHint;
+            if (o.Hidden) flags |= ConfigFlags.HiddenWindow;
+            Raylib.SetConfigFlags(flags);
+            Raylib.InitWindow(o.Width, o.Height, o.Title);
+        }
         if (!Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine("The window could not be opened.");
             exitCode = WindowHost.ExitWindowFailed;
+            Fail(link, true, exitCode, "The window could not be opened.");
             return null;
         }
+        link?.WindowOpened();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(o.Fps);
         if (o.Fullscreen) Raylib.ToggleBorderlessWindowed();
         return new WindowSession(o, new RaylibInputSource());
+    }
+
+    private static void Fail(WindowChildLink? link, bool mayPass, int exitCode, string line)
+    {
+        if (link != null && mayPass) link.Retry(exitCode, line);
+        else Console.Error.WriteLine(line);
     }
 
     /// <summary>Once a world (and its log) exists: its fonts and text measurer, the sound device and its voices.</summary>

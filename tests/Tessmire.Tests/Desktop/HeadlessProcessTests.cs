@@ -127,8 +127,11 @@ public class HeadlessProcessTests
         finally { Directory.Delete(root, true); }
     }
 
-    [Fact]
-    public void A_termination_signal_ends_an_endless_run_cleanly()
+    [Theory]
+    [InlineData("TERM", 143)]
+    [InlineData("INT", 130)]
+    [InlineData("HUP", 129)]
+    public void A_stop_signal_ends_an_endless_run_cleanly_with_its_own_status(string signal, int status)
     {
         var root = Scratch();
         try
@@ -142,9 +145,9 @@ public class HeadlessProcessTests
                 var settings = Path.Combine(root, "settings.json");
                 for (int i = 0; i < 300 && !File.Exists(settings); i++) Thread.Sleep(50);
                 Assert.True(File.Exists(settings));
-                using (var kill = Process.Start("kill", new[] { "-TERM", p.Id.ToString() })) kill.WaitForExit();
+                using (var kill = Process.Start("kill", new[] { "-" + signal, p.Id.ToString() })) kill.WaitForExit();
                 Assert.True(p.WaitForExit(20_000), "the process did not stop");
-                Assert.Equal(0, p.ExitCode);
+                Assert.Equal(status, p.ExitCode);
                 Assert.Equal(1, Settings(root).GetProperty("ints").GetProperty("_sessionsOverall").GetInt32());
             }
             finally

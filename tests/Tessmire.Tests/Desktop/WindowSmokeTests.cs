@@ -1,5 +1,7 @@
 // Runs the real executable in a window for a few hundred frames and checks its last frame.
 // Needs a display: see TestDisplay for how one is found or started.
+using System.Diagnostics;
+using System.Text.Json;
 using Tessmire.Desktop.Window;
 
 namespace Tessmire.Tests.Desktop;
@@ -18,14 +20,8 @@ public class WindowSmokeTests
         {
             var shot = Path.Combine(tmp, "shot.png");
             var args = new[] { "--frames", "300", "--screenshot", shot, "--data-dir", Path.Combine(tmp, "data") };
+            // The executable starts its window process again itself when window creation fails.
             var r = DesktopProcess.Run(args, s_Timeout);
-            // Window creation on a busy software renderer dies or fails now and then before the game
-            // has logged a line (its world starts once the window is open): only that is tried again.
-            for (int attempt = 2; attempt <= 3 && (r.ExitCode > 128 || r.ExitCode == WindowHost.ExitWindowFailed) && !r.StdOut.Contains("[info]"); attempt++)
-            {
-                Thread.Sleep(500);
-                r = DesktopProcess.Run(args, s_Timeout);
-            }
             Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.StdErr}");
             Assert.True(File.Exists(shot), "no screenshot was written");
 
@@ -44,6 +40,35 @@ public class WindowSmokeTests
             Assert.True(colours.Count >= 8, $"the screenshot has only {colours.Count} colour(s)");
         }
         finally { Directory.Delete(tmp, true); }
+    }
+
+    [WindowFact]
+    public void A_stop_signal_to_the_game_ends_its_window_process_cleanly_with_the_signal_status()
+    {
+        TestDisplay.Ensure();
+        var data = Directory.CreateTempSubdirectory("tessmire-window-stop-").FullName;
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { DesktopProcess.ExecutablePath(), "--data-dir", data, "--log-level", "error" }) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        try
+        {
+            var settings = Path.Combine(data, "settings.json");
+            for (int i = 0; i < 1200 && !File.Exists(settings) && !p.HasExited; i++) Thread.Sleep(50);
+            Assert.True(File.Exists(settings), "the game never saved its settings");
+            using (var kill = Process.Start("kill", new[] { "-TERM", p.Id.ToString() })) kill.WaitForExit();
+            Assert.True(p.WaitForExit(60_000), "the game did not stop");
+            Assert.Equal(143, p.ExitCode);
+            Assert.Equal("", stderr.Result);
+            var ints = JsonDocument.Parse(File.ReadAllText(settings)).RootElement.GetProperty("ints");
+            Assert.Equal(1, ints.GetProperty("_sessionsOverall").GetInt32());
+        }
+        finally
+        {
+            if (!p.HasExited) p.Kill(entireProcessTree: true);
+            Directory.Delete(data, true);
+        }
     }
 
     [Fact]

@@ -1,25 +1,27 @@
 // Tests that open a Raylib window inside the test process run their body in a child process of
 // their own. A native fault in the graphics stack then fails that one test (with what the child
 // printed) instead of aborting the whole run. Window creation itself is known to die, or to fail to
-// reach the display, now and then under a busy software renderer: only when the child ended that way
-// before its window existed is it started again, up to three times in all.
+// reach the display, now and then on a busy machine: the child runs under the game's own window
+// supervisor, which starts it again when it ended that way before its window was open and its
+// first frame presented, up to the supervisor's bound.
+using System.Diagnostics;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using Raylib_cs;
+using Tessmire.Desktop.Platform;
+using Tessmire.Desktop.Window;
 
 namespace Tessmire.Tests.Desktop;
 
 internal static class WindowTestProcess
 {
-    private const string ChildVariable = "TESSMIRE_WINDOW_TEST_CHILD";
-    private const string OpenedMarker = "[window test] window open";
     private const string ChildFlag = "--window-test";
     // The child's exit status when the window library could not create its window at all.
     private const int WindowNotCreated = 75;
-    private const int MaxAttempts = 3;
     private static readonly TimeSpan s_Timeout = TimeSpan.FromSeconds(120);
+    private static WindowChildLink? s_Link;
 
-    public static bool InChild => Environment.GetEnvironmentVariable(ChildVariable) == "1";
+    public static bool InChild { get; private set; }
 
     /// <summary>
     /// In the test run: runs the calling test method in a child process, fails the test if it failed
@@ -30,46 +32,47 @@ internal static class WindowTestProcess
         if (InChild) return false;
         TestDisplay.Ensure();
         var type = test.GetType().FullName!;
-        for (int attempt = 1; ; attempt++)
+        var launcher = new CapturingLauncher();
+        var giveUp = new StringWriter();
+        var supervisor = new WindowSupervisor(launcher, "dotnet", new[] { typeof(WindowTestProcess).Assembly.Location },
+            new[] { ChildFlag, type, method }, giveUp, Environment.GetEnvironmentVariable("DISPLAY"));
+        int code = supervisor.Run();
+        var last = launcher.Last ?? throw new Xunit.Sdk.XunitException($"{type}.{method}: no window process was started. {giveUp}");
+        if (launcher.Started > 1) output?.Invoke($"The window process was started {launcher.Started} times: the earlier ones ended before their window was up.");
+        if (code == 0)
         {
-            var (code, stdout, stderr) = Start(type, method);
-            if (code == 0)
-            {
-                if (stdout.Length > 0) output?.Invoke(stdout.TrimEnd());
-                return true;
-            }
-            bool diedOpeningWindow = (DiedOfSignal(code) || code == WindowNotCreated) && !stdout.Contains(OpenedMarker);
-            if (diedOpeningWindow && attempt < MaxAttempts)
-            {
-                output?.Invoke($"The child could not create its window (exit {code}); starting it again.");
-                Thread.Sleep(500); // a display server that refused connections usually takes new ones a moment later
-                continue;
-            }
-            throw new Xunit.Sdk.XunitException($"{type}.{method} failed in its window process (exit {code}):\n{stderr}\n{stdout}".TrimEnd());
+            if (last.StdOut.Length > 0) output?.Invoke(last.StdOut.TrimEnd());
+            return true;
         }
+        throw new Xunit.Sdk.XunitException($"{type}.{method} failed in its window process (exit {code}): {giveUp}\n{last.StdErr}\n{last.StdOut}".TrimEnd());
     }
 
-    /// <summary>Opens the hidden window a window test draws in; disposing it closes the window.</summary>
+    /// <summary>Opens the hidden window a window test draws in and presents a first frame; disposing it closes the window.</summary>
     public static IDisposable OpenHiddenWindow(int width, int height, string title)
     {
-        TestDisplay.Ensure();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(width, height, title);
-        if (!Raylib.IsWindowReady())
-        {
-            // A busy display server can refuse the window library's connection though it just answered ours.
-            if (!InChild) Assert.Fail($"The window could not be created on {Environment.GetEnvironmentVariable("DISPLAY")}.");
-            Console.Error.WriteLine($"The window could not be created on {Environment.GetEnvironmentVariable("DISPLAY")}.");
-            Environment.Exit(WindowNotCreated);
-        }
+        if (!InChild) TestDisplay.Ensure();
+        // The probe's connection stays open while the window library opens its own (see DisplayCheck).
+        if (DisplayCheck.Problem(out var held, out _) is string problem) NotCreated(problem);
+        using (held) Raylib.InitWindow(width, height, title);
+        if (!Raylib.IsWindowReady()) NotCreated($"The window could not be created on {Environment.GetEnvironmentVariable("DISPLAY")}.");
+        s_Link?.WindowOpened();
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Color(0, 0, 0, 255));
+        Raylib.EndDrawing();
         // From here on a crash is a real failure, never a reason to start the child again.
-        if (InChild)
-        {
-            Console.Out.WriteLine(OpenedMarker);
-            Console.Out.Flush();
-        }
+        s_Link?.FirstFramePresented();
         return new OpenWindow();
+    }
+
+    // A busy display server can refuse a connection though it just answered another: worth another child.
+    private static void NotCreated(string line)
+    {
+        if (!InChild) Assert.Fail(line);
+        s_Link?.Retry(WindowNotCreated, line);
+        Console.Error.WriteLine(line);
+        Environment.Exit(WindowNotCreated);
     }
 
     private sealed class OpenWindow : IDisposable
@@ -77,19 +80,63 @@ internal static class WindowTestProcess
         public void Dispose() => Raylib.CloseWindow();
     }
 
-    // .NET reports a child killed by signal N as 128 + N.
-    private static bool DiedOfSignal(int code) => code > 128 && code < 128 + 65;
-
-    private static (int, string, string) Start(string type, string method)
+    /// <summary>Starts the test assembly's window processes with their output kept, each ended after the timeout.</summary>
+    private sealed class CapturingLauncher : IChildLauncher
     {
-        var r = DesktopProcess.RunAssembly(typeof(WindowTestProcess).Assembly.Location, new[] { ChildFlag, type, method }, s_Timeout,
-            env => env[ChildVariable] = "1");
-        return (r.ExitCode, r.StdOut, r.StdErr);
+        public int Started { get; private set; }
+        public CapturedChild? Last { get; private set; }
+
+        public IChildProcess? Launch(string program, IReadOnlyList<string> arguments, string channelVariable)
+        {
+            var info = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true };
+            foreach (var a in arguments) info.ArgumentList.Add(a);
+            var child = LaunchedChild.Start(info, channelVariable);
+            if (child == null) return null;
+            Started++;
+            return Last = new CapturedChild(child, string.Join(' ', arguments));
+        }
+    }
+
+    private sealed class CapturedChild : IChildProcess
+    {
+        private readonly LaunchedChild m_Child;
+        private readonly string m_CommandLine;
+        private readonly Task<string> m_Out, m_Err;
+
+        public CapturedChild(LaunchedChild child, string commandLine)
+        {
+            m_Child = child;
+            m_CommandLine = commandLine;
+            m_Out = child.Process.StandardOutput.ReadToEndAsync();
+            m_Err = child.Process.StandardError.ReadToEndAsync();
+        }
+
+        public string StdOut => m_Out.Result;
+        public string StdErr => m_Err.Result;
+
+        public int WaitForExit()
+        {
+            var p = m_Child.Process;
+            if (!p.WaitForExit(s_Timeout))
+            {
+                p.Kill(entireProcessTree: true);
+                p.WaitForExit();
+                throw new Xunit.Sdk.XunitException($"{m_CommandLine} did not end within {s_Timeout.TotalSeconds} s and was killed.");
+            }
+            return m_Child.WaitForExit();
+        }
+
+        public IReadOnlyList<string> StatusLines() => m_Child.StatusLines();
+        public void Signal(int signal) => m_Child.Signal(signal);
+        public void Dispose() => m_Child.Dispose();
     }
 
     /// <summary>The child's side: runs one test method and reports through its exit status.</summary>
     public static int RunChild(string[] args)
     {
+        InChild = true;
+        using var link = WindowChildLink.Take(ref args);
+        s_Link = link;
         if (args.Length != 3 || args[0] != ChildFlag)
         {
             Console.Error.WriteLine($"usage: {ChildFlag} TYPE METHOD (this assembly is run by the test runner)");
