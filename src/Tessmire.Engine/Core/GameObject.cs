@@ -10,6 +10,8 @@ public sealed class GameObject
     internal readonly List<Component> Components = new(4);
     internal Scene? SceneInternal;
     internal bool DestroyQueued;
+    /// <summary>The activation that last woke this object (see World.ActivateTree).</summary>
+    internal long ActivationStamp;
 
     public string Name { get; set; }
     public string Tag { get; set; } = "Untagged";

@@ -56,6 +56,7 @@ public sealed class World : IDisposable
     public FrameTimings? Timings { get; set; }
 
     private readonly List<Behaviour> m_StartQueue = new();
+    private long m_ActivationStamp;
     private readonly List<Behaviour> m_Updates = new();
     private readonly List<Behaviour> m_LateUpdates = new();
     private readonly List<Behaviour> m_FixedUpdates = new();
@@ -238,12 +239,15 @@ public sealed class World : IDisposable
     internal void OnHierarchyActiveChanged(GameObject go, bool active)
     {
         using var current = Enter();
-        if (active) ActivateTree(go); else DeactivateTree(go);
+        if (active) ActivateTree(go, ++m_ActivationStamp); else DeactivateTree(go);
     }
 
-    private void ActivateTree(GameObject go)
+    // Every object one activation wakes carries its stamp; an object switched on by a component
+    // while the tree wakes gets a later stamp and has woken in that call, so it is not woken again.
+    private void ActivateTree(GameObject go, long stamp)
     {
-        if (!go.ActiveSelf || go.IsDestroyed) return;
+        if (!go.ActiveSelf || go.IsDestroyed || go.ActivationStamp >= stamp) return;
+        go.ActivationStamp = stamp;
         // Components may be added while waking; index loop sees them too.
         for (int i = 0; i < go.Components.Count; i++) Wake(go.Components[i]);
         var children = go.Transform.ChildrenInternal;
@@ -251,7 +255,7 @@ public sealed class World : IDisposable
         {
             var child = children[i].GameObject;
             if (!go.ActiveInHierarchy) return; // a component deactivated us while waking
-            ActivateTree(child);
+            ActivateTree(child, stamp);
         }
     }
 
@@ -430,7 +434,7 @@ public sealed class World : IDisposable
             clone.Transform.SetSceneRecursive(scene);
             scene.AddRoot(clone);
         }
-        if (clone.ActiveInHierarchy) ActivateTree(clone);
+        if (clone.ActiveInHierarchy) ActivateTree(clone, ++m_ActivationStamp);
     }
 
     // ---- application events --------------------------------------------------------------

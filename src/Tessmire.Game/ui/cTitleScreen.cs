@@ -143,7 +143,11 @@ public sealed class cTitleScreen : Behaviour, IAwake
             float k = Math.Clamp(MathF.Sin(m_fTimer * MathF.PI / 2f), 0f, 1f);
             holder.AnchoredPosition = new Vector2(closedX + (target.AnchoredPosition.X - closedX) * k, target.AnchoredPosition.Y);
         }
-        return m_fTimer == 0f || m_fTimer == 1f ? 0 : direction;
+        // A slide ends at the end it travels to, never at the one it starts from: a press that
+        // closes an advertisement resumes the game on a frame whose game time was frozen, so the
+        // first step of a colour slide can be nothing at all.
+        bool arrived = direction > 0 ? m_fTimer >= 1f : m_fTimer <= 0f;
+        return arrived ? 0 : direction;
     }
 
     public void SetGameMode(eGameMode mode)

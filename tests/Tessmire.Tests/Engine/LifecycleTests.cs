@@ -75,6 +75,38 @@ public class LifecycleTests
         Assert.Equal(new[] { "d.Awake" }, calls);
     }
 
+    // Switches an inactive object below it on from its own OnEnable, as a page shows the layout of the mode played.
+    private sealed class Switcher : Behaviour
+    {
+        public GameObject? Target;
+        protected override void OnEnable() => Target!.SetActive(true);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_object_switched_on_while_its_parents_wake_wakes_once(bool underAnotherObject)
+    {
+        using var t = new TestWorld();
+        var calls = Recorder.Calls = new List<string>();
+        t.Scene();
+        var root = new GameObject("p");
+        root.SetActive(false);
+        var parent = underAnotherObject ? new GameObject("m", root.Transform) : root;
+        var target = new GameObject("c", parent.Transform);
+        target.AddComponent<Recorder>().Id = "c";
+        new GameObject("g", target.Transform).AddComponent<Recorder>().Id = "g";
+        target.SetActive(false);
+        root.AddComponent<Switcher>().Target = target;
+        root.SetActive(true);
+        Assert.Equal(new[] { "c.Awake", "c.OnEnable", "g.Awake", "g.OnEnable" }, calls);
+        calls.Clear();
+        root.SetActive(false);
+        target.SetActive(false);
+        root.SetActive(true);
+        Assert.Equal(new[] { "c.OnDisable", "g.OnDisable", "c.OnEnable", "g.OnEnable" }, calls);
+    }
+
     private sealed class Looper : Behaviour
     {
         public int Ticks, After;

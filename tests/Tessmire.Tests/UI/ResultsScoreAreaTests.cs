@@ -56,6 +56,35 @@ public class ResultsScoreAreaTests
         Assert.True(area.m_HighScoreListHeader!.ActiveSelf);
     }
 
+    // A round played to its results page by the clock, as the player ends one.
+    private static void PlayToResults(GameFixture g, eGameMode mode, float score)
+    {
+        C.Settings.m_GameMode = mode;
+        C.TitleScreen.SetGameMode(mode);
+        g.StartRound();
+        g.Human.m_Score = score;
+        g.GM.m_GameTime = 0.01f;
+        g.T.RunUntil(() => g.GM.m_State == cGameManager.eState.RESULTS_SCREEN, 600);
+    }
+
+    [Fact]
+    public void A_solo_round_after_a_classic_one_lists_its_score_once()
+    {
+        using var g = new GameFixture();
+        PlayToResults(g, eGameMode.CLASSIC, 700f);
+        g.UI.TryGetPage(P.RESULTS_SCREEN)!.GetComponentsInChildren<cButton>().Single(b => b.m_Button == cButton.eButton.RESULTS_CONTINUE).ButtonPressed();
+        g.T.RunUntil(() => g.GM.m_State == cGameManager.eState.TITLE_SCREEN && g.World.Scenes.GetScene(cGameManager.ROUND_SCENE) == null, 240);
+
+        PlayToResults(g, eGameMode.SOLO, 2540.4f);
+        Assert.Equal(new[] { 2540, 0, 0, 0, 0 }, PrefsArray.GetIntArray(C.PREFS_KEY_PLAYER_HIGH_SCORE_LIST));
+        Assert.Equal(2540, g.T.Store.GetInt(C.PREFS_KEY_PLAYER_HIGH_SCORE, 0));
+        var area = g.UI.TryGetPage(P.RESULTS_SCREEN)!.GetComponentInChildren<cResultsScoreArea>()!;
+        Assert.True(area.m_NewHighScore!.ActiveSelf);
+        var rows = area.m_HighScoreListText;
+        Assert.Equal("1. 2540", rows[0].Value);
+        Assert.Equal(new[] { true, false, false, false, false }, rows.Select(r => r.GameObject.ActiveSelf));
+    }
+
     [Fact]
     public void Outside_solo_the_area_stays_off_and_stores_nothing()
     {

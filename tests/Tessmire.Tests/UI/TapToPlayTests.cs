@@ -1,7 +1,9 @@
 // The title page's tap-to-play area, driven with scripted touches on the real title page.
 using System.Numerics;
 using Tessmire;
+using Orvane.GameUtils;
 using Tessmire.Engine;
+using Tessmire.Engine.Storage;
 using Tessmire.Engine.UI;
 using Tessmire.Tests.Core;
 using P = Tessmire.cPage.ePage;
@@ -79,6 +81,44 @@ public class TapToPlayTests
         using var g = TitleShown(1280, 720);
         Press(g, CentreOf(g, button), frames: 10);
         Assert.Equal(S.TITLE_SCREEN, g.GM.m_State);
+    }
+
+    // A whole click as the window delivers it, with the simulated network on or off: the bottom row
+    // sits higher while the banner shows, and a click on each button does only what the button does.
+    [Theory]
+    [InlineData(true, "ColorButton")]
+    [InlineData(true, "ModeButton")]
+    [InlineData(true, "SkinButton")]
+    [InlineData(true, "SettingsButton")]
+    [InlineData(false, "ColorButton")]
+    [InlineData(false, "ModeButton")]
+    [InlineData(false, "SkinButton")]
+    [InlineData(false, "SettingsButton")]
+    public void A_click_on_a_title_button_does_only_what_the_button_does(bool adsOn, string button)
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt(SimulatedAdNetwork.PREFS_KEY_CONSENT_ASKED, 1);
+        SimulatedAdNetwork? net = null;
+        using var g = new GameFixture(store, beforeBoot: w => net = SimulatedAdNetwork.Install(w, adsOn, new SimulatedAdSettings { FillRate = 1f }));
+        g.World.Screen.Width = 1280; g.World.Screen.Height = 720;
+        var strip = OvManager.instance!.adsManager!.iBanner!.GameObject;
+        var target = g.UI.TryGetPage(P.TITLE_SCREEN)!.Transform.FindDeep(button)!;
+        // Until the boot curtain has faded and the banner has settled the layout, the press would land on something else.
+        g.T.RunUntil(() => net!.Started && strip.ActiveInHierarchy == adsOn && !g.UI.IsTransitioning()
+            && EventSystem.Current.Raycast(CentreOf(g, button)) is { } hit && hit.Transform.IsChildOf(target), 600);
+        var at = CentreOf(g, button);
+        Press(g, at);
+        g.World.Input.BeginFrame();
+        g.World.Input.AddTouch(new Touch { FingerId = 0, Position = at, Phase = TouchPhase.Ended });
+        g.World.Tick(1f / 60f);
+        g.T.Frames(30);
+
+        Assert.Equal(S.TITLE_SCREEN, g.GM.m_State);
+        var title = Tessmire.Core.TitleScreen;
+        Assert.Equal(button == "ColorButton", title.m_bColorPickerVisible);
+        Assert.Equal(button == "SkinButton", title.m_bSkinSelectionVisible);
+        Assert.Equal(button == "ModeButton" ? Enums.eGameMode.SOLO : Enums.eGameMode.CLASSIC, Tessmire.Core.Settings.m_GameMode);
+        Assert.Equal(button == "SettingsButton", g.UI.IsPageActive(P.SETTINGS_SCREEN));
     }
 
     [Theory]
