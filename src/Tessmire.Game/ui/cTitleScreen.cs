@@ -95,14 +95,26 @@ public sealed class cTitleScreen : Behaviour, IAwake
     protected override void Update()
     {
         FollowScreenShape();
-        if (m_ColorPickerAnimation != 0)
-            m_ColorPickerAnimation = Slide(m_ColorPickerHolder, m_RightSideMarker, m_ColorPickerSourcePositionX, m_ColorPickerAnimation, Time.DeltaTime);
-        if (m_SkinSelectionAnimation != 0)
-        {
-            m_SkinSelectionAnimation = Slide(m_SkinSelectionHolder, m_LeftSideMarker, m_SkinSelectionSourcePositionX, m_SkinSelectionAnimation, Time.UnscaledDeltaTime);
-            if (m_SkinSelectionAnimation == 0 && !m_bSkinSelectionVisible) ShowWheel(false);
-        }
+        StepColorSlide(Time.DeltaTime);
+        StepSkinSlide(Time.UnscaledDeltaTime);
     }
+
+    private void StepColorSlide(float dt)
+    {
+        if (m_ColorPickerAnimation != 0)
+            m_ColorPickerAnimation = Slide(m_ColorPickerHolder, m_RightSideMarker, m_ColorPickerSourcePositionX, m_ColorPickerAnimation, dt);
+    }
+
+    private void StepSkinSlide(float dt)
+    {
+        if (m_SkinSelectionAnimation == 0) return;
+        m_SkinSelectionAnimation = Slide(m_SkinSelectionHolder, m_LeftSideMarker, m_SkinSelectionSourcePositionX, m_SkinSelectionAnimation, dt);
+        if (m_SkinSelectionAnimation == 0 && !m_bSkinSelectionVisible) ShowWheel(false);
+    }
+
+    // The two panels share one slide timer: a slide still running when the other panel starts is
+    // finished at once, or the two would step the timer both ways and stop halfway for good.
+    private const float FINISH_SLIDE_SECONDS = 1f;
 
     // A window turned between landscape and tall moves the side markers; an open panel at rest goes
     // with them at once (one still sliding reads its side marker every frame anyway).
@@ -183,6 +195,7 @@ public sealed class cTitleScreen : Behaviour, IAwake
     public void ToggleColorPicker()
     {
         if (m_bSkinSelectionVisible) { ToggleSkinSelection(false); return; }
+        StepSkinSlide(FINISH_SLIDE_SECONDS);
         if (m_bColorPickerVisible)
         {
             m_ColorPickerAnimation = -1;
@@ -205,6 +218,7 @@ public sealed class cTitleScreen : Behaviour, IAwake
         if (m_bColorPickerVisible) ToggleColorPicker();
         else
         {
+            StepColorSlide(FINISH_SLIDE_SECONDS);
             if (beActive)
             {
                 m_SkinSelectionAnimation = 1;

@@ -124,6 +124,30 @@ public class TitlePanelsTests
     }
 
     [Fact]
+    public void A_panel_opened_while_the_other_still_slides_closed_both_reach_their_ends()
+    {
+        using var g = TitleShown();
+        var title = C.TitleScreen;
+        title.ToggleColorPicker();
+        g.T.Frames(30);
+        title.ToggleColorPicker(); // closing
+        g.T.Frames(5);
+        title.ToggleSkinSelection(true); // while the colour panel is still on its way out
+        g.T.Frames(30);
+        Assert.Equal(0, title.m_ColorPickerAnimation);
+        Assert.Equal(0, title.m_SkinSelectionAnimation);
+        Assert.Equal(title.m_ColorPickerSourcePositionX, title.m_ColorPickerHolder!.AnchoredPosition.X, 3);
+        Assert.Equal(title.m_LeftSideMarker!.AnchoredPosition.X, title.m_SkinSelectionHolder!.AnchoredPosition.X, 3);
+
+        title.ToggleSkinSelection(false);
+        g.T.Frames(5);
+        title.ToggleColorPicker(); // the same the other way round
+        g.T.Frames(30);
+        Assert.Equal(title.m_SkinSelectionSourcePositionX, title.m_SkinSelectionHolder.AnchoredPosition.X, 3);
+        Assert.Equal(title.m_RightSideMarker!.AnchoredPosition.X, title.m_ColorPickerHolder.AnchoredPosition.X, 3);
+    }
+
+    [Fact]
     public void The_palette_stays_on_for_a_second_after_closing_and_reopening_cancels_the_switch_off()
     {
         using var g = TitleShown();
