@@ -69,19 +69,6 @@ public static class LifetimeBench
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"lifetime: round={round} gpu_meshes={r.World.Meshes.Count} gpu_textures={r.Textures.Count} gpu_render_textures={r.RenderTextures.Count} " +
             $"live_meshes={world.Scenes.LiveAssetCount(AssetKind.Mesh)} live_textures={world.Scenes.LiveAssetCount(AssetKind.Texture)} " +
-            $"live_render_textures={world.Scenes.LiveAssetCount(AssetKind.RenderTexture)} rss_kb={ResidentKilobytes()} managed_kb={GC.GetTotalMemory(false) / 1024} warnings={log.Entries.Count}"));
-    }
-
-    /// <summary>VmRSS from /proc/self/status, or -1 where there is none.</summary>
-    private static long ResidentKilobytes()
-    {
-        try
-        {
-            foreach (var line in File.ReadLines("/proc/self/status"))
-                if (line.StartsWith("VmRSS:", StringComparison.Ordinal))
-                    return long.Parse(line.AsSpan(6).Trim().TrimEnd("kB").Trim(), CultureInfo.InvariantCulture);
-        }
-        catch (IOException) { }
-        return -1;
+            $"live_render_textures={world.Scenes.LiveAssetCount(AssetKind.RenderTexture)} rss_kb={ResidentMemory.Kilobytes()} managed_kb={GC.GetTotalMemory(false) / 1024} warnings={log.Entries.Count}"));
     }
 }

@@ -4,7 +4,7 @@ namespace Tessmire.Bench;
 
 public static class Program
 {
-    private const string Usage = "usage: Tessmire.Bench loop|round|tournament|brains|physics|nav|render|lifetime|load|plan|sounds [options]";
+    private const string Usage = "usage: Tessmire.Bench loop|round|tournament|brains|physics|nav|render|lifetime|load|plan|sounds|soak [options]";
 
     public static int Main(string[] args)
     {
@@ -23,6 +23,7 @@ public static class Program
             case "load": return LoadBench.Run();
             case "plan": return PlanBench.Run();
             case "sounds": return SoundsBench.Run(rest);
+            case "soak": return SoakBench.Run(rest);
             default:
                 Console.Error.WriteLine(Usage);
                 return 2;

@@ -4,7 +4,7 @@
 // round counter and sound capture when asked for. Run boots the game
 // and runs a host's loop inside the one guard both hosts share: the settings are flushed in a
 // finally whatever happens, and an exception that escapes the loop is logged and ends the
-// process with ExitCrashed instead of a crash report.
+// process with ExitCrashed instead of a crash report (running out of memory as one line).
 using Tessmire.Engine;
 using Tessmire.Engine.Logging;
 
@@ -14,6 +14,7 @@ public sealed class DesktopWorld : IDisposable
 {
     public const string LogFileName = "tessmire.log";
     public const int ExitCrashed = 1;
+    public const string OutOfMemoryMessage = "The game ran out of memory and stopped; the player's progress was saved.";
 
     private readonly FileLogSink? m_FileSink;
     private bool m_Disposed;
@@ -85,6 +86,14 @@ public sealed class DesktopWorld : IDisposable
             if (m_AutoPlay) cAutoPlayer.Create(World);
             if (m_Rounds is int rounds) cRoundCounter.Create(World, rounds, static line => line.WriteTo(Console.Out));
             return loop(World);
+        }
+        catch (OutOfMemoryException)
+        {
+            // What the unwound frames held is free again, enough for one line; the stack would say
+            // only where the last allocation failed.
+            GC.Collect();
+            World.Log.Error(OutOfMemoryMessage);
+            return ExitCrashed;
         }
         catch (Exception e)
         {

@@ -21,7 +21,8 @@ internal sealed class StaticGrid
 
     private sealed class Cell
     {
-        public Entry[] Items = new Entry[8];
+        public const int InitialCapacity = 8;
+        public Entry[] Items = new Entry[InitialCapacity];
         public int Count;
 
         public void Add(Collider c)
@@ -125,13 +126,31 @@ internal sealed class StaticGrid
 
     private void Recycle(Cell cell)
     {
-        for (int i = 0; i < cell.Count; i++) cell.Items[i] = default;
+        // A pooled cell goes back to its first size: reused at random places, grown ones would
+        // otherwise pile up until every pooled cell had the capacity of the most crowded cell ever.
+        if (cell.Items.Length > Cell.InitialCapacity) cell.Items = new Entry[Cell.InitialCapacity];
+        else for (int i = 0; i < cell.Count; i++) cell.Items[i] = default;
         cell.Count = 0;
         m_FreeCells.Push(cell);
     }
 
     /// <summary>Cells holding at least one collider (empty ones are recycled).</summary>
     internal int CellCount => m_Cells.Count;
+
+    /// <summary>Entry slots held by the cells in use and the pooled ones.</summary>
+    internal int SlotCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var cell in m_Cells.Values) n += cell.Items.Length;
+            foreach (var cell in m_FreeCells) n += cell.Items.Length;
+            return n;
+        }
+    }
+
+    /// <summary>Emptied cells kept for reuse.</summary>
+    internal int PooledCellCount => m_FreeCells.Count;
 
     /// <summary>Brings the collider's cells and its shape copies up to date after it moved or changed.</summary>
     public void Update(Collider c)

@@ -124,7 +124,7 @@ public sealed class Texture2D : Texture
 
 public enum RenderTextureFormat { ARGB32, ARGBHalf }
 
-/// <summary>A texture the backend draws into. Clears are commands the backend runs in order.</summary>
+/// <summary>A texture the backend draws into. A clear is a command the backend runs before the next draw.</summary>
 public sealed class RenderTexture : Texture
 {
     private readonly List<Color> m_PendingClears = new();
@@ -159,8 +159,12 @@ public sealed class RenderTexture : Texture
     public bool Create() { if (IsReleased) return false; IsCreated = true; return true; }
     protected override void OnReleased() { IsCreated = false; m_PendingClears.Clear(); Version++; }
 
-    /// <summary>Asks the backend to clear the texture to <paramref name="color"/> before its next draw.</summary>
-    public void Clear(Color color) { m_PendingClears.Add(color); LastClearColor = color; Version++; }
+    /// <summary>
+    /// Asks the backend to clear the texture to <paramref name="color"/> before its next draw. A clear
+    /// covers the whole texture, so it replaces one still waiting: a texture cleared again and again
+    /// but not drawn (a pooled paint texture, every texture of a headless run) holds one.
+    /// </summary>
+    public void Clear(Color color) { m_PendingClears.Clear(); m_PendingClears.Add(color); LastClearColor = color; Version++; }
     public IReadOnlyList<Color> PendingClears => m_PendingClears;
     public void TakeClears() => m_PendingClears.Clear();
     /// <summary>The colour of the last clear, for headless checks.</summary>

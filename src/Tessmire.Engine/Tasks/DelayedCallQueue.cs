@@ -101,7 +101,7 @@ public sealed class DelayedCallQueue
             m_Entries[best] = run;
             if (run.Owner.IsDestroyed) continue;
             try { run.Action(); }
-            catch (Exception ex) { m_World.Guard.Report(ex, run.Owner, GameCall.DelayedCall, run.Name); }
+            catch (Exception ex) when (!CallGuard.IsFatal(ex)) { m_World.Guard.Report(ex, run.Owner, GameCall.DelayedCall, run.Name); }
         }
         m_Entries.RemoveAll(static e => e.Cancelled);
     }

@@ -94,6 +94,7 @@ public sealed class cAutoPlayer : Behaviour
             && registry.DoodleGenerator is { } generator && registry.JoystickInput is { } joystick)
             Steer(human, generator, joystick);
         else StopSteering(registry.JoystickInput);
+        if (game.m_State is cGameManager.eState.TITLE_SCREEN or cGameManager.eState.LOADING_SCREEN) ForgetAvoided();
         PressThroughMenus(registry.UIManager, game.m_State);
     }
 
@@ -234,6 +235,9 @@ public sealed class cAutoPlayer : Behaviour
         m_AvoidedUntil[m_NextAvoided] = Time.time + AVOID_SECONDS;
         m_NextAvoided = (m_NextAvoided + 1) % AVOIDED_CAPACITY;
     }
+
+    // Once a round has closed its doodles are gone; holding one would keep the whole round's scene alive.
+    private void ForgetAvoided() => Array.Clear(m_Avoided);
 
     private bool IsAvoided(cDoodle doodle) => AutoPlayTargets.IsAvoided(doodle, m_Avoided, m_AvoidedUntil, Time.time);
 

@@ -46,6 +46,31 @@ public class AutoPlayTests
     }
 
     [Fact]
+    public void A_closed_round_is_held_by_nothing_that_outlives_it()
+    {
+        var (g, _, lines) = StartAutoPlay(seed: 3, roundSeconds: 40f);
+        using var __ = g;
+        g.T.RunUntil(() => g.GM.m_State == cGameManager.eState.GAMEPLAY, 1200);
+        g.T.RunUntil(() => lines.Count == 1, MaxRoundFrames);
+        var doodles = WeakDoodles();
+        Assert.NotEmpty(doodles);
+        g.T.RunUntil(() => g.GM.m_State == cGameManager.eState.TITLE_SCREEN && g.World.Scenes.GetScene(cGameManager.ROUND_SCENE) == null, 600);
+        g.T.Frames(60);
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        // One doodle kept by a session-long object (the player's avoided list, a hidden score text
+        // still following one) keeps the whole round's scene with it.
+        Assert.Equal(0, doodles.Count(d => d.TryGetTarget(out _)));
+    }
+
+    // Apart, so no reference to a doodle stays on the test's own stack.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static List<WeakReference<cDoodle>> WeakDoodles() =>
+        Tessmire.Core.DoodleGenerator!.m_ActiveDoodles.Select(d => new WeakReference<cDoodle>(d)).ToList();
+
+    [Fact]
     public void The_same_seed_plays_the_same_round()
     {
         RoundLine Play()

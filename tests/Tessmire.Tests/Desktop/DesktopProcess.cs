@@ -8,17 +8,7 @@ internal static class DesktopProcess
     public sealed record Result(int ExitCode, string StdOut, string StdErr);
 
     /// <summary>The built Tessmire.dll of the same configuration as the tests.</summary>
-    public static string ExecutablePath()
-    {
-        var baseDir = AppContext.BaseDirectory;
-        string config = baseDir.Contains($"{Path.DirectorySeparatorChar}Release{Path.DirectorySeparatorChar}") ? "Release" : "Debug";
-        var dir = new DirectoryInfo(baseDir);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Tessmire.slnx"))) dir = dir.Parent;
-        if (dir == null) throw new InvalidOperationException("The repository root was not found above " + baseDir);
-        var path = Path.Combine(dir.FullName, "src", "Tessmire.Desktop", "bin", config, "net10.0", "Tessmire.dll");
-        if (!File.Exists(path)) throw new InvalidOperationException("The desktop build is missing: " + path);
-        return path;
-    }
+    public static string ExecutablePath() => Tessmire.Bench.GameExecutable.Find(AppContext.BaseDirectory);
 
     public static Result Run(IEnumerable<string> args, TimeSpan timeout, Action<IDictionary<string, string?>>? env = null) =>
         RunAssembly(ExecutablePath(), args, timeout, env);

@@ -12,12 +12,16 @@ public class FaultContainmentTests
 {
     private const string Boom = "boom";
 
+    // What the cases throw: a plain fault unless a test asks for another.
+    [ThreadStatic] private static Func<Exception>? t_Fault;
+    private static Exception Fault() => t_Fault?.Invoke() ?? new InvalidOperationException(Boom);
+
     /// <summary>Hears every lifecycle call and throws in the one it is told to.</summary>
     private sealed class Thrower : Behaviour
     {
         public GameCall FailIn = (GameCall)(-1);
         public readonly List<GameCall> Heard = new();
-        private void Hear(GameCall c) { Heard.Add(c); if (c == FailIn) throw new InvalidOperationException(Boom); }
+        private void Hear(GameCall c) { Heard.Add(c); if (c == FailIn) throw Fault(); }
         protected override void Awake() => Hear(GameCall.Awake);
         protected override void OnEnable() => Hear(GameCall.OnEnable);
         protected override void Start() => Hear(GameCall.Start);
@@ -43,7 +47,7 @@ public class FaultContainmentTests
     {
         public GameCall FailIn = (GameCall)(-1);
         public readonly List<GameCall> Heard = new();
-        private void Hear(GameCall c) { Heard.Add(c); if (c == FailIn) throw new InvalidOperationException(Boom); }
+        private void Hear(GameCall c) { Heard.Add(c); if (c == FailIn) throw Fault(); }
         public override void OnStateEnter(Animator a) => Hear(GameCall.OnStateEnter);
         public override void OnStateUpdate(Animator a) => Hear(GameCall.OnStateUpdate);
         public override void OnStateExit(Animator a) => Hear(GameCall.OnStateExit);
@@ -52,7 +56,7 @@ public class FaultContainmentTests
     private sealed class PressHandler : Behaviour, IPointerHandler
     {
         public readonly List<string> Heard = new();
-        public void OnPointerDown(PointerEventData e) { Heard.Add("down"); throw new InvalidOperationException(Boom); }
+        public void OnPointerDown(PointerEventData e) { Heard.Add("down"); throw Fault(); }
         public void OnPointerUp(PointerEventData e) => Heard.Add("up");
         public void OnPointerClick(PointerEventData e) => Heard.Add("click");
     }
@@ -63,7 +67,7 @@ public class FaultContainmentTests
         public int Order { get; init; }
         public int Runs;
         public FramePhase Phase => FramePhase.Animation;
-        public void Run(World world) { Runs++; if (Fail) throw new InvalidOperationException(Boom); }
+        public void Run(World world) { Runs++; if (Fail) throw Fault(); }
     }
 
     /// <summary>A failing and a healthy thrower on two objects, woken bad one first.</summary>
@@ -169,7 +173,7 @@ public class FaultContainmentTests
         {
             var (bad, good) = Pair((GameCall)(-1));
             int steps = 0;
-            bad.StartCoroutine(Steps(() => throw new InvalidOperationException(Boom)));
+            bad.StartCoroutine(Steps(() => throw Fault()));
             good.StartCoroutine(Steps(null, () => steps++));
             t.Frames(3);
             return steps == 4 && t.World.Tasks.Count == 1;
@@ -177,7 +181,7 @@ public class FaultContainmentTests
         ["task wait condition"] = ("Task wait condition of bad (Thrower)", t =>
         {
             var (bad, _) = Pair((GameCall)(-1));
-            IEnumerator Wait() { yield return null; yield return new WaitUntil(() => throw new InvalidOperationException(Boom)); }
+            IEnumerator Wait() { yield return null; yield return new WaitUntil(() => throw Fault()); }
             var h = bad.StartCoroutine(Wait());
             t.Frames(3);
             return h.IsDone && t.World.Tasks.Count == 0;
@@ -186,7 +190,7 @@ public class FaultContainmentTests
         {
             var (bad, good) = Pair((GameCall)(-1));
             bool ran = false;
-            bad.Invoke("Explode", 0.01f, () => throw new InvalidOperationException(Boom));
+            bad.Invoke("Explode", 0.01f, () => throw Fault());
             good.Invoke("Fine", 0.01f, () => ran = true);
             t.Frames(3);
             return ran && t.World.DelayedCalls.Count == 0;
@@ -196,7 +200,7 @@ public class FaultContainmentTests
         ["scene builder"] = ("Builder of scene 'Broken'", t =>
         {
             Thrower? built = null;
-            t.World.Scenes.RegisterBuilder("Broken", s => { built = new GameObject("built").AddComponent<Thrower>(); throw new InvalidOperationException(Boom); });
+            t.World.Scenes.RegisterBuilder("Broken", s => { built = new GameObject("built").AddComponent<Thrower>(); throw Fault(); });
             var op = t.World.Scenes.LoadSceneAsync("Broken");
             bool completed = false;
             op.Completed += _ => completed = true;
@@ -209,7 +213,7 @@ public class FaultContainmentTests
             t.World.Scenes.RegisterBuilder("Fine", _ => new GameObject("fine"));
             var op = t.World.Scenes.LoadSceneAsync("Fine");
             bool second = false;
-            op.Completed += _ => throw new InvalidOperationException(Boom);
+            op.Completed += _ => throw Fault();
             op.Completed += _ => second = true;
             t.Frames(2);
             return second && op.IsDone;
@@ -218,7 +222,7 @@ public class FaultContainmentTests
         {
             var b = UiChild("b", MakeCanvas(t)).AddComponent<Button>();
             int after = 0;
-            b.OnClick.AddListener(() => throw new InvalidOperationException(Boom));
+            b.OnClick.AddListener(() => throw Fault());
             b.OnClick.AddListener(() => after++);
             Touch(t, TouchPhase.Began); Touch(t, TouchPhase.Ended);
             return after == 1 && !b.IsPressed;
@@ -233,7 +237,7 @@ public class FaultContainmentTests
         {
             var s = UiChild("s", MakeCanvas(t)).AddComponent<Slider>();
             float heard = -1;
-            s.OnValueChanged.AddListener(_ => throw new InvalidOperationException(Boom));
+            s.OnValueChanged.AddListener(_ => throw Fault());
             s.OnValueChanged.AddListener(v => heard = v);
             s.Value = 0.5f;
             t.Frames(1);
@@ -248,7 +252,7 @@ public class FaultContainmentTests
             var good = new Hook();
             var a = c.AddState("A");
             c.DefaultState = a;
-            a.AddBehaviour(() => throw new InvalidOperationException(Boom)).AddBehaviour(() => good);
+            a.AddBehaviour(() => throw Fault()).AddBehaviour(() => good);
             var anim = new GameObject("Page").AddComponent<Animator>();
             anim.Controller = c;
             t.Frames(2);
@@ -322,11 +326,24 @@ public class FaultContainmentTests
         Assert.StartsWith("   at ", lines[1]);
     }
 
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void Running_out_of_memory_leaves_every_guard(string kind)
+    {
+        var (_, act) = s_Cases[kind];
+        using var t = FrozenClockWorld();
+        t.Scene();
+        t_Fault = static () => new OutOfMemoryException();
+        try { Assert.Throws<OutOfMemoryException>(() => act(t)); }
+        finally { t_Fault = null; }
+        Assert.DoesNotContain(t.LogSink.Entries, e => e.Level == LogLevel.Error);
+    }
+
     private sealed class EveryFrame : Behaviour
     {
         public bool InLate;
-        protected override void Update() => throw new InvalidOperationException(Boom);
-        protected override void LateUpdate() { if (InLate) throw new InvalidOperationException(Boom); }
+        protected override void Update() => throw Fault();
+        protected override void LateUpdate() { if (InLate) throw Fault(); }
     }
 
     [Fact]

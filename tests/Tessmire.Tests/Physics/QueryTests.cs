@@ -84,6 +84,36 @@ public class QueryTests
     }
 
     [Fact]
+    public void Crowded_cells_give_their_room_back_when_a_round_is_cleared()
+    {
+        using var t = new TestWorld();
+        t.Scene();
+        var grid = t.World.GetSystem<PhysicsWorld>().Grid;
+        int[] pooled = new int[12];
+        for (int round = 0; round < pooled.Length; round++)
+        {
+            // Ten piles of different sizes, each in a cell of its own, on cells shifted every round;
+            // enough colliders that the grid drops the destroyed ones at once.
+            var made = new List<GameObject>();
+            for (int pile = 0; pile < 10; pile++)
+            {
+                var centre = new Vector3(((round + pile) % 16) * 4f + 2f, 0, 2f);
+                for (int i = 0; i < 8 + 24 * pile; i++) made.Add(PhysicsFixture.StaticBox("pixel", centre, new Vector3(0.2f, 0.2f, 0.2f)).GameObject);
+            }
+            t.Frames(1);
+            Assert.Equal(10, grid.CellCount);
+            foreach (var go in made) t.World.Destroy(go);
+            t.Frames(3);
+            Assert.Equal(0, grid.CellCount);
+            pooled[round] = grid.SlotCount;
+        }
+        // The pool holds the cells at their first size, however crowded they once were.
+        Assert.Equal(10, grid.PooledCellCount);
+        Assert.All(pooled, n => Assert.Equal(pooled[0], n));
+        Assert.Equal(10 * 8, pooled[^1]);
+    }
+
+    [Fact]
     public void Raycast_finds_the_same_nearest_hit_as_testing_every_collider()
     {
         using var t = new TestWorld();

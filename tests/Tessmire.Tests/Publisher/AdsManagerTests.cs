@@ -208,6 +208,17 @@ public class AdsManagerTests
     }
 
     [Fact]
+    public void TheSessionKeepsOnlyTheLatestPaidAdvertisementsOfAFormat()
+    {
+        using var f = new PublisherFixture();
+        for (int i = 0; i < OvAnalytics.MaxAdRecords + 5; i++) f.Interstitial.ReportRevenue(0.001 * (i + 1));
+        var records = OvAnalytics.GetAdRecords(AdFormat.Interstitial);
+        Assert.Equal(OvAnalytics.MaxAdRecords, records.Count);
+        Assert.Equal(0.006f, records[0].Revenue, 5);
+        Assert.Equal(0.001f * (OvAnalytics.MaxAdRecords + 5), records[^1].Revenue, 5);
+    }
+
+    [Fact]
     public void TheAccumulatorKeepsFormatsApartAndReportsTheSum()
     {
         var acc = new AdRevenueAccumulator();

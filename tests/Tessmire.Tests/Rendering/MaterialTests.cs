@@ -99,12 +99,13 @@ public class MaterialTests
     }
 
     [Fact]
-    public void Render_texture_clear_is_queued_and_remembered()
+    public void Render_texture_clear_is_queued_and_remembered_and_replaces_one_still_waiting()
     {
         var rt = new RenderTexture(16, 16, 0, RenderTextureFormat.ARGBHalf);
         rt.Clear(Color.Red);
+        Assert.Equal(new[] { Color.Red }, rt.PendingClears);
         rt.Clear(Color.Blue);
-        Assert.Equal(new[] { Color.Red, Color.Blue }, rt.PendingClears);
+        Assert.Equal(new[] { Color.Blue }, rt.PendingClears);
         Assert.Equal(Color.Blue, rt.LastClearColor);
         var tex = Texture2D.FromFunction(4, 2, (x, y) => new Color(x / 3f, y, 0));
         Assert.Equal(new Color(1, 1, 0), tex.GetPixel(3, 1));

@@ -1,11 +1,14 @@
 // The ad manager's reports to the analytics layer: shows and clicks per format, and the session's
-// records of paid advertisements per format.
+// records of paid advertisements per format, the latest MaxAdRecords of each (a banner is paid
+// for at every refresh, so a long session would otherwise keep a record per refresh).
 using Tessmire.Engine;
 
 namespace Orvane.GameUtils;
 
 public static partial class OvAnalytics
 {
+    public const int MaxAdRecords = 100;
+
     private sealed class AdSession
     {
         public readonly Dictionary<AdFormat, List<AdRecord>> Records = new();
@@ -18,11 +21,12 @@ public static partial class OvAnalytics
     public static void BannerShow() => LogEvent(nameof(BannerShow));
     public static void BannerClick() => LogEvent(nameof(BannerClick));
 
-    /// <summary>Adds a paid advertisement to this session's list for its format.</summary>
+    /// <summary>Adds a paid advertisement to this session's list for its format, dropping the oldest past MaxAdRecords.</summary>
     public static void AddAdRecord(AdFormat format, AdRecord record)
     {
         var session = SessionOf(World.Current);
-        if (!session.Records.TryGetValue(format, out var list)) session.Records[format] = list = new List<AdRecord>();
+        if (!session.Records.TryGetValue(format, out var list)) session.Records[format] = list = new List<AdRecord>(MaxAdRecords);
+        if (list.Count == MaxAdRecords) list.RemoveAt(0);
         list.Add(record);
     }
 

@@ -30,7 +30,7 @@ public static partial class OvAnalytics
         if (!AnalyticsConsent.Given()) return;
         // Analytics never stops the game: an event that cannot be kept is dropped, and the first such drop is told.
         try { Sink.Write(AnalyticsJson.EventLine(eventName, parameters)); }
-        catch (Exception e)
+        catch (Exception e) when (!CallGuard.IsFatal(e))
         {
             var counts = CountsOf(World.Current);
             if (counts.FailureReported) return;

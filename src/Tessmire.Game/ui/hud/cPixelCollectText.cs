@@ -111,6 +111,8 @@ public sealed class cPixelCollectText : Behaviour
 
     public void Hide()
     {
+        // A hidden text lets go of what it followed: a finished doodle's text would keep a gone round alive.
+        m_TransformToFollow = null;
         m_FadeOut = false;
         m_FadeOutDelay = false;
         GameObject.SetActive(false);
