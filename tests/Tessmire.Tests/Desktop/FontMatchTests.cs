@@ -21,9 +21,12 @@ public class FontMatchTests
             File.WriteAllText(helper, $"#!/bin/sh\nFONT='{font}'\n{script}\n");
             File.SetUnixFileMode(helper, (UnixFileMode)Convert.ToInt32("755", 8));
 
+            // A helper meant to hang meets a short deadline; one meant to answer a long one, so a
+            // busy machine that starts the shell slowly is not taken for a hang.
+            var deadline = TimeSpan.FromSeconds(timedOut ? 1 : 30);
             bool killed = false;
-            var ask = Task.Run(() => Tessmire.Desktop.Ui.FontMatch.Find("sans", out killed, helper, TimeSpan.FromSeconds(1)));
-            Assert.True(ask.Wait(TimeSpan.FromSeconds(60)), "start-up is still waiting for the font helper");
+            var ask = Task.Run(() => Tessmire.Desktop.Ui.FontMatch.Find("sans", out killed, helper, deadline));
+            Assert.True(ask.Wait(TimeSpan.FromSeconds(90)), "start-up is still waiting for the font helper");
             Assert.Equal(found ? font : null, ask.Result);
             Assert.Equal(timedOut, killed);
         }

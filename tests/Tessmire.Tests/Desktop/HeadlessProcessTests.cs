@@ -137,8 +137,11 @@ public class HeadlessProcessTests
         try
         {
             var exe = Path.Combine(AppContext.BaseDirectory, "Tessmire.dll");
-            var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-            foreach (var a in new[] { exe, "--headless", "--data-dir", root, "--log-level", "error" }) psi.ArgumentList.Add(a);
+            // A test run started in the background inherits SIGINT ignored, as a shell's background job
+            // does; the game is started the way a terminal starts it, with the signal's default (env
+            // execs the game in its own place, so the process id is the game's).
+            var psi = new ProcessStartInfo("env") { RedirectStandardOutput = true, RedirectStandardError = true };
+            foreach (var a in new[] { "--default-signal=INT", "dotnet", exe, "--headless", "--data-dir", root, "--log-level", "error" }) psi.ArgumentList.Add(a);
             using var p = Process.Start(psi)!;
             try
             {
