@@ -104,9 +104,7 @@ public class DataFaultTests
             using (fault.Arrange(dir))
             {
                 // On its own thread with a deadline: a store that opens a pipe would block forever.
-                var run = Task.Run(() => Play(dir, fault));
-                Assert.True(run.Wait(TimeSpan.FromSeconds(30)), "start-up did not finish");
-                (state, entries) = run.Result;
+                (state, entries) = Deadline.Run(() => Play(dir, fault), TimeSpan.FromSeconds(30), "start-up did not finish");
             }
 
             Assert.Equal(cGameManager.eState.TITLE_SCREEN, state);

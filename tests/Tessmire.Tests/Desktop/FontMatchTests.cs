@@ -24,10 +24,9 @@ public class FontMatchTests
             // A helper meant to hang meets a short deadline; one meant to answer a long one, so a
             // busy machine that starts the shell slowly is not taken for a hang.
             var deadline = TimeSpan.FromSeconds(timedOut ? 1 : 30);
-            bool killed = false;
-            var ask = Task.Run(() => Tessmire.Desktop.Ui.FontMatch.Find("sans", out killed, helper, deadline));
-            Assert.True(ask.Wait(TimeSpan.FromSeconds(90)), "start-up is still waiting for the font helper");
-            Assert.Equal(found ? font : null, ask.Result);
+            var (answer, killed) = Deadline.Run(() => (Tessmire.Desktop.Ui.FontMatch.Find("sans", out bool k, helper, deadline), k),
+                TimeSpan.FromSeconds(90), "start-up is still waiting for the font helper");
+            Assert.Equal(found ? font : null, answer);
             Assert.Equal(timedOut, killed);
         }
         finally { Directory.Delete(dir, true); }

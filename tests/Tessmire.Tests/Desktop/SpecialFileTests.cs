@@ -42,9 +42,8 @@ public class SpecialFileTests
         {
             s_Entries[entry](dir, file);
             // On its own thread with a deadline: an opener that waits on the pipe would never return.
-            var open = Task.Run(() => s_Openers[file](dir));
-            Assert.True(open.Wait(TimeSpan.FromSeconds(30)), "the opener is still waiting");
-            Assert.Equal(entry == "a regular file", open.Result);
+            bool opened = Deadline.Run(() => s_Openers[file](dir), TimeSpan.FromSeconds(30), "the opener is still waiting");
+            Assert.Equal(entry == "a regular file", opened);
             if (entry == "a link to a file") Assert.Equal("kept", File.ReadAllText(Path.Combine(dir, "target")));
             if (entry == "a dangling link") Assert.False(File.Exists(Path.Combine(dir, "target")));
         }
