@@ -13,6 +13,13 @@ public class RoundEndsOnceTests
 {
     private static int Entries(GameFixture g, S state) => g.T.LogSink.Count("GameManager:SetState -> " + state);
 
+    private static ScriptedAdsManager ScriptedAds(GameFixture g)
+    {
+        var ads = RecordingDoubles.Replace<ScriptedAdsManager>(OvManager.instance!.adsManager!);
+        g.T.Frames(1); // the real manager leaves at the end of the frame
+        return ads;
+    }
+
     // Nothing the round queued reaches the title: five seconds later it is still one game over, counted once.
     private static void BackOnTheTitleTheRoundStaysEndedOnce(GameFixture g)
     {
@@ -61,8 +68,7 @@ public class RoundEndsOnceTests
     {
         using var g = new GameFixture();
         g.StartRound();
-        var ads = RecordingDoubles.Replace<ScriptedAdsManager>(OvManager.instance!.adsManager!);
-        g.T.Frames(1); // the real manager leaves at the end of the frame
+        var ads = ScriptedAds(g);
         ads.Ready = true;
         ads.Earn = true;
         g.AI.m_AI[0].m_PlayerSphere!.m_Score = 900;
@@ -106,8 +112,7 @@ public class RoundEndsOnceTests
     public void Nothing_moves_scores_or_counts_before_GO_and_every_marker_starts_play_at_zero(bool boosterOffer)
     {
         using var g = new GameFixture();
-        var ads = RecordingDoubles.Replace<ScriptedAdsManager>(OvManager.instance!.adsManager!);
-        g.T.Frames(1); // the real manager leaves at the end of the frame
+        var ads = ScriptedAds(g);
         ads.Ready = boosterOffer;
         g.LoadRound();
         if (boosterOffer)
@@ -160,8 +165,7 @@ public class RoundEndsOnceTests
     {
         using var g = new GameFixture();
         g.StartRound();
-        var ads = RecordingDoubles.Replace<ScriptedAdsManager>(OvManager.instance!.adsManager!);
-        g.T.Frames(1); // the real manager leaves at the end of the frame
+        var ads = ScriptedAds(g);
         ads.Deferred = true;
         ads.Earn = false;
         Assert.True(g.Human.KillPlayer(false, "Rex", Color.White));
