@@ -12,10 +12,11 @@ internal static class BenchGame
     public const float Frame = 1f / 60f;
     private const int MaxWaitFrames = 6000;
 
-    public static World Start(int seed, eGameMode mode, eMapLayout? layout, bool opponents)
+    /// <param name="sharesProcess">Other rounds play in this process at the same time.</param>
+    public static World Start(int seed, eGameMode mode, eMapLayout? layout, bool opponents, bool sharesProcess = false)
     {
         var world = GameBootstrap.CreateWorld(new GameBootstrapOptions { Seed = seed, MinimumLogLevel = LogLevel.Error });
-        world.SetService(new DevOverrides { Layout = layout, Mode = mode });
+        world.SetService(new DevOverrides { Layout = layout, Mode = mode, SharesProcess = sharesProcess });
         world.Scenes.LoadSceneNow(BootSceneBuilder.SceneName);
         // Headless, as the game's own headless run: nothing is drawn, so no visibility pass.
         world.GetSystem<Tessmire.Engine.Rendering.RenderRegistry>().CullEachFrame = false;

@@ -29,6 +29,12 @@ public static class TournamentBench
             if (args[i] == "--mode" && i + 1 < args.Length && Enum.TryParse<eGameMode>(args[i + 1], true, out var only)) modes = new[] { only };
         }
 
+        // The process-wide caches (doodle pictures, surfaces) and the compiled code are shared by
+        // every round: one round's loading fills them before the clock starts, so the first wave of
+        // rounds does not wait on them together.
+        var warm = Stopwatch.StartNew();
+        TournamentRound.Warm(modes[0], firstSeed);
+        warm.Stop();
         var watch = Stopwatch.StartNew();
         int failed = 0;
         foreach (var mode in modes)
@@ -39,7 +45,7 @@ public static class TournamentBench
             Console.WriteLine(Line(mode, outcomes));
         }
         watch.Stop();
-        Console.WriteLine(FormattableString.Invariant($"tournament: wall_s={watch.Elapsed.TotalSeconds:F1} rounds={Rounds * modes.Length} threads={threads} failed_rounds={failed}"));
+        Console.WriteLine(FormattableString.Invariant($"tournament: wall_s={watch.Elapsed.TotalSeconds:F1} rounds={Rounds * modes.Length} threads={threads} failed_rounds={failed} rounds_per_s={Rounds * modes.Length / watch.Elapsed.TotalSeconds:F2} warmup_s={warm.Elapsed.TotalSeconds:F1}"));
         return failed == 0 ? 0 : 1;
     }
 

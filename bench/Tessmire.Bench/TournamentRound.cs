@@ -30,9 +30,16 @@ internal static class TournamentRound
     /// <summary>Writes every elimination and each round's end to the error stream, for tuning.</summary>
     public static bool Trace;
 
+    /// <summary>Loads a round of <paramref name="mode"/> up to its play and drops it, filling what rounds share.</summary>
+    public static void Warm(eGameMode mode, int seed)
+    {
+        using var world = BenchGame.Start(seed, mode, layout: null, opponents: true, sharesProcess: true);
+        BenchGame.TickUntil(world, () => Core.Registry.GameManager?.m_State == cGameManager.eState.GAMEPLAY, $"play of the warm-up round in {mode}", "tournament");
+    }
+
     public static RoundOutcome Play(int seed, eGameMode mode)
     {
-        using var world = BenchGame.Start(seed, mode, layout: null, opponents: true);
+        using var world = BenchGame.Start(seed, mode, layout: null, opponents: true, sharesProcess: true);
         if (!BenchGame.TickUntil(world, () => Core.Registry.GameManager?.m_State == cGameManager.eState.GAMEPLAY, $"play of round {seed} in {mode}", "tournament"))
             return new RoundOutcome { Failed = true, OpponentShapes = Array.Empty<int>() };
         var gm = Core.GameManager;

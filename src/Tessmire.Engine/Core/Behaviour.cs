@@ -81,11 +81,13 @@ public abstract class Behaviour : Component
 internal sealed class BehaviourHooks
 {
     public bool Start, Update, LateUpdate, FixedUpdate, Trigger;
-    private static readonly Dictionary<Type, BehaviourHooks> s_Cache = new();
+    // Read without the lock on every new behaviour (rounds load side by side); written only under it.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, BehaviourHooks> s_Cache = new();
     private static readonly object s_Lock = new();
 
     public static BehaviourHooks For(Type type)
     {
+        if (s_Cache.TryGetValue(type, out var known)) return known;
         lock (s_Lock)
         {
             if (s_Cache.TryGetValue(type, out var h)) return h;

@@ -2,6 +2,7 @@
 // no kind below is refused when its component's plan is made, naming the type and the field, so
 // a template can never share mutable state with its clones by accident: such a field is either
 // [NotCloned] (the clone keeps what its constructor made) or given a copyable type.
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Tessmire.Engine;
@@ -48,12 +49,14 @@ internal sealed class ClonePlan
     private ClonePlan(Type type) { Type = type; }
 
     private static readonly Dictionary<Type, ClonePlan> s_Values = new();
-    private static readonly Dictionary<Type, ClonePlan> s_Components = new();
+    // Read without the lock on every clone (rounds load side by side); written only under it.
+    private static readonly ConcurrentDictionary<Type, ClonePlan> s_Components = new();
     private static readonly object s_Lock = new();
 
     /// <summary>The fields of a component type that a clone copies; throws if one cannot be copied.</summary>
     public static ClonePlan ForComponent(Type componentType)
     {
+        if (s_Components.TryGetValue(componentType, out var known)) return known;
         lock (s_Lock)
         {
             if (s_Components.TryGetValue(componentType, out var plan)) return plan;

@@ -3,6 +3,7 @@
 // or boxing. Cloning a doodle copies hundreds of pixel colliders, so this is most of a round's
 // loading. The remaining fields (references into the template, collections) still go through
 // the plan one by one.
+using System.Collections.Concurrent;
 using System.Reflection;
 using System.Reflection.Emit;
 
@@ -29,11 +30,13 @@ internal sealed class PlainFieldCopier
         if (plain.Count > 0) Copy = Emit(plan.Type, plain);
     }
 
-    private static readonly Dictionary<ClonePlan, PlainFieldCopier> s_Copiers = new(ReferenceEqualityComparer.Instance);
+    // Read without the lock on every clone (rounds load side by side); written only under it.
+    private static readonly ConcurrentDictionary<ClonePlan, PlainFieldCopier> s_Copiers = new(ReferenceEqualityComparer.Instance);
     private static readonly object s_Lock = new();
 
     public static PlainFieldCopier For(ClonePlan plan)
     {
+        if (s_Copiers.TryGetValue(plan, out var known)) return known;
         lock (s_Lock)
         {
             if (!s_Copiers.TryGetValue(plan, out var copier)) s_Copiers[plan] = copier = new PlainFieldCopier(plan);

@@ -167,6 +167,7 @@ public sealed class PhysicsWorld : IFrameSystem, ITransformWatcher
             {
                 StaticsChanged();
                 if (c.RefreshShape()) { Grid.Update(c); c.Group?.Include(c); }
+                else Grid.RefreshState(c);
             }
             CountStaticTrigger(c);
             return;
@@ -204,6 +205,7 @@ public sealed class PhysicsWorld : IFrameSystem, ITransformWatcher
     internal void OnColliderLayerChanged(Collider c)
     {
         if (c.Owner == this) Changed(c); else StaticsChanged();
+        if (c.Body == null) Grid.RefreshState(c);
         int layer = c.GameObject.Layer & 31;
         if (c.CountedStaticLayer >= 0) { m_StaticLayers.Remove(c.CountedStaticLayer); m_StaticLayers.Add(c.CountedStaticLayer = layer); }
         if (c.CountedTriggerLayer >= 0) { m_StaticTriggerLayers.Remove(c.CountedTriggerLayer); m_StaticTriggerLayers.Add(c.CountedTriggerLayer = layer); }
@@ -227,6 +229,7 @@ public sealed class PhysicsWorld : IFrameSystem, ITransformWatcher
             // Bodies resting on a solid static that goes away must fall again.
             if (!c.IsTrigger) WakeBodiesNear(c.Shape);
             c.Owner = null;
+            Grid.RefreshState(c);
             c.ParkedIn = this;
             m_ParkedCount++;
             CountStaticTrigger(c);
@@ -330,9 +333,12 @@ public sealed class PhysicsWorld : IFrameSystem, ITransformWatcher
     {
         StaticsChanged();
         c.Group = null;
-        if (group == null) return;
-        group.Owner = this;
-        group.Include(c);
+        if (group != null)
+        {
+            group.Owner = this;
+            group.Include(c);
+        }
+        Grid.RefreshState(c);
     }
 
     private void Detach(Collider c)

@@ -13,10 +13,23 @@ internal sealed class StaticGrid
     /// <summary>Colliders spanning more cells than this are kept in the large list.</summary>
     private const int MaxCellsPerCollider = 256;
 
+    // What a query needs to pass over a switched-off collider (parked, on a switched-off group or
+    // on a layer not asked for) is copied in too, so such entries cost no visit to the collider.
     private struct Entry
     {
         public Collider Collider;
+        public ColliderGroup? Group;
+        public uint LayerBit;
+        public bool Registered;
         public ColliderShape Shape;
+
+        public static Entry Of(Collider c) => new()
+        {
+            Collider = c, Group = c.Group, LayerBit = 1u << (c.GameObject.Layer & 31), Registered = c.Owner != null, Shape = c.Shape,
+        };
+
+        /// <summary>The collider's <see cref="Collider.IsLive"/>, from the copies.</summary>
+        public readonly bool Live => Registered && (Group == null || Group.CollidersEnabled);
     }
 
     private sealed class Cell
@@ -28,7 +41,7 @@ internal sealed class StaticGrid
         public void Add(Collider c)
         {
             if (Count == Items.Length) Array.Resize(ref Items, Count * 2);
-            Items[Count++] = new Entry { Collider = c, Shape = c.Shape };
+            Items[Count++] = Entry.Of(c);
         }
 
         public void Remove(Collider c)
@@ -40,7 +53,7 @@ internal sealed class StaticGrid
         public void Refresh(Collider c)
         {
             for (int i = 0; i < Count; i++)
-                if (Items[i].Collider == c) { Items[i].Shape = c.Shape; return; }
+                if (Items[i].Collider == c) { Items[i] = Entry.Of(c); return; }
         }
     }
 
@@ -152,6 +165,16 @@ internal sealed class StaticGrid
     /// <summary>Emptied cells kept for reuse.</summary>
     internal int PooledCellCount => m_FreeCells.Count;
 
+    /// <summary>Brings the copies of a filed collider's switches, group and layer up to date; its shape is taken as filed.</summary>
+    public void RefreshState(Collider c)
+    {
+        if (!c.InGrid) return;
+        if (c.InBigList) { m_Large.Refresh(c); return; }
+        for (int x = c.CellMinX; x <= c.CellMaxX; x++)
+            for (int z = c.CellMinZ; z <= c.CellMaxZ; z++)
+                if (m_Cells.TryGetValue(Key(x, z), out var cell)) cell.Refresh(c);
+    }
+
     /// <summary>Brings the collider's cells and its shape copies up to date after it moved or changed.</summary>
     public void Update(Collider c)
     {
@@ -190,23 +213,25 @@ internal sealed class StaticGrid
                 var items = cell.Items;
                 for (int i = 0; i < cell.Count; i++)
                 {
-                    ref var s = ref items[i].Shape;
+                    ref var e = ref items[i];
+                    // Switched-off colliders stay filed; their copied switches pass them over first.
+                    if ((layers & e.LayerBit) == 0 || !e.Live) continue;
+                    ref var s = ref e.Shape;
                     if (s.Min.X > max.X || s.Max.X < min.X || s.Min.Y > max.Y || s.Max.Y < min.Y || s.Min.Z > max.Z || s.Max.Z < min.Z) continue;
                     // Report the pair in one cell only: the one holding the low corner of the overlap.
                     if (CellOf(MathF.Max(s.Min.X, min.X)) != x || CellOf(MathF.Max(s.Min.Z, min.Z)) != z) continue;
-                    // Switched-off colliders stay filed; they are passed over before the exact test.
-                    var hit = items[i].Collider;
-                    if (!hit.IsLive || (layers & (1u << (hit.GameObject.Layer & 31))) == 0 || (useExact && !Narrowphase.Overlap(exact, s))) continue;
-                    results.Add(hit);
+                    if (useExact && !Narrowphase.Overlap(exact, s)) continue;
+                    results.Add(e.Collider);
                 }
             }
         for (int i = 0; i < m_Large.Count; i++)
         {
-            ref var s = ref m_Large.Items[i].Shape;
+            ref var e = ref m_Large.Items[i];
+            if ((layers & e.LayerBit) == 0 || !e.Live) continue;
+            ref var s = ref e.Shape;
             if (s.Min.X > max.X || s.Max.X < min.X || s.Min.Y > max.Y || s.Max.Y < min.Y || s.Min.Z > max.Z || s.Max.Z < min.Z) continue;
-            var large = m_Large.Items[i].Collider;
-            if (!large.IsLive || (layers & (1u << (large.GameObject.Layer & 31))) == 0 || (useExact && !Narrowphase.Overlap(exact, s))) continue;
-            results.Add(large);
+            if (useExact && !Narrowphase.Overlap(exact, s)) continue;
+            results.Add(e.Collider);
         }
     }
 
@@ -221,7 +246,7 @@ internal sealed class StaticGrid
     /// <summary>The very large colliders every query checks (ground planes, arena walls).</summary>
     public void AddLarge(List<Collider> results)
     {
-        for (int i = 0; i < m_Large.Count; i++) if (m_Large.Items[i].Collider.IsLive) results.Add(m_Large.Items[i].Collider);
+        for (int i = 0; i < m_Large.Count; i++) if (m_Large.Items[i].Live) results.Add(m_Large.Items[i].Collider);
     }
 
     /// <summary>Where a walk along a ray through the cells stands: the cell next to visit and the steps to the one after.</summary>
@@ -271,8 +296,9 @@ internal sealed class StaticGrid
         if (m_Cells.TryGetValue(Key(w.CX, w.CZ), out var cell))
             for (int i = 0; i < cell.Count; i++)
             {
+                if (!cell.Items[i].Live) continue;
                 var c = cell.Items[i].Collider;
-                if (c.QueryStamp == stamp || !c.IsLive) continue;
+                if (c.QueryStamp == stamp) continue;
                 c.QueryStamp = stamp;
                 results.Add(c);
             }

@@ -1,5 +1,6 @@
 // Procedural surfaces of the table: paper with a soft grain (plain, ruled or squared) and a warm
 // wooden desk top. A paper repeat covers 300 units (see cAutoTiling); all of them tile.
+using System.Collections.Concurrent;
 using Tessmire.Engine;
 using Tessmire.Engine.Rendering;
 
@@ -17,10 +18,22 @@ public static class PaperTextures
     private static readonly Color GridGrey = new(0.55f, 0.66f, 0.82f);
     private static readonly Color MarginRed = new(0.9f, 0.5f, 0.5f);
 
+    // The surfaces' pixels are made once per process and copied into each world's own texture:
+    // rounds played side by side would otherwise each compute the same noise.
+    private static readonly ConcurrentDictionary<ePaperStyle, Lazy<Color[]>> s_Paper = new();
+    private static readonly Lazy<Color[]> s_Wood = new(WoodPixels);
+
     public static Texture2D Paper(ePaperStyle style)
     {
         var tex = new Texture2D(Size, Size, "Paper_" + style) { Wrap = WrapMode.Repeat, Filter = FilterMode.Bilinear };
-        var px = tex.Pixels;
+        s_Paper.GetOrAdd(style, static st => new Lazy<Color[]>(() => PaperPixels(st))).Value.CopyTo(tex.Pixels, 0);
+        tex.Apply();
+        return tex;
+    }
+
+    private static Color[] PaperPixels(ePaperStyle style)
+    {
+        var px = new Color[Size * Size];
         var grain = Grain();
         // Rows are independent, so they are filled in parallel; the result does not depend on the order.
         ParallelWork.For(Size, y =>
@@ -38,8 +51,7 @@ public static class PaperTextures
                 px[y * Size + x] = c;
             }
         });
-        tex.Apply();
-        return tex;
+        return px;
     }
 
     private static float[]? s_Grain;
@@ -94,9 +106,16 @@ public static class PaperTextures
     /// between them and a slightly different tone each, darker than any paper.</summary>
     public static Texture2D TableWood()
     {
+        var tex = new Texture2D(WoodSize, WoodSize, "TableWood") { Wrap = WrapMode.Repeat, Filter = FilterMode.Bilinear };
+        s_Wood.Value.CopyTo(tex.Pixels, 0);
+        tex.Apply();
+        return tex;
+    }
+
+    private static Color[] WoodPixels()
+    {
         const int size = WoodSize;
-        var tex = new Texture2D(size, size, "TableWood") { Wrap = WrapMode.Repeat, Filter = FilterMode.Bilinear };
-        var px = tex.Pixels;
+        var px = new Color[size * size];
         var noise = new TileNoise(256, 97);
         var light = new Color(0.55f, 0.36f, 0.2f);
         var dark = new Color(0.42f, 0.26f, 0.14f);
@@ -123,7 +142,6 @@ public static class PaperTextures
                 px[y * size + x] = c;
             }
         });
-        tex.Apply();
-        return tex;
+        return px;
     }
 }

@@ -1,5 +1,6 @@
 // The rank stars, one small texture per experience tier (grey, bronze, silver, gold, diamond):
 // a five-pointed star with a dark rim, so it reads over paper and table alike.
+using System.Collections.Concurrent;
 using System.Numerics;
 using Tessmire.Engine;
 using Tessmire.Engine.Rendering;
@@ -19,13 +20,24 @@ public static class StarSprites
     {
         var sprites = new Sprite[UiStyle.TierStars.Length];
         for (int tier = 0; tier < sprites.Length; tier++)
-            sprites[tier] = Sprite.Create(Star(UiStyle.TierStars[tier], "RankStar" + tier + "_" + size, size), default, "RankStar" + tier);
+            sprites[tier] = Sprite.Create(Star(tier, "RankStar" + tier + "_" + size, size), default, "RankStar" + tier);
         return sprites;
     }
 
-    private static Texture2D Star(Color fill, string name, int size)
+    // The stars' pixels are made once per tier and size for the process; each world gets its own copy.
+    private static readonly ConcurrentDictionary<(int, int), Lazy<Color[]>> s_Pixels = new();
+
+    private static Texture2D Star(int tier, string name, int size)
     {
         var texture = new Texture2D(size, size, name);
+        s_Pixels.GetOrAdd((tier, size), static k => new Lazy<Color[]>(() => StarPixels(UiStyle.TierStars[k.Item1], k.Item2))).Value.CopyTo(texture.Pixels, 0);
+        texture.Apply();
+        return texture;
+    }
+
+    private static Color[] StarPixels(Color fill, int size)
+    {
+        var px = new Color[size * size];
         for (int y = 0; y < size; y++)
             for (int x = 0; x < size; x++)
             {
@@ -40,10 +52,9 @@ public static class StarSprites
                 float coverage = inside / (float)(SAMPLES * SAMPLES);
                 float fillShare = inside > 0 ? core / (float)inside : 0f;
                 var c = Color.Lerp(Rim, fill, fillShare);
-                texture.SetPixel(x, y, new Color(c.R, c.G, c.B, coverage));
+                px[y * size + x] = new Color(c.R, c.G, c.B, coverage);
             }
-        texture.Apply();
-        return texture;
+        return px;
     }
 
     // A point-up star: ten corners alternating between the outer and inner radius, even-odd rule.

@@ -1,4 +1,5 @@
-// Releasing unused assets and collecting garbage while the title page is up, where a pause is unseen:
+// Releasing unused assets and collecting garbage while the title page is up, where a pause is unseen
+// (not when other worlds share the process, whose frames a forced collection would stop too):
 // what the scenes still own but no live object refers to is released, so its GPU copy is freed.
 using Tessmire.Engine;
 
@@ -10,6 +11,7 @@ public static class AssetHousekeeping
     {
         int released = UnusedAssets.Release(World.Current);
         if (released > 0) Log.Info("Released " + released + " assets that nothing used any more.");
+        if (DevOverrides.Current?.SharesProcess == true) return;
         GC.Collect();
         GC.WaitForPendingFinalizers();
     }

@@ -12,5 +12,9 @@ public sealed class DevOverrides
     /// <summary>The game mode this run starts in instead of the default; the mode button still changes it.</summary>
     public eGameMode? Mode;
 
+    /// <summary>Other worlds run in this process at the same time (rounds played side by side): the
+    /// title's housekeeping leaves collecting to the runtime, as a forced collection stops them all.</summary>
+    public bool SharesProcess;
+
     public static DevOverrides? Current => World.Current.GetService<DevOverrides>();
 }

@@ -1,5 +1,6 @@
 // The three template folders of the doodles: what each holds, its pictures rasterised once per
 // process, and the registration that lets the round's loading read them by folder name.
+using System.Collections.Concurrent;
 using Enums;
 using Tessmire.Engine;
 
@@ -21,18 +22,13 @@ public static class DoodleFolders
         _ => throw new ArgumentException("There is no doodle folder " + folder + ".", nameof(folder)),
     };
 
-    private static readonly Dictionary<(string, float), DoodleArt[]> s_Art = new();
-    private static readonly object s_ArtLock = new();
+    // One lazy entry per folder and threshold: worlds loading side by side wait only for the folder
+    // they need, and a folder is rasterised once however many ask for it at the same time.
+    private static readonly ConcurrentDictionary<(string, float), Lazy<DoodleArt[]>> s_Art = new();
 
     /// <summary>The folder's pictures rasterised, made on first use and kept for the process.</summary>
-    public static DoodleArt[] Art(string folder, float colourThreshold)
-    {
-        lock (s_ArtLock)
-        {
-            if (s_Art.TryGetValue((folder, colourThreshold), out var art)) return art;
-            return s_Art[(folder, colourThreshold)] = Rasterise(folder, colourThreshold);
-        }
-    }
+    public static DoodleArt[] Art(string folder, float colourThreshold) =>
+        s_Art.GetOrAdd((folder, colourThreshold), static k => new Lazy<DoodleArt[]>(() => Rasterise(k.Item1, k.Item2))).Value;
 
     /// <summary>The folder's pictures rasterised afresh (the cache's own work).</summary>
     public static DoodleArt[] Rasterise(string folder, float colourThreshold)
