@@ -151,7 +151,7 @@ public sealed class GpuTextureCache : IDisposable
             for (int x = 0; x < r.Width; x++)
             {
                 var c = px[src + x];
-                m_Staging[dst++] = c.R8; m_Staging[dst++] = c.G8; m_Staging[dst++] = c.B8v; m_Staging[dst++] = c.A8;
+                m_Staging[dst++] = c.R8; m_Staging[dst++] = c.G8; m_Staging[dst++] = c.B8; m_Staging[dst++] = c.A8;
             }
         }
     }

@@ -42,8 +42,7 @@ public sealed class cMarkerPortrait : Behaviour
         if (shape.Trim.VertexCount > 0) m_Draws.Add(new(shape.Trim, Color.White, pose));
         var rows = m_Raster.Render(m_Draws, Color.Clear, Outline, 0.06f);
         // The raster's rows run from the top, a texture's from the bottom.
-        var px = m_Texture.Pixels;
-        for (int y = 0; y < PORTRAIT_PIXELS; y++) Array.Copy(rows, y * PORTRAIT_PIXELS, px, (PORTRAIT_PIXELS - 1 - y) * PORTRAIT_PIXELS, PORTRAIT_PIXELS);
+        m_Texture.SetFromTopDown(rows);
         m_Texture.Apply();
         m_Image.Texture = m_Texture;
         (m_DrawnModel, m_DrawnColour) = (model, colour);

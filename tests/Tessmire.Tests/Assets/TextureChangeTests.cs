@@ -12,7 +12,7 @@ public class TextureChangeTests
         { "one pixel", t => t.SetPixel(3, 5, Color.Red), new PixelRect(3, 5, 1, 1) },
         { "two pixels join", t => { t.SetPixel(1, 2, Color.Red); t.SetPixel(6, 4, Color.Red); }, new PixelRect(1, 2, 6, 3) },
         { "a pixel outside changes nothing", t => t.SetPixel(8, 0, Color.Red), default },
-        { "a block is clipped to the texture", t => t.SetPixels(6, -1, 4, 3, new Color[12]), new PixelRect(6, 0, 2, 2) },
+        { "a block is clipped to the texture", t => t.SetPixels(6, -1, 4, 3, new Color32[12]), new PixelRect(6, 0, 2, 2) },
         { "changes over two applies join", t => { t.SetPixel(0, 0, Color.Red); t.Apply(); t.SetPixel(7, 7, Color.Red); }, new PixelRect(0, 0, 8, 8) },
         { "fill is everything", t => t.Fill(Color.Red), new PixelRect(0, 0, 8, 8) },
         { "handing out the array is everything", t => t.Pixels[0] = Color.Red, new PixelRect(0, 0, 8, 8) },
@@ -41,7 +41,7 @@ public class TextureChangeTests
     {
         using var w = new TestWorld();
         var t = new Texture2D(4, 4);
-        var block = new[] { Color.Red, Color.Green, Color.Blue, Color.White };
+        var block = new Color32[] { Color.Red, Color.Green, Color.Blue, Color.White };
         t.SetPixels(-1, 2, 2, 2, block);
         Assert.Equal(Color.Green, t.GetPixel(0, 2));
         Assert.Equal(Color.White, t.GetPixel(0, 3));
