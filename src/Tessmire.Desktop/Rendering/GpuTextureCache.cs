@@ -2,6 +2,8 @@
 // only the rectangle applied since the last upload is sent again (same size: in place; new size:
 // a new GPU texture). Mipmapped textures are rebuilt whole. Released textures are freed. Rows are
 // flipped on upload because engine textures start at the bottom row and GPU images at the top.
+// A texture applied as no longer readable drops its CPU pixels once its GPU copy is complete; it
+// cannot change after that, so nothing is sent again.
 using Raylib_cs;
 using EngineRect = Tessmire.Engine.Rendering.PixelRect;
 using EngineTexture2D = Tessmire.Engine.Rendering.Texture2D;
@@ -56,6 +58,7 @@ public sealed class GpuTextureCache : IDisposable
         }
         else UploadChanged(e, t);
         e.Version = t.Version;
+        t.Uploaded();
         return e.Gpu;
     }
 
@@ -105,6 +108,7 @@ public sealed class GpuTextureCache : IDisposable
         Raylib.UnloadImage(img);
         e.Width = t.Width; e.Height = t.Height; e.Version = t.Version; e.Mipmapped = true;
         ApplySampling(e, t);
+        t.Uploaded();
         UploadCount++;
         UploadedPixels += t.Width * t.Height;
     }

@@ -38,7 +38,7 @@ public static class PaperTextures
                 px[y * Size + x] = c;
             }
         });
-        tex.Apply();
+        tex.Apply(makeNoLongerReadable: true);
         return tex;
     }
 
@@ -123,7 +123,7 @@ public static class PaperTextures
                 px[y * size + x] = c;
             }
         });
-        tex.Apply();
+        tex.Apply(makeNoLongerReadable: true);
         return tex;
     }
 }
