@@ -68,7 +68,7 @@ public static class LifetimeBench
     {
         var r = session.Renderer;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"lifetime: round={round} rss_mb={ResidentMemory.Kilobytes() / 1024.0:0.0} heap_mb={GC.GetTotalMemory(false) / (1024.0 * 1024.0):0.0} gpu_meshes={r.World.Meshes.Count} gpu_textures={r.Textures.Count} gpu_render_textures={r.RenderTextures.Count} " +
+            $"lifetime: round={round} rss_mb={ResidentMemory.Kilobytes() / 1024.0:0.0} heap_mb={GC.GetTotalMemory(false) / (1024.0 * 1024.0):0.0} gc_committed_mb={GC.GetGCMemoryInfo().TotalCommittedBytes / (1024.0 * 1024.0):0.0} gpu_meshes={r.World.Meshes.Count} gpu_textures={r.Textures.Count} gpu_render_textures={r.RenderTextures.Count} " +
             $"live_meshes={world.Scenes.LiveAssetCount(AssetKind.Mesh)} live_textures={world.Scenes.LiveAssetCount(AssetKind.Texture)} " +
             $"live_render_textures={world.Scenes.LiveAssetCount(AssetKind.RenderTexture)} rss_kb={ResidentMemory.Kilobytes()} managed_kb={GC.GetTotalMemory(false) / 1024} warnings={log.Entries.Count}"));
     }

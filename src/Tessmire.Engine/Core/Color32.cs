@@ -1,5 +1,6 @@
 // A colour with 8-bit channels: how textures keep their pixels on the CPU, the same size as the
-// GPU's copy. Converting from a float colour rounds each channel as an upload does.
+// GPU's copy; its fields are laid out R, G, B, A, so an array of them is the bytes an upload sends.
+// Converting from a float colour rounds each channel as an upload does.
 namespace Tessmire.Engine;
 
 public struct Color32 : IEquatable<Color32>

@@ -98,9 +98,21 @@ public class GpuCacheLifetimeTests
         textures.GetMipmapped(tiled);
         Assert.Equal(uploads, textures.UploadCount);
 
-        var img = Raylib.LoadImageFromTexture(gpu);
-        try { Assert.Equal(new Color(255, 0, 0, 255), Raylib.GetImageColor(img, 5, 3)); }
-        finally { Raylib.UnloadImage(img); }
+        // Drawn on the canvas first and in the world after: the mipmapped copy is made from the GPU's.
+        var both = new Texture2D(16, 16, "both");
+        both.Fill(EColor.Blue);
+        both.SetPixel(2, 15, EColor.Red);
+        both.Apply(makeNoLongerReadable: true);
+        textures.Get(both);
+        Assert.False(both.IsReadable);
+        var mipmapped = textures.GetMipmapped(both);
+
+        foreach (var (texture, x, y, expected) in new[] { (gpu, 5, 3, new Color(255, 0, 0, 255)), (mipmapped, 2, 0, new Color(255, 0, 0, 255)), (mipmapped, 9, 9, new Color(0, 0, 255, 255)) })
+        {
+            var img = Raylib.LoadImageFromTexture(texture);
+            try { Assert.Equal(expected, Raylib.GetImageColor(img, x, y)); }
+            finally { Raylib.UnloadImage(img); }
+        }
     }
 
     [Fact]
