@@ -2,7 +2,8 @@
 // both see the same machine. Each game start is a child process (this executable with
 // `--startup-child`) that starts the game as the window host does: it says when the window is
 // open, when its first frame (the splash) is drawn, when the game's first frame is drawn and when
-// the title takes a press (its PLAY button, or the consent dialog's SAVE on a first start). One line
+// the title takes a press (its PLAY button, or the consent dialog's SAVE on a first start); the
+// supervisor's process in front of a real window start is left out. One line
 // per start, then the medians (`--starts N`, 10 by default) and the title's time in bare windows.
 using System.Globalization;
 using Tessmire.Desktop;
@@ -62,6 +63,8 @@ public static class StartupBench
         {
             var options = HostOptions.Parse(new[] { "--seed", "1", "--data-dir", data }, Environment.GetEnvironmentVariable, out var error)
                 ?? throw new InvalidOperationException(error);
+            // As the game's program does: the sound set is made while the window opens.
+            ThreadPool.QueueUserWorkItem(static _ => SoundBank.Prewarm());
             using var session = WindowSession.Open(new WindowOptions(), out int exit);
             if (session is null) return exit;
             Say("window");
