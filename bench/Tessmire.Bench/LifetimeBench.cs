@@ -2,7 +2,8 @@
 // (20 by default) starts a round, waits for its loading to finish, goes back to the title and lets
 // the title settle (its housekeeping runs then). After each round it prints the GPU cache sizes,
 // the engine's live assets, the resident memory and the warnings logged so far (a released asset
-// that is still drawn is one); flat figures after the second round mean nothing leaks per round.
+// that is still drawn is one), with resident memory and managed heap in MB first; flat figures
+// after the second round mean nothing leaks per round.
 // Needs a display.
 using System.Globalization;
 using Tessmire.Desktop.Window;
@@ -67,7 +68,7 @@ public static class LifetimeBench
     {
         var r = session.Renderer;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"lifetime: round={round} gpu_meshes={r.World.Meshes.Count} gpu_textures={r.Textures.Count} gpu_render_textures={r.RenderTextures.Count} " +
+            $"lifetime: round={round} rss_mb={ResidentMemory.Kilobytes() / 1024.0:0.0} heap_mb={GC.GetTotalMemory(false) / (1024.0 * 1024.0):0.0} gc_committed_mb={GC.GetGCMemoryInfo().TotalCommittedBytes / (1024.0 * 1024.0):0.0} gpu_meshes={r.World.Meshes.Count} gpu_textures={r.Textures.Count} gpu_render_textures={r.RenderTextures.Count} " +
             $"live_meshes={world.Scenes.LiveAssetCount(AssetKind.Mesh)} live_textures={world.Scenes.LiveAssetCount(AssetKind.Texture)} " +
             $"live_render_textures={world.Scenes.LiveAssetCount(AssetKind.RenderTexture)} rss_kb={ResidentMemory.Kilobytes()} managed_kb={GC.GetTotalMemory(false) / 1024} warnings={log.Entries.Count}"));
     }

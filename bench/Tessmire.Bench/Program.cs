@@ -4,7 +4,7 @@ namespace Tessmire.Bench;
 
 public static class Program
 {
-    private const string Usage = "usage: Tessmire.Bench loop|round|tournament|brains|physics|nav|render|lifetime|load|plan|sounds|soak [options]";
+    private const string Usage = "usage: Tessmire.Bench loop|round|tournament|brains|physics|nav|render|lifetime|load|plan|sounds|soak|bare|startup [options]";
 
     public static int Main(string[] args)
     {
@@ -24,6 +24,10 @@ public static class Program
             case "plan": return PlanBench.Run();
             case "sounds": return SoundsBench.Run(rest);
             case "soak": return SoakBench.Run(rest);
+            case "bare": return BareBench.Run(rest);
+            case "startup": return StartupBench.Run(rest);
+            case BareBench.ChildArgument: return BareBench.Child();
+            case StartupBench.ChildArgument: return StartupBench.Child();
             default:
                 Console.Error.WriteLine(Usage);
                 return 2;

@@ -24,7 +24,7 @@ public static class PngEncoder
             {
                 var c = pixels[src + x];
                 int o = row + 1 + x * 4;
-                raw[o] = c.R8; raw[o + 1] = c.G8; raw[o + 2] = c.B8v; raw[o + 3] = c.A8;
+                raw[o] = c.R8; raw[o + 1] = c.G8; raw[o + 2] = c.B8; raw[o + 3] = c.A8;
             }
         }
         using var packed = new MemoryStream();

@@ -2,6 +2,9 @@
 // only the rectangle applied since the last upload is sent again (same size: in place; new size:
 // a new GPU texture). Mipmapped textures are rebuilt whole. Released textures are freed. Rows are
 // flipped on upload because engine textures start at the bottom row and GPU images at the top.
+// A texture applied as no longer readable drops its CPU pixels once its GPU copy is complete; it
+// cannot change after that, so nothing is sent again.
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using EngineRect = Tessmire.Engine.Rendering.PixelRect;
 using EngineTexture2D = Tessmire.Engine.Rendering.Texture2D;
@@ -24,6 +27,8 @@ public sealed class GpuTextureCache : IDisposable
     private readonly List<EngineTexture2D> m_Released = new();
     private readonly ReleasedUseReport m_ReleasedUse;
     private byte[] m_Staging = Array.Empty<byte>();
+    /// <summary>Largest upload staged in the reused buffer; a bigger whole texture gets a buffer for itself.</summary>
+    private const int StagingKeptBytes = 1 << 20;
 
     public GpuTextureCache(DeferredLog? log = null) { m_ReleasedUse = new ReleasedUseReport(log); }
 
@@ -56,6 +61,7 @@ public sealed class GpuTextureCache : IDisposable
         }
         else UploadChanged(e, t);
         e.Version = t.Version;
+        t.Uploaded();
         return e.Gpu;
     }
 
@@ -95,16 +101,22 @@ public sealed class GpuTextureCache : IDisposable
 
     private unsafe void Rebuild(Entry e, EngineTexture2D t)
     {
-        if (e.Gpu.Id != 0) Raylib.UnloadTexture(e.Gpu);
         t.TakeAppliedChanges();
-        Stage(t, new EngineRect(0, 0, t.Width, t.Height));
-        var img = Raylib.GenImageColor(t.Width, t.Height, new Color(0, 0, 0, 0));
-        new ReadOnlySpan<byte>(m_Staging, 0, t.Width * t.Height * 4).CopyTo(new Span<byte>(img.Data, t.Width * t.Height * 4));
+        Image img;
+        // A texture that dropped its pixels after a plain upload is read back from its GPU copy.
+        if (!t.IsReadable && e.Gpu.Id != 0) img = Raylib.LoadImageFromTexture(e.Gpu);
+        else
+        {
+            img = Raylib.GenImageColor(t.Width, t.Height, new Color(0, 0, 0, 0));
+            Stage(t, new EngineRect(0, 0, t.Width, t.Height), new Span<byte>(img.Data, t.Width * t.Height * 4));
+        }
+        if (e.Gpu.Id != 0) Raylib.UnloadTexture(e.Gpu);
         Raylib.ImageMipmaps(ref img);
         e.Gpu = Raylib.LoadTextureFromImage(img);
         Raylib.UnloadImage(img);
         e.Width = t.Width; e.Height = t.Height; e.Version = t.Version; e.Mipmapped = true;
         ApplySampling(e, t);
+        t.Uploaded();
         UploadCount++;
         UploadedPixels += t.Width * t.Height;
     }
@@ -119,8 +131,19 @@ public sealed class GpuTextureCache : IDisposable
 
     private unsafe void UploadWhole(Entry e, EngineTexture2D t)
     {
-        Stage(t, new EngineRect(0, 0, t.Width, t.Height));
-        fixed (byte* p = m_Staging) Raylib.UpdateTexture(e.Gpu, p);
+        var r = new EngineRect(0, 0, t.Width, t.Height);
+        if (r.Area * 4 > StagingKeptBytes)
+        {
+            // A large texture is staged in memory of its own, not kept for the next upload.
+            var once = GC.AllocateUninitializedArray<byte>(r.Area * 4);
+            Stage(t, r, once);
+            fixed (byte* p = once) Raylib.UpdateTexture(e.Gpu, p);
+        }
+        else
+        {
+            Stage(t, r, Staging(r));
+            fixed (byte* p = m_Staging) Raylib.UpdateTexture(e.Gpu, p);
+        }
         UploadCount++;
         UploadedPixels += t.Width * t.Height;
     }
@@ -130,7 +153,7 @@ public sealed class GpuTextureCache : IDisposable
     {
         var r = t.TakeAppliedChanges().ClampTo(t.Width, t.Height);
         if (r.IsEmpty) return;
-        Stage(t, r);
+        Stage(t, r, Staging(r));
         // GPU rows count from the top: the engine's rows y..yMax-1 are GPU rows h-yMax..h-y-1.
         var rec = new Rectangle(r.X, t.Height - r.YMax, r.Width, r.Height);
         fixed (byte* p = m_Staging) Raylib.UpdateTextureRec(e.Gpu, rec, p);
@@ -138,22 +161,22 @@ public sealed class GpuTextureCache : IDisposable
         UploadedPixels += r.Area;
     }
 
-    /// <summary>The pixels of <paramref name="r"/> as RGBA bytes in the staging buffer, top row first.</summary>
-    private void Stage(EngineTexture2D t, EngineRect r)
+    /// <summary>The reused staging buffer, large enough for <paramref name="r"/> (changed rectangles stay small).</summary>
+    private Span<byte> Staging(EngineRect r)
+    {
+        if (m_Staging.Length < r.Area * 4) m_Staging = new byte[r.Area * 4];
+        return m_Staging.AsSpan(0, r.Area * 4);
+    }
+
+    /// <summary>The pixels of <paramref name="r"/> as RGBA bytes in <paramref name="dst"/>, top row first.</summary>
+    private static void Stage(EngineTexture2D t, EngineRect r, Span<byte> dst)
     {
         int w = t.Width;
-        if (m_Staging.Length < r.Area * 4) m_Staging = new byte[r.Area * 4];
         var px = t.PixelData;
-        int dst = 0;
-        for (int row = r.YMax - 1; row >= r.Y; row--)
-        {
-            int src = row * w + r.X;
-            for (int x = 0; x < r.Width; x++)
-            {
-                var c = px[src + x];
-                m_Staging[dst++] = c.R8; m_Staging[dst++] = c.G8; m_Staging[dst++] = c.B8v; m_Staging[dst++] = c.A8;
-            }
-        }
+        int i = 0;
+        // Engine pixels are already RGBA bytes: each row is one copy.
+        for (int row = r.YMax - 1; row >= r.Y; row--, i += r.Width * 4)
+            MemoryMarshal.AsBytes(px.Slice(row * w + r.X, r.Width)).CopyTo(dst.Slice(i, r.Width * 4));
     }
 
     public void Dispose()

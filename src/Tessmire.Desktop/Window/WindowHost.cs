@@ -1,6 +1,6 @@
 // The desktop loop: opens the window (a missing display ends the run before anything is written),
-// then each frame reads input into the world, ticks it with the real frame time (the world clamps
-// long frames), draws, and saves screenshots when asked. Closing the window, the frame count, a
+// presents the splash before the game is built, then each frame reads input into the world, ticks
+// it with the real frame time (the world clamps long frames), draws, and saves screenshots when asked. Closing the window, the frame count, a
 // quit request and a stop signal all end the loop the same way; DesktopWorld.Run flushes after.
 // Run by a supervisor (see WindowSupervisor), it reports through its link when the window is open
 // and when the first frame has been presented.
@@ -19,6 +19,7 @@ public static class WindowHost
         using var stop = new StopSignals(ignoreRepeats: link != null);
         using var session = WindowSession.Open(options, out int exitCode, link);
         if (session is null) return exitCode;
+        session.PresentSplash();
         return createGame().Run(world =>
         {
             if (link?.EarlierAttemptsLine() is string earlier) world.Log.Info(earlier);

@@ -6,6 +6,8 @@ using Tessmire.Desktop.InputBackend;
 using Tessmire.Desktop.Rendering;
 using Tessmire.Engine;
 using Tessmire.Engine.Audio;
+using Color = Raylib_cs.Color;
+using BootSceneBuilder = Tessmire.BootSceneBuilder;
 
 namespace Tessmire.Desktop.Window;
 
@@ -80,6 +82,18 @@ public sealed class WindowSession : IDisposable
         // A sound capture mixes every voice itself and hands them on to the device.
         if (world.GetService<IAudioBackend>() is AudioCaptureBackend capture) capture.PassThrough = m_AudioBackend;
         else world.SetService<IAudioBackend>(m_AudioBackend);
+    }
+
+    /// <summary>
+    /// Presents one frame in the colour of the boot curtain, so the window never shows undrawn while
+    /// the game builds its first scenes.
+    /// </summary>
+    public void PresentSplash()
+    {
+        var c = BootSceneBuilder.CurtainColor;
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Color(c.R8, c.G8, c.B8v, (byte)255));
+        Raylib.EndDrawing();
     }
 
     public bool CloseRequested => Raylib.WindowShouldClose();

@@ -1,5 +1,5 @@
-// Textures as backend-neutral data and assets. Texture2D keeps its pixels on the CPU (RGBA, row 0
-// at the bottom) and the rectangle changed since the backend last uploaded it; Version rises on
+// Textures as backend-neutral data and assets. Texture2D keeps its pixels on the CPU (8-bit RGBA, as
+// the GPU holds them, row 0 at the bottom) and the rectangle changed since the backend last uploaded it; Version rises on
 // every Apply so a backend re-uploads only changed textures, and only the changed part of them.
 namespace Tessmire.Engine.Rendering;
 
@@ -27,14 +27,14 @@ public abstract class Texture : Asset
 
 public sealed class Texture2D : Texture
 {
-    private readonly Color[] m_Pixels;
+    private Color32[] m_Pixels;
     // Changed since the last Apply, and applied since the backend last took the changes.
     private PixelRect m_Pending, m_Applied;
 
     public Texture2D(int width, int height, string name = "") : base(Checked(name, width, height))
     {
         Width = width; Height = height;
-        m_Pixels = new Color[width * height];
+        m_Pixels = new Color32[width * height];
         m_Pending = Whole;
     }
 
@@ -47,29 +47,58 @@ public sealed class Texture2D : Texture
     /// out the array counts as changing all of it: read through PixelData, or write with SetPixel
     /// or SetPixels, to keep the next upload to the part that changed.
     /// </summary>
-    public Color[] Pixels { get { m_Pending = Whole; return m_Pixels; } }
+    public Color32[] Pixels { get { CheckReadable(); m_Pending = Whole; return m_Pixels; } }
+
+    /// <summary>
+    /// False once the pixels were handed to the backend for good (see Apply): only the GPU copy is
+    /// left, and reading or writing the pixels throws.
+    /// </summary>
+    public bool IsReadable { get; private set; } = true;
+    /// <summary>Whether the last Apply asked for the CPU pixels to go once the backend has its copy.</summary>
+    public bool DropsPixelsOnUpload { get; private set; }
+
+    private void CheckReadable()
+    {
+        if (!IsReadable) throw new InvalidOperationException($"The pixels of texture '{Name}' were dropped after its upload.");
+    }
 
     /// <summary>The pixels, row by row from the bottom, for reading.</summary>
-    public ReadOnlySpan<Color> PixelData => m_Pixels;
+    public ReadOnlySpan<Color32> PixelData { get { CheckReadable(); return m_Pixels; } }
 
-    public Color GetPixel(int x, int y) => m_Pixels[Math.Clamp(y, 0, Height - 1) * Width + Math.Clamp(x, 0, Width - 1)];
+    public Color GetPixel(int x, int y) => PixelData[Math.Clamp(y, 0, Height - 1) * Width + Math.Clamp(x, 0, Width - 1)];
 
     public void SetPixel(int x, int y, Color c)
     {
+        CheckReadable();
         if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) return;
-        m_Pixels[y * Width + x] = c;
+        m_Pixels[y * Width + x] = (Color32)c;
         m_Pending = m_Pending.Union(new PixelRect(x, y, 1, 1));
     }
 
     /// <summary>Writes a block of <paramref name="width"/> by <paramref name="height"/> pixels (rows from the bottom) at (x, y); parts outside are dropped.</summary>
-    public void SetPixels(int x, int y, int width, int height, ReadOnlySpan<Color> block)
+    public void SetPixels(int x, int y, int width, int height, ReadOnlySpan<Color32> block)
     {
         if (block.Length < width * height) throw new ArgumentException("The block holds fewer pixels than its size.", nameof(block));
+        CheckReadable();
         var inside = new PixelRect(x, y, width, height).ClampTo(Width, Height);
         if (inside.IsEmpty) return;
         for (int row = inside.Y; row < inside.YMax; row++)
             block.Slice((row - y) * width + inside.X - x, inside.Width).CopyTo(m_Pixels.AsSpan(row * Width + inside.X, inside.Width));
         m_Pending = m_Pending.Union(inside);
+    }
+
+    /// <summary>Writes a whole image of float colours whose rows run from the top (a raster's order), stored at 8 bits.</summary>
+    public void SetFromTopDown(ReadOnlySpan<Color> image)
+    {
+        CheckReadable();
+        if (image.Length < Width * Height) throw new ArgumentException("The image holds fewer pixels than the texture.", nameof(image));
+        for (int y = 0; y < Height; y++)
+        {
+            var src = image.Slice(y * Width, Width);
+            var dst = m_Pixels.AsSpan((Height - 1 - y) * Width, Width);
+            for (int x = 0; x < src.Length; x++) dst[x] = src[x];
+        }
+        m_Pending = Whole;
     }
 
     /// <summary>Bilinear sample at normalised coordinates (0..1, clamped).</summary>
@@ -83,7 +112,7 @@ public sealed class Texture2D : Texture
         return Color.Lerp(a, b, fy);
     }
 
-    public void Fill(Color c) { Array.Fill(m_Pixels, c); m_Pending = Whole; }
+    public void Fill(Color c) { CheckReadable(); Array.Fill(m_Pixels, (Color32)c); m_Pending = Whole; }
 
     /// <summary>A texture whose pixel (x, y), counted from the lower-left, is <paramref name="pixel"/>(x, y); already applied.</summary>
     public static Texture2D FromFunction(int width, int height, Func<int, int, Color> pixel, string name = "")
@@ -91,7 +120,7 @@ public sealed class Texture2D : Texture
         var t = new Texture2D(width, height, name);
         for (int y = 0; y < height; y++)
             for (int x = 0; x < width; x++)
-                t.m_Pixels[y * width + x] = pixel(x, y);
+                t.m_Pixels[y * width + x] = (Color32)pixel(x, y);
         t.Apply();
         return t;
     }
@@ -105,12 +134,26 @@ public sealed class Texture2D : Texture
         return t;
     }
 
-    /// <summary>Publishes the changes since the last Apply: Version rises and the changed area joins what the backend will upload.</summary>
-    public void Apply()
+    /// <summary>
+    /// Publishes the changes since the last Apply: Version rises and the changed area joins what the
+    /// backend will upload. With <paramref name="makeNoLongerReadable"/> the texture is final: the
+    /// backend that uploads it drops the CPU pixels (a headless run, which uploads nothing, keeps them).
+    /// </summary>
+    public void Apply(bool makeNoLongerReadable = false)
     {
+        CheckReadable();
+        DropsPixelsOnUpload = makeNoLongerReadable;
         Version++;
         m_Applied = m_Applied.Union(m_Pending);
         m_Pending = default;
+    }
+
+    /// <summary>Called by the backend once its copy holds every pixel: lets go of the CPU pixels if Apply asked for it.</summary>
+    public void Uploaded()
+    {
+        if (!DropsPixelsOnUpload || !m_Pending.IsEmpty || !m_Applied.IsEmpty) return;
+        IsReadable = false;
+        m_Pixels = Array.Empty<Color32>();
     }
 
     /// <summary>The area applied since the last call (empty when none), and forgets it; the backend that uploads calls this.</summary>

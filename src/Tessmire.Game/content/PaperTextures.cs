@@ -20,20 +20,20 @@ public static class PaperTextures
 
     // The surfaces' pixels are made once per process and copied into each world's own texture:
     // rounds played side by side would otherwise each compute the same noise.
-    private static readonly ConcurrentDictionary<ePaperStyle, Lazy<Color[]>> s_Paper = new();
-    private static readonly Lazy<Color[]> s_Wood = new(WoodPixels);
+    private static readonly ConcurrentDictionary<ePaperStyle, Lazy<Color32[]>> s_Paper = new();
+    private static readonly Lazy<Color32[]> s_Wood = new(WoodPixels);
 
     public static Texture2D Paper(ePaperStyle style)
     {
         var tex = new Texture2D(Size, Size, "Paper_" + style) { Wrap = WrapMode.Repeat, Filter = FilterMode.Bilinear };
-        s_Paper.GetOrAdd(style, static st => new Lazy<Color[]>(() => PaperPixels(st))).Value.CopyTo(tex.Pixels, 0);
-        tex.Apply();
+        s_Paper.GetOrAdd(style, static st => new Lazy<Color32[]>(() => PaperPixels(st))).Value.CopyTo(tex.Pixels, 0);
+        tex.Apply(makeNoLongerReadable: true);
         return tex;
     }
 
-    private static Color[] PaperPixels(ePaperStyle style)
+    private static Color32[] PaperPixels(ePaperStyle style)
     {
-        var px = new Color[Size * Size];
+        var px = new Color32[Size * Size];
         var grain = Grain();
         // Rows are independent, so they are filled in parallel; the result does not depend on the order.
         ParallelWork.For(Size, y =>
@@ -108,14 +108,14 @@ public static class PaperTextures
     {
         var tex = new Texture2D(WoodSize, WoodSize, "TableWood") { Wrap = WrapMode.Repeat, Filter = FilterMode.Bilinear };
         s_Wood.Value.CopyTo(tex.Pixels, 0);
-        tex.Apply();
+        tex.Apply(makeNoLongerReadable: true);
         return tex;
     }
 
-    private static Color[] WoodPixels()
+    private static Color32[] WoodPixels()
     {
         const int size = WoodSize;
-        var px = new Color[size * size];
+        var px = new Color32[size * size];
         var noise = new TileNoise(256, 97);
         var light = new Color(0.55f, 0.36f, 0.2f);
         var dark = new Color(0.42f, 0.26f, 0.14f);

@@ -25,46 +25,51 @@ public static class StarSprites
     }
 
     // The stars' pixels are made once per tier and size for the process; each world gets its own copy.
-    private static readonly ConcurrentDictionary<(int, int), Lazy<Color[]>> s_Pixels = new();
+    private static readonly ConcurrentDictionary<(int, int), Lazy<Color32[]>> s_Pixels = new();
 
     private static Texture2D Star(int tier, string name, int size)
     {
         var texture = new Texture2D(size, size, name);
-        s_Pixels.GetOrAdd((tier, size), static k => new Lazy<Color[]>(() => StarPixels(UiStyle.TierStars[k.Item1], k.Item2))).Value.CopyTo(texture.Pixels, 0);
-        texture.Apply();
+        s_Pixels.GetOrAdd((tier, size), static k => new Lazy<Color32[]>(() => StarPixels(UiStyle.TierStars[k.Item1], k.Item2))).Value.CopyTo(texture.Pixels, 0);
+        texture.Apply(makeNoLongerReadable: true);
         return texture;
     }
 
-    private static Color[] StarPixels(Color fill, int size)
+    private static Color32[] StarPixels(Color fill, int size)
     {
-        var px = new Color[size * size];
-        for (int y = 0; y < size; y++)
+        // The corners are the same for every sample; rows are pure work, filled in parallel.
+        var outer = Corners(OUTER, INNER);
+        var core = Corners(OUTER - RIM, INNER - RIM * 0.5f);
+        var block = new Color32[size * size];
+        ParallelWork.For(size, y =>
+        {
             for (int x = 0; x < size; x++)
             {
-                int inside = 0, core = 0;
+                int inside = 0, inCore = 0;
                 for (int sy = 0; sy < SAMPLES; sy++)
                     for (int sx = 0; sx < SAMPLES; sx++)
                     {
                         var p = new Vector2((x + (sx + 0.5f) / SAMPLES) / size - 0.5f, (y + (sy + 0.5f) / SAMPLES) / size - 0.5f);
-                        if (InStar(p, OUTER, INNER)) inside++;
-                        if (InStar(p, OUTER - RIM, INNER - RIM * 0.5f)) core++;
+                        if (InStar(p, outer)) inside++;
+                        if (InStar(p, core)) inCore++;
                     }
                 float coverage = inside / (float)(SAMPLES * SAMPLES);
-                float fillShare = inside > 0 ? core / (float)inside : 0f;
+                float fillShare = inside > 0 ? inCore / (float)inside : 0f;
                 var c = Color.Lerp(Rim, fill, fillShare);
-                px[y * size + x] = new Color(c.R, c.G, c.B, coverage);
+                block[y * size + x] = new Color(c.R, c.G, c.B, coverage);
             }
-        return px;
+        });
+        return block;
     }
 
     // A point-up star: ten corners alternating between the outer and inner radius, even-odd rule.
-    private static bool InStar(Vector2 p, float outer, float inner)
+    private static bool InStar(Vector2 p, Vector2[] corners)
     {
         bool inside = false;
-        var previous = Corner(9, outer, inner);
+        var previous = corners[9];
         for (int i = 0; i < 10; i++)
         {
-            var current = Corner(i, outer, inner);
+            var current = corners[i];
             if ((current.Y > p.Y) != (previous.Y > p.Y)
                 && p.X < (previous.X - current.X) * (p.Y - current.Y) / (previous.Y - current.Y) + current.X)
                 inside = !inside;
@@ -73,10 +78,15 @@ public static class StarSprites
         return inside;
     }
 
-    private static Vector2 Corner(int i, float outer, float inner)
+    private static Vector2[] Corners(float outer, float inner)
     {
-        float r = i % 2 == 0 ? outer : inner;
-        float angle = i * MathF.PI / 5f;
-        return new Vector2(r * MathF.Sin(angle), r * MathF.Cos(angle));
+        var corners = new Vector2[10];
+        for (int i = 0; i < corners.Length; i++)
+        {
+            float r = i % 2 == 0 ? outer : inner;
+            float angle = i * MathF.PI / 5f;
+            corners[i] = new Vector2(r * MathF.Sin(angle), r * MathF.Cos(angle));
+        }
+        return corners;
     }
 }

@@ -17,7 +17,6 @@ public sealed class cMarkerPortrait : Behaviour
 
     public RawImage? m_Image;
     [NotCloned] private Texture2D? m_Texture;
-    [NotCloned] private SoftwareRaster? m_Raster;
     [NotCloned] private readonly List<SoftwareRaster.Draw> m_Draws = new(2);
     [NotCloned] private int m_DrawnModel = -1, m_DrawnColour = -1;
 
@@ -34,16 +33,16 @@ public sealed class cMarkerPortrait : Behaviour
         if (model < 0 || model >= MarkerModels.Count) model = 0;
         if (model == m_DrawnModel && colour == m_DrawnColour && m_Texture != null) return;
         m_Texture ??= new Texture2D(PORTRAIT_PIXELS, PORTRAIT_PIXELS, "MarkerPortrait");
-        m_Raster ??= new SoftwareRaster(PORTRAIT_PIXELS, PORTRAIT_PIXELS, Vector3.Zero, TableLight, Ambient, Light);
+        // The raster's buffers (float colour and depth at twice the size, 12 MB) live only for this drawing.
+        var raster = new SoftwareRaster(PORTRAIT_PIXELS, PORTRAIT_PIXELS, Vector3.Zero, TableLight, Ambient, Light);
         var shape = MarkerModels.All[model];
         var pose = Matrix4x4.CreateFromQuaternion(MathUtil.Euler(shape.WheelTurn));
         m_Draws.Clear();
         m_Draws.Add(new(shape.Body, Core.Settings.GetPlayerColor(colour), pose));
         if (shape.Trim.VertexCount > 0) m_Draws.Add(new(shape.Trim, Color.White, pose));
-        var rows = m_Raster.Render(m_Draws, Color.Clear, Outline, 0.06f);
+        var rows = raster.Render(m_Draws, Color.Clear, Outline, 0.06f);
         // The raster's rows run from the top, a texture's from the bottom.
-        var px = m_Texture.Pixels;
-        for (int y = 0; y < PORTRAIT_PIXELS; y++) Array.Copy(rows, y * PORTRAIT_PIXELS, px, (PORTRAIT_PIXELS - 1 - y) * PORTRAIT_PIXELS, PORTRAIT_PIXELS);
+        m_Texture.SetFromTopDown(rows);
         m_Texture.Apply();
         m_Image.Texture = m_Texture;
         (m_DrawnModel, m_DrawnColour) = (model, colour);

@@ -73,6 +73,48 @@ public class GpuCacheLifetimeTests
         Assert.Equal(1, t.LogSink.Count("The texture 'canvas' was drawn after it was released; it is left out."));
     }
 
+    [WindowFact]
+    public void A_final_texture_lets_go_of_its_pixels_once_uploaded_and_is_not_sent_again()
+    {
+        if (WindowTestProcess.RunInChild(this)) return;
+        using var t = new TestWorld();
+        t.Scene();
+        using var window = WindowTestProcess.OpenHiddenWindow(320, 240, "final");
+        using var textures = new GpuTextureCache();
+        var plain = new Texture2D(16, 8, "plain");
+        plain.Fill(EColor.Red);
+        plain.Apply(makeNoLongerReadable: true);
+        var tiled = new Texture2D(16, 16, "tiled");
+        tiled.Fill(EColor.Green);
+        tiled.Apply(makeNoLongerReadable: true);
+        Assert.True(plain.IsReadable);
+
+        var gpu = textures.Get(plain);
+        textures.GetMipmapped(tiled);
+        Assert.False(plain.IsReadable);
+        Assert.False(tiled.IsReadable);
+        int uploads = textures.UploadCount;
+        Assert.Equal(gpu.Id, textures.Get(plain).Id);
+        textures.GetMipmapped(tiled);
+        Assert.Equal(uploads, textures.UploadCount);
+
+        // Drawn on the canvas first and in the world after: the mipmapped copy is made from the GPU's.
+        var both = new Texture2D(16, 16, "both");
+        both.Fill(EColor.Blue);
+        both.SetPixel(2, 15, EColor.Red);
+        both.Apply(makeNoLongerReadable: true);
+        textures.Get(both);
+        Assert.False(both.IsReadable);
+        var mipmapped = textures.GetMipmapped(both);
+
+        foreach (var (texture, x, y, expected) in new[] { (gpu, 5, 3, new Color(255, 0, 0, 255)), (mipmapped, 2, 0, new Color(255, 0, 0, 255)), (mipmapped, 9, 9, new Color(0, 0, 255, 255)) })
+        {
+            var img = Raylib.LoadImageFromTexture(texture);
+            try { Assert.Equal(expected, Raylib.GetImageColor(img, x, y)); }
+            finally { Raylib.UnloadImage(img); }
+        }
+    }
+
     [Fact]
     public void Problems_before_a_log_exists_are_written_once_it_is_attached()
     {

@@ -20,13 +20,13 @@ public sealed class DoodleArt
     public int CellsX => Width / DoodleGrid.CellTexels;
     public int CellsY => Height / DoodleGrid.CellTexels;
     /// <summary>Texels of the shape texture, rows from the bottom (Width x Height, or CellsX x CellsY for pixel art).</summary>
-    public Color[] Texels { get; }
+    public Color32[] Texels { get; }
     public int TextureWidth => IsPixelArt ? CellsX : Width;
     public int TextureHeight => IsPixelArt ? CellsY : Height;
     private readonly bool[] m_Cells;
     public int PixelCount { get; }
 
-    public DoodleArt(string name, eDoodleSize size, eDoodleType type, eDoodleAspect aspect, bool pixelArt, int width, int height, Color[] texels, bool[] cells)
+    public DoodleArt(string name, eDoodleSize size, eDoodleType type, eDoodleAspect aspect, bool pixelArt, int width, int height, Color32[] texels, bool[] cells)
     {
         Name = name; Size = size; Type = type; Aspect = aspect; IsPixelArt = pixelArt;
         Width = width; Height = height; Texels = texels; m_Cells = cells;
@@ -58,19 +58,19 @@ public sealed class DoodleArt
         }
     }
 
-    /// <summary>Cells whose texels are covered (alpha above <paramref name="threshold"/>) for at least a quarter.</summary>
-    public static bool[] CoveredCells(Color[] texels, int width, int height, float threshold)
+    /// <summary>Cells at least a quarter of whose texels are <paramref name="covered"/>.</summary>
+    public static bool[] CoveredCells(bool[] covered, int width, int height)
     {
         int cx = width / DoodleGrid.CellTexels, cy = height / DoodleGrid.CellTexels, n = DoodleGrid.CellTexels;
         var cells = new bool[cx * cy];
         for (int y = 0; y < cy; y++)
             for (int x = 0; x < cx; x++)
             {
-                int covered = 0;
+                int count = 0;
                 for (int ty = 0; ty < n; ty++)
                     for (int tx = 0; tx < n; tx++)
-                        if (texels[(y * n + ty) * width + x * n + tx].A > threshold) covered++;
-                cells[y * cx + x] = covered * 4 >= n * n;
+                        if (covered[(y * n + ty) * width + x * n + tx]) count++;
+                cells[y * cx + x] = count * 4 >= n * n;
             }
         return cells;
     }

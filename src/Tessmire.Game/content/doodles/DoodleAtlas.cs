@@ -52,7 +52,8 @@ public sealed class DoodleAtlas
         foreach (var (art, (px, py)) in m_Places)
             for (int ty = 0; ty < art.Height; ty++)
                 Array.Copy(art.Texels, ty * art.Width, pixels, (py + ty) * Width + px, art.Width);
-        Texture.Apply();
+        // Nothing reads the atlas back: the GPU copy is all a round needs.
+        Texture.Apply(makeNoLongerReadable: true);
         AssetOwner.Process.Adopt(Texture);
     }
 

@@ -42,8 +42,7 @@ public static class DoodleContactSheet
             top += (art.Length + Columns - 1) / Columns * CellH + Margin;
         }
         var tex = new Texture2D(width, height, "DoodleContactSheet");
-        var px = tex.Pixels;
-        for (int y = 0; y < height; y++) Array.Copy(img, y * width, px, (height - 1 - y) * width, width);
+        tex.SetFromTopDown(img);
         tex.Apply();
         return tex;
     }
@@ -60,7 +59,7 @@ public static class DoodleContactSheet
             {
                 int tx = Math.Min(art.TextureWidth - 1, (int)(u / (float)w * art.TextureWidth));
                 int ty = Math.Min(art.TextureHeight - 1, (int)((h - 1 - v) / (float)h * art.TextureHeight));
-                var src = art.Texels[ty * art.TextureWidth + tx];
+                Color src = art.Texels[ty * art.TextureWidth + tx];
                 ref var dst = ref img[(oy + v) * width + ox + u];
                 var under = Frame;
                 dst = Color.Lerp(under, new Color(src.R, src.G, src.B, 1), src.A);

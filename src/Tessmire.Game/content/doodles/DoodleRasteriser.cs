@@ -1,5 +1,7 @@
-// Turns a vector picture into texels (RGBA, row 0 at the bottom) with soft edges one texel wide.
-// Rows are independent, so they are filled in parallel; the result does not depend on the order.
+// Turns a vector picture into texels (8-bit RGBA, row 0 at the bottom) with soft edges one texel
+// wide. A row is blended in float and stored at 8 bits; which texels are covered is judged on the
+// float alpha. Rows are independent, so they are filled in parallel; the result does not depend on
+// the order.
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Tessmire.Engine;
@@ -11,15 +13,27 @@ public static class DoodleRasteriser
     /// <summary>Thinnest outline drawn, in texels, so small sizes keep their ink.</summary>
     private const float MinOutlineTexels = 1.4f;
 
-    public static Color[] Render(DoodlePicture picture, int width, int height)
+    /// <summary>The picture's texels, and in <paramref name="covered"/> which of them have an alpha above <paramref name="threshold"/>.</summary>
+    public static Color32[] Render(DoodlePicture picture, int width, int height, float threshold, out bool[] covered)
     {
-        var texels = new Color[width * height];
-        ParallelWork.For(height, y => Row(picture, texels, width, height, y));
+        var texels = new Color32[width * height];
+        var cover = new bool[width * height];
+        ParallelWork.For(height, y =>
+        {
+            var row = new Color[width];
+            Row(picture, row, width, height, y);
+            for (int x = 0; x < width; x++)
+            {
+                texels[y * width + x] = row[x];
+                cover[y * width + x] = row[x].A > threshold;
+            }
+        });
+        covered = cover;
         return texels;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void Row(DoodlePicture picture, Color[] texels, int width, int height, int y)
+    private static void Row(DoodlePicture picture, Color[] row, int width, int height, int y)
     {
         float scale = Math.Max(width, height) / 100f;
         var layers = picture.Layers;
@@ -36,7 +50,7 @@ public static class DoodleRasteriser
             for (int x = x0; x <= x1; x++)
             {
                 float d = layer.Shape.Distance(new Vector2((x + 0.5f - width / 2f) / scale, py)) * scale;
-                ref var t = ref texels[y * width + x];
+                ref var t = ref row[x];
                 if (layer.Filled) Over(ref t, layer.Fill, Math.Clamp(0.5f - d, 0, 1));
                 if (half > 0) Over(ref t, DoodlePicture.Ink, Math.Clamp(half + 0.5f - MathF.Abs(d), 0, 1));
             }

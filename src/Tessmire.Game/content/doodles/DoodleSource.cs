@@ -22,8 +22,8 @@ public sealed class VectorDoodle : DoodleSource
     public override DoodleArt Make(eDoodleSize size, float colourThreshold)
     {
         var (w, h) = DoodleGrid.Frame(size, Aspect);
-        var texels = DoodleRasteriser.Render(m_Picture, w, h);
-        return new DoodleArt(Name, size, Type, Aspect, false, w, h, texels, DoodleArt.CoveredCells(texels, w, h, colourThreshold));
+        var texels = DoodleRasteriser.Render(m_Picture, w, h, colourThreshold, out var covered);
+        return new DoodleArt(Name, size, Type, Aspect, false, w, h, texels, DoodleArt.CoveredCells(covered, w, h));
     }
 }
 
@@ -54,7 +54,7 @@ public sealed class PixelDoodle : DoodleSource
     public override DoodleArt Make(eDoodleSize size, float colourThreshold)
     {
         int k = Scale(size), cx = ArtWidth * k, cy = ArtHeight * k;
-        var texels = new Color[cx * cy];
+        var texels = new Color32[cx * cy];
         var cells = new bool[cx * cy];
         for (int y = 0; y < cy; y++)
             for (int x = 0; x < cx; x++)

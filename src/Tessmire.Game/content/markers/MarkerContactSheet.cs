@@ -46,8 +46,7 @@ public static class MarkerContactSheet
             DoodleContactSheet.Label(img, width, x + 8, y + ViewH + 30, ((eEraser)i) + "  " + triangles + " TRIS", 2);
         });
         var tex = new Texture2D(width, height, "MarkerContactSheet");
-        var px = tex.Pixels;
-        for (int y = 0; y < height; y++) Array.Copy(img, y * width, px, (height - 1 - y) * width, width);
+        tex.SetFromTopDown(img);
         tex.Apply();
         return tex;
     }
