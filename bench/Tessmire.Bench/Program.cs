@@ -4,7 +4,7 @@ namespace Tessmire.Bench;
 
 public static class Program
 {
-    private const string Usage = "usage: Tessmire.Bench loop|round|tournament|brains|physics|nav|render|lifetime|load|plan|sounds|soak [options]";
+    private const string Usage = "usage: Tessmire.Bench loop|round|tournament|brains|physics|nav|render|lifetime|load|plan|sounds|soak|frames|bare [options]";
 
     public static int Main(string[] args)
     {
@@ -24,6 +24,9 @@ public static class Program
             case "plan": return PlanBench.Run();
             case "sounds": return SoundsBench.Run(rest);
             case "soak": return SoakBench.Run(rest);
+            case "frames": return FramesBench.Run(rest);
+            case "frames-title": return FramesBench.TitleChild();
+            case "bare": return BareWindowChild.Run();
             default:
                 Console.Error.WriteLine(Usage);
                 return 2;
