@@ -1,9 +1,10 @@
-// `bench frames`: the hitches a player feels. Five bare windows (`bench bare`) and five game starts
+// `bench frames`: the hitches a player feels (`--rounds N` plays N rounds, each printed with its number). Five bare windows (`bench bare`) and five game starts
 // (`frames-title` children, the game's window and boot until the title takes a press) alternate,
 // each a fresh process; then one autoplayed round runs in this process in a real window at an
 // uncapped frame rate, the frames timed from the title's press to the results' end. Prints one
 // `frames:` line per phase (loading page, countdown, play, results) and one `startup:` line of
-// medians. Nothing here is asserted; it needs a display.
+// medians; with `--slow MS` also one `frames: slow` line per frame longer than MS. Nothing here
+// is asserted; it needs a display.
 using System.Diagnostics;
 using System.Globalization;
 using Tessmire.Desktop;
@@ -23,9 +24,15 @@ public static class FramesBench
     {
         bool startup = !args.Contains("--no-startup");
         int seed = 1;
+        double slow = double.MaxValue;
+        int rounds = 1;
         for (int i = 0; i + 1 < args.Length; i++)
+        {
             if (args[i] == "--seed") seed = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
-        int exit = Round(seed);
+            if (args[i] == "--rounds") rounds = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
+            if (args[i] == "--slow") slow = double.Parse(args[i + 1], CultureInfo.InvariantCulture);
+        }
+        int exit = Rounds(seed, rounds, slow);
         if (exit != 0) return exit;
         return startup ? Startup() : 0;
     }
@@ -47,14 +54,18 @@ public static class FramesBench
         _ => null,
     };
 
-    private static int Round(int seed)
+    private static int Rounds(int seed, int rounds, double slowMs)
     {
         string dataDir = Directory.CreateTempSubdirectory("tessmire-frames-").FullName;
         try
         {
             using var session = WindowSession.Open(new WindowOptions { Fps = 0, Title = "Tessmire bench" }, out int exit);
             if (session is null) return exit;
-            var phases = new[] { "loading", "countdown", "play", "results" }.ToDictionary(p => p, p => new PhaseFrames(p));
+            var slow = new List<string>();
+            static Dictionary<string, PhaseFrames> NewRound() =>
+                new[] { "loading", "countdown", "play", "results" }.ToDictionary(p => p, p => new PhaseFrames(p));
+            var played = new List<Dictionary<string, PhaseFrames>> { NewRound() };
+            var phases = played[0];
             int code = DesktopWorld.Create(Options(dataDir, seed, autoplay: true)).Run(world =>
             {
                 session.OpenAudio(world);
@@ -71,17 +82,30 @@ public static class FramesBench
                     long now = Stopwatch.GetTimestamp();
                     var after = Core.Registry.GameManager?.m_State ?? State.LOADING;
                     string? phase = Phase(before) ?? (before == State.TITLE_SCREEN && after == State.LOADING_SCREEN ? "loading" : null);
+                    double ms = (now - last) * 1000.0 / Stopwatch.Frequency;
                     if (phase != null)
-                        phases[phase].Add((now - last) * 1000.0 / Stopwatch.Frequency, GC.CollectionCount(0) - g0,
-                            GC.CollectionCount(1) - g1, GC.CollectionCount(2) - g2, GC.GetTotalAllocatedBytes() - bytes);
+                    {
+                        long made = GC.GetTotalAllocatedBytes() - bytes;
+                        phases[phase].Add(ms, GC.CollectionCount(0) - g0, GC.CollectionCount(1) - g1, GC.CollectionCount(2) - g2, made);
+                        if (ms > slowMs)
+                            slow.Add(string.Create(CultureInfo.InvariantCulture,
+                                $"frames: slow round={played.Count} phase={phase} frame={phases[phase].Count} ms={ms:F1} gc={GC.CollectionCount(0) - g0}/{GC.CollectionCount(1) - g1}/{GC.CollectionCount(2) - g2} alloc_kb={made / 1024}"));
+                    }
                     last = now;
                     if (before == State.RESULTS_SCREEN) seenResults = true;
-                    if (seenResults && after != State.RESULTS_SCREEN) break;
+                    if (seenResults && after != State.RESULTS_SCREEN)
+                    {
+                        if (played.Count == rounds) break;
+                        played.Add(phases = NewRound());
+                        seenResults = false;
+                    }
                 }
                 world.SendApplicationQuit();
                 return seenResults ? 0 : 1;
             });
-            foreach (var p in phases.Values) Console.WriteLine(p.Line());
+            foreach (var line in slow) Console.WriteLine(line);
+            for (int r = 0; r < played.Count; r++)
+                foreach (var p in played[r].Values) Console.WriteLine(p.Line(rounds > 1 ? r + 1 : 0));
             if (code != 0) Console.Error.WriteLine("frames: the round did not reach its results");
             return code;
         }

@@ -23,11 +23,12 @@ internal sealed class PhaseFrames
         m_Bytes += bytes;
     }
 
-    public string Line()
+    /// <summary>The `frames:` line; with a round number above 0 it says which round.</summary>
+    public string Line(int round = 0)
     {
         var ms = m_Ms.ToArray();
         double p50 = Percentiles.Of(ms, 50), p99 = Percentiles.Of(ms, 99), max = ms.Length > 0 ? ms.Max() : 0;
         return string.Create(CultureInfo.InvariantCulture,
-            $"frames: phase={Name} n={ms.Length} p50_ms={p50:F2} p99_ms={p99:F2} max_ms={max:F1} gc0={m_Gc0} gc1={m_Gc1} gc2={m_Gc2} alloc_kb={m_Bytes / 1024}");
+            $"frames: {(round > 0 ? $"round={round} " : "")}phase={Name} n={ms.Length} p50_ms={p50:F2} p99_ms={p99:F2} max_ms={max:F1} gc0={m_Gc0} gc1={m_Gc1} gc2={m_Gc2} alloc_kb={m_Bytes / 1024}");
     }
 }

@@ -1,5 +1,5 @@
-// The lazily filled number texts: the same string for a number every time, the exact texts at the
-// table's edges and past them, and a first use that makes only what it is asked for.
+// The number texts: the same string for a number every time, the exact texts at the table's edges
+// and past them, a first use that makes only what it is asked for, and the loading's slices.
 using Tessmire;
 
 namespace Tessmire.Tests.UI;
@@ -31,5 +31,18 @@ public class NumberTextTableTests
         Assert.Equal("+4321", first);
         Assert.Equal("+7", PlusNumberTexts.Get(7));
         Assert.Same(ScoreTexts.Get(250), ScoreTexts.Get(250));
+    }
+
+    [Fact]
+    public void Preparing_makes_every_text_a_slice_a_step_and_then_picking_costs_nothing()
+    {
+        var table = new NumberTextTable("+", "", 2500);
+        var steps = table.Prepare(1000);
+        int yields = 0;
+        while (steps.MoveNext()) yields++;
+        Assert.Equal(2, yields);
+        Assert.Equal(0, Allocations.LeastOf(3, () => { for (int v = 0; v <= 2500; v++) table.Get(v); }));
+        Assert.Equal("+2500", table.Get(2500));
+        Assert.False(table.Prepare(1000).MoveNext());
     }
 }

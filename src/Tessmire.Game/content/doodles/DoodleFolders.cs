@@ -1,5 +1,6 @@
 // The three template folders of the doodles: what each holds, its pictures rasterised once per
-// process, and the registration that lets the round's loading read them by folder name.
+// process (made ahead a stage at a time by Prepare), and the registration that lets the round's loading read them by folder name.
+using System.Collections;
 using Enums;
 using Tessmire.Engine;
 
@@ -42,6 +43,18 @@ public static class DoodleFolders
         // Pictures are independent and each lands in its own slot, so the order of work does not matter.
         ParallelWork.For(entries.Count, i => art[i] = entries[i].Source.Make(entries[i].Size, colourThreshold));
         return art;
+    }
+
+    /// <summary>
+    /// Makes the process's pictures of <paramref name="folder"/> (with the maker's default settings)
+    /// and then their atlas, a frame each, so building the templates after finds both made.
+    /// </summary>
+    public static IEnumerator Prepare(string folder)
+    {
+        var art = Art(folder, cDoodleMaker.DEFAULT_COLOUR_THRESHOLD);
+        yield return null;
+        DoodleAtlas.For(art);
+        yield return null;
     }
 
     /// <summary>The templates of <paramref name="folder"/> in the current world, built with the maker's default settings.</summary>
