@@ -4,7 +4,7 @@ namespace Tessmire.Bench;
 
 public static class Program
 {
-    private const string Usage = "usage: Tessmire.Bench loop|round|tournament|brains|physics|nav|render|lifetime|load|plan|sounds|soak|bare|startup [options]";
+    private const string Usage = "usage: Tessmire.Bench loop|round|tournament|brains|physics|nav|render|lifetime|load|plan|sounds|soak|frames|bare|startup [options]";
 
     public static int Main(string[] args)
     {
@@ -28,6 +28,10 @@ public static class Program
             case "startup": return StartupBench.Run(rest);
             case BareBench.ChildArgument: return BareBench.Child();
             case StartupBench.ChildArgument: return StartupBench.Child();
+            case "frames": return FramesBench.Run(rest);
+            case "frames-title": return FramesBench.TitleChild();
+            // The frames bench's own bare window, timed from its process start like its game starts.
+            case "frames-bare": return BareWindowChild.Run();
             default:
                 Console.Error.WriteLine(Usage);
                 return 2;

@@ -1,5 +1,5 @@
 // The round scene's generator. Registers itself for the round and runs the staged loading that
-// fills the table: templates (once per process), the plan, the doodles, chests and power-ups,
+// fills the table: templates (once per process), play's number texts, the plan, the doodles, chests and power-ups,
 // the hidden doodles handed to their chests, obstacles and start points. During the round it
 // culls doodles against the camera, answers the opponents' questions and grows the pick-ups.
 using System.Collections;
@@ -43,6 +43,8 @@ public sealed partial class cDoodleGenerator : Behaviour
     /// <summary>Wall time of the loading task's own work, its waits left out.</summary>
     [NotCloned] public double m_LoadingWorkSeconds;
 
+    /// <summary>Score texts made per frame of the loading page.</summary>
+    public const int NUMBER_TEXTS_PER_FRAME = 20000;
     public const float POWER_UP_HEIGHT = 2.5f, CHEST_HEIGHT = 1f;
     public const string LOG_PRO_DOODLES = "USE PRO DOODLES - level: ", LOG_MIXED_SHAPES = "USE MIXED SHAPES - level: ";
 
@@ -86,7 +88,12 @@ public sealed partial class cDoodleGenerator : Behaviour
         {
             if (settings.m_UseProDoodles)
             {
+                // Pictures, atlas and templates of each folder in frames of their own: together
+                // they are far more than a frame.
+                yield return DoodleFolders.Prepare(DoodleFolders.PRO_DOODLES);
                 Core.m_DoodlesList = Resources.LoadAll<cDoodle>(DoodleFolders.PRO_DOODLES);
+                yield return null;
+                yield return DoodleFolders.Prepare(DoodleFolders.MIXED_SHAPES);
                 Core.m_MixedDoodlesList = Resources.LoadAll<cDoodle>(DoodleFolders.MIXED_SHAPES);
                 ChooseTemplateList();
                 yield return null;
@@ -105,6 +112,11 @@ public sealed partial class cDoodleGenerator : Behaviour
             loading.UpdateLoadingProgres(1);
             yield return null;
         }
+
+        // Play's score texts, a slice a frame, once per process: made at the first refresh they
+        // were megabytes at once and a collection in the countdown.
+        yield return ScoreTexts.Prepare(NUMBER_TEXTS_PER_FRAME);
+        yield return PlusNumberTexts.Prepare(NUMBER_TEXTS_PER_FRAME);
 
         // The state machine applies the round's layout once the loading page is fully in.
         var page = Core.UIManager.TryGetPage(cPage.ePage.LOADING_SCREEN);

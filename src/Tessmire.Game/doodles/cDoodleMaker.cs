@@ -14,7 +14,8 @@ public sealed class cDoodleMaker : Behaviour
     public Material? m_DoodleMaterialRed;
     public Texture2D? m_SourceTexture;
     public Texture2D[] m_AllTextures = Array.Empty<Texture2D>();
-    public float m_ColourThreshold = 0.1f;
+    public const float DEFAULT_COLOUR_THRESHOLD = 0.1f;
+    public float m_ColourThreshold = DEFAULT_COLOUR_THRESHOLD;
     public Camera? m_ProDoodleCamera;
     public Mesh? m_CustomQuad;
     public bool m_CreateProDoodles = true;

@@ -1,5 +1,6 @@
 // The three template folders of the doodles: what each holds, its pictures rasterised once per
-// process, and the registration that lets the round's loading read them by folder name.
+// process (made ahead a stage at a time by Prepare), and the registration that lets the round's loading read them by folder name.
+using System.Collections;
 using System.Collections.Concurrent;
 using Enums;
 using Tessmire.Engine;
@@ -29,6 +30,18 @@ public static class DoodleFolders
     /// <summary>The folder's pictures rasterised, made on first use and kept for the process.</summary>
     public static DoodleArt[] Art(string folder, float colourThreshold) =>
         s_Art.GetOrAdd((folder, colourThreshold), static k => new Lazy<DoodleArt[]>(() => Rasterise(k.Item1, k.Item2))).Value;
+
+    /// <summary>
+    /// Makes the process's pictures of <paramref name="folder"/> (with the maker's default settings)
+    /// and then their atlas, a frame each, so building the templates after finds both made.
+    /// </summary>
+    public static IEnumerator Prepare(string folder)
+    {
+        var art = Art(folder, cDoodleMaker.DEFAULT_COLOUR_THRESHOLD);
+        yield return null;
+        DoodleAtlas.For(art);
+        yield return null;
+    }
 
     /// <summary>The folder's pictures rasterised afresh (the cache's own work).</summary>
     public static DoodleArt[] Rasterise(string folder, float colourThreshold)

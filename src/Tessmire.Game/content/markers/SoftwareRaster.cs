@@ -1,7 +1,9 @@
 // A small depth-buffered rasteriser for authoring pictures without a window: meshes seen by an
 // orthographic camera, lit the way the game's lit shader lights them (ambient plus one
 // directional light), back faces culled as the game culls them, with an ink line round every
-// silhouette. Draws at twice the size and averages down, so edges come out smooth.
+// silhouette. Draws at twice the size and averages down, so edges come out smooth. Its buffers
+// are made once per raster, so rendering again allocates nothing: the picture it returns is
+// overwritten by the next render.
 using System.Numerics;
 using Tessmire.Engine;
 using Tessmire.Engine.Rendering;
@@ -16,6 +18,8 @@ public sealed class SoftwareRaster
     private readonly int m_W, m_H;
     private readonly Color[] m_Colour;
     private readonly float[] m_Depth;
+    private readonly Color[] m_Lined, m_Result;
+    private Vector3[] m_Screen = Array.Empty<Vector3>(), m_World = Array.Empty<Vector3>(), m_Normals = Array.Empty<Vector3>();
     private readonly Vector3 m_Right, m_Up, m_Forward, m_LightDir;
     private readonly Vector3 m_Ambient, m_Light;
 
@@ -25,6 +29,8 @@ public sealed class SoftwareRaster
         m_W = width * Super; m_H = height * Super;
         m_Colour = new Color[m_W * m_H];
         m_Depth = new float[m_W * m_H];
+        m_Lined = new Color[m_W * m_H];
+        m_Result = new Color[width * height];
         var q = MathUtil.Euler(cameraEuler);
         m_Right = Vector3.Transform(Vector3.UnitX, q);
         m_Up = Vector3.Transform(Vector3.UnitY, q);
@@ -34,24 +40,28 @@ public sealed class SoftwareRaster
         m_Light = new Vector3(light.R, light.G, light.B);
     }
 
-    /// <summary>Draws the meshes fitted into the picture with a margin; returns the picture at its asked size.</summary>
+    /// <summary>
+    /// Draws the meshes fitted into the picture with a margin; returns the picture at its asked size,
+    /// valid until the next render (copy it to keep it).
+    /// </summary>
     public Color[] Render(IReadOnlyList<Draw> draws, Color background, Color ink, float margin = 0.08f)
     {
         Array.Fill(m_Colour, Color.Clear);
         Array.Fill(m_Depth, float.MaxValue);
         // Fit: the projected extent of every vertex.
         float minX = float.MaxValue, maxX = float.MinValue, minY = float.MaxValue, maxY = float.MinValue;
-        foreach (var d in draws)
-            foreach (var v in d.Mesh.Vertices)
+        // Indexed, not enumerated: an enumerator through the interface would be garbage per render.
+        for (int i = 0; i < draws.Count; i++)
+            foreach (var v in draws[i].Mesh.Vertices)
             {
-                var p = Vector3.Transform(v, d.Model);
+                var p = Vector3.Transform(v, draws[i].Model);
                 float x = Vector3.Dot(p, m_Right), y = Vector3.Dot(p, m_Up);
                 minX = MathF.Min(minX, x); maxX = MathF.Max(maxX, x); minY = MathF.Min(minY, y); maxY = MathF.Max(maxY, y);
             }
         float span = MathF.Max((maxX - minX) / m_W, (maxY - minY) / m_H) / (1 - 2 * margin);
         float scale = span > 0 ? 1f / span : 1f;
         var centre = new Vector2((minX + maxX) * 0.5f, (minY + maxY) * 0.5f);
-        foreach (var d in draws) DrawMesh(d, scale, centre);
+        for (int i = 0; i < draws.Count; i++) DrawMesh(draws[i], scale, centre);
         return Resolve(background, ink);
     }
 
@@ -61,9 +71,10 @@ public sealed class SoftwareRaster
         Matrix4x4.Invert(d.Model, out var inv);
         var normalMatrix = Matrix4x4.Transpose(inv);
         int n = mesh.VertexCount;
-        var screen = new Vector3[n];
-        var world = new Vector3[n];
-        var normals = new Vector3[n];
+        if (m_Screen.Length < n) { m_Screen = new Vector3[n]; m_World = new Vector3[n]; m_Normals = new Vector3[n]; }
+        var screen = m_Screen;
+        var world = m_World;
+        var normals = m_Normals;
         for (int i = 0; i < n; i++)
         {
             var p = Vector3.Transform(mesh.Vertices[i], d.Model);
@@ -118,7 +129,7 @@ public sealed class SoftwareRaster
     // Ink where covered pixels meet background or a clearly deeper surface, then the 2 x 2 average.
     private Color[] Resolve(Color background, Color ink)
     {
-        var lined = new Color[m_Colour.Length];
+        var lined = m_Lined;
         for (int y = 0; y < m_H; y++)
             for (int x = 0; x < m_W; x++)
             {
@@ -128,7 +139,7 @@ public sealed class SoftwareRaster
                 else lined[k] = Near(x, y) ? ink : background;
             }
         int w = m_W / Super, h = m_H / Super;
-        var result = new Color[w * h];
+        var result = m_Result;
         for (int y = 0; y < h; y++)
             for (int x = 0; x < w; x++)
             {

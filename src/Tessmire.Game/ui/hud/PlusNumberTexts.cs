@@ -1,21 +1,16 @@
-// "+N" texts for the floating score numbers, made once per process, so a counter that changes
+// "+N" texts for the floating score numbers, made once per process while a round loads, so a counter that changes
 // every frame picks a string instead of formatting one.
 namespace Tessmire;
 
 public static class PlusNumberTexts
 {
-    /// <summary>The largest number in the table; a counter past it is formatted each time it changes.</summary>
+    /// <summary>The largest number kept; a counter past it is formatted each time it changes.</summary>
     public const int MAX_PREPARED = 99999;
 
-    private static readonly string[] s_Texts = Build();
+    private static readonly NumberTextTable s_Texts = new("+", "", MAX_PREPARED);
 
-    public static string Get(int value) =>
-        value >= 0 && value <= MAX_PREPARED ? s_Texts[value] : "+" + value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    /// <summary>Makes every prepared text, a slice a frame (the round's loading runs it).</summary>
+    public static System.Collections.IEnumerator Prepare(int perStep) => s_Texts.Prepare(perStep);
 
-    private static string[] Build()
-    {
-        var texts = new string[MAX_PREPARED + 1];
-        for (int i = 0; i <= MAX_PREPARED; i++) texts[i] = "+" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        return texts;
-    }
+    public static string Get(int value) => s_Texts.Get(value);
 }

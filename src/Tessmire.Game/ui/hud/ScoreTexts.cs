@@ -1,24 +1,17 @@
-// "N pts " texts for the score board, made once per process, so a refresh picks a string instead
-// of formatting one.
-using System.Globalization;
-
+// "N pts " texts for the score board, made once per process while a round loads, so a refresh picks a string
+// instead of formatting one.
 namespace Tessmire;
 
 public static class ScoreTexts
 {
     public const string SUFFIX = " pts ";
-    /// <summary>The largest score in the table; a score past it is formatted each time it is shown.</summary>
+    /// <summary>The largest score kept; a score past it is formatted each time it is shown.</summary>
     public const int MAX_PREPARED = 99999;
 
-    private static readonly string[] s_Texts = Build();
+    private static readonly NumberTextTable s_Texts = new("", SUFFIX, MAX_PREPARED);
 
-    public static string Get(int score) =>
-        score >= 0 && score <= MAX_PREPARED ? s_Texts[score] : score.ToString(CultureInfo.InvariantCulture) + SUFFIX;
+    /// <summary>Makes every prepared text, a slice a frame (the round's loading runs it).</summary>
+    public static System.Collections.IEnumerator Prepare(int perStep) => s_Texts.Prepare(perStep);
 
-    private static string[] Build()
-    {
-        var texts = new string[MAX_PREPARED + 1];
-        for (int i = 0; i <= MAX_PREPARED; i++) texts[i] = i.ToString(CultureInfo.InvariantCulture) + SUFFIX;
-        return texts;
-    }
+    public static string Get(int score) => s_Texts.Get(score);
 }
