@@ -8,8 +8,11 @@ using Tessmire.Engine.Rendering;
 
 namespace Tessmire;
 
-public static class MarkerPortraits
+public sealed class MarkerPortraits
 {
+    /// <summary>The process's portraits, shared by every world.</summary>
+    public static readonly MarkerPortraits Shared = new();
+
     public const int PIXELS = 384;
     /// <summary>How many portraits are kept; the one asked for longest ago is released first.</summary>
     public const int KEPT = 4;
@@ -17,49 +20,51 @@ public static class MarkerPortraits
     private static readonly Color Ambient = new(0.45f, 0.45f, 0.5f), Light = new(1.05f, 1.008f, 0.924f);
     private static readonly Color Outline = new(0.14f, 0.14f, 0.18f);
 
-    private static readonly object s_Lock = new();
-    private static readonly List<(int model, Color colour, Texture2D texture)> s_Kept = new(KEPT + 1);
-    private static readonly List<SoftwareRaster.Draw> s_Draws = new(2);
-    private static SoftwareRaster? s_Raster;
+    private readonly object m_Lock = new();
+    private readonly List<(int model, Color colour, Texture2D texture)> m_Kept = new(KEPT + 1);
+    private readonly List<SoftwareRaster.Draw> m_Draws = new(2);
+    private SoftwareRaster? m_Raster;
 
     /// <summary>The portrait of marker <paramref name="model"/> in <paramref name="colour"/>, drawn the first time it is asked for.</summary>
-    public static Texture2D Get(int model, Color colour)
+    public static Texture2D Get(int model, Color colour) => Shared.Portrait(model, colour);
+
+    /// <summary>This cache's portrait of marker <paramref name="model"/> in <paramref name="colour"/>.</summary>
+    public Texture2D Portrait(int model, Color colour)
     {
-        lock (s_Lock)
+        lock (m_Lock)
         {
-            for (int i = 0; i < s_Kept.Count; i++)
+            for (int i = 0; i < m_Kept.Count; i++)
             {
-                var kept = s_Kept[i];
+                var kept = m_Kept[i];
                 if (kept.model != model || kept.colour != colour || kept.texture.IsReleased) continue;
                 // The latest asked for stays at the end.
-                s_Kept.RemoveAt(i);
-                s_Kept.Add(kept);
+                m_Kept.RemoveAt(i);
+                m_Kept.Add(kept);
                 return kept.texture;
             }
             var texture = AssetOwner.Process.Adopt(new Texture2D(PIXELS, PIXELS, "MarkerPortrait"));
             Draw(model, colour, texture);
-            s_Kept.Add((model, colour, texture));
-            if (s_Kept.Count > KEPT)
+            m_Kept.Add((model, colour, texture));
+            if (m_Kept.Count > KEPT)
             {
-                s_Kept[0].texture.Release();
-                s_Kept.RemoveAt(0);
+                m_Kept[0].texture.Release();
+                m_Kept.RemoveAt(0);
             }
             return texture;
         }
     }
 
-    private static void Draw(int model, Color colour, Texture2D texture)
+    private void Draw(int model, Color colour, Texture2D texture)
     {
-        s_Raster ??= new SoftwareRaster(PIXELS, PIXELS, Vector3.Zero, TableLight, Ambient, Light);
+        m_Raster ??= new SoftwareRaster(PIXELS, PIXELS, Vector3.Zero, TableLight, Ambient, Light);
         var shape = MarkerModels.All[model];
         var pose = Matrix4x4.CreateFromQuaternion(MathUtil.Euler(shape.WheelTurn));
-        s_Draws.Clear();
-        s_Draws.Add(new(shape.Body, colour, pose));
-        if (shape.Trim.VertexCount > 0) s_Draws.Add(new(shape.Trim, Color.White, pose));
-        var rows = s_Raster.Render(s_Draws, Color.Clear, Outline, 0.06f);
+        m_Draws.Clear();
+        m_Draws.Add(new(shape.Body, colour, pose));
+        if (shape.Trim.VertexCount > 0) m_Draws.Add(new(shape.Trim, Color.White, pose));
+        var rows = m_Raster.Render(m_Draws, Color.Clear, Outline, 0.06f);
         // The raster's rows run from the top, a texture's from the bottom.
-        var px = texture.Pixels;
-        for (int y = 0; y < PIXELS; y++) Array.Copy(rows, y * PIXELS, px, (PIXELS - 1 - y) * PIXELS, PIXELS);
+        texture.SetFromTopDown(rows);
         texture.Apply();
     }
 }

@@ -14,21 +14,23 @@ public class MarkerPortraitsTests
     [Fact]
     public void A_marker_and_colour_is_drawn_once_and_the_oldest_is_released_past_the_kept_few()
     {
-        var red = MarkerPortraits.Get(0, Red);
-        Assert.Same(red, MarkerPortraits.Get(0, Red));
-        var blue = MarkerPortraits.Get(0, Blue);
+        // A cache of its own: the process's shared one serves the tests running beside this one.
+        var cache = new MarkerPortraits();
+        var red = cache.Portrait(0, Red);
+        Assert.Same(red, cache.Portrait(0, Red));
+        var blue = cache.Portrait(0, Blue);
         Assert.NotSame(red, blue);
         var px = red.PixelData;
         Assert.Equal(0, px[0].A8);
         Assert.Contains(true, px.ToArray().Select(c => c.A8 > 252 && c.R8 > c.B8));
 
         // Others asked for after it push it out; the one asked for most recently stays.
-        for (int i = 1; i < MarkerPortraits.KEPT; i++) MarkerPortraits.Get(i % MarkerModels.Count, new Color(0.3f, 0.5f, 0.1f * i));
-        Assert.Same(blue, MarkerPortraits.Get(0, Blue));
-        MarkerPortraits.Get(1, new Color(0.2f, 0.2f, 0.2f));
+        for (int i = 1; i < MarkerPortraits.KEPT; i++) cache.Portrait(i % MarkerModels.Count, new Color(0.3f, 0.5f, 0.1f * i));
+        Assert.Same(blue, cache.Portrait(0, Blue));
+        cache.Portrait(1, new Color(0.2f, 0.2f, 0.2f));
         Assert.True(red.IsReleased);
         Assert.False(blue.IsReleased);
-        Assert.False(MarkerPortraits.Get(0, Red).IsReleased);
+        Assert.False(cache.Portrait(0, Red).IsReleased);
     }
 
     [Fact]
