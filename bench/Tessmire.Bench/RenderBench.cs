@@ -4,7 +4,7 @@
 // printing the median frame rate, the 99th-percentile frame time, the bytes allocated per
 // frame in steady state and the world renderers against the draws issued for them. Needs a display.
 // `--without PASS[,PASS]` leaves passes out of every game frame; `--each-pass` then also measures
-// each game scene once per pass left out, to find what costs the most.
+// each game scene once per pass left out, to find what costs the most; `--scenes a,b` picks scenes.
 using System.Diagnostics;
 using System.Globalization;
 using Tessmire.Desktop.Rendering;
@@ -58,6 +58,7 @@ public static class RenderBench
         string? shotDir = null;
         var without = RenderPasses.None;
         bool eachPass = false;
+        string[] scenes = { "title", "round", "round-paint", "probe-title", "probe-round" };
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--frames" && i + 1 < args.Length) frames = int.Parse(args[++i], CultureInfo.InvariantCulture);
@@ -75,6 +76,7 @@ public static class RenderBench
                 }
             }
             else if (args[i] == "--each-pass") eachPass = true;
+            else if (args[i] == "--scenes" && i + 1 < args.Length) scenes = args[++i].Split(',', StringSplitOptions.RemoveEmptyEntries);
         }
 
         using var session = WindowSession.Open(new WindowOptions { Fps = 0, Title = "Tessmire bench" }, out int exit);
@@ -87,7 +89,7 @@ public static class RenderBench
         var bareAll = new List<double>();
         int chunk = Math.Max(1, frames / Rounds);
         // The game's own title and round first, then the stand-in scenes (heavier on purpose).
-        foreach (var scene in new[] { "title", "round", "round-paint", "probe-title", "probe-round" })
+        foreach (var scene in scenes)
         {
             var world = CreateWorld(scene);
             if (world is null) return 1;

@@ -158,6 +158,10 @@ public sealed class WorldRenderer : IDisposable
                 var target = cam.TargetTexture;
                 if (target is null || !cam.IsActiveAndEnabled || m_RenderTextures.PageOf(target) != page) continue;
                 if (!m_RenderTextures.TryPeekTarget(target, out var tile)) continue;
+                bool clears = cam.ClearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Skybox;
+                // A page pass stalls software GL even when it draws nothing: open it only for a
+                // camera that clears or sees a brush (an idle doodle's camera sees none).
+                if (!clears && !m_Painter.Sees(cam)) continue;
                 if (!open)
                 {
                     Raylib.BeginTextureMode(tile.Target);
@@ -165,7 +169,7 @@ public sealed class WorldRenderer : IDisposable
                     TilePainter.Begin(m_Shaders[WorldShader.Particle].Shader, tile.Target.Texture.Width);
                     open = true;
                 }
-                if (cam.ClearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Skybox)
+                if (clears)
                 {
                     Rlgl.DrawRenderBatchActive();
                     var c = cam.ClearFlags == CameraClearFlags.Skybox ? registry.Settings.SkyColor : cam.BackgroundColor;
