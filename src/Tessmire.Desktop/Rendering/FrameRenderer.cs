@@ -22,6 +22,13 @@ public sealed class FrameRenderer : IDisposable
     public WorldRenderer World { get; }
     public CanvasRenderer Canvas { get; }
 
+    /// <summary>Passes left out of every frame (the render benchmark's switches; none in the game).</summary>
+    public RenderPasses Skipped
+    {
+        get => World.Skipped;
+        set { World.Skipped = value; Canvas.Skipped = value; }
+    }
+
     public FrameRenderer()
     {
         RenderTextures = new RenderTextureCache(m_Log);
@@ -52,7 +59,7 @@ public sealed class FrameRenderer : IDisposable
 
         Raylib.BeginDrawing();
         if (!World.DrawScreen(world)) Raylib.ClearBackground(s_Background);
-        Canvas.Draw(world);
+        if ((Skipped & RenderPasses.Canvas) == 0) Canvas.Draw(world);
         Raylib.EndDrawing();
     }
 

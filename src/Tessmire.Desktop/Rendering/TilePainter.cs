@@ -59,6 +59,15 @@ internal sealed class TilePainter
         Rlgl.EnableDepthTest();
     }
 
+    /// <summary>Whether any candidate lies in <paramref name="cam"/>'s view: a camera seeing nothing leaves its tile as it was.</summary>
+    public bool Sees(Camera cam)
+    {
+        cam.GetFrustumPlanes(m_Planes);
+        for (int i = 0; i < m_Candidates.Count; i++)
+            if (cam.DrawsLayer(m_Candidates[i].GameObject.Layer) && RenderRegistry.Intersects(m_Planes, m_Bounds[i])) return true;
+        return false;
+    }
+
     /// <summary>Draws what <paramref name="cam"/> sees into <paramref name="tile"/>, each renderer's look from <paramref name="capture"/>.</summary>
     public void Paint(Camera cam, in GpuRenderTarget tile, Func<Renderer, MeshDrawState> capture)
     {

@@ -72,6 +72,8 @@ public sealed class WorldRenderer : IDisposable
     private readonly RlTexture2D m_SoftDot;
 
     public GpuMeshCache Meshes { get; }
+    /// <summary>Passes left out (for measuring what each costs).</summary>
+    public RenderPasses Skipped { get; set; }
     /// <summary>Particles, trails, sprites and labels; its LabelFont may be replaced once fonts load.</summary>
     public BatchRenderer Batches => m_Batches;
     /// <summary>Renderers drawn in the last frame, over all cameras.</summary>
@@ -116,6 +118,7 @@ public sealed class WorldRenderer : IDisposable
         }
 
         registry.GetCamerasByDepth(m_Cameras);
+        if ((Skipped & RenderPasses.Offscreen) != 0) return;
         for (int i = 0; i < m_Cameras.Count; i++)
         {
             var cam = m_Cameras[i];
@@ -155,6 +158,10 @@ public sealed class WorldRenderer : IDisposable
                 var target = cam.TargetTexture;
                 if (target is null || !cam.IsActiveAndEnabled || m_RenderTextures.PageOf(target) != page) continue;
                 if (!m_RenderTextures.TryPeekTarget(target, out var tile)) continue;
+                bool clears = cam.ClearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Skybox;
+                // A page pass stalls software GL even when it draws nothing: open it only for a
+                // camera that clears or sees a brush (an idle doodle's camera sees none).
+                if (!clears && !m_Painter.Sees(cam)) continue;
                 if (!open)
                 {
                     Raylib.BeginTextureMode(tile.Target);
@@ -162,7 +169,7 @@ public sealed class WorldRenderer : IDisposable
                     TilePainter.Begin(m_Shaders[WorldShader.Particle].Shader, tile.Target.Texture.Width);
                     open = true;
                 }
-                if (cam.ClearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Skybox)
+                if (clears)
                 {
                     Rlgl.DrawRenderBatchActive();
                     var c = cam.ClearFlags == CameraClearFlags.Skybox ? registry.Settings.SkyColor : cam.BackgroundColor;
@@ -193,6 +200,7 @@ public sealed class WorldRenderer : IDisposable
     {
         var registry = world.GetSystem<RenderRegistry>();
         bool any = false;
+        if ((Skipped & RenderPasses.World) != 0) return false;
         float scale = Raylib.GetScreenWidth() > 0 ? (float)Raylib.GetRenderWidth() / Raylib.GetScreenWidth() : 1f;
         for (int i = 0; i < m_Cameras.Count; i++)
         {
@@ -307,6 +315,7 @@ public sealed class WorldRenderer : IDisposable
             if (!cam.DrawsLayer(r.GameObject.Layer)) continue;
             bool isMesh = DrawsMesh(r);
             if (isMesh && (MeshOf(r) is null || r.SharedMaterial is null)) continue;
+            if (Skipped != RenderPasses.None && IsSkipped(r, isMesh)) continue;
             var b = r.Bounds;
             if (!RenderRegistry.Intersects(m_Planes, b)) continue;
             var item = new WorldDrawItem { Renderer = r, Distance = Vector3.DistanceSquared(camPos, b.Center), Index = i };
@@ -318,6 +327,14 @@ public sealed class WorldRenderer : IDisposable
             if (!isMesh || r.SharedMaterial!.Transparent) Push(ref m_Transparent, ref m_TransparentCount, item);
             else Push(ref m_Opaque, ref m_OpaqueCount, item);
         }
+    }
+
+    private bool IsSkipped(Renderer r, bool isMesh)
+    {
+        if (!isMesh) return (Skipped & RenderPasses.Effects) != 0;
+        var mat = r.SharedMaterial!;
+        if (ShaderLibrary.ByName(mat.ShaderName) == WorldShader.Paper) return (Skipped & RenderPasses.Paper) != 0;
+        return (Skipped & (mat.Transparent ? RenderPasses.Transparent : RenderPasses.Opaque)) != 0;
     }
 
     private static void Push(ref WorldDrawItem[] list, ref int count, in WorldDrawItem item)

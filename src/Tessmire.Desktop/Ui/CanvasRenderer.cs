@@ -41,6 +41,8 @@ public sealed class CanvasRenderer
 
     /// <summary>Supplies GPU textures for render textures (the 3D renderer owns them); null draws nothing.</summary>
     public Func<Engine.Rendering.RenderTexture, RTexture2D?>? RenderTextureSource { get; set; }
+    /// <summary>Parts left out (for measuring what each costs).</summary>
+    public RenderPasses Skipped { get; set; }
     /// <summary>Graphics drawn in the last Draw call.</summary>
     public int DrawnGraphics { get; private set; }
 
@@ -80,11 +82,12 @@ public sealed class CanvasRenderer
         if (alpha <= 0.001f) return;
         // Components are read through the public API; GetComponent allocates nothing.
         var img = go.GetComponent<EImage>();
-        if (img != null && img.Enabled) DrawImage(img, Tinted(img, alpha));
+        bool images = (Skipped & RenderPasses.CanvasImages) == 0;
+        if (img != null && img.Enabled && images) DrawImage(img, Tinted(img, alpha));
         var raw = go.GetComponent<RawImage>();
-        if (raw != null && raw.Enabled) DrawRaw(raw, Tinted(raw, alpha));
+        if (raw != null && raw.Enabled && images) DrawRaw(raw, Tinted(raw, alpha));
         var text = go.GetComponent<EText>();
-        if (text != null && text.Enabled) DrawText(text, Tinted(text, alpha));
+        if (text != null && text.Enabled && (Skipped & RenderPasses.CanvasText) == 0) DrawText(text, Tinted(text, alpha));
         var children = go.Transform.Children;
         for (int i = 0; i < children.Count; i++) DrawTree(children[i].GameObject, alpha);
     }
@@ -338,7 +341,7 @@ public sealed class CanvasRenderer
         var font = m_Fonts.GetFont(text.Bold);
 
         int inset = m_Fonts.InsetOf(text.Bold);
-        if (text.OutlineWidth > 0 && text.OutlineColor.A > 0 && color.A > 0)
+        if (text.OutlineWidth > 0 && text.OutlineColor.A > 0 && color.A > 0 && (Skipped & RenderPasses.TextOutlines) == 0)
         {
             var oc = text.OutlineColor; oc.A *= color.A;
             float d = text.OutlineWidth * MathF.Abs(sy);
