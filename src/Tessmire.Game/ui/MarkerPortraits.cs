@@ -11,7 +11,12 @@ namespace Tessmire;
 public sealed class MarkerPortraits
 {
     /// <summary>The process's portraits, shared by every world.</summary>
-    public static readonly MarkerPortraits Shared = new();
+    public static readonly MarkerPortraits Shared = new(AssetOwner.Process);
+
+    private readonly AssetOwner m_Owner;
+
+    /// <param name="owner">Who owns the portraits drawn (the process, for the shared cache).</param>
+    public MarkerPortraits(AssetOwner owner) { m_Owner = owner; }
 
     public const int PIXELS = 384;
     /// <summary>How many portraits are kept; the one asked for longest ago is released first.</summary>
@@ -42,7 +47,7 @@ public sealed class MarkerPortraits
                 m_Kept.Add(kept);
                 return kept.texture;
             }
-            var texture = AssetOwner.Process.Adopt(new Texture2D(PIXELS, PIXELS, "MarkerPortrait"));
+            var texture = m_Owner.Adopt(new Texture2D(PIXELS, PIXELS, "MarkerPortrait"));
             Draw(model, colour, texture);
             m_Kept.Add((model, colour, texture));
             if (m_Kept.Count > KEPT)

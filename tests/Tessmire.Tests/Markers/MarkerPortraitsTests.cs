@@ -14,8 +14,9 @@ public class MarkerPortraitsTests
     [Fact]
     public void A_marker_and_colour_is_drawn_once_and_the_oldest_is_released_past_the_kept_few()
     {
-        // A cache of its own: the process's shared one serves the tests running beside this one.
-        var cache = new MarkerPortraits();
+        // A cache and an owner of its own: the process's are shared with the tests running beside
+        // this one (a host test releases every process asset as it ends).
+        var cache = new MarkerPortraits(new Tessmire.Engine.AssetOwner("portraits under test"));
         var red = cache.Portrait(0, Red);
         Assert.Same(red, cache.Portrait(0, Red));
         var blue = cache.Portrait(0, Blue);
