@@ -182,8 +182,9 @@ public sealed partial class cGameManager : Behaviour
         if (Core.Settings.m_GameMode == eGameMode.BATTLE_ROYALE)
         {
             var list = Core.AIManager.m_AI;
-            for (int i = 0; i < list.Count; i++)
-                if (!list[i].IsDead()) return;
+            bool anyAlive = false;
+            for (int i = 0; i < list.Count && !anyAlive; i++) anyAlive = !list[i].IsDead();
+            if (anyAlive && !(m_GameTime < 0f && BattleRoyaleStalled())) return;
             roundOver = true;
         }
 
@@ -197,6 +198,26 @@ public sealed partial class cGameManager : Behaviour
         int whole = (int)m_GameTime;
         if (whole != m_PreviousGameTime) Core.GameplayScreen.UpdateGameTime(m_GameTime);
         m_PreviousGameTime = whole;
+    }
+
+    /// <summary>
+    /// Nothing could end a battle royale any more: the paper has nothing left to colour, so no marker
+    /// grows, and every living marker is the same size, so none can eliminate another. Past its
+    /// clock such a round ends as a time-out would, the leader winning (a deliberate addition: the
+    /// design's battle royale has no end for it and would run for ever).
+    /// </summary>
+    private static bool BattleRoyaleStalled()
+    {
+        var generator = Core.DoodleGenerator;
+        if (generator == null) return false;
+        var doodles = generator.m_ActiveDoodles;
+        for (int i = 0; i < doodles.Count; i++)
+            if (!doodles[i].m_DoodleLocked) return false;
+        int size = Core.PlayerCollision.GetPlayerSize();
+        var list = Core.AIManager.m_AI;
+        for (int i = 0; i < list.Count; i++)
+            if (!list[i].IsDead() && list[i].m_PlayerSphere!.GetPlayerSize() != size) return false;
+        return true;
     }
 
     public void SwitchInputMode()

@@ -261,6 +261,23 @@ public class RoundFlowTests
         g.T.RunUntil(() => g.GM.m_State == S.RESULTS_SCREEN, 200);
     }
 
+    [Theory]
+    [InlineData(true, true, true)]
+    [InlineData(false, true, false)]  // a doodle left to colour: someone can still grow
+    [InlineData(true, false, false)]  // sizes differ: the bigger can still eliminate
+    public void A_battle_royale_past_its_clock_that_nothing_can_end_ends_as_a_time_out(bool allColoured, bool sameSize, bool ends)
+    {
+        using var g = new GameFixture();
+        C.Settings!.m_GameMode = eGameMode.BATTLE_ROYALE;
+        g.StartRound();
+        var doodles = C.DoodleGenerator!.m_ActiveDoodles;
+        for (int i = 0; i < doodles.Count; i++) doodles[i].m_DoodleLocked = allColoured || i > 0;
+        foreach (var ai in g.AI.m_AI) ai.m_PlayerSphere!.m_PlayerSize = g.Human.m_PlayerSize + (sameSize ? 0 : 1);
+        g.GM.m_GameTime = -5f;
+        g.T.Frames(2);
+        Assert.Equal(!ends, g.GM.IsPlayOn);
+    }
+
     [Fact]
     public void Battle_royale_with_no_opponents_ends_on_the_first_tick()
     {
