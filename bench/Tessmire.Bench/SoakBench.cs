@@ -40,6 +40,7 @@ public static class SoakBench
 
         var outcomes = children.Select(c => c.Outcome).ToList();
         foreach (var c in children) c.Tell(Console.Error);
+        if (SoakSummary.MostGrown(outcomes) is { } grown) Console.Error.WriteLine(grown);
         Console.WriteLine(SoakSummary.Line(outcomes));
         return outcomes.Any(o => o.Crashed || o.ErrorLines > 0) ? 1 : 0;
     }

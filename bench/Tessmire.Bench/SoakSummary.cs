@@ -25,4 +25,21 @@ public static class SoakSummary
         return string.Create(CultureInfo.InvariantCulture,
             $"soak: rounds={rounds} processes={outcomes.Count} crashes={crashes} error_lines={errors} warning_lines={warnings} max_rss_mb={maxRss / 1024} rss_growth_pct={growth:F1}");
     }
+
+    /// <summary>The process whose memory grew most, with its resident memory from the baseline round on; null under two rounds.</summary>
+    public static string? MostGrown(IReadOnlyList<SoakOutcome> outcomes)
+    {
+        SoakOutcome? worst = null;
+        double most = double.NegativeInfinity;
+        foreach (var o in outcomes)
+        {
+            var rss = o.RoundRssKilobytes;
+            if (rss.Count < 2) continue;
+            double g = SoakOutcome.GrowthPercent(rss);
+            if (g > most) { most = g; worst = o; }
+        }
+        if (worst == null) return null;
+        var mb = worst.RoundRssKilobytes.Select(kb => (kb / 1024).ToString(CultureInfo.InvariantCulture));
+        return string.Create(CultureInfo.InvariantCulture, $"soak: most growth {most:F1} % in {worst.Job}: resident MB by round {string.Join(' ', mb)}");
+    }
 }
