@@ -119,7 +119,8 @@ public static class FramesBench
         var title = new List<double>();
         for (int i = 0; i < Starts; i++)
         {
-            if (Child("frames-bare") is not { } b || Value(b, "first_frame_ms") is not double bareMs) return 1;
+            // The bare window of `bench bare`, timed from its spawn; the game's starts from their process start.
+            if (BareBench.Measure() is not (double bareMs, _)) return 1;
             bare.Add(bareMs);
             if (Child("frames-title") is not { } t || Value(t, "first_frame_ms") is not double f || Value(t, "title_ms") is not double ti) return 1;
             first.Add(f);
@@ -171,11 +172,11 @@ public static class FramesBench
                 for (int frame = 0; frame < MaxFrames && !session.CloseRequested; frame++)
                 {
                     session.Frame(world);
-                    if (firstMs < 0) firstMs = BareWindowChild.SinceProcessStart();
+                    if (firstMs < 0) firstMs = SinceProcessStart();
                     if (Core.Registry.GameManager is { m_State: State.TITLE_SCREEN } && Core.Registry.UIManager is { } ui
                         && AutoPlayMenus.TryFindPress(ui, State.TITLE_SCREEN, out _))
                     {
-                        titleMs = BareWindowChild.SinceProcessStart();
+                        titleMs = SinceProcessStart();
                         break;
                     }
                 }
@@ -187,4 +188,8 @@ public static class FramesBench
         }
         finally { Directory.Delete(dataDir, true); }
     }
+
+    /// <summary>Milliseconds since this process was started (by the system's clock of its start).</summary>
+    private static double SinceProcessStart() =>
+        (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 }

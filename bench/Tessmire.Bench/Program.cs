@@ -30,8 +30,6 @@ public static class Program
             case StartupBench.ChildArgument: return StartupBench.Child();
             case "frames": return FramesBench.Run(rest);
             case "frames-title": return FramesBench.TitleChild();
-            // The frames bench's own bare window, timed from its process start like its game starts.
-            case "frames-bare": return BareWindowChild.Run();
             default:
                 Console.Error.WriteLine(Usage);
                 return 2;

@@ -10,7 +10,7 @@ public static class SoakSummary
     {
         int rounds = 0, crashes = 0, errors = 0, warnings = 0;
         long maxRss = 0;
-        double growth = double.NegativeInfinity;
+        double growth = MostGrowth(outcomes, out _);
         foreach (var o in outcomes)
         {
             var rss = o.RoundRssKilobytes;
@@ -19,9 +19,7 @@ public static class SoakSummary
             errors += o.ErrorLines;
             warnings += o.WarningLines;
             foreach (long kb in rss) maxRss = Math.Max(maxRss, kb);
-            if (rss.Count >= 2) growth = Math.Max(growth, SoakOutcome.GrowthPercent(rss));
         }
-        if (double.IsNegativeInfinity(growth)) growth = 0;
         return string.Create(CultureInfo.InvariantCulture,
             $"soak: rounds={rounds} processes={outcomes.Count} crashes={crashes} error_lines={errors} warning_lines={warnings} max_rss_mb={maxRss / 1024} rss_growth_pct={growth:F1}");
     }
@@ -29,17 +27,24 @@ public static class SoakSummary
     /// <summary>The process whose memory grew most, with its resident memory from the baseline round on; null under two rounds.</summary>
     public static string? MostGrown(IReadOnlyList<SoakOutcome> outcomes)
     {
-        SoakOutcome? worst = null;
-        double most = double.NegativeInfinity;
+        double most = MostGrowth(outcomes, out var worst);
+        if (worst == null) return null;
+        var mb = worst.RoundRssKilobytes.Select(kb => (kb / 1024).ToString(CultureInfo.InvariantCulture));
+        return string.Create(CultureInfo.InvariantCulture, $"soak: most growth {most:F1} % in {worst.Job}: resident MB by round {string.Join(' ', mb)}");
+    }
+
+    // The largest growth of a process with two rounds or more (0 when there is none), and that process.
+    private static double MostGrowth(IReadOnlyList<SoakOutcome> outcomes, out SoakOutcome? worst)
+    {
+        worst = null;
+        double most = 0;
         foreach (var o in outcomes)
         {
             var rss = o.RoundRssKilobytes;
             if (rss.Count < 2) continue;
             double g = SoakOutcome.GrowthPercent(rss);
-            if (g > most) { most = g; worst = o; }
+            if (worst == null || g > most) { most = g; worst = o; }
         }
-        if (worst == null) return null;
-        var mb = worst.RoundRssKilobytes.Select(kb => (kb / 1024).ToString(CultureInfo.InvariantCulture));
-        return string.Create(CultureInfo.InvariantCulture, $"soak: most growth {most:F1} % in {worst.Job}: resident MB by round {string.Join(' ', mb)}");
+        return most;
     }
 }

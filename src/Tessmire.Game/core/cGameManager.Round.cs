@@ -157,10 +157,13 @@ public sealed partial class cGameManager
         SetState(eState.GAME_OVER);
     }
 
+    // The time ran out with the round still in play's state: the more-time offer's answer can come.
+    private bool MoreTimeOfferStands => m_State == eState.GAMEPLAY && m_bPlayEnded && !m_bAbandoning;
+
     /// <summary>Extra time, asked for: the pending game over waits for the video's answer.</summary>
     public bool MoreTimeRequested()
     {
-        if (m_State != eState.GAMEPLAY || !m_bPlayEnded || m_bAbandoning) return false;
+        if (!MoreTimeOfferStands) return false;
         CancelDelayedGameOver();
         return true;
     }
@@ -168,7 +171,7 @@ public sealed partial class cGameManager
     /// <summary>Extra time, earned: 45 more seconds, the opponents and the human's steering back.</summary>
     public void MoreTimeAdded()
     {
-        if (m_State != eState.GAMEPLAY || !m_bPlayEnded || m_bAbandoning) return;
+        if (!MoreTimeOfferStands) return;
         Enabled = true;
         m_bPlayEnded = false;
         m_PlayerKilled = false;
@@ -184,7 +187,7 @@ public sealed partial class cGameManager
     /// <summary>Extra time, not earned: the round ends at once, as letting the offer expire would.</summary>
     public void MoreTimeNotEarned()
     {
-        if (m_State != eState.GAMEPLAY || !m_bPlayEnded || m_bAbandoning) return;
+        if (!MoreTimeOfferStands) return;
         SetState(eState.GAME_OVER);
     }
 
