@@ -12,7 +12,9 @@ public static class AssetHousekeeping
         int released = UnusedAssets.Release(World.Current);
         if (released > 0) Log.Info("Released " + released + " assets that nothing used any more.");
         if (DevOverrides.Current?.SharesProcess == true) return;
-        GC.Collect();
+        // Aggressive: the collector also gives back the memory it kept committed for the round, so
+        // a long session's resident memory does not creep up by what its busiest round once needed.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         GC.WaitForPendingFinalizers();
     }
 }
