@@ -30,8 +30,9 @@ public static class TournamentBench
         }
 
         // The process-wide caches (doodle pictures, surfaces) and the compiled code are shared by
-        // every round: one round's loading fills them before the clock starts, so the first wave of
-        // rounds does not wait on them together.
+        // every round: one whole round fills them before the clock starts, so the first wave of
+        // rounds neither waits on them together nor plays on code not yet optimised (a cold first
+        // round took three times as long as the others).
         var warm = Stopwatch.StartNew();
         TournamentRound.Warm(modes[0], firstSeed);
         warm.Stop();

@@ -30,12 +30,8 @@ internal static class TournamentRound
     /// <summary>Writes every elimination and each round's end to the error stream, for tuning.</summary>
     public static bool Trace;
 
-    /// <summary>Loads a round of <paramref name="mode"/> up to its play and drops it, filling what rounds share.</summary>
-    public static void Warm(eGameMode mode, int seed)
-    {
-        using var world = BenchGame.Start(seed, mode, layout: null, opponents: true, sharesProcess: true);
-        BenchGame.TickUntil(world, () => Core.Registry.GameManager?.m_State == cGameManager.eState.GAMEPLAY, $"play of the warm-up round in {mode}", "tournament");
-    }
+    /// <summary>Plays a whole round of <paramref name="mode"/> and drops it, filling what rounds share and compiling the code of play.</summary>
+    public static void Warm(eGameMode mode, int seed) => Play(seed, mode);
 
     public static RoundOutcome Play(int seed, eGameMode mode)
     {
