@@ -1,7 +1,7 @@
 // The pure, once-per-process work the main scene's build reads: the sound set's samples, the
-// layouts, the table's surface pixels, the rank stars' pixels and the marker models' shapes. A host runs the
-// steps off the game's thread while its window opens; a build that asks first waits for a step
-// under way, or makes what is missing itself.
+// layouts, the table's surface pixels, the rank stars' pixels, the marker models' shapes and the
+// stored revenue table's first read. A host runs the steps off the game's thread while its window
+// opens; a build that asks first waits for a step under way, or makes what is missing itself.
 using Tessmire.Engine;
 
 namespace Tessmire;
@@ -16,6 +16,7 @@ public static class ProcessPrewarm
         static () => StarSprites.Prewarm(StarSprites.SIZE),
         static () => StarSprites.Prewarm(RankUpPageBuilder.StarPixels),
         static () => _ = MarkerModels.All,
+        Orvane.GameUtils.OvDataManager.PrewarmJson,
     ];
 
     /// <summary>Runs <paramref name="steps"/> side by side through the parallel helper (no world is current in them).</summary>
