@@ -63,8 +63,6 @@ public static class StartupBench
         {
             var options = HostOptions.Parse(new[] { "--seed", "1", "--data-dir", data }, Environment.GetEnvironmentVariable, out var error)
                 ?? throw new InvalidOperationException(error);
-            // As the game's program does: the sound set is made while the window opens.
-            ThreadPool.QueueUserWorkItem(static _ => SoundBank.Prewarm());
             using var session = WindowSession.Open(new WindowOptions(), out int exit);
             if (session is null) return exit;
             Say("window");

@@ -83,6 +83,8 @@ public sealed class DesktopWorld : IDisposable
         {
             World.MakeCurrent();
             World.Scenes.LoadSceneNow(BootSceneBuilder.SceneName);
+            // The stored choice is readable from here on (the boot scene repaired it).
+            StartupWork.BeginTitlePortrait();
             if (m_AutoPlay) cAutoPlayer.Create(World);
             if (m_Rounds is int rounds) cRoundCounter.Create(World, rounds, static line => line.WriteTo(Console.Out));
             return loop(World);

@@ -28,9 +28,9 @@ public static class Program
         }
         if (options.Author != null) return RunAuthoring(options.Author);
         if (!options.Headless && link == null && OperatingSystem.IsLinux()) return Supervise(args);
-        // The sound set is made while the window opens and the boot scene loads; the audio manager
-        // waits only for what is not finished by the time it asks.
-        ThreadPool.QueueUserWorkItem(static _ => Tessmire.SoundBank.Prewarm());
+        // The sound set and the table's surfaces are made while the window opens and the boot scene
+        // loads; the main scene's build waits only for what is not finished by the time it asks.
+        StartupWork.Begin(fonts: false);
         return options.Headless ? HeadlessHost.Run(options) : RunWindow(options, link);
     }
 

@@ -68,20 +68,57 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
         return list.ToArray();
     }
 
+    /// <summary>The faces' files and glyph fields, found and computed on the CPU, waiting for their upload.</summary>
+    private sealed class Prepared
+    {
+        public string? RegularPath, BoldPath;
+        public GlyphSet Regular = new(), Bold = new();
+    }
+
+    private static Task<Prepared>? s_Preparing;
+    private static readonly object s_PrepareLock = new();
+
+    /// <summary>
+    /// Starts finding the faces and computing their distance fields on a worker, so a window that is
+    /// still opening does not wait for them; the first Load takes the result. Needs no GL context.
+    /// </summary>
+    public static void BeginPreparing()
+    {
+        lock (s_PrepareLock) s_Preparing ??= Task.Run(Prepare);
+    }
+
+    private static Prepared TakePrepared()
+    {
+        Task<Prepared>? task;
+        lock (s_PrepareLock) { task = s_Preparing; s_Preparing = null; }
+        return task?.Result ?? Prepare();
+    }
+
+    private static Prepared Prepare()
+    {
+        var p = new Prepared { RegularPath = FontMatch.Find("sans", out bool hung) };
+        // A helper that hung once would hang again: the bold face takes the regular one.
+        p.BoldPath = (hung ? null : FontMatch.Find("sans:bold", out _)) ?? p.RegularPath;
+        var cps = Codepoints();
+        // Both faces at once.
+        var bold = Task.Run(() => GlyphData(p.BoldPath, cps));
+        p.Regular = GlyphData(p.RegularPath, cps);
+        p.Bold = bold.Result;
+        return p;
+    }
+
     /// <summary>Loads both faces; needs an open window (a GL context).</summary>
     public void Load()
     {
         if (IsLoaded) return;
         var sw = Stopwatch.StartNew();
-        RegularPath = FontMatch.Find("sans", out bool hung);
-        // A helper that hung once would hang again: the bold face takes the regular one.
-        BoldPath = (hung ? null : FontMatch.Find("sans:bold", out _)) ?? RegularPath;
+        var prepared = TakePrepared();
+        RegularPath = prepared.RegularPath;
+        BoldPath = prepared.BoldPath;
         var cps = Codepoints();
-        // Distance fields are computed on the CPU: both faces at once, then uploaded here (GL thread).
-        var bold = Task.Run(() => GlyphData(BoldPath, cps));
-        var regular = GlyphData(RegularPath, cps);
-        m_Regular = Upload(regular, cps) ?? BuiltIn();
-        m_Bold = Upload(bold.Result, cps) ?? m_Regular;
+        // The atlases go to the GPU here, on the GL thread.
+        m_Regular = Upload(prepared.Regular, cps) ?? BuiltIn();
+        m_Bold = Upload(prepared.Bold, cps) ?? m_Regular;
         if (m_Regular.Sdf)
         {
             m_SdfShader = Raylib.LoadShaderFromMemory(null, SdfFragment);

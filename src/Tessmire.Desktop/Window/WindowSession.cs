@@ -45,6 +45,8 @@ public sealed class WindowSession : IDisposable
             Fail(link, refused, exitCode, problem);
             return null;
         }
+        // What needs no window is made while the window opens.
+        StartupWork.Begin(fonts: true);
         using (held)
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Error);

@@ -1,6 +1,7 @@
 // Procedural surfaces of the table: paper with a soft grain (plain, ruled or squared) and a warm
 // wooden desk top. A paper repeat covers 300 units (see cAutoTiling); all of them tile.
 using System.Collections.Concurrent;
+using System.Runtime.CompilerServices;
 using Tessmire.Engine;
 using Tessmire.Engine.Rendering;
 
@@ -23,20 +24,30 @@ public static class PaperTextures
     private static readonly ConcurrentDictionary<ePaperStyle, Lazy<Color32[]>> s_Paper = new();
     private static readonly Lazy<Color32[]> s_Wood = new(WoodPixels);
 
+    /// <summary>Makes every surface's pixels now (pure work, no world needed), so the first arena only copies them.</summary>
+    public static void Prewarm()
+    {
+        _ = s_Wood.Value;
+        foreach (var style in Enum.GetValues<ePaperStyle>()) _ = PaperPixelsOf(style);
+    }
+
     public static Texture2D Paper(ePaperStyle style)
     {
         var tex = new Texture2D(Size, Size, "Paper_" + style) { Wrap = WrapMode.Repeat, Filter = FilterMode.Bilinear };
-        s_Paper.GetOrAdd(style, static st => new Lazy<Color32[]>(() => PaperPixels(st))).Value.CopyTo(tex.Pixels, 0);
+        PaperPixelsOf(style).CopyTo(tex.Pixels, 0);
         tex.Apply(makeNoLongerReadable: true);
         return tex;
     }
+
+    private static Color32[] PaperPixelsOf(ePaperStyle style) =>
+        s_Paper.GetOrAdd(style, static st => new Lazy<Color32[]>(() => PaperPixels(st))).Value;
 
     private static Color32[] PaperPixels(ePaperStyle style)
     {
         var px = new Color32[Size * Size];
         var grain = Grain();
         // Rows are independent, so they are filled in parallel; the result does not depend on the order.
-        ParallelWork.For(Size, y =>
+        ParallelWork.For(Size, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (y) =>
         {
             for (int x = 0; x < Size; x++)
             {
@@ -65,7 +76,7 @@ public static class PaperTextures
             if (s_Grain != null) return s_Grain;
             var g = new float[Size * Size];
             var noise = new TileNoise(256, 11);
-            ParallelWork.For(Size, y =>
+            ParallelWork.For(Size, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (y) =>
             {
                 for (int x = 0; x < Size; x++)
                 {
@@ -119,7 +130,7 @@ public static class PaperTextures
         var noise = new TileNoise(256, 97);
         var light = new Color(0.55f, 0.36f, 0.2f);
         var dark = new Color(0.42f, 0.26f, 0.14f);
-        ParallelWork.For(size, y =>
+        ParallelWork.For(size, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (y) =>
         {
             int plankIndex = y / PlankPixels;
             // Each stave reads a different stretch of the same grain.

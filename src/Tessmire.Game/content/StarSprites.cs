@@ -2,6 +2,7 @@
 // a five-pointed star with a dark rim, so it reads over paper and table alike.
 using System.Collections.Concurrent;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Tessmire.Engine;
 using Tessmire.Engine.Rendering;
 using Tessmire.Engine.UI;
@@ -27,10 +28,19 @@ public static class StarSprites
     // The stars' pixels are made once per tier and size for the process; each world gets its own copy.
     private static readonly ConcurrentDictionary<(int, int), Lazy<Color32[]>> s_Pixels = new();
 
+    /// <summary>Makes every tier's pixels at <paramref name="size"/> now (pure work), so building a page only copies them.</summary>
+    public static void Prewarm(int size)
+    {
+        for (int tier = 0; tier < UiStyle.TierStars.Length; tier++) _ = PixelsOf(tier, size);
+    }
+
+    private static Color32[] PixelsOf(int tier, int size) =>
+        s_Pixels.GetOrAdd((tier, size), static k => new Lazy<Color32[]>(() => StarPixels(UiStyle.TierStars[k.Item1], k.Item2))).Value;
+
     private static Texture2D Star(int tier, string name, int size)
     {
         var texture = new Texture2D(size, size, name);
-        s_Pixels.GetOrAdd((tier, size), static k => new Lazy<Color32[]>(() => StarPixels(UiStyle.TierStars[k.Item1], k.Item2))).Value.CopyTo(texture.Pixels, 0);
+        PixelsOf(tier, size).CopyTo(texture.Pixels, 0);
         texture.Apply(makeNoLongerReadable: true);
         return texture;
     }
@@ -41,7 +51,7 @@ public static class StarSprites
         var outer = Corners(OUTER, INNER);
         var core = Corners(OUTER - RIM, INNER - RIM * 0.5f);
         var block = new Color32[size * size];
-        ParallelWork.For(size, y =>
+        ParallelWork.For(size, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (y) =>
         {
             for (int x = 0; x < size; x++)
             {
@@ -50,7 +60,9 @@ public static class StarSprites
                     for (int sx = 0; sx < SAMPLES; sx++)
                     {
                         var p = new Vector2((x + (sx + 0.5f) / SAMPLES) / size - 0.5f, (y + (sy + 0.5f) / SAMPLES) / size - 0.5f);
-                        if (InStar(p, outer)) inside++;
+                        // The core lies inside the outer star, so only a sample inside can be in it.
+                        if (!InStar(p, outer)) continue;
+                        inside++;
                         if (InStar(p, core)) inCore++;
                     }
                 float coverage = inside / (float)(SAMPLES * SAMPLES);
@@ -63,6 +75,7 @@ public static class StarSprites
     }
 
     // A point-up star: ten corners alternating between the outer and inner radius, even-odd rule.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool InStar(Vector2 p, Vector2[] corners)
     {
         bool inside = false;

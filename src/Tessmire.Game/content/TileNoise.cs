@@ -1,4 +1,7 @@
 // Value noise that repeats on a square lattice, so textures built from it tile without seams.
+// Sampled millions of times while a world builds its table, so it is compiled optimised at once.
+using System.Runtime.CompilerServices;
+
 namespace Tessmire;
 
 public sealed class TileNoise
@@ -19,6 +22,7 @@ public sealed class TileNoise
     }
 
     /// <summary>Smooth noise in 0..1 at lattice coordinates; repeats every period cells.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Sample(float x, float y)
     {
         int x0 = (int)MathF.Floor(x), y0 = (int)MathF.Floor(y);
@@ -31,6 +35,7 @@ public sealed class TileNoise
     }
 
     /// <summary>Octaves of noise over a texture of <paramref name="size"/> pixels, tiling with it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Fractal(int px, int py, int size, int baseCells, int octaves)
     {
         float sum = 0, amp = 0.5f, norm = 0;
@@ -45,6 +50,7 @@ public sealed class TileNoise
         return norm > 0 ? sum / norm : 0;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private float SampleWrapped(float x, float y, int cells)
     {
         int x0 = (int)MathF.Floor(x), y0 = (int)MathF.Floor(y);

@@ -21,11 +21,31 @@ public sealed class cMarkerPortrait : Behaviour
     public void Redraw()
     {
         if (m_Image == null) return;
-        int model = Prefs.GetInt(Core.PREFS_KEY_MARKER_SELECTED, 0);
-        int colour = Prefs.GetInt(Core.PREFS_KEY_PLAYER_COLOR, 0);
-        if (model < 0 || model >= MarkerModels.Count) model = 0;
+        var (model, colour) = StoredChoice();
         if (model == m_DrawnModel && colour == m_DrawnColour && m_Image.Texture is { IsReleased: false }) return;
         m_Image.Texture = MarkerPortraits.Get(model, Core.Settings.GetPlayerColor(colour));
         (m_DrawnModel, m_DrawnColour) = (model, colour);
+    }
+
+    /// <summary>The stored marker (a usable one) and colour id of the current world.</summary>
+    private static (int model, int colour) StoredChoice()
+    {
+        int model = Prefs.GetInt(Core.PREFS_KEY_MARKER_SELECTED, 0);
+        if (model < 0 || model >= MarkerModels.Count) model = 0;
+        return (model, Prefs.GetInt(Core.PREFS_KEY_PLAYER_COLOR, 0));
+    }
+
+    /// <summary>
+    /// The drawing of the portrait the title will show first (the current world's stored choice in
+    /// the palette's colour), as pure work a host may run on a worker before the main scene is built;
+    /// the title then finds it drawn. Null for a colour outside the palette, which the title reports.
+    /// </summary>
+    public static Action? StoredPortraitDrawing()
+    {
+        var (model, colour) = StoredChoice();
+        var palette = PlayerPalette.CreateColours();
+        if (colour < 0 || colour >= palette.Length) return null;
+        var tint = palette[colour];
+        return () => MarkerPortraits.Get(model, tint);
     }
 }

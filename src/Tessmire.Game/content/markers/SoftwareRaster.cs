@@ -5,6 +5,7 @@
 // are made once per raster, so rendering again allocates nothing: the picture it returns is
 // overwritten by the next render.
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Tessmire.Engine;
 using Tessmire.Engine.Rendering;
 
@@ -65,6 +66,7 @@ public sealed class SoftwareRaster
         return Resolve(background, ink);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void DrawMesh(in Draw d, float scale, Vector2 centre)
     {
         var mesh = d.Mesh;
@@ -101,6 +103,7 @@ public sealed class SoftwareRaster
         return Vector3.Min(baseColour * (m_Ambient + m_Light * diffuse), Vector3.One);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Fill(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 c0, Vector3 c1, Vector3 c2)
     {
         float area = Edge(p0, p1, p2);
@@ -127,6 +130,7 @@ public sealed class SoftwareRaster
     private static float Edge(Vector3 a, Vector3 b, Vector3 p) => (b.X - a.X) * (p.Y - a.Y) - (b.Y - a.Y) * (p.X - a.X);
 
     // Ink where covered pixels meet background or a clearly deeper surface, then the 2 x 2 average.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private Color[] Resolve(Color background, Color ink)
     {
         var lined = m_Lined;
@@ -158,6 +162,7 @@ public sealed class SoftwareRaster
     }
 
     // A nearby surface lies clearly deeper: a fold or an overlap worth a line.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool Creased(int x, int y, float depth)
     {
         const float step = 0.35f;
@@ -172,6 +177,7 @@ public sealed class SoftwareRaster
         return false;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool Near(int x, int y)
     {
         for (int dy = -2; dy <= 2; dy++)

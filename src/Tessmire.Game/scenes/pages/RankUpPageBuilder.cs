@@ -8,7 +8,7 @@ namespace Tessmire;
 
 public static class RankUpPageBuilder
 {
-    private const int StarPixels = 128;
+    public const int StarPixels = 128;
     private const float StarSize = 132f;
 
     public static cRankUpScreen Build(Transform root, AnimatorController pages)

@@ -67,6 +67,9 @@ public sealed class OvDataManager : ADataManager
     }
 
     public Dictionary<string, double> GetQuorrelRevenue() => GetObject<Dictionary<string, double>>(QUORREL_REVENUE, "{}") ?? new();
+
+    /// <summary>Reads an empty revenue table once (pure work): the serializer's first read of the type, which the ads' start would otherwise pay.</summary>
+    public static void PrewarmJson() => System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, double>>("{}");
     public void SetQuorrelRevenue(Dictionary<string, double> revenue) => SetObject(QUORREL_REVENUE, revenue);
 
     public string GetLanguage() => GetString(LANGUAGE, DEFAULT_LANGUAGE);
