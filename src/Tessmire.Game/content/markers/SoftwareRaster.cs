@@ -3,7 +3,8 @@
 // directional light), back faces culled as the game culls them, with an ink line round every
 // silhouette. Draws at twice the size and averages down, so edges come out smooth. Its buffers
 // are made once per raster, so rendering again allocates nothing: the picture it returns is
-// overwritten by the next render.
+// overwritten by the next render. The ink is decided per sample while averaging down, so no
+// inked copy of the big picture is kept, and covered samples keep only their colour (alpha is 1).
 using System.Numerics;
 using Tessmire.Engine;
 using Tessmire.Engine.Rendering;
@@ -16,9 +17,9 @@ public sealed class SoftwareRaster
 
     private const int Super = 2;
     private readonly int m_W, m_H;
-    private readonly Color[] m_Colour;
+    private readonly Vector3[] m_Colour;
     private readonly float[] m_Depth;
-    private readonly Color[] m_Lined, m_Result;
+    private readonly Color[] m_Result;
     private Vector3[] m_Screen = Array.Empty<Vector3>(), m_World = Array.Empty<Vector3>(), m_Normals = Array.Empty<Vector3>();
     private readonly Vector3 m_Right, m_Up, m_Forward, m_LightDir;
     private readonly Vector3 m_Ambient, m_Light;
@@ -27,9 +28,8 @@ public sealed class SoftwareRaster
     public SoftwareRaster(int width, int height, Vector3 cameraEuler, Vector3 lightEuler, Color ambient, Color light)
     {
         m_W = width * Super; m_H = height * Super;
-        m_Colour = new Color[m_W * m_H];
+        m_Colour = new Vector3[m_W * m_H];
         m_Depth = new float[m_W * m_H];
-        m_Lined = new Color[m_W * m_H];
         m_Result = new Color[width * height];
         var q = MathUtil.Euler(cameraEuler);
         m_Right = Vector3.Transform(Vector3.UnitX, q);
@@ -46,7 +46,6 @@ public sealed class SoftwareRaster
     /// </summary>
     public Color[] Render(IReadOnlyList<Draw> draws, Color background, Color ink, float margin = 0.08f)
     {
-        Array.Fill(m_Colour, Color.Clear);
         Array.Fill(m_Depth, float.MaxValue);
         // Fit: the projected extent of every vertex.
         float minX = float.MaxValue, maxX = float.MinValue, minY = float.MaxValue, maxY = float.MinValue;
@@ -119,8 +118,7 @@ public sealed class SoftwareRaster
                 int k = y * m_W + x;
                 if (z >= m_Depth[k]) continue;
                 m_Depth[k] = z;
-                var c = c0 * w0 + c1 * w1 + c2 * w2;
-                m_Colour[k] = new Color(c.X, c.Y, c.Z, 1f);
+                m_Colour[k] = c0 * w0 + c1 * w1 + c2 * w2;
             }
     }
 
@@ -129,15 +127,6 @@ public sealed class SoftwareRaster
     // Ink where covered pixels meet background or a clearly deeper surface, then the 2 x 2 average.
     private Color[] Resolve(Color background, Color ink)
     {
-        var lined = m_Lined;
-        for (int y = 0; y < m_H; y++)
-            for (int x = 0; x < m_W; x++)
-            {
-                int k = y * m_W + x;
-                bool covered = m_Depth[k] < float.MaxValue;
-                if (covered) lined[k] = Creased(x, y, m_Depth[k]) ? ink : m_Colour[k];
-                else lined[k] = Near(x, y) ? ink : background;
-            }
         int w = m_W / Super, h = m_H / Super;
         var result = m_Result;
         for (int y = 0; y < h; y++)
@@ -148,13 +137,26 @@ public sealed class SoftwareRaster
                 for (int sy = 0; sy < Super; sy++)
                     for (int sx = 0; sx < Super; sx++)
                     {
-                        var c = lined[(y * Super + sy) * m_W + x * Super + sx];
+                        var c = Sample(x * Super + sx, y * Super + sy, background, ink);
                         r += c.R * c.A; g += c.G * c.A; b += c.B * c.A; a += c.A;
                     }
                 float k = a > 0 ? 1f / a : 0f;
                 result[y * w + x] = new Color(r * k, g * k, b * k, a / (Super * Super));
             }
         return result;
+    }
+
+    // One sample of the big picture with its ink line.
+    private Color Sample(int x, int y, Color background, Color ink)
+    {
+        int k = y * m_W + x;
+        if (m_Depth[k] < float.MaxValue)
+        {
+            if (Creased(x, y, m_Depth[k])) return ink;
+            var c = m_Colour[k];
+            return new Color(c.X, c.Y, c.Z, 1f);
+        }
+        return Near(x, y) ? ink : background;
     }
 
     // A nearby surface lies clearly deeper: a fold or an overlap worth a line.
