@@ -1,7 +1,9 @@
 // The marker portraits drawn so far, one texture per marker and colour, kept for the process: the
 // title page and an advertisement card showing the same marker share one, and a card turned on
-// again draws nothing. Only the few latest are kept (each is a large texture); one raster, made
-// once, draws them all. Worlds on other threads may ask at the same time, so access is locked.
+// again draws nothing. Only the few latest are kept (each is a large texture). The raster's
+// buffers (about 12 MB) live only while a portrait draws: portraits are drawn seldom, on the
+// title, and nothing reads them back once their GPU copy is made. Worlds on other threads may ask
+// at the same time, so access is locked.
 using System.Numerics;
 using Tessmire.Engine;
 using Tessmire.Engine.Rendering;
@@ -28,7 +30,6 @@ public sealed class MarkerPortraits
     private readonly object m_Lock = new();
     private readonly List<(int model, Color colour, Texture2D texture)> m_Kept = new(KEPT + 1);
     private readonly List<SoftwareRaster.Draw> m_Draws = new(2);
-    private SoftwareRaster? m_Raster;
 
     /// <summary>The portrait of marker <paramref name="model"/> in <paramref name="colour"/>, drawn the first time it is asked for.</summary>
     public static Texture2D Get(int model, Color colour) => Shared.Portrait(model, colour);
@@ -61,15 +62,15 @@ public sealed class MarkerPortraits
 
     private void Draw(int model, Color colour, Texture2D texture)
     {
-        m_Raster ??= new SoftwareRaster(PIXELS, PIXELS, Vector3.Zero, TableLight, Ambient, Light);
+        var raster = new SoftwareRaster(PIXELS, PIXELS, Vector3.Zero, TableLight, Ambient, Light);
         var shape = MarkerModels.All[model];
         var pose = Matrix4x4.CreateFromQuaternion(MathUtil.Euler(shape.WheelTurn));
         m_Draws.Clear();
         m_Draws.Add(new(shape.Body, colour, pose));
         if (shape.Trim.VertexCount > 0) m_Draws.Add(new(shape.Trim, Color.White, pose));
-        var rows = m_Raster.Render(m_Draws, Color.Clear, Outline, 0.06f);
+        var rows = raster.Render(m_Draws, Color.Clear, Outline, 0.06f);
         // The raster's rows run from the top, a texture's from the bottom.
         texture.SetFromTopDown(rows);
-        texture.Apply();
+        texture.Apply(makeNoLongerReadable: true);
     }
 }
