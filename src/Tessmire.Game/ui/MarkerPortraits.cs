@@ -1,9 +1,10 @@
 // The marker portraits drawn so far, one texture per marker and colour, kept for the process: the
 // title page and an advertisement card showing the same marker share one, and a card turned on
 // again draws nothing. Only the few latest are kept (each is a large texture), and nothing reads
-// them back once their GPU copy is made. One raster, made once, draws them all: it draws a band
-// at a time, so it holds about 3 MB and drawing again leaves no garbage. Worlds on other threads
-// may ask at the same time, so access is locked.
+// them back once their GPU copy is made. A raster is made for each drawing and dropped after it:
+// portraits are drawn seldom (on the title, when the colour or marker changes), and a raster
+// drawing a band at a time needs only about 3 MB while it draws. Worlds on other threads may ask
+// at the same time, so access is locked.
 using System.Numerics;
 using Tessmire.Engine;
 using Tessmire.Engine.Rendering;
@@ -30,7 +31,6 @@ public sealed class MarkerPortraits
     private readonly object m_Lock = new();
     private readonly List<(int model, Color colour, Texture2D texture)> m_Kept = new(KEPT + 1);
     private readonly List<SoftwareRaster.Draw> m_Draws = new(2);
-    private SoftwareRaster? m_Raster;
 
     /// <summary>The portrait of marker <paramref name="model"/> in <paramref name="colour"/>, drawn the first time it is asked for.</summary>
     public static Texture2D Get(int model, Color colour) => Shared.Portrait(model, colour);
@@ -63,7 +63,7 @@ public sealed class MarkerPortraits
 
     private void Draw(int model, Color colour, Texture2D texture)
     {
-        var raster = m_Raster ??= new SoftwareRaster(PIXELS, PIXELS, Vector3.Zero, TableLight, Ambient, Light);
+        var raster = new SoftwareRaster(PIXELS, PIXELS, Vector3.Zero, TableLight, Ambient, Light);
         var shape = MarkerModels.All[model];
         var pose = Matrix4x4.CreateFromQuaternion(MathUtil.Euler(shape.WheelTurn));
         m_Draws.Clear();
