@@ -123,7 +123,7 @@ public sealed class BatchRenderer
 
     public void Label(TextRenderer3D r, Tessmire.Engine.Color tint)
     {
-        var text = r.Text;
+        var text = r.Chars;
         if (text.Length == 0) return;
         var font = LabelFont;
         var t = r.Transform;
@@ -173,7 +173,7 @@ public sealed class BatchRenderer
         Rlgl.SetTexture(0);
     }
 
-    private static unsafe void LabelGlyphs(Font font, string text, Vector3 origin, Vector3 right, Vector3 down, TextAlignment alignment, RlColor colour)
+    private static unsafe void LabelGlyphs(Font font, ReadOnlySpan<char> text, Vector3 origin, Vector3 right, Vector3 down, TextAlignment alignment, RlColor colour)
     {
         float texW = font.Texture.Width, texH = font.Texture.Height;
         float spacing = Math.Max(1, font.BaseSize / 10);
@@ -182,8 +182,8 @@ public sealed class BatchRenderer
         int start = 0, line = 0;
         while (start <= text.Length)
         {
-            int end = text.IndexOf('\n', start);
-            if (end < 0) end = text.Length;
+            int end = start < text.Length ? text[start..].IndexOf('\n') : -1;
+            end = end < 0 ? text.Length : start + end;
             float width = LineWidth(font, text, start, end, spacing);
             float x = alignment switch { TextAlignment.Left => 0, TextAlignment.Right => -width, _ => -width * 0.5f };
             float y = (line - lines * 0.5f) * font.BaseSize;
@@ -220,16 +220,16 @@ public sealed class BatchRenderer
     }
 
     /// <summary>Length of an underline tag ("&lt;u&gt;" or "&lt;/u&gt;") at <paramref name="i"/>, 0 when there is none.</summary>
-    internal static int UnderlineTag(string text, int i, out bool opens)
+    internal static int UnderlineTag(ReadOnlySpan<char> text, int i, out bool opens)
     {
         opens = false;
         if (text[i] != '<') return 0;
-        if (string.CompareOrdinal(text, i, "<u>", 0, 3) == 0) { opens = true; return 3; }
-        if (string.CompareOrdinal(text, i, "</u>", 0, 4) == 0) return 4;
+        if (text[i..].StartsWith("<u>", StringComparison.Ordinal)) { opens = true; return 3; }
+        if (text[i..].StartsWith("</u>", StringComparison.Ordinal)) return 4;
         return 0;
     }
 
-    private static unsafe float LineWidth(Font font, string text, int start, int end, float spacing)
+    private static unsafe float LineWidth(Font font, ReadOnlySpan<char> text, int start, int end, float spacing)
     {
         float w = 0;
         for (int i = start; i < end; i++)

@@ -1,6 +1,8 @@
 // Engine meshes on the GPU: uploaded on first draw and again only when the mesh's Version
 // changes, freed once the mesh is released. Raylib indexes with 16 bits, so larger meshes are
-// uploaded unindexed.
+// uploaded unindexed. Once the buffers are on the GPU the vertex arrays built for the upload are
+// freed (drawing reads only the buffers); the index array stays, since Raylib draws a mesh indexed
+// only while it is set.
 using System.Numerics;
 using RlMesh = Raylib_cs.Mesh;
 using Raylib_cs;
@@ -36,6 +38,7 @@ public sealed class GpuMeshCache : IDisposable
         {
             e.Mesh = Build(mesh);
             Raylib.UploadMesh(ref e.Mesh, false);
+            DropVertexArrays(ref e.Mesh);
             e.Valid = true;
             Uploads++;
         }
@@ -73,6 +76,14 @@ public sealed class GpuMeshCache : IDisposable
             for (int i = 0; i < triCount * 3; i++) idx[i] = (ushort)((uint)tris[i] < (uint)sv.Length ? tris[i] : 0);
         }
         return m;
+    }
+
+    private static unsafe void DropVertexArrays(ref RlMesh m)
+    {
+        Raylib.MemFree(m.Vertices); m.Vertices = null;
+        Raylib.MemFree(m.Normals); m.Normals = null;
+        Raylib.MemFree(m.TexCoords); m.TexCoords = null;
+        Raylib.MemFree(m.Colors); m.Colors = null;
     }
 
     /// <summary>Frees the GPU copies of released meshes.</summary>

@@ -199,6 +199,13 @@ void main()
         int inset = set.Fields != null && WriteFields(atlas, recs, set.Fields) ? GlyphInset : 0;
         var font = new Font { BaseSize = BaseSize, GlyphCount = cps.Length, GlyphPadding = 0, Glyphs = glyphs, Recs = recs, Texture = Raylib.LoadTextureFromImage(atlas) };
         Raylib.UnloadImage(atlas);
+        // Drawing reads the atlas and each glyph's rectangle, offsets and advance, never its own
+        // image: those go once they are in the atlas.
+        for (int i = 0; i < cps.Length; i++)
+        {
+            Raylib.MemFree(glyphs[i].Image.Data);
+            glyphs[i].Image = default;
+        }
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         var face = new Face { Font = font, Sdf = true, Owned = true, Inset = inset };
         FillAdvances(face);

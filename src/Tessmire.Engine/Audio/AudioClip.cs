@@ -4,7 +4,9 @@ namespace Tessmire.Engine.Audio;
 
 public sealed class AudioClip : Asset
 {
-    private readonly float[] m_Samples;
+    private float[] m_Samples;
+    // Samples lent by the caller (shared by many clips): copied before the first write here.
+    private bool m_Borrowed;
 
     public override AssetKind Kind => AssetKind.Clip;
     public int Channels { get; }
@@ -14,13 +16,18 @@ public sealed class AudioClip : Asset
     /// <summary>Seconds.</summary>
     public float Length => Frequency > 0 ? (float)SampleCount / Frequency : 0f;
     public int Version { get; private set; }
-    /// <summary>The interleaved samples; call MarkModified after writing them directly.</summary>
+    /// <summary>The interleaved samples; call MarkModified after writing them directly. A clip made
+    /// with <see cref="Over"/> reads the lent array: write it only through SetData.</summary>
     public float[] Samples => m_Samples;
+    /// <summary>Whether the samples are still the array lent to <see cref="Over"/>.</summary>
+    public bool SharesSamples => m_Borrowed;
 
-    private AudioClip(string name, int sampleCount, int channels, int frequency) : base(Checked(name, sampleCount, channels, frequency))
+    private AudioClip(string name, int sampleCount, int channels, int frequency) : this(name, new float[sampleCount * channels], sampleCount, channels, frequency) { }
+
+    private AudioClip(string name, float[] samples, int sampleCount, int channels, int frequency) : base(Checked(name, sampleCount, channels, frequency))
     {
         Channels = channels; Frequency = frequency; SampleCount = sampleCount;
-        m_Samples = new float[sampleCount * channels];
+        m_Samples = samples;
     }
 
     // Checked before the asset is made, so a bad clip never reaches an owner.
@@ -43,11 +50,20 @@ public sealed class AudioClip : Asset
         return clip;
     }
 
+    /// <summary>
+    /// A clip reading <paramref name="interleaved"/> itself, not a copy: for samples made once and
+    /// shared by many clips (every world's clip of the same sound). The array is never written
+    /// here; SetData gives the clip its own copy first.
+    /// </summary>
+    public static AudioClip Over(string name, float[] interleaved, int channels, int frequency)
+        => new(name, interleaved, interleaved.Length / Math.Max(1, channels), channels, frequency) { m_Borrowed = true };
+
     /// <summary>Copies <paramref name="data"/> (interleaved) in from sample frame <paramref name="offsetSamples"/>; false if it does not fit.</summary>
     public bool SetData(float[] data, int offsetSamples)
     {
         int start = offsetSamples * Channels;
         if (offsetSamples < 0 || start + data.Length > m_Samples.Length) return false;
+        if (m_Borrowed) { m_Samples = (float[])m_Samples.Clone(); m_Borrowed = false; }
         Array.Copy(data, 0, m_Samples, start, data.Length);
         Version++;
         return true;

@@ -1,15 +1,55 @@
 // A text label in the world: Text drawn CharacterSize world units tall per line, in Color,
 // anchored at its object. Facing the camera unless FaceCamera is off, in which case it lies in the
-// object's local x-y plane like a Quad. An outline rim keeps it readable over any ground.
+// object's local x-y plane like a Quad. An outline rim keeps it readable over any ground. A number
+// that changes often (a score counting up) is set with SetNumber, so no string is made per value.
 using System.Numerics;
+using Tessmire.Engine.UI;
 
 namespace Tessmire.Engine.Rendering;
 
 public sealed class TextRenderer3D : Renderer
 {
     private string m_Text = "";
+    [NotCloned] private bool m_ShowsNumber;
+    [NotCloned] private string m_NumberPrefix = "", m_NumberSuffix = "";
+    [NotCloned] private int m_Number, m_CharsVersion = -1;
+    [NotCloned] private CharBuffer? m_Chars;
 
-    public string Text { get => m_Text; set { value ??= ""; if (value == m_Text) return; m_Text = value; Version++; } }
+    /// <summary>The text; for a number set with SetNumber, made as a string when read (backends draw <see cref="Chars"/>).</summary>
+    public string Text
+    {
+        get => m_ShowsNumber ? m_NumberPrefix + m_Number.ToString(System.Globalization.CultureInfo.InvariantCulture) + m_NumberSuffix : m_Text;
+        set { value ??= ""; if (!m_ShowsNumber && value == m_Text) return; m_Text = value; m_ShowsNumber = false; Version++; }
+    }
+
+    /// <summary>Shows <paramref name="prefix"/>, the digits of <paramref name="number"/> and <paramref name="suffix"/>, making no string.</summary>
+    public void SetNumber(string prefix, int number, string suffix)
+    {
+        prefix ??= ""; suffix ??= "";
+        if (m_ShowsNumber && number == m_Number && ReferenceEquals(prefix, m_NumberPrefix) && ReferenceEquals(suffix, m_NumberSuffix)) return;
+        m_ShowsNumber = true;
+        m_NumberPrefix = prefix; m_Number = number; m_NumberSuffix = suffix;
+        Version++;
+    }
+
+    /// <summary>The characters to draw: the text, or the number's, written again only when it changed.</summary>
+    public ReadOnlySpan<char> Chars
+    {
+        get
+        {
+            if (!m_ShowsNumber) return m_Text;
+            var chars = m_Chars ??= new CharBuffer();
+            if (m_CharsVersion != Version)
+            {
+                chars.Clear();
+                chars.Append(m_NumberPrefix);
+                chars.AppendNumber(m_Number);
+                chars.Append(m_NumberSuffix);
+                m_CharsVersion = Version;
+            }
+            return chars.Span;
+        }
+    }
     /// <summary>Height of one line in world units.</summary>
     public float CharacterSize { get; set; } = 1f;
     public Color Color { get; set; } = Color.White;
@@ -30,7 +70,7 @@ public sealed class TextRenderer3D : Renderer
         get
         {
             // A rough box: backends measure exactly; culling needs only an upper bound.
-            float w = CharacterSize * 0.6f * m_Text.Length * MathF.Max(Transform.LossyScale.X, 1e-3f);
+            float w = CharacterSize * 0.6f * Chars.Length * MathF.Max(Transform.LossyScale.X, 1e-3f);
             float h = CharacterSize * MathF.Max(Transform.LossyScale.Y, 1e-3f);
             return new Bounds { Center = Transform.Position, Extents = new Vector3(MathF.Max(w, h) * 0.5f + h) };
         }

@@ -20,5 +20,16 @@ public sealed class CharBuffer
 
     public void Append(string s) { foreach (char c in s) Append(c); }
 
+    /// <summary>The decimal digits of <paramref name="value"/> (with a minus sign below zero), made without a string.</summary>
+    public void AppendNumber(int value)
+    {
+        Span<char> digits = stackalloc char[11];
+        value.TryFormat(digits, out int n, default, System.Globalization.CultureInfo.InvariantCulture);
+        for (int i = 0; i < n; i++) Append(digits[i]);
+    }
+
+    /// <summary>Whether the buffer holds exactly <paramref name="text"/>.</summary>
+    public bool Equals(ReadOnlySpan<char> text) => Span.SequenceEqual(text);
+
     public override string ToString() => new(m_Chars, 0, Count);
 }

@@ -1,6 +1,8 @@
 // A label. The text is parsed (rich-text subset) and laid out only when something that affects
 // it changes: the value, the size, the style or the rectangle's width; otherwise GetLayout hands
-// back the same buffers, so a steady label costs nothing per frame.
+// back the same buffers, so a steady label costs nothing per frame. A label that shows a number
+// which changes often (a score) takes it with SetNumber: its characters are written straight into
+// the layout, so no string is made for each value.
 namespace Tessmire.Engine.UI;
 
 public sealed class Text : Graphic
@@ -30,16 +32,53 @@ public sealed class Text : Graphic
     [NotCloned] private bool m_LaidBold;
     [NotCloned] private TextOverflow m_LaidOverflow;
     [NotCloned] private ITextMeasurer? m_LaidMeasurer;
+    // A number shown as prefix, digits and suffix (SetNumber), and the change count parsing follows.
+    [NotCloned] private bool m_ShowsNumber;
+    [NotCloned] private string m_NumberPrefix = "", m_NumberSuffix = "";
+    [NotCloned] private int m_Number, m_NumberVersion, m_ParsedNumberVersion = -1;
 
-    public string Value { get => m_Value; set => m_Value = value ?? ""; }
+    /// <summary>The text; for a number set with SetNumber, made as a string when read (nothing draws through this).</summary>
+    public string Value
+    {
+        get => m_ShowsNumber ? m_NumberPrefix + m_Number.ToString(System.Globalization.CultureInfo.InvariantCulture) + m_NumberSuffix : m_Value;
+        set { m_Value = value ?? ""; m_ShowsNumber = false; }
+    }
+
+    /// <summary>Shows <paramref name="prefix"/>, the digits of <paramref name="number"/> and <paramref name="suffix"/> as plain text, making no string.</summary>
+    public void SetNumber(string prefix, int number, string suffix)
+    {
+        prefix ??= ""; suffix ??= "";
+        if (m_ShowsNumber && number == m_Number && ReferenceEquals(prefix, m_NumberPrefix) && ReferenceEquals(suffix, m_NumberSuffix)) return;
+        m_ShowsNumber = true;
+        m_NumberPrefix = prefix; m_Number = number; m_NumberSuffix = suffix;
+        m_NumberVersion++;
+    }
 
     /// <summary>The visible characters and their lines for the current value and rectangle.</summary>
     public TextLayout GetLayout()
     {
         var layout = m_Layout ??= new TextLayout();
-        bool reparse = !ReferenceEquals(m_ParsedValue, m_Value) || m_ParsedRich != RichText;
-        if (reparse)
+        bool reparse;
+        if (m_ShowsNumber)
         {
+            reparse = m_ParsedNumberVersion != m_NumberVersion;
+            if (reparse)
+            {
+                var chars = layout.Chars;
+                chars.Clear();
+                layout.Runs.Clear();
+                chars.Append(m_NumberPrefix);
+                chars.AppendNumber(m_Number);
+                chars.Append(m_NumberSuffix);
+                layout.Runs.Add(new TextRun { Start = 0, Length = chars.Count, SpriteIndex = -1 });
+                m_ParsedNumberVersion = m_NumberVersion;
+                // A string set later is parsed again.
+                m_ParsedValue = null;
+            }
+        }
+        else if (reparse = !ReferenceEquals(m_ParsedValue, m_Value) || m_ParsedRich != RichText)
+        {
+            m_ParsedNumberVersion = -1;
             m_ColorStack ??= new Stack<Color>();
             RichTextParser.Parse(m_Value, RichText, layout.Chars, layout.Runs, m_ColorStack);
             m_ParsedValue = m_Value; m_ParsedRich = RichText;

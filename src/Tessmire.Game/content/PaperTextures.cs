@@ -1,6 +1,5 @@
 // Procedural surfaces of the table: paper with a soft grain (plain, ruled or squared) and a warm
 // wooden desk top. A paper repeat covers 300 units (see cAutoTiling); all of them tile.
-using System.Collections.Concurrent;
 using System.Runtime.CompilerServices;
 using Tessmire.Engine;
 using Tessmire.Engine.Rendering;
@@ -19,28 +18,40 @@ public static class PaperTextures
     private static readonly Color GridGrey = new(0.55f, 0.66f, 0.82f);
     private static readonly Color MarginRed = new(0.9f, 0.5f, 0.5f);
 
-    // The surfaces' pixels are made once per process and copied into each world's own texture:
-    // rounds played side by side would otherwise each compute the same noise.
-    private static readonly ConcurrentDictionary<ePaperStyle, Lazy<Color32[]>> s_Paper = new();
-    private static readonly Lazy<Color32[]> s_Wood = new(WoodPixels);
+    // The surfaces' pixels are shared while they live and copied into each world's own texture:
+    // worlds built side by side do not each compute the same noise, and once a window's textures
+    // are uploaded nothing keeps the pixels (about 9 MB) for the rest of the process.
+    private static readonly WeakShared<Color32[]>[] s_Paper = Enum.GetValues<ePaperStyle>()
+        .Select(style => new WeakShared<Color32[]>(() => PaperPixels(style))).ToArray();
+    private static readonly WeakShared<Color32[]> s_Wood = new(WoodPixels);
+
+    // What the start-up made ahead, held until the main scene's arena has copied it: held weakly
+    // alone, a collection in between (large arrays soon set off a full one) could take it and the
+    // build would make it again on the game's thread.
+    private static readonly List<Color32[]> s_Prewarmed = new();
+    private static bool s_ArenaBuilt;
 
     /// <summary>Makes every surface's pixels now (pure work, no world needed), so the first arena only copies them.</summary>
     public static void Prewarm()
     {
-        _ = s_Wood.Value;
-        foreach (var style in Enum.GetValues<ePaperStyle>()) _ = PaperPixelsOf(style);
+        var made = new List<Color32[]> { s_Wood.Value };
+        foreach (var style in Enum.GetValues<ePaperStyle>()) made.Add(s_Paper[(int)style].Value);
+        lock (s_Prewarmed) if (!s_ArenaBuilt) s_Prewarmed.AddRange(made);
+    }
+
+    /// <summary>Lets the prewarmed pixels go once the first arena holds its textures.</summary>
+    public static void ReleasePrewarmed()
+    {
+        lock (s_Prewarmed) { s_ArenaBuilt = true; s_Prewarmed.Clear(); }
     }
 
     public static Texture2D Paper(ePaperStyle style)
     {
         var tex = new Texture2D(Size, Size, "Paper_" + style) { Wrap = WrapMode.Repeat, Filter = FilterMode.Bilinear };
-        PaperPixelsOf(style).CopyTo(tex.Pixels, 0);
+        s_Paper[(int)style].Value.CopyTo(tex.Pixels, 0);
         tex.Apply(makeNoLongerReadable: true);
         return tex;
     }
-
-    private static Color32[] PaperPixelsOf(ePaperStyle style) =>
-        s_Paper.GetOrAdd(style, static st => new Lazy<Color32[]>(() => PaperPixels(st))).Value;
 
     private static Color32[] PaperPixels(ePaperStyle style)
     {
@@ -65,28 +76,25 @@ public static class PaperTextures
         return px;
     }
 
-    private static float[]? s_Grain;
-    private static readonly object s_GrainLock = new();
+    private static readonly WeakShared<float[]> s_Grain = new(MakeGrain);
 
     /// <summary>Brightness of the paper's grain and fibres per pixel, shared by every style.</summary>
-    private static float[] Grain()
+    private static float[] Grain() => s_Grain.Value;
+
+    private static float[] MakeGrain()
     {
-        lock (s_GrainLock)
+        var g = new float[Size * Size];
+        var noise = new TileNoise(256, 11);
+        ParallelWork.For(Size, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (y) =>
         {
-            if (s_Grain != null) return s_Grain;
-            var g = new float[Size * Size];
-            var noise = new TileNoise(256, 11);
-            ParallelWork.For(Size, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (y) =>
+            for (int x = 0; x < Size; x++)
             {
-                for (int x = 0; x < Size; x++)
-                {
-                    float grain = noise.Fractal(x, y, Size, 32, 4) - 0.5f;
-                    float fibre = noise.Fractal(x, y * 4 % Size, Size, 64, 2) - 0.5f;
-                    g[y * Size + x] = 1f + grain * 0.035f + fibre * 0.015f;
-                }
-            });
-            return s_Grain = g;
-        }
+                float grain = noise.Fractal(x, y, Size, 32, 4) - 0.5f;
+                float fibre = noise.Fractal(x, y * 4 % Size, Size, 64, 2) - 0.5f;
+                g[y * Size + x] = 1f + grain * 0.035f + fibre * 0.015f;
+            }
+        });
+        return g;
     }
 
     private static Color Ruled(Color c, int x, int y)

@@ -43,8 +43,6 @@ public sealed partial class cDoodleGenerator : Behaviour
     /// <summary>Wall time of the loading task's own work, its waits left out.</summary>
     [NotCloned] public double m_LoadingWorkSeconds;
 
-    /// <summary>Score texts made per frame of the loading page.</summary>
-    public const int NUMBER_TEXTS_PER_FRAME = 20000;
     public const float POWER_UP_HEIGHT = 2.5f, CHEST_HEIGHT = 1f;
     public const string LOG_PRO_DOODLES = "USE PRO DOODLES - level: ", LOG_MIXED_SHAPES = "USE MIXED SHAPES - level: ";
 
@@ -112,11 +110,6 @@ public sealed partial class cDoodleGenerator : Behaviour
             loading.UpdateLoadingProgres(1);
             yield return null;
         }
-
-        // Play's score texts, a slice a frame, once per process: made at the first refresh they
-        // were megabytes at once and a collection in the countdown.
-        yield return ScoreTexts.Prepare(NUMBER_TEXTS_PER_FRAME);
-        yield return PlusNumberTexts.Prepare(NUMBER_TEXTS_PER_FRAME);
 
         // The state machine applies the round's layout once the loading page is fully in.
         var page = Core.UIManager.TryGetPage(cPage.ePage.LOADING_SCREEN);

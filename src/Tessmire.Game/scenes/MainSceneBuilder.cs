@@ -37,6 +37,7 @@ public static class MainSceneBuilder
         var flags = FlagSprites.Create();
         new GameObject("FlagManager").AddComponent<cFlagManager>().m_AllFlags = flags;
         ArenaBuilder.Build(null, preview: ArenaBuilder.NextLayoutGuess());
+        PaperTextures.ReleasePrewarmed();
         var chestFX = new GameObject("ChestFX").AddComponent<cChestFX>();
         chestFX.poolSpawnDelay = 0.12f;
         chestFX.fxTrailPrefab = PickupTemplates.Flyer();

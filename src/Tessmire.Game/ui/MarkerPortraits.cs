@@ -1,7 +1,10 @@
 // The marker portraits drawn so far, one texture per marker and colour, kept for the process: the
 // title page and an advertisement card showing the same marker share one, and a card turned on
-// again draws nothing. Only the few latest are kept (each is a large texture); one raster, made
-// once, draws them all. Worlds on other threads may ask at the same time, so access is locked.
+// again draws nothing. Only the few latest are kept (each is a large texture), and nothing reads
+// them back once their GPU copy is made. One raster, made once, draws them all: it draws a band
+// at a time, so it holds about 3 MB, and drawing again (an advertisement card in play) leaves no
+// large garbage that could set off a full collection. Worlds on other threads may ask at the same
+// time, so access is locked.
 using System.Numerics;
 using Tessmire.Engine;
 using Tessmire.Engine.Rendering;
@@ -61,15 +64,15 @@ public sealed class MarkerPortraits
 
     private void Draw(int model, Color colour, Texture2D texture)
     {
-        m_Raster ??= new SoftwareRaster(PIXELS, PIXELS, Vector3.Zero, TableLight, Ambient, Light);
+        var raster = m_Raster ??= new SoftwareRaster(PIXELS, PIXELS, Vector3.Zero, TableLight, Ambient, Light);
         var shape = MarkerModels.All[model];
         var pose = Matrix4x4.CreateFromQuaternion(MathUtil.Euler(shape.WheelTurn));
         m_Draws.Clear();
         m_Draws.Add(new(shape.Body, colour, pose));
         if (shape.Trim.VertexCount > 0) m_Draws.Add(new(shape.Trim, Color.White, pose));
-        var rows = m_Raster.Render(m_Draws, Color.Clear, Outline, 0.06f);
+        var rows = raster.Render(m_Draws, Color.Clear, Outline, 0.06f);
         // The raster's rows run from the top, a texture's from the bottom.
         texture.SetFromTopDown(rows);
-        texture.Apply();
+        texture.Apply(makeNoLongerReadable: true);
     }
 }

@@ -74,7 +74,7 @@ public class ScoreBoardTests
         Assert.Equal(Enumerable.Range(0, 4).Select(i => i < rows).ToArray(), Shown(board));
         int playerRow = bestOnTop ? 1 : 0;
         Assert.Equal(f.Human.m_PlayerName, board.m_NameText[playerRow].Value);
-        Assert.Equal(ScoreTexts.Get((int)human), board.m_ScoreText[playerRow].Value);
+        Assert.Equal((int)human + " pts ", board.m_ScoreText[playerRow].Value);
         Assert.Equal(f.Human.m_CurrentColour, board.m_Backgrounds[playerRow].Color);
         if (rows == 2)
         {

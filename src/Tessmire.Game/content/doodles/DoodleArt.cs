@@ -1,5 +1,7 @@
 // One rasterised doodle at one size class: its shape texture and which cells of its grid are
-// pixels. Made once per process and shared by every world, so nothing in it changes after.
+// pixels. Made once per process and shared by every world, so nothing in it changes after, but
+// for one step: a drawn picture gives up its texels once they are packed into its folder's atlas,
+// whose texture holds them from then on.
 using Enums;
 using Tessmire.Engine;
 using Tessmire.Engine.Rendering;
@@ -20,7 +22,10 @@ public sealed class DoodleArt
     public int CellsX => Width / DoodleGrid.CellTexels;
     public int CellsY => Height / DoodleGrid.CellTexels;
     /// <summary>Texels of the shape texture, rows from the bottom (Width x Height, or CellsX x CellsY for pixel art).</summary>
-    public Color32[] Texels { get; }
+    public Color32[] Texels => m_Texels ?? throw new InvalidOperationException($"The texels of {Name} ({Size}) were packed into its atlas.");
+    /// <summary>Whether the texels are still here (not yet packed into an atlas).</summary>
+    public bool HasTexels => m_Texels != null;
+    private Color32[]? m_Texels;
     public int TextureWidth => IsPixelArt ? CellsX : Width;
     public int TextureHeight => IsPixelArt ? CellsY : Height;
     private readonly bool[] m_Cells;
@@ -29,8 +34,15 @@ public sealed class DoodleArt
     public DoodleArt(string name, eDoodleSize size, eDoodleType type, eDoodleAspect aspect, bool pixelArt, int width, int height, Color32[] texels, bool[] cells)
     {
         Name = name; Size = size; Type = type; Aspect = aspect; IsPixelArt = pixelArt;
-        Width = width; Height = height; Texels = texels; m_Cells = cells;
+        Width = width; Height = height; m_Texels = texels; m_Cells = cells;
         foreach (var c in cells) if (c) PixelCount++;
+    }
+
+    /// <summary>The atlas now holds the texels of this drawn picture: the picture lets go of its own.</summary>
+    public void PackedIntoAtlas()
+    {
+        if (IsPixelArt) throw new InvalidOperationException("Pixel art keeps a texture of its own and is never packed.");
+        m_Texels = null;
     }
 
     /// <summary>Whether cell (x, y), counted from the bottom left, is a pixel.</summary>

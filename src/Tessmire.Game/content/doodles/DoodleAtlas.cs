@@ -1,7 +1,8 @@
 // The shape textures of a folder's drawn pictures packed into one texture, so that every doodle
 // of a round samples the same texture and the renderer can draw them together. Pictures sit on
 // shelves with a transparent margin wide enough that the smaller mip levels do not bleed one
-// picture into the next. Made once per picture list and kept for the process.
+// picture into the next. Made once per picture list and kept for the process; the pictures let go
+// of their texels once packed, so the process holds them once (and once uploaded, not at all).
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Tessmire.Engine;
@@ -50,8 +51,12 @@ public sealed class DoodleAtlas
         Texture = new Texture2D(Width, height, "DoodleAtlas") { Filter = FilterMode.Bilinear, Wrap = WrapMode.Clamp };
         var pixels = Texture.Pixels;
         foreach (var (art, (px, py)) in m_Places)
+        {
+            var texels = art.Texels;
             for (int ty = 0; ty < art.Height; ty++)
-                Array.Copy(art.Texels, ty * art.Width, pixels, (py + ty) * Width + px, art.Width);
+                Array.Copy(texels, ty * art.Width, pixels, (py + ty) * Width + px, art.Width);
+            art.PackedIntoAtlas();
+        }
         // Nothing reads the atlas back: the GPU copy is all a round needs.
         Texture.Apply(makeNoLongerReadable: true);
         AssetOwner.Process.Adopt(Texture);

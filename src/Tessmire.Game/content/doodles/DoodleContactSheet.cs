@@ -19,7 +19,8 @@ public static class DoodleContactSheet
         int height = Margin;
         foreach (var folder in DoodleFolders.All)
         {
-            var art = DoodleFolders.Art(folder, colourThreshold);
+            // Rasterised afresh: the process's drawn pictures gave their texels to their atlases.
+            var art = DoodleFolders.Rasterise(folder, colourThreshold);
             sections.Add((folder, art));
             height += TitleH + (art.Length + Columns - 1) / Columns * CellH + Margin;
         }

@@ -1,9 +1,12 @@
 // A small depth-buffered rasteriser for authoring pictures without a window: meshes seen by an
 // orthographic camera, lit the way the game's lit shader lights them (ambient plus one
 // directional light), back faces culled as the game culls them, with an ink line round every
-// silhouette. Draws at twice the size and averages down, so edges come out smooth. Its buffers
-// are made once per raster, so rendering again allocates nothing: the picture it returns is
-// overwritten by the next render.
+// silhouette. Draws at twice the size and averages down, so edges come out smooth. The big
+// picture is drawn a band of rows at a time (each band with the few rows round it that its ink
+// lines look at), so its buffers hold one band, not the whole picture: every sample comes out as
+// it would in one pass. Its buffers are made once per raster, so rendering again allocates
+// nothing: the picture it returns is overwritten by the next render. The ink is decided per
+// sample while averaging down, and covered samples keep only their colour (alpha is 1).
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Tessmire.Engine;
@@ -16,10 +19,15 @@ public sealed class SoftwareRaster
     public readonly record struct Draw(Mesh Mesh, Color Tint, Matrix4x4 Model);
 
     private const int Super = 2;
+    /// <summary>Rows of the big picture a band resolves (a multiple of Super), and the rows round
+    /// it the ink lines read (Near looks two samples away).</summary>
+    private const int BandRows = 64, BandMargin = 2;
     private readonly int m_W, m_H;
-    private readonly Color[] m_Colour;
+    // The band's first row in the big picture and how many rows its buffers hold now.
+    private int m_BandTop, m_BandHeight;
+    private readonly Vector3[] m_Colour;
     private readonly float[] m_Depth;
-    private readonly Color[] m_Lined, m_Result;
+    private readonly Color[] m_Result;
     private Vector3[] m_Screen = Array.Empty<Vector3>(), m_World = Array.Empty<Vector3>(), m_Normals = Array.Empty<Vector3>();
     private readonly Vector3 m_Right, m_Up, m_Forward, m_LightDir;
     private readonly Vector3 m_Ambient, m_Light;
@@ -28,9 +36,9 @@ public sealed class SoftwareRaster
     public SoftwareRaster(int width, int height, Vector3 cameraEuler, Vector3 lightEuler, Color ambient, Color light)
     {
         m_W = width * Super; m_H = height * Super;
-        m_Colour = new Color[m_W * m_H];
-        m_Depth = new float[m_W * m_H];
-        m_Lined = new Color[m_W * m_H];
+        int rows = Math.Min(m_H, BandRows + 2 * BandMargin);
+        m_Colour = new Vector3[m_W * rows];
+        m_Depth = new float[m_W * rows];
         m_Result = new Color[width * height];
         var q = MathUtil.Euler(cameraEuler);
         m_Right = Vector3.Transform(Vector3.UnitX, q);
@@ -47,8 +55,6 @@ public sealed class SoftwareRaster
     /// </summary>
     public Color[] Render(IReadOnlyList<Draw> draws, Color background, Color ink, float margin = 0.08f)
     {
-        Array.Fill(m_Colour, Color.Clear);
-        Array.Fill(m_Depth, float.MaxValue);
         // Fit: the projected extent of every vertex.
         float minX = float.MaxValue, maxX = float.MinValue, minY = float.MaxValue, maxY = float.MinValue;
         // Indexed, not enumerated: an enumerator through the interface would be garbage per render.
@@ -62,8 +68,15 @@ public sealed class SoftwareRaster
         float span = MathF.Max((maxX - minX) / m_W, (maxY - minY) / m_H) / (1 - 2 * margin);
         float scale = span > 0 ? 1f / span : 1f;
         var centre = new Vector2((minX + maxX) * 0.5f, (minY + maxY) * 0.5f);
-        for (int i = 0; i < draws.Count; i++) DrawMesh(draws[i], scale, centre);
-        return Resolve(background, ink);
+        for (int band = 0; band < m_H; band += BandRows)
+        {
+            m_BandTop = Math.Max(0, band - BandMargin);
+            m_BandHeight = Math.Min(m_H, band + BandRows + BandMargin) - m_BandTop;
+            m_Depth.AsSpan(0, m_W * m_BandHeight).Fill(float.MaxValue);
+            for (int i = 0; i < draws.Count; i++) DrawMesh(draws[i], scale, centre);
+            Resolve(band, Math.Min(m_H, band + BandRows), background, ink);
+        }
+        return m_Result;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -110,8 +123,8 @@ public sealed class SoftwareRaster
         if (MathF.Abs(area) < 1e-9f) return;
         int x0 = Math.Max(0, (int)MathF.Floor(MathF.Min(p0.X, MathF.Min(p1.X, p2.X))));
         int x1 = Math.Min(m_W - 1, (int)MathF.Ceiling(MathF.Max(p0.X, MathF.Max(p1.X, p2.X))));
-        int y0 = Math.Max(0, (int)MathF.Floor(MathF.Min(p0.Y, MathF.Min(p1.Y, p2.Y))));
-        int y1 = Math.Min(m_H - 1, (int)MathF.Ceiling(MathF.Max(p0.Y, MathF.Max(p1.Y, p2.Y))));
+        int y0 = Math.Max(m_BandTop, (int)MathF.Floor(MathF.Min(p0.Y, MathF.Min(p1.Y, p2.Y))));
+        int y1 = Math.Min(m_BandTop + m_BandHeight - 1, (int)MathF.Ceiling(MathF.Max(p0.Y, MathF.Max(p1.Y, p2.Y))));
         for (int y = y0; y <= y1; y++)
             for (int x = x0; x <= x1; x++)
             {
@@ -119,32 +132,23 @@ public sealed class SoftwareRaster
                 float w0 = Edge(p1, p2, p) / area, w1 = Edge(p2, p0, p) / area, w2 = Edge(p0, p1, p) / area;
                 if (w0 < 0 || w1 < 0 || w2 < 0) continue;
                 float z = w0 * p0.Z + w1 * p1.Z + w2 * p2.Z;
-                int k = y * m_W + x;
+                int k = (y - m_BandTop) * m_W + x;
                 if (z >= m_Depth[k]) continue;
                 m_Depth[k] = z;
-                var c = c0 * w0 + c1 * w1 + c2 * w2;
-                m_Colour[k] = new Color(c.X, c.Y, c.Z, 1f);
+                m_Colour[k] = c0 * w0 + c1 * w1 + c2 * w2;
             }
     }
 
     private static float Edge(Vector3 a, Vector3 b, Vector3 p) => (b.X - a.X) * (p.Y - a.Y) - (b.Y - a.Y) * (p.X - a.X);
 
-    // Ink where covered pixels meet background or a clearly deeper surface, then the 2 x 2 average.
+    // Ink where covered pixels meet background or a clearly deeper surface, then the 2 x 2 average,
+    // for the big picture's rows from..to-1 (inside the band).
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private Color[] Resolve(Color background, Color ink)
+    private void Resolve(int from, int to, Color background, Color ink)
     {
-        var lined = m_Lined;
-        for (int y = 0; y < m_H; y++)
-            for (int x = 0; x < m_W; x++)
-            {
-                int k = y * m_W + x;
-                bool covered = m_Depth[k] < float.MaxValue;
-                if (covered) lined[k] = Creased(x, y, m_Depth[k]) ? ink : m_Colour[k];
-                else lined[k] = Near(x, y) ? ink : background;
-            }
-        int w = m_W / Super, h = m_H / Super;
+        int w = m_W / Super;
         var result = m_Result;
-        for (int y = 0; y < h; y++)
+        for (int y = from / Super; y < to / Super; y++)
             for (int x = 0; x < w; x++)
             {
                 // Weighted by alpha, so a clear background leaves soft, uncoloured edges.
@@ -152,13 +156,28 @@ public sealed class SoftwareRaster
                 for (int sy = 0; sy < Super; sy++)
                     for (int sx = 0; sx < Super; sx++)
                     {
-                        var c = lined[(y * Super + sy) * m_W + x * Super + sx];
+                        var c = Sample(x * Super + sx, y * Super + sy, background, ink);
                         r += c.R * c.A; g += c.G * c.A; b += c.B * c.A; a += c.A;
                     }
                 float k = a > 0 ? 1f / a : 0f;
                 result[y * w + x] = new Color(r * k, g * k, b * k, a / (Super * Super));
             }
-        return result;
+    }
+
+    // Depth of the big picture's sample (x, y), which lies in the band.
+    private float DepthAt(int x, int y) => m_Depth[(y - m_BandTop) * m_W + x];
+
+    // One sample of the big picture with its ink line.
+    private Color Sample(int x, int y, Color background, Color ink)
+    {
+        float depth = DepthAt(x, y);
+        if (depth < float.MaxValue)
+        {
+            if (Creased(x, y, depth)) return ink;
+            var c = m_Colour[(y - m_BandTop) * m_W + x];
+            return new Color(c.X, c.Y, c.Z, 1f);
+        }
+        return Near(x, y) ? ink : background;
     }
 
     // A nearby surface lies clearly deeper: a fold or an overlap worth a line.
@@ -171,7 +190,7 @@ public sealed class SoftwareRaster
             {
                 int nx = x + dx, ny = y + dy;
                 if (nx < 0 || ny < 0 || nx >= m_W || ny >= m_H) continue;
-                float other = m_Depth[ny * m_W + nx];
+                float other = DepthAt(nx, ny);
                 if (other < float.MaxValue && other - depth > step) return true;
             }
         return false;
@@ -185,7 +204,7 @@ public sealed class SoftwareRaster
             {
                 int nx = x + dx, ny = y + dy;
                 if (nx < 0 || ny < 0 || nx >= m_W || ny >= m_H) continue;
-                if (m_Depth[ny * m_W + nx] < float.MaxValue) return true;
+                if (DepthAt(nx, ny) < float.MaxValue) return true;
             }
         return false;
     }

@@ -1,5 +1,6 @@
 // The game's sound set. Each call returns fresh clip assets, owned by the world that asks; the
-// samples behind them are synthesised once per process (SynthesisedSet).
+// samples behind them are synthesised once per process (SynthesisedSet) and read by every world's
+// clips in place, so a world holds no copy of them.
 using Tessmire.Engine.Audio;
 using Tessmire.SoundSynth;
 
@@ -23,7 +24,7 @@ public static class SoundBank
             var s = set[i];
             var clips = new AudioClip[s.Variants.Length];
             for (int v = 0; v < clips.Length; v++)
-                clips[v] = AudioClip.Create(clips.Length == 1 ? s.Sound : $"{s.Sound}_{v + 1}", s.Variants[v], 1, Oscillator.Rate);
+                clips[v] = AudioClip.Over(clips.Length == 1 ? s.Sound : $"{s.Sound}_{v + 1}", s.Variants[v], 1, Oscillator.Rate);
             recipes[i] = new SoundRecipe
             {
                 Sound = s.Sound, Clips = clips, Loop = s.Loop,
@@ -38,7 +39,7 @@ public static class SoundBank
         var set = SynthesisedSet.Music;
         var recipes = new MusicRecipe[set.Count];
         for (int i = 0; i < set.Count; i++)
-            recipes[i] = new MusicRecipe { Music = set[i].Music, Clip = AudioClip.Create(set[i].Music, set[i].Stereo, 2, Oscillator.Rate), Volume = set[i].Volume };
+            recipes[i] = new MusicRecipe { Music = set[i].Music, Clip = AudioClip.Over(set[i].Music, set[i].Stereo, 2, Oscillator.Rate), Volume = set[i].Volume };
         return recipes;
     }
 }

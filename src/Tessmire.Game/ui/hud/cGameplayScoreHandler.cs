@@ -62,7 +62,7 @@ public sealed class cGameplayScoreHandler : Behaviour
         {
             case eGameMode.CLASSIC:
             case eGameMode.BATTLE_ROYALE:
-                for (int i = 0; i < m_XPText.Count; i++) m_XPText[i].Value = PlusNumberTexts.Get(PlaceExperience(settings, i));
+                for (int i = 0; i < m_XPText.Count; i++) m_XPText[i].SetNumber(ScoreTexts.PLUS, PlaceExperience(settings, i), "");
                 break;
             case eGameMode.SOLO:
                 for (int i = 2; i < m_ScoreHolderGroup.Count; i++) m_ScoreHolderGroup[i].Enabled = false;
@@ -140,7 +140,7 @@ public sealed class cGameplayScoreHandler : Behaviour
     {
         if (row < m_Backgrounds.Count) m_Backgrounds[row].Color = colour;
         if (row < m_NameText.Count) m_NameText[row].Value = name;
-        if (row < m_ScoreText.Count) m_ScoreText[row].Value = ScoreTexts.Get(score);
+        if (row < m_ScoreText.Count) m_ScoreText[row].SetNumber("", score, ScoreTexts.SUFFIX);
     }
 
     public bool IsRowShown(int row) => row < m_ScoreHolderGroup.Count && m_ScoreHolderGroup[row].Enabled;

@@ -52,7 +52,7 @@ public sealed class cPixelCollectText : Behaviour
         else if (m_FadeOut) Revive();
         m_FadeOutDelay = false;
         m_TextValue += value;
-        if (m_ScoreText != null) m_ScoreText.Text = PlusNumberTexts.Get(m_TextValue);
+        if (m_ScoreText != null) m_ScoreText.SetNumber(ScoreTexts.PLUS, m_TextValue, "");
         FollowTarget();
     }
 
