@@ -25,7 +25,7 @@ public static class TableCut
         if (!PaperArea(sheets, bridges, half, out var min, out var max))
         {
             rects.Add((-half, half));
-            return ToMesh(rects, size);
+            return MeshBuilder.GroundRects("TableCut", rects, -half, size);
         }
         // Around the cells: the rest of the desk in four rectangles.
         if (min.Y > -half.Y) rects.Add((-half, new Vector2(half.X, min.Y)));
@@ -49,7 +49,7 @@ public static class TableCut
                 }
             }
         }
-        return ToMesh(rects, size);
+        return MeshBuilder.GroundRects("TableCut", rects, -half, size);
     }
 
     /// <summary>The pieces' bounds on the ground grown by a cell and snapped to whole cells, inside the desk.</summary>
@@ -79,35 +79,5 @@ public static class TableCut
     {
         var local = Vector3.Transform(new Vector3(x - piece.Position.X, 0, z - piece.Position.Z), Quaternion.Inverse(piece.Rotation));
         return MathF.Abs(local.X) <= piece.PaperSize.X / 2 - Overlap && MathF.Abs(local.Z) <= piece.PaperSize.Y / 2 - Overlap;
-    }
-
-    /// <summary>The rectangles as ground quads facing up (clockwise seen from above), u along x and v along z over the whole desk.</summary>
-    private static Mesh ToMesh(List<(Vector2 Min, Vector2 Max)> rects, Vector2 size)
-    {
-        var vertices = new Vector3[rects.Count * 4];
-        var uvs = new Vector2[vertices.Length];
-        var normals = new Vector3[vertices.Length];
-        var triangles = new int[rects.Count * 6];
-        for (int i = 0; i < rects.Count; i++)
-        {
-            var (a, b) = rects[i];
-            int v = i * 4;
-            Corner(v, new Vector2(a.X, a.Y));
-            Corner(v + 1, new Vector2(a.X, b.Y));
-            Corner(v + 2, new Vector2(b.X, b.Y));
-            Corner(v + 3, new Vector2(b.X, a.Y));
-            triangles[i * 6] = v; triangles[i * 6 + 1] = v + 1; triangles[i * 6 + 2] = v + 2;
-            triangles[i * 6 + 3] = v; triangles[i * 6 + 4] = v + 2; triangles[i * 6 + 5] = v + 3;
-        }
-        var mesh = new Mesh("TableCut") { Vertices = vertices, Normals = normals, UV = uvs, Triangles = triangles };
-        mesh.RecalculateBounds();
-        return mesh;
-
-        void Corner(int at, Vector2 p)
-        {
-            vertices[at] = new Vector3(p.X, 0, p.Y);
-            normals[at] = Vector3.UnitY;
-            uvs[at] = new Vector2(p.X / size.X + 0.5f, p.Y / size.Y + 0.5f);
-        }
     }
 }

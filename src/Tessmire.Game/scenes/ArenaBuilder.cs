@@ -160,10 +160,10 @@ public static class ArenaBuilder
 
         // A soft dark rim on the table under the sheet lifts it off the wood.
         var shadow = new GameObject("PaperShadow", sheet.Transform);
-        shadow.Transform.LocalPosition = new Vector3(0.8f / s.Scale.X, -s.Lift + 0.005f, -0.8f / s.Scale.Z);
-        shadow.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
-        shadow.Transform.LocalScale = new Vector3((s.PaperSize.X + 1.6f) / s.Scale.X, (s.PaperSize.Y + 1.6f) / s.Scale.Z, 1);
-        AddQuad(shadow, kit.Quad, kit.Shadow).CastShadows = false;
+        shadow.Transform.LocalPosition = new Vector3(0, -s.Lift + 0.005f, 0);
+        shadow.Transform.LocalScale = new Vector3(1 / s.Scale.X, 1, 1 / s.Scale.Z);
+        shadow.IsStatic = true;
+        AddQuad(shadow, PaperShadowRim.Build(s.PaperSize), kit.Shadow).CastShadows = false;
         return sheet;
     }
 

@@ -24,14 +24,14 @@ public class TableCutTests
         for (float x = -160.3f; x <= 160f; x += 2.9f)
             for (float z = -160.7f; z <= 160f; z += 2.9f)
             {
-                int covered = Coverings(mesh, x, z);
+                int covered = GroundCoverage.Count(mesh, x, z);
                 float depth = DepthUnderPaper(layout, x, z);
                 if (depth < TableCut.Overlap) Assert.True(covered == 1, $"desk at ({x}, {z}) drawn {covered} times");
                 else if (depth > TableCut.Overlap + 1.5f * TableCut.Cell) { Assert.True(covered == 0, $"desk drawn under the paper at ({x}, {z})"); deepPoints++; }
                 else Assert.True(covered <= 1, $"desk at ({x}, {z}) drawn {covered} times");
             }
         Assert.True(deepPoints > 100);
-        Assert.Equal(1, Coverings(mesh, 14000f, -14900f));
+        Assert.Equal(1, GroundCoverage.Count(mesh, 14000f, -14900f));
     }
 
     [Fact]
@@ -43,7 +43,7 @@ public class TableCutTests
         for (int i = 0; i < mesh.VertexCount; i++)
         {
             var v = mesh.Vertices[i];
-            Assert.Equal(new Vector2(v.X / size.X + 0.5f, v.Z / size.Y + 0.5f), mesh.UV[i]);
+            Assert.True(Vector2.Distance(new Vector2(v.X / size.X + 0.5f, v.Z / size.Y + 0.5f), mesh.UV[i]) < 1e-6f);
             Assert.Equal(Vector3.UnitY, mesh.Normals[i]);
         }
         var t = mesh.Triangles;
@@ -66,24 +66,4 @@ public class TableCutTests
             }
         return best;
     }
-
-    private static int Coverings(Mesh mesh, float x, float z)
-    {
-        int count = 0;
-        var t = mesh.Triangles;
-        var v = mesh.Vertices;
-        for (int k = 0; k < t.Length; k += 3)
-            if (InTriangle(new Vector2(x, z), Flat(v[t[k]]), Flat(v[t[k + 1]]), Flat(v[t[k + 2]]))) count++;
-        return count;
-    }
-
-    private static Vector2 Flat(Vector3 p) => new(p.X, p.Z);
-
-    private static bool InTriangle(Vector2 p, Vector2 a, Vector2 b, Vector2 c)
-    {
-        float d1 = Cross(b - a, p - a), d2 = Cross(c - b, p - b), d3 = Cross(a - c, p - c);
-        return (d1 >= 0 && d2 >= 0 && d3 >= 0) || (d1 <= 0 && d2 <= 0 && d3 <= 0);
-    }
-
-    private static float Cross(Vector2 u, Vector2 w) => u.X * w.Y - u.Y * w.X;
 }
