@@ -92,10 +92,11 @@ public static class ShaderSources
         uniform vec3 ambientColor;
         out vec2 fragTexCoord;
         out vec2 fragPaintUV;
-        out vec2 fragRawUV;
         out vec4 fragColor;
-        flat out vec4 fragTint;
-        flat out vec2 fragShine;
+        // The shine band: how far across the part from its middle (linear in u and v, so worked
+        // out per vertex), its colour and its strength (0 while the doodle does not shine).
+        out float fragShineAt;
+        flat out vec4 fragShine;
         // A doodle is flat: its light is the same all over, worked out once per vertex.
         flat out vec3 fragLight;
         // A paint texture may be a tile of a shared page: rect is its area there (x, y, w, h).
@@ -105,6 +106,12 @@ public static class ShaderSources
         vec2 shapeUV(vec2 uv, vec4 st, float flip) {
             vec2 t = uv * st.xy + st.zw;
             return vec2(t.x, mix(t.y, 1.0 - t.y, flip));
+        }
+        // The tint (_Color) only colours the shine; use is _UseShine, offset _ShineOffset.
+        void shine(vec2 uv, vec4 tint, float use, float offset) {
+            float centre = use * 2.0 - 0.35 - offset * 0.15;
+            fragShineAt = uv.x + 0.5 * uv.y - 0.25 - centre;
+            fragShine = vec4(vec3(1.0) - 0.2 * (vec3(1.0) - tint.rgb), use > 0.0 ? 0.6 : 0.0);
         }
         vec3 doodleLight(vec3 normal) {
             float d = max(dot(normalize(normal), -lightDir), 0.0);
@@ -125,12 +132,10 @@ public static class ShaderSources
         uniform vec2 texFlip;
         """ + DoodleOutputs + """
         void main() {
-            fragRawUV = vertexTexCoord;
             fragTexCoord = shapeUV(vertexTexCoord, mainST, texFlip.x);
             fragPaintUV = paintUV(vertexTexCoord, paintRect, texFlip.y);
             fragColor = vertexColor;
-            fragTint = colDiffuse;
-            fragShine = vec2(useShine, shineOffset);
+            shine(vertexTexCoord, colDiffuse, useShine, shineOffset);
             fragLight = doodleLight(vec3(matNormal * vec4(vertexNormal, 0.0)));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -149,12 +154,10 @@ public static class ShaderSources
         """ + DoodleOutputs + """
         void main() {
             vec4 st = instMainST[gl_InstanceID];
-            fragRawUV = vertexTexCoord;
             fragTexCoord = shapeUV(vertexTexCoord, st, texFlip.x);
             fragPaintUV = paintUV(vertexTexCoord, instPaint[gl_InstanceID], texFlip.y);
             fragColor = vertexColor;
-            fragTint = instTint[gl_InstanceID];
-            fragShine = instShine[gl_InstanceID].xy;
+            shine(vertexTexCoord, instTint[gl_InstanceID], instShine[gl_InstanceID].x, instShine[gl_InstanceID].y);
             fragLight = doodleLight(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
             gl_Position = mvp * (instanceTransform * vec4(vertexPosition, 1.0));
         }
@@ -171,10 +174,9 @@ public static class ShaderSources
         #version 330
         in vec2 fragTexCoord;
         in vec2 fragPaintUV;
-        in vec2 fragRawUV;
         in vec4 fragColor;
-        flat in vec4 fragTint;
-        flat in vec2 fragShine;
+        in float fragShineAt;
+        flat in vec4 fragShine;
         flat in vec3 fragLight;
         uniform sampler2D texture0;
         uniform sampler2D texture1;
@@ -184,13 +186,10 @@ public static class ShaderSources
             // Outside the shape nothing is drawn, not even depth.
             if (shape.a < 0.01) discard;
             vec4 paint = texture(texture1, fragPaintUV);
-            float ink = 1.0 - smoothstep(0.12, 0.4, max(shape.r, max(shape.g, shape.b)));
-            vec3 rgb = mix(shape.rgb, paint.rgb, clamp(paint.a, 0.0, 1.0) * (1.0 - ink));
-            if (fragShine.x > 0.0) {
-                float centre = fragShine.x * 2.0 - 0.35 - fragShine.y * 0.15;
-                float d = abs(fragRawUV.x + 0.5 * fragRawUV.y - 0.25 - centre);
-                rgb = mix(rgb, vec3(1.0) - 0.2 * (vec3(1.0) - fragTint.rgb), 0.6 * (1.0 - smoothstep(0.0, 0.1, d)));
-            }
+            // Paint takes where the shape is not dark ink.
+            float open = smoothstep(0.12, 0.4, max(shape.r, max(shape.g, shape.b)));
+            vec3 rgb = mix(shape.rgb, paint.rgb, clamp(paint.a, 0.0, 1.0) * open);
+            rgb = mix(rgb, fragShine.rgb, fragShine.a * (1.0 - smoothstep(0.0, 0.1, abs(fragShineAt))));
             finalColor = vec4(rgb * fragLight, shape.a);
         }
         """;
