@@ -1,6 +1,7 @@
-// Builds the table of the main scene: the wooden desk (ground for rays on layer PLANE), one holder
-// per layout with its sheets, bridges, corner markers and start points, the fixed props, the
-// layout switcher and the obstacle manager with its desk-object templates.
+// Builds the table of the main scene: the desk (ground for rays on layer PLANE), one holder per
+// layout with its sheets, bridges, corner markers, start points and the desk's wooden top cut
+// round its paper, the fixed props, the layout switcher and the obstacle manager with its
+// desk-object templates.
 using System.Numerics;
 using Enums;
 using Tessmire.Engine;
