@@ -46,22 +46,24 @@ public sealed class ShaderLibrary : IDisposable
         }
     }
 
+    // The share of the light a lit surface and the paper take (the paper softly, so it stays bright).
+    private const float LitLight = 1f, PaperLight = 0.5f;
     private readonly Slot[] m_Slots = new Slot[6];
     private readonly Slot[] m_Instanced = new Slot[4];
 
     public ShaderLibrary(DeferredLog? log = null)
     {
         log ??= new DeferredLog();
-        m_Slots[(int)WorldShader.Lit] = Load(WorldShader.Lit, ShaderSources.MeshVertex, ShaderSources.LitFragment, log);
-        m_Slots[(int)WorldShader.Unlit] = Load(WorldShader.Unlit, ShaderSources.MeshVertex, ShaderSources.UnlitFragment, log);
-        m_Slots[(int)WorldShader.Paper] = Load(WorldShader.Paper, ShaderSources.MeshVertex, ShaderSources.PaperFragment, log);
+        m_Slots[(int)WorldShader.Lit] = Load(WorldShader.Lit, ShaderSources.MeshVertex(LitLight), ShaderSources.MeshFragment, log);
+        m_Slots[(int)WorldShader.Unlit] = Load(WorldShader.Unlit, ShaderSources.MeshVertex(0f), ShaderSources.MeshFragment, log);
+        m_Slots[(int)WorldShader.Paper] = Load(WorldShader.Paper, ShaderSources.MeshVertex(PaperLight), ShaderSources.MeshFragment, log);
         m_Slots[(int)WorldShader.Doodle] = Load(WorldShader.Doodle, ShaderSources.DoodleVertex, ShaderSources.DoodleFragment, log);
         m_Slots[(int)WorldShader.Particle] = Load(WorldShader.Particle, ShaderSources.BatchVertex, ShaderSources.ParticleFragment, log);
-        m_Slots[(int)WorldShader.ProgressRing] = Load(WorldShader.ProgressRing, ShaderSources.MeshVertex, ShaderSources.ProgressRingFragment, log);
-        m_Instanced[(int)WorldShader.Lit] = LoadInstanced(WorldShader.Lit, ShaderSources.LitFragment, log);
-        m_Instanced[(int)WorldShader.Unlit] = LoadInstanced(WorldShader.Unlit, ShaderSources.UnlitFragment, log);
-        m_Instanced[(int)WorldShader.Paper] = LoadInstanced(WorldShader.Paper, ShaderSources.PaperFragment, log);
-        m_Instanced[(int)WorldShader.Doodle] = LoadInstanced(WorldShader.Doodle, ShaderSources.DoodleFragment, log, ShaderSources.DoodleVertexInstanced);
+        m_Slots[(int)WorldShader.ProgressRing] = Load(WorldShader.ProgressRing, ShaderSources.MeshVertex(0f), ShaderSources.ProgressRingFragment, log);
+        m_Instanced[(int)WorldShader.Lit] = LoadInstanced(WorldShader.Lit, ShaderSources.MeshVertexInstanced(LitLight), ShaderSources.MeshFragment, log);
+        m_Instanced[(int)WorldShader.Unlit] = LoadInstanced(WorldShader.Unlit, ShaderSources.MeshVertexInstanced(0f), ShaderSources.MeshFragment, log);
+        m_Instanced[(int)WorldShader.Paper] = LoadInstanced(WorldShader.Paper, ShaderSources.MeshVertexInstanced(PaperLight), ShaderSources.MeshFragment, log);
+        m_Instanced[(int)WorldShader.Doodle] = LoadInstanced(WorldShader.Doodle, ShaderSources.DoodleVertexInstanced, ShaderSources.DoodleFragment, log);
     }
 
     public Slot this[WorldShader s] => m_Slots[(int)s];
@@ -71,9 +73,9 @@ public sealed class ShaderLibrary : IDisposable
     /// <summary>The instanced form of a mesh shader (Lit to Doodle).</summary>
     public Slot Instanced(WorldShader s) => m_Instanced[(int)s];
 
-    private static unsafe Slot LoadInstanced(WorldShader which, string fs, DeferredLog log, string? vs = null)
+    private static unsafe Slot LoadInstanced(WorldShader which, string vs, string fs, DeferredLog log)
     {
-        var slot = Load(which, vs ?? ShaderSources.MeshVertexInstanced, fs, log);
+        var slot = Load(which, vs, fs, log);
         // DrawMeshInstanced feeds the per-instance matrices to the attribute at this location.
         slot.Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(slot.Shader, "instanceTransform");
         return slot;

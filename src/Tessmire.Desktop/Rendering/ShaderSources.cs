@@ -15,94 +15,71 @@ public static class ShaderSources
 
         """;
 
+    // Software GL pays for every instruction of a fragment shader on every covered pixel, and the
+    // world's lighting is diffuse only: light, tint, vertex colour and the texture's row order are
+    // worked out per vertex, so a mesh's fragment is one texture sample times one colour. On the
+    // flat sheets and the desk this is exactly the per-pixel result.
     private const string MeshOutputs = """
-        out vec2 fragTexCoord;
-        out vec2 fragRawUV;
-        out vec4 fragColor;
-        out vec3 fragNormal;
-        out vec3 fragWorld;
-
-        """;
-
-    public const string MeshVertex = VertexInputs + """
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
-        uniform vec4 mainST;
-        """ + MeshOutputs + """
-        void main() {
-            fragRawUV = vertexTexCoord;
-            fragTexCoord = vertexTexCoord * mainST.xy + mainST.zw;
-            fragColor = vertexColor;
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            fragWorld = vec3(matModel * vec4(vertexPosition, 1.0));
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    /// <summary>
-    /// The mesh vertex shader for instanced batches: each instance brings its own model matrix
-    /// (the attribute Raylib's DrawMeshInstanced fills) and mvp is then view times projection.
-    /// </summary>
-    public const string MeshVertexInstanced = VertexInputs + """
-        in mat4 instanceTransform;
-        uniform mat4 mvp;
-        uniform vec4 mainST;
-        """ + MeshOutputs + """
-        void main() {
-            fragRawUV = vertexTexCoord;
-            fragTexCoord = vertexTexCoord * mainST.xy + mainST.zw;
-            fragColor = vertexColor;
-            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            fragWorld = world.xyz;
-            gl_Position = mvp * world;
-        }
-        """;
-
-    private const string LightingHeader = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec2 fragRawUV;
-        in vec4 fragColor;
-        in vec3 fragNormal;
-        in vec3 fragWorld;
-        uniform sampler2D texture0;
-        uniform sampler2D texture1;
         uniform vec4 colDiffuse;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
         uniform vec2 texFlip;
-        out vec4 finalColor;
+        out vec2 fragTexCoord;
+        out vec2 fragRawUV;
+        out vec4 fragColor;
+        out vec4 fragShade;
         // CPU textures are uploaded top row first; camera-drawn render textures bottom row first.
-        vec4 tex0(vec2 uv) { return texture(texture0, vec2(uv.x, mix(uv.y, 1.0 - uv.y, texFlip.x))); }
-        vec4 tex1(vec2 uv) { return texture(texture1, vec2(uv.x, mix(uv.y, 1.0 - uv.y, texFlip.y))); }
-        vec3 lighting() {
-            float d = max(dot(normalize(fragNormal), -lightDir), 0.0);
-            return ambientColor + lightColor * d;
+        vec2 mainUV(vec2 uv, vec4 st) {
+            vec2 t = uv * st.xy + st.zw;
+            return vec2(t.x, mix(t.y, 1.0 - t.y, texFlip.x));
+        }
+        // How much of the light a surface takes: 1 lit, 0.5 paper (soft, so it stays bright), 0 unlit.
+        vec4 shade(vec3 normal, vec4 colour, float amount) {
+            vec3 lit = ambientColor + lightColor * max(dot(normalize(normal), -lightDir), 0.0);
+            return colDiffuse * colour * vec4(mix(vec3(1.0), lit, amount), 1.0);
+        }
+
+        """;
+
+    private static string MeshMain(string normal, string world) => $$"""
+        void main() {
+            fragRawUV = vertexTexCoord;
+            fragTexCoord = mainUV(vertexTexCoord, mainST);
+            fragColor = vertexColor;
+            fragShade = shade({{normal}}, vertexColor, lightAmount);
+            gl_Position = {{world}};
         }
         """;
 
-    public const string LitFragment = LightingHeader + """
-        void main() {
-            vec4 base = tex0(fragTexCoord) * colDiffuse * fragColor;
-            finalColor = vec4(base.rgb * lighting(), base.a);
-        }
-        """;
+    private static string LightAmount(float amount) => $"const float lightAmount = {amount.ToString("0.0##", System.Globalization.CultureInfo.InvariantCulture)};\n";
 
-    /// <summary>Paper: the tiled sheet texture, lit softly so it stays bright.</summary>
-    public const string PaperFragment = LightingHeader + """
-        void main() {
-            vec4 base = tex0(fragTexCoord) * colDiffuse * fragColor;
-            vec3 l = mix(vec3(1.0), lighting(), 0.5);
-            finalColor = vec4(base.rgb * l, base.a);
-        }
-        """;
+    /// <summary>The mesh vertex shader, taking <paramref name="lightAmount"/> of the light (see shade).</summary>
+    public static string MeshVertex(float lightAmount) => VertexInputs + """
+        uniform mat4 mvp;
+        uniform mat4 matNormal;
+        uniform vec4 mainST;
+        """ + MeshOutputs + LightAmount(lightAmount) + MeshMain("vec3(matNormal * vec4(vertexNormal, 0.0))", "mvp * vec4(vertexPosition, 1.0)");
 
-    public const string UnlitFragment = LightingHeader + """
+    /// <summary>
+    /// The mesh vertex shader for instanced batches: each instance brings its own model matrix
+    /// (the attribute Raylib's DrawMeshInstanced fills) and mvp is then view times projection.
+    /// </summary>
+    public static string MeshVertexInstanced(float lightAmount) => VertexInputs + """
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        uniform vec4 mainST;
+        """ + MeshOutputs + LightAmount(lightAmount) + MeshMain("transpose(inverse(mat3(instanceTransform))) * vertexNormal", "mvp * (instanceTransform * vec4(vertexPosition, 1.0))");
+
+    /// <summary>Lit, paper and unlit meshes: the texture times the shade their vertex shader worked out.</summary>
+    public const string MeshFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragShade;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
         void main() {
-            finalColor = tex0(fragTexCoord) * colDiffuse * fragColor;
+            finalColor = texture(texture0, fragTexCoord) * fragShade;
         }
         """;
 
@@ -110,17 +87,37 @@ public static class ShaderSources
     public const int DoodleBatch = 48;
 
     private const string DoodleOutputs = """
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
         out vec2 fragTexCoord;
         out vec2 fragPaintUV;
-        out vec2 fragRawUV;
         out vec4 fragColor;
-        out vec3 fragNormal;
-        flat out vec4 fragTint;
-        flat out vec2 fragShine;
+        // The shine band: how far across the part from its middle (linear in u and v, so worked
+        // out per vertex), its colour and its strength (0 while the doodle does not shine).
+        out float fragShineAt;
+        flat out vec4 fragShine;
+        // A doodle is flat: its light is the same all over, worked out once per vertex.
+        flat out vec3 fragLight;
         // A paint texture may be a tile of a shared page: rect is its area there (x, y, w, h).
         vec2 paintUV(vec2 uv, vec4 rect, float flip) {
             return rect.xy + vec2(uv.x, mix(uv.y, 1.0 - uv.y, flip)) * rect.zw;
         }
+        vec2 shapeUV(vec2 uv, vec4 st, float flip) {
+            vec2 t = uv * st.xy + st.zw;
+            return vec2(t.x, mix(t.y, 1.0 - t.y, flip));
+        }
+        // The tint (_Color) only colours the shine; use is _UseShine, offset _ShineOffset.
+        void shine(vec2 uv, vec4 tint, float use, float offset) {
+            float centre = use * 2.0 - 0.35 - offset * 0.15;
+            fragShineAt = uv.x + 0.5 * uv.y - 0.25 - centre;
+            fragShine = vec4(vec3(1.0) - 0.2 * (vec3(1.0) - tint.rgb), use > 0.0 ? 0.6 : 0.0);
+        }
+        vec3 doodleLight(vec3 normal) {
+            float d = max(dot(normalize(normal), -lightDir), 0.0);
+            return mix(vec3(1.0), ambientColor + lightColor * d, 0.35);
+        }
+
         """;
 
     /// <summary>Doodle vertex shader for one doodle: its values come as plain uniforms.</summary>
@@ -135,13 +132,11 @@ public static class ShaderSources
         uniform vec2 texFlip;
         """ + DoodleOutputs + """
         void main() {
-            fragRawUV = vertexTexCoord;
-            fragTexCoord = vertexTexCoord * mainST.xy + mainST.zw;
+            fragTexCoord = shapeUV(vertexTexCoord, mainST, texFlip.x);
             fragPaintUV = paintUV(vertexTexCoord, paintRect, texFlip.y);
             fragColor = vertexColor;
-            fragTint = colDiffuse;
-            fragShine = vec2(useShine, shineOffset);
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            shine(vertexTexCoord, colDiffuse, useShine, shineOffset);
+            fragLight = doodleLight(vec3(matNormal * vec4(vertexNormal, 0.0)));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -159,13 +154,11 @@ public static class ShaderSources
         """ + DoodleOutputs + """
         void main() {
             vec4 st = instMainST[gl_InstanceID];
-            fragRawUV = vertexTexCoord;
-            fragTexCoord = vertexTexCoord * st.xy + st.zw;
+            fragTexCoord = shapeUV(vertexTexCoord, st, texFlip.x);
             fragPaintUV = paintUV(vertexTexCoord, instPaint[gl_InstanceID], texFlip.y);
             fragColor = vertexColor;
-            fragTint = instTint[gl_InstanceID];
-            fragShine = instShine[gl_InstanceID].xy;
-            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            shine(vertexTexCoord, instTint[gl_InstanceID], instShine[gl_InstanceID].x, instShine[gl_InstanceID].y);
+            fragLight = doodleLight(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
             gl_Position = mvp * (instanceTransform * vec4(vertexPosition, 1.0));
         }
         """;
@@ -181,33 +174,23 @@ public static class ShaderSources
         #version 330
         in vec2 fragTexCoord;
         in vec2 fragPaintUV;
-        in vec2 fragRawUV;
         in vec4 fragColor;
-        in vec3 fragNormal;
-        flat in vec4 fragTint;
-        flat in vec2 fragShine;
+        in float fragShineAt;
+        flat in vec4 fragShine;
+        flat in vec3 fragLight;
         uniform sampler2D texture0;
         uniform sampler2D texture1;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 ambientColor;
-        uniform vec2 texFlip;
         out vec4 finalColor;
         void main() {
-            vec4 shape = texture(texture0, vec2(fragTexCoord.x, mix(fragTexCoord.y, 1.0 - fragTexCoord.y, texFlip.x))) * fragColor;
+            vec4 shape = texture(texture0, fragTexCoord) * fragColor;
             // Outside the shape nothing is drawn, not even depth.
             if (shape.a < 0.01) discard;
             vec4 paint = texture(texture1, fragPaintUV);
-            float ink = 1.0 - smoothstep(0.12, 0.4, max(shape.r, max(shape.g, shape.b)));
-            vec3 rgb = mix(shape.rgb, paint.rgb, clamp(paint.a, 0.0, 1.0) * (1.0 - ink));
-            if (fragShine.x > 0.0) {
-                float centre = fragShine.x * 2.0 - 0.35 - fragShine.y * 0.15;
-                float d = abs(fragRawUV.x + 0.5 * fragRawUV.y - 0.25 - centre);
-                rgb = mix(rgb, vec3(1.0) - 0.2 * (vec3(1.0) - fragTint.rgb), 0.6 * (1.0 - smoothstep(0.0, 0.1, d)));
-            }
-            float light = max(dot(normalize(fragNormal), -lightDir), 0.0);
-            vec3 l = mix(vec3(1.0), ambientColor + lightColor * light, 0.35);
-            finalColor = vec4(rgb * l, shape.a);
+            // Paint takes where the shape is not dark ink.
+            float open = smoothstep(0.12, 0.4, max(shape.r, max(shape.g, shape.b)));
+            vec3 rgb = mix(shape.rgb, paint.rgb, clamp(paint.a, 0.0, 1.0) * open);
+            rgb = mix(rgb, fragShine.rgb, fragShine.a * (1.0 - smoothstep(0.0, 0.1, abs(fragShineAt))));
+            finalColor = vec4(rgb * fragLight, shape.a);
         }
         """;
 

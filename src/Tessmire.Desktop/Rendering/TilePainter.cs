@@ -19,6 +19,9 @@ internal sealed class TilePainter
     // Each candidate's world bounds, worked out once a frame rather than once per camera.
     private Bounds[] m_Bounds = new Bounds[64];
     private readonly EnginePlane[] m_Planes = new EnginePlane[6];
+    // The camera m_Planes and the box round its view were last worked out for, this frame.
+    private Camera? m_ViewOf;
+    private Vector3 m_ViewMin, m_ViewMax;
     // Clip-space polygon corners: x, y (normalised device), u, v.
     private Vector4[] m_Poly = new Vector4[MaxPolygon], m_Next = new Vector4[MaxPolygon];
 
@@ -35,6 +38,41 @@ internal sealed class TilePainter
                 m_Candidates.Add(m);
         if (m_Bounds.Length < m_Candidates.Count) m_Bounds = new Bounds[Math.Max(m_Candidates.Count, m_Bounds.Length * 2)];
         for (int i = 0; i < m_Candidates.Count; i++) m_Bounds[i] = m_Candidates[i].Bounds;
+        m_ViewOf = null;
+    }
+
+    // Every paint camera is asked about every brush, twice a frame: the view's planes are worked
+    // out once per camera, and a box round the view turns away the brushes of other doodles
+    // before the plane test.
+    private void View(Camera cam)
+    {
+        if (ReferenceEquals(m_ViewOf, cam)) return;
+        m_ViewOf = cam;
+        cam.GetFrustumPlanes(m_Planes);
+        m_ViewMin = new Vector3(float.NegativeInfinity);
+        m_ViewMax = new Vector3(float.PositiveInfinity);
+        if (!Matrix4x4.Invert(cam.WorldToCameraMatrix * cam.ProjectionMatrix, out var inverse)) return;
+        var min = new Vector3(float.PositiveInfinity);
+        var max = new Vector3(float.NegativeInfinity);
+        for (int k = 0; k < 8; k++)
+        {
+            var c = Vector4.Transform(new Vector4((k & 1) == 0 ? -1 : 1, (k & 2) == 0 ? -1 : 1, (k & 4) == 0 ? -1 : 1, 1), inverse);
+            if (c.W <= 1e-6f) return;
+            var p = new Vector3(c.X, c.Y, c.Z) / c.W;
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        m_ViewMin = min;
+        m_ViewMax = max;
+    }
+
+    private bool InView(Camera cam, int i)
+    {
+        if (!cam.DrawsLayer(m_Candidates[i].GameObject.Layer)) return false;
+        ref var b = ref m_Bounds[i];
+        var bMin = b.Min; var bMax = b.Max;
+        if (bMax.X < m_ViewMin.X || bMin.X > m_ViewMax.X || bMax.Y < m_ViewMin.Y || bMin.Y > m_ViewMax.Y || bMax.Z < m_ViewMin.Z || bMin.Z > m_ViewMax.Z) return false;
+        return RenderRegistry.Intersects(m_Planes, b);
     }
 
     /// <summary>Sets up drawing in page pixels (row 0 at the bottom); call inside the page's texture pass.</summary>
@@ -62,23 +100,23 @@ internal sealed class TilePainter
     /// <summary>Whether any candidate lies in <paramref name="cam"/>'s view: a camera seeing nothing leaves its tile as it was.</summary>
     public bool Sees(Camera cam)
     {
-        cam.GetFrustumPlanes(m_Planes);
+        View(cam);
         for (int i = 0; i < m_Candidates.Count; i++)
-            if (cam.DrawsLayer(m_Candidates[i].GameObject.Layer) && RenderRegistry.Intersects(m_Planes, m_Bounds[i])) return true;
+            if (InView(cam, i)) return true;
         return false;
     }
 
     /// <summary>Draws what <paramref name="cam"/> sees into <paramref name="tile"/>, each renderer's look from <paramref name="capture"/>.</summary>
     public void Paint(Camera cam, in GpuRenderTarget tile, Func<Renderer, MeshDrawState> capture)
     {
-        cam.GetFrustumPlanes(m_Planes);
+        View(cam);
         var viewProjection = cam.WorldToCameraMatrix * cam.ProjectionMatrix;
         var px = cam.PixelRect;
         float ox = tile.X + px.X, oy = tile.Y + px.Y, w = px.Width, h = px.Height;
         for (int i = 0; i < m_Candidates.Count; i++)
         {
             var r = m_Candidates[i];
-            if (!cam.DrawsLayer(r.GameObject.Layer) || !RenderRegistry.Intersects(m_Planes, m_Bounds[i])) continue;
+            if (!InView(cam, i)) continue;
             var look = capture(r);
             var mesh = look.Mesh;
             var m = r.Transform.LocalToWorldMatrix * viewProjection;

@@ -16,6 +16,25 @@ public static class MeshBuilder
         return d.ToMesh("GroundQuad");
     }
 
+    /// <summary>
+    /// Rectangles (min and max on x, z) in the ground plane facing +y, as one mesh: u runs along x
+    /// and v along z over the area from <paramref name="uvOrigin"/> of <paramref name="uvSize"/>,
+    /// so pieces of a surface map its texture as the whole surface would.
+    /// </summary>
+    public static Mesh GroundRects(string name, IReadOnlyList<(Vector2 Min, Vector2 Max)> rects, Vector2 uvOrigin, Vector2 uvSize)
+    {
+        var d = new Data();
+        var up = Vector3.UnitY;
+        foreach (var (min, max) in rects)
+        {
+            int a = d.Positions.Count;
+            foreach (var p in new[] { min, new Vector2(min.X, max.Y), max, new Vector2(max.X, min.Y) })
+                d.Add(new Vector3(p.X, 0, p.Y), up, (p - uvOrigin) / uvSize);
+            d.Quad(a, a + 1, a + 2, a + 3);
+        }
+        return d.ToMesh(name);
+    }
+
     /// <summary>An upright quad in the x-y plane facing −z, towards a camera that looks along +z.</summary>
     public static Mesh Quad(float width = 1f, float height = 1f)
     {

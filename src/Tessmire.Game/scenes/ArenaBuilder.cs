@@ -1,6 +1,7 @@
-// Builds the table of the main scene: the wooden desk (ground for rays on layer PLANE), one holder
-// per layout with its sheets, bridges, corner markers and start points, the fixed props, the
-// layout switcher and the obstacle manager with its desk-object templates.
+// Builds the table of the main scene: the desk (ground for rays on layer PLANE), one holder per
+// layout with its sheets, bridges, corner markers, start points and the desk's wooden top cut
+// round its paper, the fixed props, the layout switcher and the obstacle manager with its
+// desk-object templates.
 using System.Numerics;
 using Enums;
 using Tessmire.Engine;
@@ -54,6 +55,7 @@ public static class ArenaBuilder
                 areas[k] = BuildSheet(holder.Transform, data.Sheets[k], k, kit);
             for (int k = 0; k < data.Bridges.Count; k++)
                 BuildPaper(holder.Transform, data.Bridges[k], data.Bridges[k].Name + " (" + k + ")", kit);
+            BuildTableTop(holder.Transform, data, kit);
             layout.m_PlayableAreas = areas;
             spawner.m_Layouts[i] = layout;
             parts.Holders[i] = holder;
@@ -90,6 +92,7 @@ public static class ArenaBuilder
     {
         public readonly Mesh Quad = MeshBuilder.Quad(1, 1);
         public readonly Material Lit = new("Lit", "DeskProps");
+        public readonly Material TableWood = new("Lit", "TableWood") { MainTexture = PaperTextures.TableWood() };
         public readonly Material Shadow = new("Unlit", "PaperShadow") { Color = new Color(0.12f, 0.07f, 0.03f, 0.45f), Transparent = true };
         private readonly Dictionary<ePaperStyle, Material> m_Paper = new();
 
@@ -107,16 +110,23 @@ public static class ArenaBuilder
         box.Size = new Vector3(TableSize.X, 2f, TableSize.Y);
         box.Center = new Vector3(0, GroundTop - 1f, 0);
 
-        var top = new GameObject("TableTop", table.Transform) { Layer = (int)eLayer.PLANE };
-        top.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
-        top.Transform.LocalScale = new Vector3(TableSize.X, TableSize.Y, 1);
-        var r = AddQuad(top, kit.Quad, new Material("Lit", "TableWood") { MainTexture = PaperTextures.TableWood() });
+        return table;
+    }
+
+    /// <summary>The desk's wooden top for one layout, under its holder so it shows with the layout:
+    /// without the ground its paper hides (see TableCut). The holder stands where the table does.</summary>
+    private static void BuildTableTop(Transform holder, LayoutData layout, Kit kit)
+    {
+        var top = new GameObject("TableTop", holder) { Layer = (int)eLayer.PLANE };
+        top.IsStatic = true;
+        top.AddComponent<MeshFilter>().SharedMesh = TableCut.Build(TableSize, layout.Sheets, layout.Bridges);
+        var r = top.AddComponent<MeshRenderer>();
+        r.SharedMaterial = kit.TableWood;
         r.CastShadows = false;
         // The desk keeps its own grain scale: at the paper's tiling its planks would be floorboards.
         var block = new MaterialPropertyBlock();
         block.SetVector("_MainTex_ST", new Vector4(TableSize.X / PaperTextures.WoodUnitsPerRepeat, TableSize.Y / PaperTextures.WoodUnitsPerRepeat, 0, 0));
         r.SetPropertyBlock(block);
-        return table;
     }
 
     private static cGroundSpawner.cLayout.cPlayableArea BuildSheet(Transform holder, LayoutSheetData s, int index, Kit kit)
@@ -151,10 +161,10 @@ public static class ArenaBuilder
 
         // A soft dark rim on the table under the sheet lifts it off the wood.
         var shadow = new GameObject("PaperShadow", sheet.Transform);
-        shadow.Transform.LocalPosition = new Vector3(0.8f / s.Scale.X, -s.Lift + 0.005f, -0.8f / s.Scale.Z);
-        shadow.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
-        shadow.Transform.LocalScale = new Vector3((s.PaperSize.X + 1.6f) / s.Scale.X, (s.PaperSize.Y + 1.6f) / s.Scale.Z, 1);
-        AddQuad(shadow, kit.Quad, kit.Shadow).CastShadows = false;
+        shadow.Transform.LocalPosition = new Vector3(0, -s.Lift + 0.005f, 0);
+        shadow.Transform.LocalScale = new Vector3(1 / s.Scale.X, 1, 1 / s.Scale.Z);
+        shadow.IsStatic = true;
+        AddQuad(shadow, PaperShadowRim.Build(s.PaperSize), kit.Shadow).CastShadows = false;
         return sheet;
     }
 
