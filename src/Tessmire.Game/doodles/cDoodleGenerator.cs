@@ -74,6 +74,15 @@ public sealed partial class cDoodleGenerator : Behaviour
         cDoodle.m_GlobalDoodleID = 0;
         settings.PopuplateRandomColours();
         loading.UpdateLoadingProgres(1);
+        // The first round's pictures are made during the page's opening half second, a slice a
+        // frame beside it, so the stages below find them made and the loading keeps its frames.
+        if (Core.m_DoodlesList == null)
+        {
+            var ahead = settings.m_UseProDoodles
+                ? DoodleFolders.MakeAhead(DoodleFolders.PRO_DOODLES, DoodleFolders.MIXED_SHAPES)
+                : DoodleFolders.MakeAhead(DoodleFolders.PIXEL_DOODLES);
+            StartCoroutine(MeasuredTask.Run(ahead, seconds => m_LoadingWorkSeconds += seconds));
+        }
         yield return new WaitForSeconds(0.5f);
 
         m_DoodlesSpawned = 0;
@@ -88,8 +97,8 @@ public sealed partial class cDoodleGenerator : Behaviour
         {
             if (settings.m_UseProDoodles)
             {
-                // Pictures, atlas and templates of each folder in frames of their own: together
-                // they are far more than a frame.
+                // Pictures (made ahead above), atlas and templates of each folder in frames of
+                // their own: together they are far more than a frame.
                 yield return DoodleFolders.Prepare(DoodleFolders.PRO_DOODLES);
                 Core.m_DoodlesList = Resources.LoadAll<cDoodle>(DoodleFolders.PRO_DOODLES);
                 yield return null;

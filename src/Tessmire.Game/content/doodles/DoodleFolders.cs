@@ -43,6 +43,55 @@ public static class DoodleFolders
         yield return null;
     }
 
+    /// <summary>
+    /// Shape texels (by size class) rasterised per frame when the pictures are made ahead: a whole
+    /// folder at once was a frame of a quarter second and tens of megabytes while the cores also draw the page.
+    /// </summary>
+    public const int TEXELS_PER_FRAME = 1 << 19;
+
+    /// <summary>
+    /// Makes each folder's pictures (default settings) a slice a frame, then its atlas in a frame of
+    /// its own, unless the process has them: run beside a wait, so <see cref="Prepare"/> finds them made
+    /// and the loading keeps its frames.
+    /// </summary>
+    public static IEnumerator MakeAhead(params string[] folders)
+    {
+        foreach (var folder in folders)
+        {
+            var key = (folder, cDoodleMaker.DEFAULT_COLOUR_THRESHOLD);
+            if (!s_Art.ContainsKey(key))
+            {
+                var entries = Entries(folder);
+                var art = new DoodleArt[entries.Count];
+                for (int start = 0; start < entries.Count;)
+                {
+                    int from = start, end = SliceEnd(entries, start);
+                    ParallelWork.For(end - from, i => art[from + i] = entries[from + i].Source.Make(entries[from + i].Size, key.Item2));
+                    start = end;
+                    yield return null;
+                }
+                // A world that made the folder meanwhile published it first; both copies are the same.
+                s_Art.TryAdd(key, new Lazy<DoodleArt[]>(() => art));
+            }
+            DoodleAtlas.For(Art(folder, key.Item2));
+            yield return null;
+        }
+    }
+
+    // The end of the slice from start: pictures up to the frame's texels, at least one.
+    private static int SliceEnd(IReadOnlyList<Entry> entries, int start)
+    {
+        int end = start, texels = 0;
+        while (end < entries.Count)
+        {
+            int edge = DoodleGrid.Edge(entries[end].Size);
+            if (end > start && texels + edge * edge > TEXELS_PER_FRAME) break;
+            texels += edge * edge;
+            end++;
+        }
+        return end;
+    }
+
     /// <summary>The folder's pictures rasterised afresh (the cache's own work).</summary>
     public static DoodleArt[] Rasterise(string folder, float colourThreshold)
     {
