@@ -8,6 +8,7 @@
 // mask). Switching a collider (or a ColliderGroup) off sends its exits at once; switching it on
 // reports enters at the next step. Nothing here allocates once the colliders are in place.
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Tessmire.Engine.Physics;
 
@@ -275,6 +276,7 @@ public sealed class PhysicsWorld : IFrameSystem, ITransformWatcher
         m_Scratch.Clear();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static ColliderGroup? FindGroup(Collider c)
     {
         for (var t = c.Transform; t != null; t = t.Parent)
@@ -286,6 +288,9 @@ public sealed class PhysicsWorld : IFrameSystem, ITransformWatcher
         return null;
     }
 
+    // The first round's loading registers and files some fourteen thousand pixels in one frame, long
+    // before tiering would optimise these walks and the grid's filing: they are compiled optimised at once.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private Rigidbody? FindBody(Collider c)
     {
         for (var t = c.Transform; t != null; t = t.Parent)
@@ -439,6 +444,7 @@ public sealed class PhysicsWorld : IFrameSystem, ITransformWatcher
     }
 
     /// <summary>Brings moved or re-shaped static colliders up to date in the grid.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void FlushStatics()
     {
         if (m_Dirty.Count > 0) StaticsChanged();

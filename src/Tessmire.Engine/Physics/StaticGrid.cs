@@ -5,6 +5,7 @@
 // the two bounds, so queries need no marks and allocate nothing. Very large colliders (ground
 // planes, arena walls) go to a short list that every query checks.
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Tessmire.Engine.Physics;
 
@@ -35,6 +36,7 @@ internal sealed class StaticGrid
     // A doodle's pixels crowd a cell by the hundred; a search of the cell for each pixel filed,
     // switched or moved made filing a round's doodles quadratic. Each collider remembers its entry's
     // slot in its first cell (the one most colliders are in alone), so that one needs no search.
+    // The filing paths are compiled optimised at once: the first round files its pixels before tiering would.
     private sealed class Cell
     {
         public const int InitialCapacity = 8;
@@ -46,6 +48,7 @@ internal sealed class StaticGrid
 
         private bool IsFirstCellOf(Collider c) => Placed && !c.InBigList && c.CellMinX == X && c.CellMinZ == Z;
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         private int IndexOf(Collider c)
         {
             int slot = c.CellSlot;
@@ -54,6 +57,7 @@ internal sealed class StaticGrid
             return -1;
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public void Add(Collider c)
         {
             if (Count == Items.Length) Array.Resize(ref Items, Count * 2);
@@ -61,7 +65,8 @@ internal sealed class StaticGrid
             Items[Count++] = Entry.Of(c);
         }
 
-        public void Remove(Collider c)
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void Remove(Collider c)
         {
             int i = IndexOf(c);
             if (i < 0) return;
@@ -116,6 +121,7 @@ internal sealed class StaticGrid
         m_MaxCX = m_MaxCZ = int.MinValue;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Insert(Collider c)
     {
         ref var s = ref c.Shape;
@@ -147,6 +153,7 @@ internal sealed class StaticGrid
         if (z1 > m_MaxCZ) m_MaxCZ = z1;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Remove(Collider c)
     {
         if (!c.InGrid) return;
@@ -191,6 +198,7 @@ internal sealed class StaticGrid
     internal int PooledCellCount => m_FreeCells.Count;
 
     /// <summary>Brings the copies of a filed collider's switches, group and layer up to date; its shape is taken as filed.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void RefreshState(Collider c)
     {
         if (!c.InGrid) return;
@@ -201,6 +209,7 @@ internal sealed class StaticGrid
     }
 
     /// <summary>Brings the collider's cells and its shape copies up to date after it moved or changed.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Update(Collider c)
     {
         ref var s = ref c.Shape;
