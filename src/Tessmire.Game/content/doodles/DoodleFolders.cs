@@ -61,15 +61,9 @@ public static class DoodleFolders
             var key = (folder, cDoodleMaker.DEFAULT_COLOUR_THRESHOLD);
             if (!s_Art.ContainsKey(key))
             {
-                var entries = Entries(folder);
-                var art = new DoodleArt[entries.Count];
-                for (int start = 0; start < entries.Count;)
-                {
-                    int from = start, end = SliceEnd(entries, start);
-                    ParallelWork.For(end - from, i => art[from + i] = entries[from + i].Source.Make(entries[from + i].Size, key.Item2));
-                    start = end;
-                    yield return null;
-                }
+                var art = new DoodleArt[Entries(folder).Count];
+                var slices = RasteriseSlices(folder, key.Item2, art);
+                while (slices.MoveNext()) yield return null;
                 // A world that made the folder meanwhile published it first; both copies are the same.
                 s_Art.TryAdd(key, new Lazy<DoodleArt[]>(() => art));
             }
@@ -95,11 +89,24 @@ public static class DoodleFolders
     /// <summary>The folder's pictures rasterised afresh (the cache's own work).</summary>
     public static DoodleArt[] Rasterise(string folder, float colourThreshold)
     {
-        var entries = Entries(folder);
-        var art = new DoodleArt[entries.Count];
-        // Pictures are independent and each lands in its own slot, so the order of work does not matter.
-        ParallelWork.For(entries.Count, i => art[i] = entries[i].Source.Make(entries[i].Size, colourThreshold));
+        var art = new DoodleArt[Entries(folder).Count];
+        var slices = RasteriseSlices(folder, colourThreshold, art);
+        while (slices.MoveNext()) { }
         return art;
+    }
+
+    /// <summary>Rasterises the folder's pictures into <paramref name="art"/>, one slice of up to <see cref="TEXELS_PER_FRAME"/> per step.</summary>
+    private static IEnumerator RasteriseSlices(string folder, float colourThreshold, DoodleArt[] art)
+    {
+        var entries = Entries(folder);
+        for (int start = 0; start < entries.Count;)
+        {
+            int from = start, end = SliceEnd(entries, start);
+            // Pictures are independent and each lands in its own slot, so the order of work does not matter.
+            ParallelWork.For(end - from, i => art[from + i] = entries[from + i].Source.Make(entries[from + i].Size, colourThreshold));
+            start = end;
+            yield return null;
+        }
     }
 
     /// <summary>The templates of <paramref name="folder"/> in the current world, built with the maker's default settings.</summary>
