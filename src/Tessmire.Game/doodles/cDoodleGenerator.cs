@@ -75,15 +75,18 @@ public sealed partial class cDoodleGenerator : Behaviour
         settings.PopuplateRandomColours();
         loading.UpdateLoadingProgres(1);
         // The first round's pictures are made during the page's opening half second, a slice a
-        // frame beside it, so the stages below find them made and the loading keeps its frames.
+        // frame beside it, so the stages below find them made and the loading keeps its frames. A
+        // machine too busy to finish them in that time waits for them, rather than making the rest in one frame.
+        TaskHandle? ahead = null;
         if (Core.m_DoodlesList == null)
         {
-            var ahead = settings.m_UseProDoodles
+            var making = settings.m_UseProDoodles
                 ? DoodleFolders.MakeAhead(DoodleFolders.PRO_DOODLES, DoodleFolders.MIXED_SHAPES)
                 : DoodleFolders.MakeAhead(DoodleFolders.PIXEL_DOODLES);
-            StartCoroutine(MeasuredTask.Run(ahead, seconds => m_LoadingWorkSeconds += seconds));
+            ahead = StartCoroutine(MeasuredTask.Run(making, seconds => m_LoadingWorkSeconds += seconds));
         }
         yield return new WaitForSeconds(0.5f);
+        while (ahead is { IsDone: false }) yield return null;
 
         m_DoodlesSpawned = 0;
         if (Core.m_DoodlesList != null)

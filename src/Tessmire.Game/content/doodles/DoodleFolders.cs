@@ -51,8 +51,8 @@ public static class DoodleFolders
 
     /// <summary>
     /// Makes each folder's pictures (default settings) a slice a frame, then its atlas in a frame of
-    /// its own, unless the process has them: run beside a wait, so <see cref="Prepare"/> finds them made
-    /// and the loading keeps its frames.
+    /// its own and leaves the next to the atlas's upload, unless the process has them: run beside a wait,
+    /// so <see cref="Prepare"/> finds them made and the loading keeps its frames.
     /// </summary>
     public static IEnumerator MakeAhead(params string[] folders)
     {
@@ -68,6 +68,8 @@ public static class DoodleFolders
                 s_Art.TryAdd(key, new Lazy<DoodleArt[]>(() => art));
             }
             DoodleAtlas.For(Art(folder, key.Item2));
+            yield return null;
+            // The frame after is left to the atlas's upload.
             yield return null;
         }
     }
