@@ -1,10 +1,12 @@
 // One frame's drawing, in order: pending render-texture clears, cameras that draw into render
 // textures (they keep what they drew before unless told to clear), the game camera's world on
 // screen, then the canvas on top. Textures are shared between the world and the canvas. Before
-// each frame every GPU cache frees what the engine released.
+// each frame every GPU cache frees what the engine released, and one texture asked for ahead (in an
+// earlier frame) is uploaded.
 using Raylib_cs;
 using Tessmire.Desktop.Ui;
 using Tessmire.Engine;
+using Tessmire.Engine.Rendering;
 using Tessmire.Engine.UI;
 using Color = Raylib_cs.Color;
 
@@ -54,6 +56,8 @@ public sealed class FrameRenderer : IDisposable
     {
         world.MakeCurrent();
         SweepReleased();
+        // At most one texture asked for ahead a frame: each is a frame's worth of upload on its own.
+        if (UploadAhead.TryTake(out var ahead)) World.Upload(ahead);
         RenderTextures.RunAllClears();
         World.DrawOffscreen(world);
 
@@ -61,6 +65,7 @@ public sealed class FrameRenderer : IDisposable
         if (!World.DrawScreen(world)) Raylib.ClearBackground(s_Background);
         if ((Skipped & RenderPasses.Canvas) == 0) Canvas.Draw(world);
         Raylib.EndDrawing();
+        UploadAhead.EndFrame();
     }
 
     /// <summary>Frees the GPU side of every asset the engine released.</summary>

@@ -490,6 +490,16 @@ public sealed class WorldRenderer : IDisposable
 
     private RlTexture2D Resolve(EngineTexture t, RlTexture2D fallback, out bool topDown) => Resolve(t, fallback, out topDown, out _);
 
+    // Tiled paper and table textures shimmer when minified: smooth ones get mipmaps.
+    private RlTexture2D Gpu(EngineTexture2D t) =>
+        t.Filter == Tessmire.Engine.Rendering.FilterMode.Bilinear && m_MipTextures != null ? m_MipTextures(t) : m_Textures!(t);
+
+    /// <summary>Makes the GPU copy of <paramref name="t"/> as its first draw would.</summary>
+    public void Upload(EngineTexture2D t)
+    {
+        if (m_Textures != null) Gpu(t);
+    }
+
     /// <param name="topDown">True for CPU textures, which the texture cache uploads top row first.</param>
     /// <param name="rect">The texture's area in the returned GPU texture (less than all of it for a tile of a shared page).</param>
     private RlTexture2D Resolve(EngineTexture t, RlTexture2D fallback, out bool topDown, out Vector4 rect)
@@ -500,9 +510,7 @@ public sealed class WorldRenderer : IDisposable
         {
             if (m_Textures is null) return fallback;
             topDown = true;
-            // Tiled paper and table textures shimmer when minified: smooth ones get mipmaps.
-            if (t2.Filter == Tessmire.Engine.Rendering.FilterMode.Bilinear && m_MipTextures != null) return m_MipTextures(t2);
-            return m_Textures(t2);
+            return Gpu(t2);
         }
         if (t is EngineRT rt && m_RenderTextures.TryPeekTarget(rt, out var target)) { rect = target.UvRect; return target.Target.Texture; }
         return fallback;

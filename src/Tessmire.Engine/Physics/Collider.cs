@@ -26,6 +26,8 @@ public abstract class Collider : Component
     /// <summary>Switched off but left in the grid, so switching it on again costs no re-filing.</summary>
     [NotCloned] internal PhysicsWorld? ParkedIn;
     [NotCloned] internal int CellMinX, CellMinZ, CellMaxX, CellMaxZ;
+    /// <summary>Its entry's place in its first grid cell (the one at CellMinX, CellMinZ), so finding it there takes no search.</summary>
+    [NotCloned] internal int CellSlot = -1;
     [NotCloned] internal int QueryStamp;
     [NotCloned] internal int ContactCount;
     [NotCloned] internal bool DirtyQueued;

@@ -8,6 +8,7 @@
 // mask). Switching a collider (or a ColliderGroup) off sends its exits at once; switching it on
 // reports enters at the next step. Nothing here allocates once the colliders are in place.
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Tessmire.Engine.Physics;
 
@@ -275,6 +276,7 @@ public sealed class PhysicsWorld : IFrameSystem, ITransformWatcher
         m_Scratch.Clear();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static ColliderGroup? FindGroup(Collider c)
     {
         for (var t = c.Transform; t != null; t = t.Parent)
@@ -286,6 +288,9 @@ public sealed class PhysicsWorld : IFrameSystem, ITransformWatcher
         return null;
     }
 
+    // The first round's loading registers and files some fourteen thousand pixels in one frame, long
+    // before tiering would optimise these walks and the grid's filing: they are compiled optimised at once.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private Rigidbody? FindBody(Collider c)
     {
         for (var t = c.Transform; t != null; t = t.Parent)
@@ -300,7 +305,7 @@ public sealed class PhysicsWorld : IFrameSystem, ITransformWatcher
     private void Reattach(Collider c)
     {
         var body = FindBody(c);
-        if (body == c.Body && (body != null || c.InGrid)) return;
+        if (body == c.Body && (body != null || c.InGrid || c.DirtyQueued)) return;
         Detach(c);
         c.RefreshShape();
         Attach(c, body);
@@ -324,12 +329,21 @@ public sealed class PhysicsWorld : IFrameSystem, ITransformWatcher
             c.BodyListIndex = m_AllStatics.Count;
             m_AllStatics.Add(c);
             CountStatic(c);
-            Grid.Insert(c);
-            JoinGroup(c, FindGroup(c));
+            // Filed at the next flush, which every query and step begins with: a round's doodles are
+            // made under frames that turn before anything asks, and filing their pixels where they
+            // were made meant filing each twice (and searching crowded cells to take them out).
+            SetGroup(c, FindGroup(c));
+            QueueDirty(c);
         }
     }
 
     private void JoinGroup(Collider c, ColliderGroup? group)
+    {
+        SetGroup(c, group);
+        Grid.RefreshState(c);
+    }
+
+    private void SetGroup(Collider c, ColliderGroup? group)
     {
         StaticsChanged();
         c.Group = null;
@@ -338,7 +352,6 @@ public sealed class PhysicsWorld : IFrameSystem, ITransformWatcher
             group.Owner = this;
             group.Include(c);
         }
-        Grid.RefreshState(c);
     }
 
     private void Detach(Collider c)
@@ -387,6 +400,11 @@ public sealed class PhysicsWorld : IFrameSystem, ITransformWatcher
         Changed(c);
         CountStaticTrigger(c);
         if (c.Body != null) { c.Body.MassDirty = true; c.Body.WakeUp(); return; }
+        QueueDirty(c);
+    }
+
+    private void QueueDirty(Collider c)
+    {
         if (!c.DirtyQueued) { c.DirtyQueued = true; m_Dirty.Add(c); }
     }
 
@@ -426,6 +444,7 @@ public sealed class PhysicsWorld : IFrameSystem, ITransformWatcher
     }
 
     /// <summary>Brings moved or re-shaped static colliders up to date in the grid.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void FlushStatics()
     {
         if (m_Dirty.Count > 0) StaticsChanged();
@@ -437,12 +456,14 @@ public sealed class PhysicsWorld : IFrameSystem, ITransformWatcher
             var body = FindBody(c);
             if (body != c.Body) { Reattach(c); continue; }
             if (c.Body != null) continue;
-            if (!c.IsTrigger) WakeBodiesNear(c.Shape);
+            // A collider filed for the first time wakes nothing, as one filed at once did not.
+            bool wakes = !c.IsTrigger && c.InGrid;
+            if (wakes) WakeBodiesNear(c.Shape);
             // The grid is brought up to date even when the shape was already rebuilt: a query or a
             // bounds read in between rebuilds it too, and the grid must not miss that move.
             c.RefreshShape();
             Grid.Update(c);
-            if (!c.IsTrigger) WakeBodiesNear(c.Shape);
+            if (wakes) WakeBodiesNear(c.Shape);
             // A move may have been a new parent, and with it a new group.
             JoinGroup(c, FindGroup(c));
         }

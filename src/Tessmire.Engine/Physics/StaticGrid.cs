@@ -5,6 +5,7 @@
 // the two bounds, so queries need no marks and allocate nothing. Very large colliders (ground
 // planes, arena walls) go to a short list that every query checks.
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Tessmire.Engine.Physics;
 
@@ -32,28 +33,52 @@ internal sealed class StaticGrid
         public readonly bool Live => Registered && (Group == null || Group.CollidersEnabled);
     }
 
+    // A doodle's pixels crowd a cell by the hundred; a search of the cell for each pixel filed,
+    // switched or moved made filing a round's doodles quadratic. Each collider remembers its entry's
+    // slot in its first cell (the one most colliders are in alone), so that one needs no search.
+    // The filing paths are compiled optimised at once: the first round files its pixels before tiering would.
     private sealed class Cell
     {
         public const int InitialCapacity = 8;
         public Entry[] Items = new Entry[InitialCapacity];
         public int Count;
+        /// <summary>Where the cell lies; the large list has no place and keeps no slots.</summary>
+        public int X, Z;
+        public bool Placed;
 
+        private bool IsFirstCellOf(Collider c) => Placed && !c.InBigList && c.CellMinX == X && c.CellMinZ == Z;
+
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        private int IndexOf(Collider c)
+        {
+            int slot = c.CellSlot;
+            if (IsFirstCellOf(c) && (uint)slot < (uint)Count && Items[slot].Collider == c) return slot;
+            for (int i = 0; i < Count; i++) if (Items[i].Collider == c) return i;
+            return -1;
+        }
+
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public void Add(Collider c)
         {
             if (Count == Items.Length) Array.Resize(ref Items, Count * 2);
+            if (IsFirstCellOf(c)) c.CellSlot = Count;
             Items[Count++] = Entry.Of(c);
         }
 
-        public void Remove(Collider c)
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void Remove(Collider c)
         {
-            for (int i = 0; i < Count; i++)
-                if (Items[i].Collider == c) { Items[i] = Items[--Count]; Items[Count] = default; return; }
+            int i = IndexOf(c);
+            if (i < 0) return;
+            Items[i] = Items[--Count];
+            Items[Count] = default;
+            if (i < Count && IsFirstCellOf(Items[i].Collider)) Items[i].Collider.CellSlot = i;
         }
 
         public void Refresh(Collider c)
         {
-            for (int i = 0; i < Count; i++)
-                if (Items[i].Collider == c) { Items[i] = Entry.Of(c); return; }
+            int i = IndexOf(c);
+            if (i >= 0) Items[i] = Entry.Of(c);
         }
     }
 
@@ -96,6 +121,7 @@ internal sealed class StaticGrid
         m_MaxCX = m_MaxCZ = int.MinValue;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Insert(Collider c)
     {
         ref var s = ref c.Shape;
@@ -113,7 +139,12 @@ internal sealed class StaticGrid
             for (int z = z0; z <= z1; z++)
             {
                 long k = Key(x, z);
-                if (!m_Cells.TryGetValue(k, out var cell)) { cell = m_FreeCells.Count > 0 ? m_FreeCells.Pop() : new Cell(); m_Cells[k] = cell; }
+                if (!m_Cells.TryGetValue(k, out var cell))
+                {
+                    cell = m_FreeCells.Count > 0 ? m_FreeCells.Pop() : new Cell();
+                    cell.X = x; cell.Z = z; cell.Placed = true;
+                    m_Cells[k] = cell;
+                }
                 cell.Add(c);
             }
         if (x0 < m_MinCX) m_MinCX = x0;
@@ -122,6 +153,7 @@ internal sealed class StaticGrid
         if (z1 > m_MaxCZ) m_MaxCZ = z1;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Remove(Collider c)
     {
         if (!c.InGrid) return;
@@ -166,6 +198,7 @@ internal sealed class StaticGrid
     internal int PooledCellCount => m_FreeCells.Count;
 
     /// <summary>Brings the copies of a filed collider's switches, group and layer up to date; its shape is taken as filed.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void RefreshState(Collider c)
     {
         if (!c.InGrid) return;
@@ -176,6 +209,7 @@ internal sealed class StaticGrid
     }
 
     /// <summary>Brings the collider's cells and its shape copies up to date after it moved or changed.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Update(Collider c)
     {
         ref var s = ref c.Shape;

@@ -72,7 +72,19 @@ public sealed partial class cDoodleGenerator : Behaviour
         cDoodle.m_GlobalDoodleID = 0;
         settings.PopuplateRandomColours();
         loading.UpdateLoadingProgres(1);
+        // The first round's pictures are made during the page's opening half second, a slice a
+        // frame beside it, so the stages below find them made and the loading keeps its frames. A
+        // machine too busy to finish them in that time waits for them, rather than making the rest in one frame.
+        TaskHandle? ahead = null;
+        if (Core.m_DoodlesList == null)
+        {
+            var making = settings.m_UseProDoodles
+                ? DoodleFolders.MakeAhead(DoodleFolders.PRO_DOODLES, DoodleFolders.MIXED_SHAPES)
+                : DoodleFolders.MakeAhead(DoodleFolders.PIXEL_DOODLES);
+            ahead = StartCoroutine(MeasuredTask.Run(making, seconds => m_LoadingWorkSeconds += seconds));
+        }
         yield return new WaitForSeconds(0.5f);
+        while (ahead is { IsDone: false }) yield return null;
 
         m_DoodlesSpawned = 0;
         if (Core.m_DoodlesList != null)
@@ -86,8 +98,8 @@ public sealed partial class cDoodleGenerator : Behaviour
         {
             if (settings.m_UseProDoodles)
             {
-                // Pictures, atlas and templates of each folder in frames of their own: together
-                // they are far more than a frame.
+                // Pictures (made ahead above), atlas and templates of each folder in frames of
+                // their own: together they are far more than a frame.
                 yield return DoodleFolders.Prepare(DoodleFolders.PRO_DOODLES);
                 Core.m_DoodlesList = Resources.LoadAll<cDoodle>(DoodleFolders.PRO_DOODLES);
                 yield return null;

@@ -100,7 +100,7 @@ public class QueryTests
                 var centre = new Vector3(((round + pile) % 16) * 4f + 2f, 0, 2f);
                 for (int i = 0; i < 8 + 24 * pile; i++) made.Add(PhysicsFixture.StaticBox("pixel", centre, new Vector3(0.2f, 0.2f, 0.2f)).GameObject);
             }
-            t.Frames(1);
+            t.Frames(2); // new statics are filed at the first physics step
             Assert.Equal(10, grid.CellCount);
             foreach (var go in made) t.World.Destroy(go);
             t.Frames(3);

@@ -60,6 +60,8 @@ public sealed class DoodleAtlas
         // Nothing reads the atlas back: the GPU copy is all a round needs.
         Texture.Apply(makeNoLongerReadable: true);
         AssetOwner.Process.Adopt(Texture);
+        // Made during the loading page: uploaded in a frame of its own, not with the round's first.
+        UploadAhead.Ask(Texture);
     }
 
     public bool Contains(DoodleArt art) => m_Places.ContainsKey(art);
