@@ -1,12 +1,20 @@
 // The software mix behind --audio-capture: speed from pitch and clip rate, balance pan, loops
 // that join without a jump, stops that hold, and volume changes that ramp instead of clicking.
 using Tessmire.Desktop.Audio;
+using Tessmire.Engine;
 using Tessmire.Engine.Audio;
 
 namespace Tessmire.Tests.Desktop;
 
 public class SoftwareMixerTests
 {
+    // The test's clips have an owner of their own: made outside a world they would belong to the
+    // process, whose assets a host test running beside this one releases as it ends.
+    private static readonly AssetOwner s_Owner = new("mixer tests");
+
+    private static AudioClip Clip(string name, float[] samples, int channels, int frequency) =>
+        s_Owner.Adopt(AudioClip.Create(name, samples, channels, frequency));
+
     private static AudioVoice Voice(float volume = 1f, float pitch = 1f, float pan = 0f, bool loop = false) =>
         new() { Volume = volume, Pitch = pitch, Pan = pan, Loop = loop };
 
@@ -15,7 +23,7 @@ public class SoftwareMixerTests
     {
         var x = new float[length];
         for (int i = 0; i < length; i++) x[i] = i / 1000f;
-        return AudioClip.Create("ramp", x, 1, frequency);
+        return Clip("ramp", x, 1, frequency);
     }
 
     private static float[] Mix(SoftwareMixer mixer, int frames)
@@ -47,7 +55,7 @@ public class SoftwareMixerTests
     public void Pan_turns_down_the_far_side(float pan, float left, float right)
     {
         var mixer = new SoftwareMixer();
-        mixer.Play(AudioClip.Create("dc", Enumerable.Repeat(0.5f, 1000).ToArray(), 1, 44100), Voice(volume: 0.8f, pan: pan), 0f);
+        mixer.Play(Clip("dc", Enumerable.Repeat(0.5f, 1000).ToArray(), 1, 44100), Voice(volume: 0.8f, pan: pan), 0f);
         var x = Mix(mixer, 100);
         Assert.Equal(0.4f * left, x[100], 5);
         Assert.Equal(0.4f * right, x[101], 5);
@@ -60,7 +68,7 @@ public class SoftwareMixerTests
         var sine = new float[441];
         for (int i = 0; i < sine.Length; i++) sine[i] = MathF.Sin(2f * MathF.PI * 1000f * i / 44100f);
         var mixer = new SoftwareMixer();
-        mixer.Play(AudioClip.Create("sine", sine, 1, 44100), Voice(loop: true), 0f);
+        mixer.Play(Clip("sine", sine, 1, 44100), Voice(loop: true), 0f);
         var x = Mix(mixer, 441 * 3);
         float steepest = 2f * MathF.PI * 1000f / 44100f + 1e-4f;
         for (int f = 1; f < 441 * 3; f++) Assert.True(MathF.Abs(x[f * 2] - x[f * 2 - 2]) <= steepest, $"jump at frame {f}");
@@ -72,7 +80,7 @@ public class SoftwareMixerTests
     public void A_voice_that_does_not_loop_ends_at_the_clip_end()
     {
         var mixer = new SoftwareMixer();
-        mixer.Play(AudioClip.Create("dc", Enumerable.Repeat(0.5f, 300).ToArray(), 1, 44100), Voice(), 0f);
+        mixer.Play(Clip("dc", Enumerable.Repeat(0.5f, 300).ToArray(), 1, 44100), Voice(), 0f);
         var x = Mix(mixer, 600);
         Assert.Equal(0.5f, x[299 * 2], 5);
         Assert.All(x.Skip(301 * 2), v => Assert.Equal(0f, v));
@@ -83,7 +91,7 @@ public class SoftwareMixerTests
     public void Stop_silences_its_voice_and_a_stale_handle_touches_nothing()
     {
         var mixer = new SoftwareMixer();
-        var dc = AudioClip.Create("dc", Enumerable.Repeat(0.5f, 44100).ToArray(), 1, 44100);
+        var dc = Clip("dc", Enumerable.Repeat(0.5f, 44100).ToArray(), 1, 44100);
         int first = mixer.Play(dc, Voice(loop: true), 0f);
         mixer.Stop(first);
         Assert.All(Mix(mixer, 100), v => Assert.Equal(0f, v));
