@@ -429,9 +429,9 @@ public sealed class CanvasRenderer
         }
         BeginSdf();
         Glyphs(text, layout, local, origin, scale, font, size, Vector2.Zero, ToRl(color), true, inset);
-        EndSdf();
 
-        // Underlines, inline sprites and the caret are drawn after the glyphs, outside the SDF shader.
+        // Underlines, inline sprites and the caret are drawn after the glyphs, outside the SDF shader;
+        // the shader stays on otherwise, so the next text's glyphs join the same batch.
         float lineH = layout.LineHeight;
         for (int li = 0; li < layout.Lines.Count; li++)
         {
@@ -448,6 +448,7 @@ public sealed class CanvasRenderer
                     var tex = Gpu(sp.Texture);
                     if (tex is { } t)
                     {
+                        EndSdf();
                         float top = emTop - text.FontSize * 0.05f;
                         var dst = ToScreen(x, top, adv, text.FontSize * 0.9f, origin, scale);
                         var tint = color; tint.R = tint.G = tint.B = 1f;
@@ -462,6 +463,7 @@ public sealed class CanvasRenderer
                     float thick = MathF.Max(1f, text.FontSize * 0.06f);
                     var ur = ToScreen(x, emTop - text.FontSize * 0.86f, adv, thick, origin, scale);
                     ur.Height = MathF.Max(1f, ur.Height);
+                    EndSdf();
                     Raylib.DrawRectangleRec(ur, ToRl(uc));
                 }
                 x += adv;
@@ -474,6 +476,7 @@ public sealed class CanvasRenderer
             float emTop = cp.Y - (lineH - text.FontSize) * 0.5f;
             var cr = ToScreen(cp.X, emTop, MathF.Max(2f, text.FontSize * 0.06f), text.FontSize, origin, scale);
             cr.Width = MathF.Max(1.5f, cr.Width);
+            EndSdf();
             Raylib.DrawRectangleRec(cr, ToRl(color));
         }
     }
