@@ -1,6 +1,8 @@
 // Draws every enabled root canvas of a world over the 3D picture, bottom canvas first, each tree
 // depth first (children over parents, later siblings over earlier ones), with canvas-group alpha
-// carried down. Panels are rounded rectangles with inside outlines; sprites and raw images go
+// carried down. Panels are rounded rectangles with inside outlines (an opaque face and its ring
+// side by side, not one over the other), and a base that the next panel covers but for a strip below
+// it is drawn as that strip, as software GL pays for every pixel filled; sprites and raw images go
 // through the GPU texture cache; filled images clip linearly or sweep radially; text is drawn
 // glyph by glyph from the engine's layout so wrapping, rich-text colours, underline, inline
 // sprites, outlines and the caret all agree with what the engine measured. Call between
@@ -66,12 +68,13 @@ public sealed class CanvasRenderer
         for (int i = 0; i < canvases.Count; i++)
         {
             var c = canvases[i];
-            if (c.IsActiveAndEnabled && c.IsRootCanvas) DrawTree(c.GameObject, 1f);
+            if (c.IsActiveAndEnabled && c.IsRootCanvas) DrawTree(c.GameObject, 1f, null);
         }
         EndSdf();
     }
 
-    private void DrawTree(GameObject go, float alpha)
+    /// <param name="next">The sibling drawn right after <paramref name="go"/>, which may cover it.</param>
+    private void DrawTree(GameObject go, float alpha, GameObject? next)
     {
         if (!go.ActiveSelf) return;
         // A nested canvas switched off hides its part of the tree (the score board's rows).
@@ -83,13 +86,17 @@ public sealed class CanvasRenderer
         // Components are read through the public API; GetComponent allocates nothing.
         var img = go.GetComponent<EImage>();
         bool images = (Skipped & RenderPasses.CanvasImages) == 0;
-        if (img != null && img.Enabled && images) DrawImage(img, Tinted(img, alpha));
+        if (img != null && img.Enabled && images)
+        {
+            if (CoveringFace(img, next, alpha) is { } face) DrawBaseStrip(img, face, Tinted(img, alpha));
+            else DrawImage(img, Tinted(img, alpha));
+        }
         var raw = go.GetComponent<RawImage>();
         if (raw != null && raw.Enabled && images) DrawRaw(raw, Tinted(raw, alpha));
         var text = go.GetComponent<EText>();
         if (text != null && text.Enabled && (Skipped & RenderPasses.CanvasText) == 0) DrawText(text, Tinted(text, alpha));
         var children = go.Transform.Children;
-        for (int i = 0; i < children.Count; i++) DrawTree(children[i].GameObject, alpha);
+        for (int i = 0; i < children.Count; i++) DrawTree(children[i].GameObject, alpha, i + 1 < children.Count ? children[i + 1].GameObject : null);
     }
 
     private static EColor Tinted(Graphic g, float alpha)
@@ -139,7 +146,15 @@ public sealed class CanvasRenderer
             if (outline > 0 && img.OutlineColor.A > 0)
             {
                 var oc = img.OutlineColor; oc.A *= AlphaOf(color, img);
-                if (color.A >= 0.99f)
+                if (ToRl(color).A == 255)
+                {
+                    // The ring and the face share their inner edge, so nothing is filled twice.
+                    float rad = RoundedShapes.Radius(r, radius);
+                    int segs = RoundedShapes.Segments(rad);
+                    RoundedShapes.Ring(r, rad, outline, segs, ToRl(oc));
+                    RoundedShapes.Fill(Inset(r, outline), MathF.Max(0, rad - outline), segs, ToRl(color));
+                }
+                else if (color.A >= 0.99f)
                 {
                     Rounded(r, radius, ToRl(oc));
                     Rounded(Inset(r, outline), MathF.Max(0, radius - outline), ToRl(color));
@@ -196,7 +211,7 @@ public sealed class CanvasRenderer
 
     private static ERect ToERect(Rectangle r) => new(r.X, r.Y, r.Width, r.Height);
 
-    private static Rectangle Inset(Rectangle r, float d) => new(r.X + d, r.Y + d, MathF.Max(0, r.Width - 2 * d), MathF.Max(0, r.Height - 2 * d));
+    private static Rectangle Inset(Rectangle r, float d) => RoundedShapes.Inset(r, d);
 
     /// <summary>Keeps <paramref name="f"/> of the rectangle from the left or bottom (or the far end).</summary>
     private static Rectangle Crop(Rectangle r, float f, bool vertical, bool fromEnd)
@@ -218,9 +233,56 @@ public sealed class CanvasRenderer
 
     private static void Rounded(Rectangle r, float radius, RColor c)
     {
-        if (c.A == 0 || r.Width <= 0 || r.Height <= 0) return;
-        if (radius <= 0.5f) Raylib.DrawRectangleRec(r, c);
-        else Raylib.DrawRectangleRounded(r, Roundness(r, radius), 0, c);
+        float rad = RoundedShapes.Radius(r, radius);
+        RoundedShapes.Fill(r, rad, RoundedShapes.Segments(rad), c);
+    }
+
+    /// <summary>
+    /// The face drawn right after <paramref name="img"/> when it is an opaque panel of the same size,
+    /// corners and column that sits above it by no more than its straight sides, so only a strip of
+    /// <paramref name="img"/> shows (a button's base, a card's shadow); null otherwise.
+    /// </summary>
+    private EImage? CoveringFace(EImage img, GameObject? next, float alpha)
+    {
+        if (next == null || img.Sprite != null || IsCut(img) || (img.OutlineWidth > 0 && img.OutlineColor.A > 0)) return null;
+        if (img.Transform.Children.Count > 0 || !next.ActiveSelf) return null;
+        var nested = next.GetComponent<Canvas>();
+        if (nested != null && !nested.Enabled) return null;
+        var group = next.GetComponent<CanvasGroup>();
+        if (group != null && group.Alpha < 1f) return null;
+        var face = next.GetComponent<EImage>();
+        if (face == null || !face.Enabled || face.Sprite != null || IsCut(face)) return null;
+        var fc = Tinted(face, alpha);
+        if (ToRl(fc).A != 255) return null;
+        if (face.OutlineWidth > 0 && face.OutlineColor.A > 0)
+        {
+            var oc = face.OutlineColor; oc.A *= AlphaOf(fc, face);
+            if (ToRl(oc).A != 255) return null;
+        }
+        var rb = ScreenRect(img.RectTransform, out var sb);
+        var rf = ScreenRect(face.RectTransform, out var sf);
+        float radB = RoundedShapes.Radius(rb, img.CornerRadius * MathF.Min(MathF.Abs(sb.X), MathF.Abs(sb.Y)));
+        float radF = RoundedShapes.Radius(rf, face.CornerRadius * MathF.Min(MathF.Abs(sf.X), MathF.Abs(sf.Y)));
+        const float eps = 1e-3f;
+        if (MathF.Abs(rb.X - rf.X) > eps || MathF.Abs(rb.Width - rf.Width) > eps || MathF.Abs(rb.Height - rf.Height) > eps || MathF.Abs(radB - radF) > eps) return null;
+        float depth = rb.Y - rf.Y;
+        return depth >= 0 && depth <= rf.Height - 2 * radF ? face : null;
+    }
+
+    private static bool IsCut(EImage img) => img.Type == ImageType.Filled && img.FillAmount < 1f;
+
+    /// <summary>The part of a base that shows below the face covering it.</summary>
+    private void DrawBaseStrip(EImage img, EImage face, EColor color)
+    {
+        if (color.A <= 0.001f) return;
+        var rb = ScreenRect(img.RectTransform, out _);
+        var rf = ScreenRect(face.RectTransform, out var sf);
+        if (rb.Width <= 0 || rb.Height <= 0) return;
+        DrawnGraphics++;
+        EndSdf();
+        // The face's own corner points, so the strip meets the face exactly.
+        float rad = RoundedShapes.Radius(rf, face.CornerRadius * MathF.Min(MathF.Abs(sf.X), MathF.Abs(sf.Y)));
+        RoundedShapes.BottomStrip(rf, rad, RoundedShapes.Segments(rad), rb.Y - rf.Y, ToRl(color));
     }
 
     /// <summary>The sprite's region in GPU texture pixels (rows top-down after the upload flip).</summary>
@@ -367,9 +429,9 @@ public sealed class CanvasRenderer
         }
         BeginSdf();
         Glyphs(text, layout, local, origin, scale, font, size, Vector2.Zero, ToRl(color), true, inset);
-        EndSdf();
 
-        // Underlines, inline sprites and the caret are drawn after the glyphs, outside the SDF shader.
+        // Underlines, inline sprites and the caret are drawn after the glyphs, outside the SDF shader;
+        // the shader stays on otherwise, so the next text's glyphs join the same batch.
         float lineH = layout.LineHeight;
         for (int li = 0; li < layout.Lines.Count; li++)
         {
@@ -386,6 +448,7 @@ public sealed class CanvasRenderer
                     var tex = Gpu(sp.Texture);
                     if (tex is { } t)
                     {
+                        EndSdf();
                         float top = emTop - text.FontSize * 0.05f;
                         var dst = ToScreen(x, top, adv, text.FontSize * 0.9f, origin, scale);
                         var tint = color; tint.R = tint.G = tint.B = 1f;
@@ -400,6 +463,7 @@ public sealed class CanvasRenderer
                     float thick = MathF.Max(1f, text.FontSize * 0.06f);
                     var ur = ToScreen(x, emTop - text.FontSize * 0.86f, adv, thick, origin, scale);
                     ur.Height = MathF.Max(1f, ur.Height);
+                    EndSdf();
                     Raylib.DrawRectangleRec(ur, ToRl(uc));
                 }
                 x += adv;
@@ -412,6 +476,7 @@ public sealed class CanvasRenderer
             float emTop = cp.Y - (lineH - text.FontSize) * 0.5f;
             var cr = ToScreen(cp.X, emTop, MathF.Max(2f, text.FontSize * 0.06f), text.FontSize, origin, scale);
             cr.Width = MathF.Max(1.5f, cr.Width);
+            EndSdf();
             Raylib.DrawRectangleRec(cr, ToRl(color));
         }
     }

@@ -109,6 +109,63 @@ public class CanvasRendererTests
         Assert.Equal(0, Drawn());
     }
 
+    // A base (or shadow) that an opaque face of the same shape covers but for a strip below is
+    // drawn as that strip alone; the picture must be the one the whole base under the face gives.
+    [WindowFact]
+    public void A_covered_base_draws_as_its_strip_with_the_picture_of_the_whole_base()
+    {
+        if (WindowTestProcess.RunInChild(this, m_Out.WriteLine)) return;
+        using var t = new TestWorld();
+        t.Scene();
+        using var window = WindowTestProcess.OpenHiddenWindow(1280, 720, "strip");
+        var fonts = new FontLibrary();
+        using var textures = new GpuTextureCache();
+        var renderer = new CanvasRenderer(fonts, textures);
+        t.World.Screen.Width = 1280; t.World.Screen.Height = 720;
+        var root = UiKit.Canvas("Root");
+        var play = UiKit.Button(root.Transform, "Play", "PLAY", UiRect.Center(420, 110, -400, 0));
+        var mode = UiKit.Button(root.Transform, "Mode", "MODE", UiRect.Center(420, 110, 100, 0), UiButtonStyle.Neutral);
+        var card = UiKit.Card(root.Transform, "Card", UiRect.Center(360, 300, 0, 250));
+        var bases = new[] { play.Transform.Find("Base")!, mode.Transform.Find("Base")!, card.Transform.Parent!.Find("Shadow")! };
+        t.Frames(30);
+
+        Image Shot()
+        {
+            for (int i = 0; i < 2; i++)
+            {
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+                renderer.Draw(t.World);
+                Raylib.EndDrawing();
+            }
+            return Raylib.LoadImageFromScreen();
+        }
+        var strips = Shot();
+        // A child under each base keeps it from being treated as covered: it is drawn whole.
+        foreach (var b in bases) UiKit.Node(b, "Marker", UiRect.Fill());
+        t.Frames(1);
+        var whole = Shot();
+
+        int differ = 0;
+        for (int y = 0; y < strips.Height; y++)
+            for (int x = 0; x < strips.Width; x++)
+            {
+                var a = Raylib.GetImageColor(strips, x, y);
+                var b = Raylib.GetImageColor(whole, x, y);
+                if (Math.Abs(a.R - b.R) > 1 || Math.Abs(a.G - b.G) > 1 || Math.Abs(a.B - b.B) > 1) differ++;
+            }
+        Assert.Equal(0, differ);
+        // The strip is there: the base's colour just under the face's middle.
+        var face = play.TargetGraphic!.RectTransform;
+        var r = face.GetWorldRect();
+        var under = Raylib.GetImageColor(strips, (int)(r.X + r.Width * 0.5f), strips.Height - (int)r.Y + 1);
+        Assert.NotEqual((0, 0, 0), ((int)under.R, (int)under.G, (int)under.B));
+        Assert.Equal(UiStyle.Primary.ToRgba32(), Pixel(strips, face, 0.08f, 0.5f));
+        Raylib.UnloadImage(strips);
+        Raylib.UnloadImage(whole);
+        fonts.Dispose();
+    }
+
     // A camera-drawn texture is stored bottom row first and clamps at its edges (no repeat to hide
     // reading past them): the canvas shows it upright, and a part of it when asked.
     [WindowFact]
