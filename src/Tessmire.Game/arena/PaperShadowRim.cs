@@ -21,13 +21,8 @@ public static class PaperShadowRim
         var inset = Vector2.Min(new Vector2(TableCut.Overlap), half / 2);
         var holeMin = -half + inset;
         var holeMax = half - inset;
-        var rects = new[]
-        {
-            (outerMin, new Vector2(outerMax.X, holeMin.Y)),
-            (new Vector2(outerMin.X, holeMax.Y), outerMax),
-            (new Vector2(outerMin.X, holeMin.Y), new Vector2(holeMin.X, holeMax.Y)),
-            (new Vector2(holeMax.X, holeMin.Y), new Vector2(outerMax.X, holeMax.Y)),
-        };
+        var rects = new List<(Vector2 Min, Vector2 Max)>(4);
+        TableCut.AddFrame(rects, outerMin, outerMax, -half + inset, half - inset);
         return MeshBuilder.GroundRects("PaperShadowRim", rects, outerMin, outerMax - outerMin);
     }
 }

@@ -27,11 +27,8 @@ public static class TableCut
             rects.Add((-half, half));
             return MeshBuilder.GroundRects("TableCut", rects, -half, size);
         }
-        // Around the cells: the rest of the desk in four rectangles.
-        if (min.Y > -half.Y) rects.Add((-half, new Vector2(half.X, min.Y)));
-        if (max.Y < half.Y) rects.Add((new Vector2(-half.X, max.Y), half));
-        if (min.X > -half.X) rects.Add((new Vector2(-half.X, min.Y), new Vector2(min.X, max.Y)));
-        if (max.X < half.X) rects.Add((new Vector2(max.X, min.Y), new Vector2(half.X, max.Y)));
+        // Around the cells: the rest of the desk.
+        AddFrame(rects, -half, half, min, max);
 
         int columns = (int)MathF.Round((max.X - min.X) / Cell), rows = (int)MathF.Round((max.Y - min.Y) / Cell);
         for (int row = 0; row < rows; row++)
@@ -50,6 +47,15 @@ public static class TableCut
             }
         }
         return MeshBuilder.GroundRects("TableCut", rects, -half, size);
+    }
+
+    /// <summary>The rectangle from outerMin to outerMax less the hole inside it, as up to four rectangles (empty strips left out).</summary>
+    public static void AddFrame(List<(Vector2 Min, Vector2 Max)> rects, Vector2 outerMin, Vector2 outerMax, Vector2 holeMin, Vector2 holeMax)
+    {
+        if (holeMin.Y > outerMin.Y) rects.Add((outerMin, new Vector2(outerMax.X, holeMin.Y)));
+        if (holeMax.Y < outerMax.Y) rects.Add((new Vector2(outerMin.X, holeMax.Y), outerMax));
+        if (holeMin.X > outerMin.X) rects.Add((new Vector2(outerMin.X, holeMin.Y), new Vector2(holeMin.X, holeMax.Y)));
+        if (holeMax.X < outerMax.X) rects.Add((new Vector2(holeMax.X, holeMin.Y), new Vector2(outerMax.X, holeMax.Y)));
     }
 
     /// <summary>The pieces' bounds on the ground grown by a cell and snapped to whole cells, inside the desk.</summary>
