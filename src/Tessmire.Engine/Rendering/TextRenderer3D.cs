@@ -10,26 +10,21 @@ namespace Tessmire.Engine.Rendering;
 public sealed class TextRenderer3D : Renderer
 {
     private string m_Text = "";
-    [NotCloned] private bool m_ShowsNumber;
-    [NotCloned] private string m_NumberPrefix = "", m_NumberSuffix = "";
-    [NotCloned] private int m_Number, m_CharsVersion = -1;
+    [NotCloned] private NumberText m_NumberText;
+    [NotCloned] private int m_CharsVersion = -1;
     [NotCloned] private CharBuffer? m_Chars;
 
     /// <summary>The text; for a number set with SetNumber, made as a string when read (backends draw <see cref="Chars"/>).</summary>
     public string Text
     {
-        get => m_ShowsNumber ? m_NumberPrefix + m_Number.ToString(System.Globalization.CultureInfo.InvariantCulture) + m_NumberSuffix : m_Text;
-        set { value ??= ""; if (!m_ShowsNumber && value == m_Text) return; m_Text = value; m_ShowsNumber = false; Version++; }
+        get => m_NumberText.Shown ? m_NumberText.ToString() : m_Text;
+        set { value ??= ""; if (!m_NumberText.Shown && value == m_Text) return; m_Text = value; m_NumberText.Shown = false; Version++; }
     }
 
     /// <summary>Shows <paramref name="prefix"/>, the digits of <paramref name="number"/> and <paramref name="suffix"/>, making no string.</summary>
     public void SetNumber(string prefix, int number, string suffix)
     {
-        prefix ??= ""; suffix ??= "";
-        if (m_ShowsNumber && number == m_Number && ReferenceEquals(prefix, m_NumberPrefix) && ReferenceEquals(suffix, m_NumberSuffix)) return;
-        m_ShowsNumber = true;
-        m_NumberPrefix = prefix; m_Number = number; m_NumberSuffix = suffix;
-        Version++;
+        if (m_NumberText.Set(prefix, number, suffix)) Version++;
     }
 
     /// <summary>The characters to draw: the text, or the number's, written again only when it changed.</summary>
@@ -37,14 +32,11 @@ public sealed class TextRenderer3D : Renderer
     {
         get
         {
-            if (!m_ShowsNumber) return m_Text;
+            if (!m_NumberText.Shown) return m_Text;
             var chars = m_Chars ??= new CharBuffer();
             if (m_CharsVersion != Version)
             {
-                chars.Clear();
-                chars.Append(m_NumberPrefix);
-                chars.AppendNumber(m_Number);
-                chars.Append(m_NumberSuffix);
+                m_NumberText.WriteTo(chars);
                 m_CharsVersion = Version;
             }
             return chars.Span;

@@ -33,25 +33,20 @@ public sealed class Text : Graphic
     [NotCloned] private TextOverflow m_LaidOverflow;
     [NotCloned] private ITextMeasurer? m_LaidMeasurer;
     // A number shown as prefix, digits and suffix (SetNumber), and the change count parsing follows.
-    [NotCloned] private bool m_ShowsNumber;
-    [NotCloned] private string m_NumberPrefix = "", m_NumberSuffix = "";
-    [NotCloned] private int m_Number, m_NumberVersion, m_ParsedNumberVersion = -1;
+    [NotCloned] private NumberText m_NumberText;
+    [NotCloned] private int m_NumberVersion, m_ParsedNumberVersion = -1;
 
     /// <summary>The text; for a number set with SetNumber, made as a string when read (nothing draws through this).</summary>
     public string Value
     {
-        get => m_ShowsNumber ? m_NumberPrefix + m_Number.ToString(System.Globalization.CultureInfo.InvariantCulture) + m_NumberSuffix : m_Value;
-        set { m_Value = value ?? ""; m_ShowsNumber = false; }
+        get => m_NumberText.Shown ? m_NumberText.ToString() : m_Value;
+        set { m_Value = value ?? ""; m_NumberText.Shown = false; }
     }
 
     /// <summary>Shows <paramref name="prefix"/>, the digits of <paramref name="number"/> and <paramref name="suffix"/> as plain text, making no string.</summary>
     public void SetNumber(string prefix, int number, string suffix)
     {
-        prefix ??= ""; suffix ??= "";
-        if (m_ShowsNumber && number == m_Number && ReferenceEquals(prefix, m_NumberPrefix) && ReferenceEquals(suffix, m_NumberSuffix)) return;
-        m_ShowsNumber = true;
-        m_NumberPrefix = prefix; m_Number = number; m_NumberSuffix = suffix;
-        m_NumberVersion++;
+        if (m_NumberText.Set(prefix, number, suffix)) m_NumberVersion++;
     }
 
     /// <summary>The visible characters and their lines for the current value and rectangle.</summary>
@@ -59,18 +54,14 @@ public sealed class Text : Graphic
     {
         var layout = m_Layout ??= new TextLayout();
         bool reparse;
-        if (m_ShowsNumber)
+        if (m_NumberText.Shown)
         {
             reparse = m_ParsedNumberVersion != m_NumberVersion;
             if (reparse)
             {
-                var chars = layout.Chars;
-                chars.Clear();
+                m_NumberText.WriteTo(layout.Chars);
                 layout.Runs.Clear();
-                chars.Append(m_NumberPrefix);
-                chars.AppendNumber(m_Number);
-                chars.Append(m_NumberSuffix);
-                layout.Runs.Add(new TextRun { Start = 0, Length = chars.Count, SpriteIndex = -1 });
+                layout.Runs.Add(new TextRun { Start = 0, Length = layout.Chars.Count, SpriteIndex = -1 });
                 m_ParsedNumberVersion = m_NumberVersion;
                 // A string set later is parsed again.
                 m_ParsedValue = null;
