@@ -66,7 +66,7 @@ internal sealed class StaticGrid
         }
 
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void Remove(Collider c)
+        public void Remove(Collider c)
         {
             int i = IndexOf(c);
             if (i < 0) return;
